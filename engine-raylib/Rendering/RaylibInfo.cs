@@ -1,0 +1,5 @@
+namespace Jailbird.Engine.RaylibBackend.Rendering;
+
+internal static class RaylibInfo
+{
+}

@@ -1,0 +1,124 @@
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Runtime;
+
+/// <summary>
+/// The running components, by callback. Lists keep their order; a component leaving mid-frame leaves a
+/// hole that is closed at the end of the frame, so iteration never shifts under a callback.
+/// </summary>
+internal sealed class CallbackRegistry
+{
+    private readonly SlotList _update = new(static c => ref c.UpdateSlot);
+    private readonly SlotList _lateUpdate = new(static c => ref c.LateUpdateSlot);
+    private readonly SlotList _fixedStep = new(static c => ref c.FixedSlot);
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<Component> _startBatch = new();
+
+    public int RunningCount { get; private set; }
+
+    public void Register(Component c)
+    {
+        RunningCount++;
+        if (!c.IsStarted)
+            _pendingStarts.Add(c);
+        if (c.Kinds.Update) _update.Add(c);
+        if (c.Kinds.LateUpdate) _lateUpdate.Add(c);
+        if (c.Kinds.FixedStep) _fixedStep.Add(c);
+    }
+
+    public void Unregister(Component c)
+    {
+        RunningCount--;
+        _update.Remove(c);
+        _lateUpdate.Remove(c);
+        _fixedStep.Remove(c);
+    }
+
+    /// <summary>First-frame callbacks of every running component that has not had one.</summary>
+    public void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            _startBatch.AddRange(_pendingStarts);
+            _pendingStarts.Clear();
+            foreach (Component c in _startBatch)
+            {
+                if (c.IsStarted || !c.IsRunning)
+                    continue;
+                c.IsStarted = true;
+                c.OnStart();
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    public void RunUpdate() => _update.Run(static c => c.OnUpdate());
+
+    public void RunLateUpdate() => _lateUpdate.Run(static c => c.OnLateUpdate());
+
+    public void RunFixedStep() => _fixedStep.Run(static c => c.OnFixedStep());
+
+    public void Compact()
+    {
+        _update.Compact();
+        _lateUpdate.Compact();
+        _fixedStep.Compact();
+    }
+
+    private delegate ref int SlotOf(Component c);
+
+    private sealed class SlotList(SlotOf slotOf)
+    {
+        private Component?[] _items = new Component?[64];
+        private int _count;
+        private bool _hasHoles;
+
+        public void Add(Component c)
+        {
+            if (_count == _items.Length)
+                Array.Resize(ref _items, _items.Length * 2);
+            slotOf(c) = _count;
+            _items[_count++] = c;
+        }
+
+        public void Remove(Component c)
+        {
+            ref int slot = ref slotOf(c);
+            if (slot < 0)
+                return;
+            _items[slot] = null;
+            slot = -1;
+            _hasHoles = true;
+        }
+
+        public void Run(Action<Component> callback)
+        {
+            // Components added by a callback wait for the next pass.
+            int count = _count;
+            for (int i = 0; i < count; i++)
+            {
+                Component? c = _items[i];
+                if (c is not null && c.IsStarted)
+                    callback(c);
+            }
+        }
+
+        public void Compact()
+        {
+            if (!_hasHoles)
+                return;
+            int write = 0;
+            for (int read = 0; read < _count; read++)
+            {
+                Component? c = _items[read];
+                if (c is null)
+                    continue;
+                slotOf(c) = write;
+                _items[write++] = c;
+            }
+            Array.Clear(_items, write, _count - write);
+            _count = write;
+            _hasHoles = false;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Runtime;
+
+/// <summary>Operations of components, named by string, run once after a delay of game time.</summary>
+public sealed class DelayedCalls
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+
+    private readonly GameTime _time;
+    private readonly Services.DebugLog _log;
+    private readonly List<Call> _pending = new();
+    private readonly List<Call> _due = new();
+
+    internal DelayedCalls(GameTime time, Services.DebugLog log)
+    {
+        _time = time;
+        _log = log;
+    }
+
+    public int Count => _pending.Count;
+
+    internal void Schedule(Component owner, string methodName, float delaySeconds)
+    {
+        MethodInfo? method = Methods.GetOrAdd((owner.GetType(), methodName), static key => key.Item1.GetMethod(
+            key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method is null)
+        {
+            _log.Warning($"{owner.GetType().Name} on '{owner.Name}' has no operation '{methodName}' to call later.");
+            return;
+        }
+        _pending.Add(new Call(owner, methodName, method, _time.Time + MathF.Max(0f, delaySeconds)));
+    }
+
+    internal void Cancel(Component owner, string methodName) =>
+        _pending.RemoveAll(c => c.Owner == owner && c.Name == methodName);
+
+    internal void CancelAllOf(Component owner) => _pending.RemoveAll(c => c.Owner == owner);
+
+    internal bool IsPending(Component owner, string methodName) =>
+        _pending.Exists(c => c.Owner == owner && c.Name == methodName);
+
+    internal void RunDue()
+    {
+        if (_pending.Count == 0)
+            return;
+        int keep = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].Due <= _time.Time)
+                _due.Add(_pending[i]);
+            else
+                _pending[keep++] = _pending[i];
+        }
+        if (_due.Count == 0)
+            return;
+        _pending.RemoveRange(keep, _pending.Count - keep);
+        foreach (Call call in _due)
+            if (!call.Owner.IsDestroyed)
+                call.Method.Invoke(call.Owner, null);
+        _due.Clear();
+    }
+
+    private readonly record struct Call(Component Owner, string Name, MethodInfo Method, double Due);
+}

@@ -1,0 +1,196 @@
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Scene;
+using Jailbird.Engine.Services;
+
+namespace Jailbird.Engine.Runtime;
+
+/// <summary>
+/// One layer of a drawn frame. A window plugs in its layers in order: cameras, then the on-screen
+/// interface, then the screen fade. Headless runs have none.
+/// </summary>
+public interface IFrameRenderer
+{
+    void Render(GameRuntime runtime);
+}
+
+/// <summary>
+/// Owns the scenes and runs the frame in its fixed order. Step it from a window's loop or from code:
+/// the same scene, inputs and frame times give the same result every run.
+/// </summary>
+public sealed class GameRuntime
+{
+    [ThreadStatic] private static GameRuntime? _current;
+
+    private readonly List<PendingRemoval> _removals = new();
+    private readonly List<PendingRemoval> _dueRemovals = new();
+
+    public GameRuntime(int randomSeed = 1)
+    {
+        Log = new DebugLog();
+        Time = new GameTime();
+        Input = new InputState();
+        Random = new Random(randomSeed);
+        Callbacks = new CallbackRegistry();
+        Routines = new RoutineScheduler(Time);
+        DelayedCalls = new DelayedCalls(Time, Log);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        _current = this;
+    }
+
+    /// <summary>The runtime last made or stepped on this thread: what plain game singletons reach.</summary>
+    public static GameRuntime? Current => _current;
+
+    public DebugLog Log { get; }
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public Random Random { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    internal CallbackRegistry Callbacks { get; }
+
+    /// <summary>Drawing layers in drawing order, plugged in by a window; empty when headless.</summary>
+    public List<IFrameRenderer> Renderers { get; } = new();
+
+    /// <summary>Extra work at the end of the frame's update, before drawing (audio mixing, interface layout).</summary>
+    public event Action<GameRuntime>? AfterLateUpdate;
+
+    public int RunningComponents => Callbacks.RunningCount;
+
+    /// <summary>Runs one frame of the given real duration, in the order the game relies on.</summary>
+    public void Frame(float realSeconds)
+    {
+        _current = this;
+        SceneContext.Current = Scenes.Active;
+        Time.BeginFrame(realSeconds);
+
+        Input.BeginFrame();
+        Callbacks.RunPendingStarts();
+
+        while (Time.TryBeginFixedStep())
+        {
+            Callbacks.RunPendingStarts();
+            Callbacks.RunFixedStep();
+            Physics.Step(Time.FixedDeltaTime);
+            Physics.DispatchContacts();
+            Time.EndFixedStep();
+        }
+        Callbacks.RunPendingStarts();
+
+        Callbacks.RunUpdate();
+        DelayedCalls.RunDue();
+        Routines.ResumeDue();
+        Callbacks.RunLateUpdate();
+        AfterLateUpdate?.Invoke(this);
+
+        for (int i = 0; i < Renderers.Count; i++)
+            Renderers[i].Render(this);
+
+        FinishRemovals();
+        Callbacks.Compact();
+        Scenes.EndOfFrame();
+    }
+
+    /// <summary>Runs frames of equal length: a headless stand-in for a window's loop.</summary>
+    public void Run(int frames, float realSecondsPerFrame)
+    {
+        for (int i = 0; i < frames; i++)
+            Frame(realSecondsPerFrame);
+    }
+
+    /// <summary>Runs frames until the game clock has advanced by the given seconds.</summary>
+    public void RunFor(double gameSeconds, float realSecondsPerFrame = 1f / 60f)
+    {
+        double until = Time.Time + gameSeconds;
+        while (Time.Time < until - 1e-9)
+            Frame(realSecondsPerFrame);
+    }
+
+    /// <summary>Removes an object at the end of this frame, or after seconds of game time.</summary>
+    public void Remove(SceneObject target, float delaySeconds = 0f)
+    {
+        if (target.IsRemoved)
+            return;
+        if (delaySeconds <= 0f)
+            target.RemovalPending = true;
+        _removals.Add(new PendingRemoval(target, Time.Time + MathF.Max(0f, delaySeconds)));
+    }
+
+    /// <summary>Removes a component at the end of this frame.</summary>
+    public void Remove(Component component) => _removals.Add(new PendingRemoval(component.Object, Time.Time, component));
+
+    // ---- Look-ups over the played scene and the objects kept across loads ------------------
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (GameScene scene in LiveScenes())
+            foreach (SceneObject obj in scene.Objects)
+                if (obj.Tag == tag && obj.ActiveInHierarchy)
+                    return obj;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (GameScene scene in LiveScenes())
+            foreach (SceneObject obj in scene.Objects)
+                if (obj.Tag == tag && obj.ActiveInHierarchy)
+                    found.Add(obj);
+        return found;
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (GameScene scene in LiveScenes())
+            foreach (SceneObject obj in scene.Objects)
+                if (obj.Name == name && obj.ActiveInHierarchy)
+                    return obj;
+        return null;
+    }
+
+    /// <summary>The first running component of a kind on an active object.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (GameScene scene in LiveScenes())
+            foreach (SceneObject obj in scene.Objects)
+                if (obj.ActiveInHierarchy && obj.GetComponent<T>() is { } found)
+                    return found;
+        return null;
+    }
+
+    private IEnumerable<GameScene> LiveScenes()
+    {
+        if (Scenes.Active is { } active)
+            yield return active;
+        yield return Scenes.Kept;
+    }
+
+    private void FinishRemovals()
+    {
+        if (_removals.Count == 0)
+            return;
+        int keep = 0;
+        for (int i = 0; i < _removals.Count; i++)
+        {
+            if (_removals[i].Due <= Time.Time)
+                _dueRemovals.Add(_removals[i]);
+            else
+                _removals[keep++] = _removals[i];
+        }
+        _removals.RemoveRange(keep, _removals.Count - keep);
+        foreach (PendingRemoval removal in _dueRemovals)
+        {
+            if (removal.Component is { } component)
+                component.RemoveFromObject();
+            else
+                removal.Target.FinishRemoval();
+        }
+        _dueRemovals.Clear();
+    }
+
+    private readonly record struct PendingRemoval(SceneObject Target, double Due, Component? Component = null);
+}

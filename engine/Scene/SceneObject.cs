@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace Jailbird.Engine.Scene;
+
+/// <summary>
+/// A named object in a scene: tag, layer, activation, a place in the hierarchy, a transform and components.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private int _layer;
+
+    /// <summary>Makes an object in the scene being built or played; callbacks start when the scene is live.</summary>
+    public SceneObject(string name, Transform? parent = null)
+        : this(name, parent?.Object.Scene ?? SceneContext.Current)
+    {
+        if (parent is not null)
+            Transform.SetParent(parent, worldPositionStays: false);
+    }
+
+    private SceneObject(string name, GameScene? scene)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Scene = scene;
+        scene?.Adopt(this);
+    }
+
+    /// <summary>A template that belongs to no scene: it never runs, and copies of it are placed in scenes.</summary>
+    public static SceneObject CreateTemplate(string name) => new(name, (GameScene?)null);
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = Untagged;
+
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
+    }
+
+    public Transform Transform { get; }
+    public GameScene? Scene { get; private set; }
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>True once removal has taken effect: the object is gone for everyone who holds it.</summary>
+    public bool IsRemoved { get; private set; }
+
+    internal bool RemovalPending { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+                if (!t.Object._activeSelf)
+                    return false;
+            return !IsRemoved;
+        }
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    internal bool IsLive => Scene is { IsLive: true } && !IsRemoved;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+            return;
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        OnHierarchyChanged(wasActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds a component whose fields the caller sets first, as a scene editor would.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        var component = new T();
+        configure(component);
+        return AddComponent(component);
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        if (IsLive && ActiveInHierarchy)
+            component.Activate();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in _components)
+            if (c is T match)
+                return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Components of a kind on this object and its descendants, depth-first, parent before children.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectInChildren(found, includeInactive);
+        return found;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return null;
+        if (GetComponent<T>() is { } own)
+            return own;
+        foreach (Transform child in Transform.Children)
+            if (child.Object.GetComponentInChildren<T>(includeInactive) is { } found)
+                return found;
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<T>() is { } found)
+                return found;
+        return null;
+    }
+
+    private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return;
+        foreach (Component c in _components)
+            if (c is T match)
+                found.Add(match);
+        foreach (Transform child in Transform.Children)
+            child.Object.CollectInChildren(found, includeInactive);
+    }
+
+    internal void DetachComponent(Component component) => _components.Remove(component);
+
+    internal void AttachCopiedComponent(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+    }
+
+    internal void SetActiveSilently(bool active) => _activeSelf = active;
+
+    /// <summary>Keeps this root object alive when another scene loads.</summary>
+    public void KeepAcrossLoads()
+    {
+        if (Transform.Parent is not null)
+            Transform.SetParent(null);
+        KeptAcrossLoads = true;
+        if (Scene is not { } scene)
+            return;
+        bool wasLive = IsLive;
+        scene.Runtime.Scenes.Keep(this);
+        if (!wasLive && ActiveInHierarchy)
+            ActivateTree();
+    }
+
+    public bool KeptAcrossLoads { get; private set; }
+
+    internal void MoveToScene(GameScene scene)
+    {
+        Scene = scene;
+        foreach (Transform child in Transform.Children)
+            child.Object.MoveToScene(scene);
+    }
+
+    internal void OnHierarchyChanged(bool wasActive)
+    {
+        bool isActive = ActiveInHierarchy;
+        if (wasActive == isActive || !IsLive)
+            return;
+        if (isActive)
+            ActivateTree();
+        else
+            DeactivateTree();
+    }
+
+    /// <summary>Runs creation and enable callbacks for this object and its active descendants.</summary>
+    internal void ActivateTree()
+    {
+        if (!_activeSelf || IsRemoved)
+            return;
+        // Copy first: a creation callback may add components or children.
+        Component[] components = _components.ToArray();
+        foreach (Component c in components)
+            c.Activate();
+        Transform[] children = Transform.Children.ToArray();
+        foreach (Transform child in children)
+            child.Object.ActivateTree();
+    }
+
+    internal void DeactivateTree()
+    {
+        foreach (Transform child in Transform.Children.ToArray())
+            if (child.Object._activeSelf)
+                child.Object.DeactivateTree();
+        foreach (Component c in _components.ToArray())
+            c.Deactivate();
+    }
+
+    /// <summary>Final removal: callbacks, detach from the hierarchy, gone for every holder.</summary>
+    internal void FinishRemoval()
+    {
+        if (IsRemoved)
+            return;
+        bool wasLive = IsLive && ActiveInHierarchy;
+        foreach (Transform child in Transform.Children.ToArray())
+            child.Object.FinishRemoval();
+        if (wasLive)
+            foreach (Component c in _components.ToArray())
+                c.Deactivate();
+        foreach (Component c in _components.ToArray())
+            c.Destroy();
+        Transform.DetachFromParent();
+        IsRemoved = true;
+        Scene?.Forget(this);
+    }
+
+    public override string ToString() => Name;
+
+    /// <summary>Places a deep copy of a template at the given pose.</summary>
+    public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        TemplateCopier.Copy(template, position, rotation, parent);
+
+    public static SceneObject Instantiate(SceneObject template) =>
+        TemplateCopier.Copy(template, template.Transform.Position, template.Transform.Rotation, null);
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Jailbird.Engine.Maths;
+
+namespace Jailbird.Engine.Scene;
+
+/// <summary>Position, rotation and scale of one scene object, local to its parent.</summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => Object = owner;
+
+    public SceneObject Object { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Told when code moves this object, so a body riding on it can follow at once.</summary>
+    internal IPoseListener? PoseListener { get; set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; NotifyMoved(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); NotifyMoved(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; NotifyMoved(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Maths.Rotation.ToEuler(_localRotation);
+        set => LocalRotation = Maths.Rotation.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Maths.Rotation.ToEuler(Rotation);
+        set => Rotation = Maths.Rotation.Euler(value);
+    }
+
+    /// <summary>World scale as the product of local scales (no shear).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward => Maths.Rotation.Forward(Rotation);
+    public Vector3 Right => Maths.Rotation.Right(Rotation);
+    public Vector3 Up => Maths.Rotation.Up(Rotation);
+
+    /// <summary>Sets world position and rotation together, telling a body once.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = Parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+        NotifyMoved();
+    }
+
+    /// <summary>A point in this object's space (scale included) in world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Vector3 p = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
+        return Parent is null ? p : Parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Vector3 p = Parent is null ? world : Parent.InverseTransformPoint(world);
+        Vector3 unrotated = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
+        return unrotated / _localScale;
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Turns about the world axis by the given degrees.</summary>
+    public void RotateAroundWorld(Vector3 axis, float degrees) =>
+        Rotation = Maths.Rotation.AngleAxis(degrees, axis) * Rotation;
+
+    /// <summary>Turns about an axis of this object's own space by the given degrees.</summary>
+    public void RotateLocal(Vector3 axis, float degrees) =>
+        LocalRotation = _localRotation * Maths.Rotation.AngleAxis(degrees, axis);
+
+    public void LookAt(Vector3 worldPoint) => Rotation = Maths.Rotation.LookRotation(worldPoint - Position, Vector3.UnitY);
+
+    /// <summary>A direct child by name, active or not.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (Transform child in _children)
+            if (child.Object.Name == name)
+                return child;
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t.Parent)
+            if (t == other)
+                return true;
+        return false;
+    }
+
+    /// <summary>Re-parents; with worldPositionStays the object keeps its world pose.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+            return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"'{Object.Name}' cannot become a child of its own descendant.");
+        Vector3 position = Position;
+        Quaternion rotation = Rotation;
+        bool wasActive = Object.ActiveInHierarchy;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
+            _localRotation = parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        }
+        NotifyMoved();
+        Object.OnHierarchyChanged(wasActive);
+    }
+
+    internal void DetachFromParent() => Parent?._children.Remove(this);
+
+    internal void SetLocalPoseSilently(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+    }
+
+    internal void SetWorldPoseSilently(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            _localPosition = position;
+            _localRotation = rotation;
+            return;
+        }
+        _localPosition = Parent.InverseTransformPoint(position);
+        _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+    }
+
+    // Children move with their parent, so anything riding on them must hear of it too.
+    private void NotifyMoved()
+    {
+        PoseListener?.MovedByCode(this);
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].NotifyMoved();
+    }
+}
+
+/// <summary>Something that must follow when code moves an object, such as a physics body.</summary>
+internal interface IPoseListener
+{
+    void MovedByCode(Transform transform);
+}

@@ -1,0 +1,20 @@
+using Jailbird.Engine.Runtime;
+
+namespace Jailbird.Game.Content;
+
+/// <summary>The game's scenes by build index: 0 splash, 1 main menu, 2 level selection, 3 gameplay.</summary>
+public static class GameScenes
+{
+    public const int Splash = 0;
+    public const int MainMenu = 1;
+    public const int LevelSelection = 2;
+    public const int Gameplay = 3;
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(Splash, new EmptyScene("Splash"));
+        scenes.Register(MainMenu, new EmptyScene("MainMenu"));
+        scenes.Register(LevelSelection, new EmptyScene("LevelSelection"));
+        scenes.Register(Gameplay, new EmptyScene("Gameplay"));
+    }
+}
