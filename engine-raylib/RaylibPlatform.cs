@@ -1,0 +1,11 @@
+using Jailbird.Engine.Runtime;
+
+namespace Jailbird.Engine.RaylibBackend;
+
+/// <summary>Plugs the window's drawing, sound and input into a runtime. Call after the window is open.</summary>
+public static class RaylibPlatform
+{
+    public static void Attach(GameRuntime runtime)
+    {
+    }
+}

@@ -1,5 +1,0 @@
-namespace Jailbird.Engine.RaylibBackend.Rendering;
-
-internal static class RaylibInfo
-{
-}
