@@ -1,4 +1,6 @@
+using Jailbird.Engine.Audio;
 using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Engine.Services;
@@ -36,6 +38,17 @@ public sealed class GameRuntime
         DelayedCalls = new DelayedCalls(Time, Log);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(Log);
+        Fader = new ScreenFader();
+        Interface = new InterfaceSystem(this);
+        // The fade counts game time from the frame's start, like the clock; the interface takes the
+        // pointer before any game code runs; sound follows what the frame's code asked for.
+        Input.AfterRead += () =>
+        {
+            Fader.Advance(Time.FrameDeltaTime);
+            Interface.HandleInput();
+        };
+        AfterLateUpdate += runtime => runtime.Audio.Update(runtime.Time.UnscaledDeltaTime);
         _current = this;
     }
 
@@ -50,6 +63,11 @@ public sealed class GameRuntime
     public PhysicsWorld Physics { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+    public AudioSystem Audio { get; }
+    public InterfaceSystem Interface { get; }
+
+    /// <summary>The screen fade shared by the whole game.</summary>
+    public ScreenFader Fader { get; }
     internal CallbackRegistry Callbacks { get; }
 
     /// <summary>Drawing layers in drawing order, plugged in by a window; empty when headless.</summary>
