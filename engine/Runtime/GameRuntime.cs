@@ -36,6 +36,9 @@ public sealed class GameRuntime
         DelayedCalls = new DelayedCalls(Time, Log);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Store = new PersistedStore();
+        App = new ApplicationServices(Log, new HeadlessLinkOpener(Log));
+        Host = new HostBridge(this);
         _current = this;
     }
 
@@ -51,6 +54,15 @@ public sealed class GameRuntime
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     internal CallbackRegistry Callbacks { get; }
+
+    /// <summary>Saved values; in memory until a window's start-up swaps in the file-backed store.</summary>
+    public PersistedStore Store { get; set; }
+
+    /// <summary>Quit, links and platform; headless by default (links are logged, not shown).</summary>
+    public ApplicationServices App { get; set; }
+
+    /// <summary>Calls to the host and the host's messages back, delivered before the per-frame callbacks.</summary>
+    public HostBridge Host { get; }
 
     /// <summary>Drawing layers in drawing order, plugged in by a window; empty when headless.</summary>
     public List<IFrameRenderer> Renderers { get; } = new();
@@ -78,6 +90,7 @@ public sealed class GameRuntime
             Physics.DispatchContacts();
             Time.EndFixedStep();
         }
+        Host.DeliverPending();
         Callbacks.RunPendingStarts();
 
         Callbacks.RunUpdate();
