@@ -1,4 +1,5 @@
 using Jailbird.Engine.Interface;
+using Jailbird.Engine.Runtime;
 
 namespace Jailbird.Engine.Tests.Interface;
 
@@ -32,7 +33,7 @@ public class ScreenFaderTests
     [Fact]
     public void StandsStillAtTimeScaleZeroInTheFrameLoop()
     {
-        var runtime = new Runtime.GameRuntime();
+        var runtime = new GameRuntime();
         runtime.Fader.FadeIn(1f);
         runtime.Run(30, 1f / 60f);
         float half = runtime.Fader.Coverage;
@@ -49,7 +50,7 @@ public class ScreenFaderTests
     public void CoversExactlyWhenARoutineWaitingAsLongEndsItsWait()
     {
         // A fade queued during a frame counts game time from the next frame on, as a routine's wait does.
-        var runtime = new Runtime.GameRuntime();
+        var runtime = new GameRuntime();
         runtime.Frame(1f / 60f);
         runtime.Fader.FadeIn(1f).Pause(0.5f).FadeOut(1f);
         runtime.RunFor(1.0);
