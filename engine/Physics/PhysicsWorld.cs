@@ -43,7 +43,8 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameRuntime runtime)
     {
         _stepSeconds = runtime.Time.FixedDeltaTime;
-        _world.Gravity = _gravity.ToJ();
+        // Gravity is applied with the forces, so that it acts in the step it is meant for (the library's lags one).
+        _world.Gravity = JVector.Zero;
         _filter = new ContactFilter(_shapes, _layers);
         _world.BroadPhaseFilter = _filter;
         _queries = new PhysicsQueries(_world, _shapes);
@@ -62,7 +63,6 @@ public sealed class PhysicsWorld
             if (!Conversions.IsFinite(value))
                 return;
             _gravity = value;
-            _world.Gravity = value.ToJ();
         }
     }
 
@@ -133,7 +133,7 @@ public sealed class PhysicsWorld
                 proxy.Rigidbody!.ApplyDamping();
         }
         foreach (BodyProxy proxy in _bodies)
-            proxy.Rigidbody!.ApplyPendingForces(dt);
+            proxy.Rigidbody!.ApplyPendingForces(dt, _gravity);
 
         _world.Step(dt, false);
 
@@ -223,6 +223,7 @@ public sealed class PhysicsWorld
         foreach (BodyProxy proxy in _bodies)
         {
             proxy.RecordStep();
+            proxy.SettleIfAsleep();
             if (proxy.Body.IsActive)
                 proxy.Rigidbody!.Transform.SetWorldPoseSilently(proxy.CurrentPosition, proxy.CurrentRotation);
         }

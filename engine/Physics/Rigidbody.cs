@@ -198,7 +198,8 @@ public sealed class Rigidbody : Component
         if (_isKinematic)
             return;
         _force += force;
-        WakeUp();
+        if (force != Vector3.Zero)
+            WakeUp();
     }
 
     /// <summary>A continuous force in the body's own axes: rotated by the body's rotation first.</summary>
@@ -223,7 +224,8 @@ public sealed class Rigidbody : Component
         if (_isKinematic)
             return;
         _torque += torque;
-        WakeUp();
+        if (torque != Vector3.Zero)
+            WakeUp();
     }
 
     /// <summary>
@@ -293,12 +295,15 @@ public sealed class Rigidbody : Component
             proxy.UpdateDamping(_linearDamping, _angularDamping, Runtime.Physics.StepSeconds);
     }
 
-    /// <summary>Turns the forces added since the last step into this step's velocity change.</summary>
-    internal void ApplyPendingForces(float dt)
+    /// <summary>Turns gravity and the forces added since the last step into this step's velocity change.</summary>
+    internal void ApplyPendingForces(float dt, Vector3 gravity)
     {
-        if (_force == Vector3.Zero && _torque == Vector3.Zero)
+        if (Proxy is not { } proxy)
             return;
-        Proxy?.ApplyForce(_force, _torque, dt);
+        // A sleeping body stays asleep under gravity alone.
+        Vector3 weight = _useGravity && proxy.Body.IsActive ? gravity * _mass : Vector3.Zero;
+        if (_force != Vector3.Zero || _torque != Vector3.Zero || weight != Vector3.Zero)
+            proxy.ApplyForce(_force + weight, _torque, dt);
         _force = _torque = Vector3.Zero;
     }
 

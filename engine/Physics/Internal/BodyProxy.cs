@@ -56,13 +56,17 @@ internal sealed class BodyProxy
         CurrentRotation = Body.Orientation.ToNumerics();
     }
 
-    /// <summary>A continuous force and torque over one step, applied before the library integrates it.</summary>
+    /// <summary>
+    /// A continuous force and torque over one step, applied before the library integrates it. It writes the
+    /// body's data directly: the velocity setter would restart the sleep timer every step.
+    /// </summary>
     public void ApplyForce(Vector3 force, Vector3 torque, float dt)
     {
         if (Body.MotionType != MotionType.Dynamic)
             return;
+        ref RigidBodyData data = ref Body.Data;
         if (force != Vector3.Zero)
-            Body.Velocity = (Body.Velocity.ToNumerics() + force * (dt / Body.Mass)).ToJ();
+            data.Velocity += (force * (dt / Body.Mass)).ToJ();
         if (torque != Vector3.Zero)
         {
             // Angular velocity change = I_world^-1 * torque * dt, with I_world = R * I_body * R^T.
@@ -70,9 +74,18 @@ internal sealed class BodyProxy
             JVector local = Vector3.Transform(torque * dt, Quaternion.Conjugate(rotation)).ToJ();
             JSymmetricMatrix inverseInertia = Body.InverseInertia;
             JVector change = JVector.Transform(local, inverseInertia);
-            Body.AngularVelocity = (Body.AngularVelocity.ToNumerics() + Vector3.Transform(change.ToNumerics(), rotation)).ToJ();
+            data.AngularVelocity += Vector3.Transform(change.ToNumerics(), rotation).ToJ();
         }
-        Body.SetActivationState(true);
+    }
+
+    /// <summary>A sleeping body is at rest: clears what the last step's gravity left on it as it fell asleep.</summary>
+    public void SettleIfAsleep()
+    {
+        if (Body.IsActive || Body.MotionType != MotionType.Dynamic)
+            return;
+        ref RigidBodyData data = ref Body.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
     }
 
     /// <summary>Mass as set; inertia shaped by the solid colliders but scaled to that mass.</summary>
