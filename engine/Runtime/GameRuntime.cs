@@ -58,6 +58,9 @@ public sealed class GameRuntime
     /// <summary>Extra work at the end of the frame's update, before drawing (audio mixing, interface layout).</summary>
     public event Action<GameRuntime>? AfterLateUpdate;
 
+    /// <summary>After each fixed step and its contact callbacks: where stepped objects now stand.</summary>
+    public event Action<GameRuntime>? AfterFixedStep;
+
     public int RunningComponents => Callbacks.RunningCount;
 
     /// <summary>Runs one frame of the given real duration, in the order the game relies on.</summary>
@@ -76,6 +79,7 @@ public sealed class GameRuntime
             Callbacks.RunFixedStep();
             Physics.Step(Time.FixedDeltaTime);
             Physics.DispatchContacts();
+            AfterFixedStep?.Invoke(this);
             Time.EndFixedStep();
         }
         Callbacks.RunPendingStarts();
