@@ -1,4 +1,6 @@
+using Jailbird.Engine.Audio;
 using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Engine.Services;
@@ -36,6 +38,20 @@ public sealed class GameRuntime
         DelayedCalls = new DelayedCalls(Time, Log);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Store = new PersistedStore();
+        App = new ApplicationServices(Log, new HeadlessLinkOpener(Log));
+        Host = new HostBridge(this);
+        Audio = new AudioSystem(Log);
+        Fader = new ScreenFader();
+        Interface = new InterfaceSystem(this);
+        // The fade counts game time from the frame's start, like the clock; the interface takes the
+        // pointer before any game code runs; sound follows what the frame's code asked for.
+        Input.AfterRead += () =>
+        {
+            Fader.Advance(Time.FrameDeltaTime);
+            Interface.HandleInput();
+        };
+        AfterLateUpdate += runtime => runtime.Audio.Update(runtime.Time.UnscaledDeltaTime);
         _current = this;
     }
 
@@ -50,7 +66,21 @@ public sealed class GameRuntime
     public PhysicsWorld Physics { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+    public AudioSystem Audio { get; }
+    public InterfaceSystem Interface { get; }
+
+    /// <summary>The screen fade shared by the whole game.</summary>
+    public ScreenFader Fader { get; }
     internal CallbackRegistry Callbacks { get; }
+
+    /// <summary>Saved values; in memory until a window's start-up swaps in the file-backed store.</summary>
+    public PersistedStore Store { get; set; }
+
+    /// <summary>Quit, links and platform; headless by default (links are logged, not shown).</summary>
+    public ApplicationServices App { get; set; }
+
+    /// <summary>Calls to the host and the host's messages back, delivered before the per-frame callbacks.</summary>
+    public HostBridge Host { get; }
 
     /// <summary>Drawing layers in drawing order, plugged in by a window; empty when headless.</summary>
     public List<IFrameRenderer> Renderers { get; } = new();
@@ -62,6 +92,7 @@ public sealed class GameRuntime
     public event Action<GameRuntime>? AfterFixedStep;
 
     public int RunningComponents => Callbacks.RunningCount;
+
 
     /// <summary>Runs one frame of the given real duration, in the order the game relies on.</summary>
     public void Frame(float realSeconds)
@@ -82,6 +113,7 @@ public sealed class GameRuntime
             AfterFixedStep?.Invoke(this);
             Time.EndFixedStep();
         }
+        Host.DeliverPending();
         Callbacks.RunPendingStarts();
 
         Callbacks.RunUpdate();
