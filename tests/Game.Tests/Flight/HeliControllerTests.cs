@@ -81,6 +81,8 @@ public class HeliControllerTests
     public void StickSlotsClearOnlyAtExactlyZeroAndIgnoreTwoOrMore(string axis, int positive, int negative)
     {
         var rig = HeliRig.Start(h => h.MouseControl = true);
+        // Bound axes are clamped to -1..1; with no bindings the scripted value arrives as written.
+        rig.Runtime.Input.Bindings = [];
         (float value, float plus, float minus)[] sequence =
         [
             (0.5f, 0.5f, 0f),
@@ -190,6 +192,7 @@ public class HeliControllerTests
         rig.Step();
         rig.Heli.EnableControls = false;
         rig.Input.Release(Key.Keypad8);
+        rig.Body.Velocity = Vector3.Zero; // the frame with controls on held the hover
 
         int airborneSteps = 0;
         float pitchRate = 0f;
