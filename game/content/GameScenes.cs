@@ -16,5 +16,6 @@ public static class GameScenes
         scenes.Register(MainMenu, new EmptyScene("MainMenu"));
         scenes.Register(LevelSelection, new EmptyScene("LevelSelection"));
         scenes.Register(Gameplay, new EmptyScene("Gameplay"));
+        scenes.Register(Showcase.ShowcaseScene.BuildIndex, new Showcase.ShowcaseScene());
     }
 }
