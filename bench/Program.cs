@@ -1,10 +1,23 @@
 namespace Jailbird.Bench;
 
+/// <summary>Headless benchmarks of real scenes; run in Release.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, (string What, Action Run)> Modes = new()
+    {
+        ["runtime"] = ("1,000 objects with per-frame and fixed-step components", Runtime.RuntimeBenchmark.Run),
+    };
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: Jailbird.Bench <runtime|physics|flight|levels>");
+        if (args.Length == 1 && Modes.TryGetValue(args[0], out var mode))
+        {
+            mode.Run();
+            return 0;
+        }
+        Console.WriteLine("usage: Jailbird.Bench <mode>");
+        foreach ((string name, (string what, _)) in Modes)
+            Console.WriteLine($"  {name,-10} {what}");
         return args.Length == 0 ? 0 : 2;
     }
 }

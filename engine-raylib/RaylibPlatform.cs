@@ -8,4 +8,9 @@ public static class RaylibPlatform
     public static void Attach(GameRuntime runtime)
     {
     }
+
+    /// <summary>Releases what Attach loaded, before the window closes.</summary>
+    public static void Detach(GameRuntime runtime)
+    {
+    }
 }

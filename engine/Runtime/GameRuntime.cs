@@ -36,6 +36,9 @@ public sealed class GameRuntime
         DelayedCalls = new DelayedCalls(Time, Log);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Store = new PersistedStore();
+        App = new ApplicationServices(Log, new HeadlessLinkOpener(Log));
+        Host = new HostBridge(this);
         _current = this;
     }
 
@@ -52,6 +55,15 @@ public sealed class GameRuntime
     public DelayedCalls DelayedCalls { get; }
     internal CallbackRegistry Callbacks { get; }
 
+    /// <summary>Saved values; in memory until a window's start-up swaps in the file-backed store.</summary>
+    public PersistedStore Store { get; set; }
+
+    /// <summary>Quit, links and platform; headless by default (links are logged, not shown).</summary>
+    public ApplicationServices App { get; set; }
+
+    /// <summary>Calls to the host and the host's messages back, delivered before the per-frame callbacks.</summary>
+    public HostBridge Host { get; }
+
     /// <summary>Drawing layers in drawing order, plugged in by a window; empty when headless.</summary>
     public List<IFrameRenderer> Renderers { get; } = new();
 
@@ -59,6 +71,11 @@ public sealed class GameRuntime
     public event Action<GameRuntime>? AfterLateUpdate;
 
     public int RunningComponents => Callbacks.RunningCount;
+
+    /// <summary>Set when the game asked to quit; the window's loop ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame of the given real duration, in the order the game relies on.</summary>
     public void Frame(float realSeconds)
@@ -78,6 +95,7 @@ public sealed class GameRuntime
             Physics.DispatchContacts();
             Time.EndFixedStep();
         }
+        Host.DeliverPending();
         Callbacks.RunPendingStarts();
 
         Callbacks.RunUpdate();

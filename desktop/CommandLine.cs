@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text;
+
+namespace Jailbird.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed class LaunchOptions
+{
+    public bool ShowHelp { get; set; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; set; }
+    /// <summary>Write a PNG of the last frame here before quitting.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Build index (or extra scene index) to start in.</summary>
+    public int StartScene { get; set; }
+    /// <summary>Work that must happen once the runtime exists and before the first scene loads.</summary>
+    public List<Action<Jailbird.Engine.Runtime.GameRuntime>> BeforeStart { get; } = new();
+}
+
+/// <summary>A command-line mistake: the message says what was wrong.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>One option of the table below: its name, its value (if it takes one) and what it does.</summary>
+public sealed record CommandLineOption(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
+
+/// <summary>Parses the desktop build's options from a single table.</summary>
+public static class CommandLine
+{
+    public static readonly IReadOnlyList<CommandLineOption> Options =
+    [
+        new("--help", null, "Show this help and exit.", (o, _) => o.ShowHelp = true),
+        new("--frames", "N", "Quit after N frames.", (o, v) => o.Frames = ParseCount(v, "--frames")),
+        new("--screenshot", "PATH", "Write a PNG of the last frame to PATH before quitting.", (o, v) => o.ScreenshotPath = ParsePath(v)),
+        new("--scene", "N", "Start in the scene with build index N (0 splash, 1 main menu, 2 level selection, 3 gameplay).",
+            (o, v) => o.StartScene = ParseInRange(v, "--scene", 0, 3)),
+    ];
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+            CommandLineOption option = Options.FirstOrDefault(o => o.Name == arg)
+                ?? throw new CommandLineException($"Unknown option '{arg}'.");
+            string value = "";
+            if (option.ValueName is not null)
+            {
+                if (inlineValue is not null)
+                    value = inlineValue;
+                else if (i + 1 < args.Count)
+                    value = args[++i];
+                else
+                    throw new CommandLineException($"Option '{arg}' needs a value ({option.ValueName}).");
+            }
+            else if (inlineValue is not null)
+            {
+                throw new CommandLineException($"Option '{arg}' takes no value.");
+            }
+            option.Apply(options, value);
+        }
+        return options;
+    }
+
+    public static string HelpText()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Jailbird Airlift");
+        text.AppendLine();
+        text.AppendLine("Usage: JailbirdAirlift [options]");
+        text.AppendLine();
+        foreach (CommandLineOption option in Options)
+        {
+            string left = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
+            text.AppendLine($"  {left,-22} {option.Help}");
+        }
+        return text.ToString();
+    }
+
+    public static int ParseCount(string value, string option)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            throw new CommandLineException($"Option '{option}' needs a whole number of at least 1, not '{value}'.");
+        return n;
+    }
+
+    public static int ParseInRange(string value, string option, int min, int max)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+            throw new CommandLineException($"Option '{option}' needs a number from {min} to {max}, not '{value}'.");
+        return n;
+    }
+
+    private static string ParsePath(string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+            throw new CommandLineException("Option '--screenshot' needs a file path.");
+        return Path.GetFullPath(value);
+    }
+}

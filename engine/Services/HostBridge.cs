@@ -1,0 +1,113 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Services;
+
+/// <summary>
+/// The game's line to its host. Calls go out by host method name. Answers come back as messages to a
+/// scene object by name, naming an operation marked <see cref="HostReceiverAttribute"/>; they are
+/// queued (from any thread) and delivered on the main thread once per frame, before the per-frame
+/// callbacks, never earlier than the frame after they were sent.
+/// </summary>
+public sealed class HostBridge
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Receivers = new();
+
+    private readonly GameRuntime _runtime;
+    private readonly ConcurrentQueue<Message> _inbox = new();
+    private IHost? _host;
+    private int _openHandles;
+
+    internal HostBridge(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>The host behind the bridge, or null when the game runs without one.</summary>
+    public IHost? Host => _host;
+
+    /// <summary>Handles opened and not yet disposed.</summary>
+    public int OpenHandles => Volatile.Read(ref _openHandles);
+
+    /// <summary>Messages sent and not yet delivered.</summary>
+    public int PendingMessages => _inbox.Count;
+
+    public void Attach(IHost host) => _host = host;
+
+    public HostActivity OpenActivity()
+    {
+        Interlocked.Increment(ref _openHandles);
+        return new HostActivity(this);
+    }
+
+    /// <summary>Queues a message for the named object's marked operation. Safe from any thread.</summary>
+    public void Send(string objectName, string methodName, string value = "")
+    {
+        ArgumentNullException.ThrowIfNull(objectName);
+        ArgumentNullException.ThrowIfNull(methodName);
+        _inbox.Enqueue(new Message(objectName, methodName, value ?? "", _runtime.Time.FrameCount));
+    }
+
+    internal void Dispatch(string method, string[] arguments)
+    {
+        if (_host is null)
+        {
+            _runtime.Log.Info($"No host to call '{method}'.");
+            return;
+        }
+        _host.Call(method, arguments);
+    }
+
+    internal void Release() => Interlocked.Decrement(ref _openHandles);
+
+    /// <summary>Delivers the messages sent before this frame, oldest first.</summary>
+    internal void DeliverPending()
+    {
+        long frame = _runtime.Time.FrameCount;
+        while (_inbox.TryPeek(out Message message) && message.SentInFrame < frame)
+        {
+            _inbox.TryDequeue(out _);
+            Deliver(message);
+        }
+    }
+
+    private void Deliver(Message message)
+    {
+        SceneObject? target = _runtime.Find(message.ObjectName);
+        if (target is null)
+        {
+            _runtime.Log.Warning($"Host message '{message.MethodName}' ignored: no active object named '{message.ObjectName}'.");
+            return;
+        }
+        bool delivered = false;
+        foreach (Component component in target.Components.ToArray())
+        {
+            if (!component.IsActiveAndEnabled || ReceiverOf(component.GetType(), message.MethodName) is not { } receiver)
+                continue;
+            object?[]? arguments = receiver.GetParameters().Length == 1 ? [message.Value] : null;
+            receiver.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+            delivered = true;
+        }
+        if (!delivered)
+            _runtime.Log.Warning(
+                $"Host message '{message.MethodName}' ignored: nothing on '{message.ObjectName}' receives it from the host.");
+    }
+
+    /// <summary>The marked operation of that name taking one string, or else nothing.</summary>
+    private static MethodInfo? ReceiverOf(Type type, string name) => Receivers.GetOrAdd((type, name), static key =>
+    {
+        MethodInfo? withoutValue = null;
+        foreach (MethodInfo method in key.Item1.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (method.Name != key.Item2 || method.GetCustomAttribute<HostReceiverAttribute>() is null)
+                continue;
+            ParameterInfo[] parameters = method.GetParameters();
+            if (parameters.Length == 1 && parameters[0].ParameterType == typeof(string))
+                return method;
+            if (parameters.Length == 0)
+                withoutValue = method;
+        }
+        return withoutValue;
+    });
+
+    private readonly record struct Message(string ObjectName, string MethodName, string Value, long SentInFrame);
+}

@@ -1,0 +1,17 @@
+namespace Jailbird.Game.Flight;
+
+/// <summary>Names of the virtual input axes the rotorcraft reads.</summary>
+public static class FlightAxes
+{
+    /// <summary>Left/right of the flight stick, -1 to 1.</summary>
+    public const string Horizontal = "Horizontal";
+
+    /// <summary>Forward/back of the flight stick, -1 to 1.</summary>
+    public const string Vertical = "Vertical";
+
+    /// <summary>Climb (+1), descend (-1) or hold (0).</summary>
+    public const string Move = "Move";
+
+    /// <summary>Yaw right (+1), left (-1) or stop (0).</summary>
+    public const string Rotate = "Rotate";
+}

@@ -1,0 +1,32 @@
+namespace Jailbird.Game.Flight;
+
+/// <summary>
+/// The player's helicopter. Climb and yaw come from the "Move" and "Rotate" axes; tilt from the
+/// on-screen or gamepad stick ("Horizontal", "Vertical") with <see cref="MouseControl"/>, else from the
+/// numeric keypad and I, J, K, L.
+/// </summary>
+public sealed class HeliController : RotorcraftController
+{
+    // A stick never reports 2; the bound keeps any larger value from writing a slot.
+    private const float StickBound = 2f;
+
+    /// <summary>True: tilt from the virtual stick axes. False: from the keyboard.</summary>
+    public bool MouseControl;
+
+    protected override float VerticalControl => Input.GetAxis(FlightAxes.Move);
+
+    protected override float YawControl => Input.GetAxis(FlightAxes.Rotate);
+
+    protected override bool PodsMaySwingForward => !islanded;
+
+    protected override void ReadTiltInput()
+    {
+        if (!MouseControl)
+        {
+            ReadKeyboardTilt();
+            return;
+        }
+        ReadAxisIntoSlots(Input.GetAxis(FlightAxes.Horizontal), StickBound, TiltRight, TiltLeft);
+        ReadAxisIntoSlots(Input.GetAxis(FlightAxes.Vertical), StickBound, TiltForward, TiltBack);
+    }
+}

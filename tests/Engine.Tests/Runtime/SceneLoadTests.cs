@@ -1,0 +1,84 @@
+using System.Collections;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Tests.Runtime;
+
+public class SceneLoadTests
+{
+    private sealed class Loader : Component
+    {
+        public readonly List<float> Progress = new();
+        public bool SawDone;
+
+        public IEnumerator LoadAndWatch(int index)
+        {
+            SceneLoad load = Runtime.Scenes.LoadAsync(index);
+            Progress.Add(load.Progress);
+            while (!load.IsDone)
+            {
+                yield return null;
+                Progress.Add(load.Progress);
+            }
+            SawDone = true;
+        }
+    }
+
+    [Fact]
+    public void AsyncLoadBuildsOverSeveralFramesThenSwapsKeepingKeptObjects()
+    {
+        var runtime = new GameRuntime();
+        Loader loader = null!;
+        SceneObject kept = null!, dropped = null!;
+        runtime.Scenes.Register(0, new LambdaScene("first", _ =>
+        {
+            loader = new SceneObject("loader").AddComponent<Loader>();
+            kept = new SceneObject("kept");
+            dropped = new SceneObject("dropped");
+        }));
+        runtime.Scenes.Register(1, new LambdaScene("second", _ => new SceneObject("fresh"), slices: 4));
+        runtime.Scenes.LoadNow(0);
+        kept.KeepAcrossLoads();
+        loader.Object.KeepAcrossLoads();
+        loader.StartRoutine(loader.LoadAndWatch(1));
+
+        runtime.Frame(0.02f);
+        Assert.Equal("first", runtime.Scenes.Active!.Name);
+        Assert.Null(runtime.Find("fresh")); // built but not live yet
+        runtime.Run(6, 0.02f);
+
+        Assert.Equal("second", runtime.Scenes.Active!.Name);
+        Assert.True(loader.SawDone);
+        Assert.Equal(0f, loader.Progress[0]);
+        Assert.Equal(1f, loader.Progress[^1]);
+        Assert.True(loader.Progress.Distinct().Count() >= 3, string.Join(",", loader.Progress));
+        Assert.Equal(loader.Progress.OrderBy(p => p), loader.Progress);
+        Assert.True(dropped.IsRemoved);
+        Assert.False(kept.IsRemoved);
+        Assert.NotNull(runtime.Find("kept"));
+        Assert.NotNull(runtime.Find("fresh"));
+    }
+
+    [Fact]
+    public void LoadAtOnceTakesEffectAtTheEndOfTheFrameAndReloadRebuilds()
+    {
+        var runtime = new GameRuntime();
+        int builds = 0;
+        runtime.Scenes.Register(3, new LambdaScene("gameplay", _ => { builds++; new SceneObject("thing"); }));
+        runtime.Scenes.LoadNow(3);
+        SceneObject first = runtime.Find("thing")!;
+        runtime.Scenes.ReloadActive();
+        Assert.Same(first, runtime.Find("thing"));
+        runtime.Frame(0.02f);
+        Assert.True(first.IsRemoved);
+        Assert.NotSame(first, runtime.Find("thing"));
+        Assert.Equal(2, builds);
+    }
+
+    [Fact]
+    public void LoadingAnUnknownIndexIsRefused()
+    {
+        var runtime = new GameRuntime();
+        Assert.Throws<ArgumentOutOfRangeException>(() => runtime.Scenes.Load(9));
+    }
+}

@@ -1,0 +1,56 @@
+using Jailbird.Engine.Services;
+
+namespace Jailbird.Engine.Tests.Services;
+
+public sealed class ApplicationServicesTests
+{
+    private readonly DebugLog _log = new();
+    private readonly HeadlessLinkOpener _links;
+    private readonly ApplicationServices _app;
+
+    public ApplicationServicesTests()
+    {
+        _links = new HeadlessLinkOpener(_log);
+        _app = new ApplicationServices(_log, _links);
+    }
+
+    [Theory]
+    [InlineData("https://tavrin.example/developer?id=7", "https://tavrin.example/developer?id=7")]
+    [InlineData("http://example.com/a b", "http://example.com/a%20b")]
+    [InlineData("HTTPS://EXAMPLE.COM/Page", "https://example.com/Page")]
+    public void Web_links_go_to_the_link_handler(string url, string handed)
+    {
+        Assert.True(_app.OpenLink(url));
+        Assert.Equal(handed, Assert.Single(_links.Opened).AbsoluteUri);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("market://details?id=x")]
+    [InlineData("calc.exe")]
+    [InlineData("example.com")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Anything_but_http_and_https_is_refused_and_logged(string? url)
+    {
+        Assert.False(_app.OpenLink(url));
+        Assert.Empty(_links.Opened);
+        Assert.Contains(_log.Recent, line => line.StartsWith("Refused to open", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Quit_raises_its_flag_and_event_once()
+    {
+        int raised = 0;
+        _app.Quitting += () => raised++;
+        Assert.False(_app.QuitRequested);
+        _app.Quit();
+        _app.Quit();
+        Assert.True(_app.QuitRequested);
+        Assert.Equal(1, raised);
+    }
+}

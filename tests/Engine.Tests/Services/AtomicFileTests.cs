@@ -1,0 +1,37 @@
+using System.Text;
+using Jailbird.Engine.Services;
+
+namespace Jailbird.Engine.Tests.Services;
+
+public sealed class AtomicFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_writer_failing_halfway_leaves_the_old_contents_and_no_temp_file()
+    {
+        string path = _folder.File("data.json");
+        AtomicFile.WriteAllBytes(path, "old"u8);
+
+        Assert.Throws<InvalidOperationException>(() => AtomicFile.Write(path, stream =>
+        {
+            stream.Write("new, half"u8);
+            throw new InvalidOperationException("power cut");
+        }));
+
+        Assert.Equal("old", File.ReadAllText(path, Encoding.UTF8));
+        Assert.False(File.Exists(AtomicFile.TempPathOf(path)));
+    }
+
+    [Fact]
+    public void Writes_a_new_file_and_replaces_an_existing_one()
+    {
+        string path = _folder.File(Path.Combine("nested", "data.json"));
+        AtomicFile.WriteAllBytes(path, "first"u8);
+        AtomicFile.WriteAllBytes(path, "second"u8);
+        Assert.Equal("second", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+}

@@ -1,0 +1,131 @@
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Engine.Services;
+
+namespace Jailbird.Engine.Tests.Services;
+
+public sealed class HostBridgeTests
+{
+    private sealed class Receiver : Component
+    {
+        public List<string> Heard { get; } = new();
+
+        [HostReceiver]
+        public void setValue(string value) => Heard.Add("setValue:" + value);
+
+        [HostReceiver]
+        private void Grant() => Heard.Add("Grant");
+
+        public void Unmarked(string value) => Heard.Add("Unmarked:" + value);
+
+        protected internal override void OnUpdate() => Heard.Add("update");
+    }
+
+    private sealed class RecordingHost : IHost
+    {
+        public List<string> Calls { get; } = new();
+        public Action<string>? OnCall { get; set; }
+
+        public void Call(string method, IReadOnlyList<string> arguments)
+        {
+            Calls.Add(string.Join("|", [method, .. arguments]));
+            OnCall?.Invoke(method);
+        }
+    }
+
+    private readonly GameRuntime _runtime = new();
+    private readonly Receiver _receiver;
+
+    public HostBridgeTests()
+    {
+        _runtime.Scenes.Register(0, new EmptyScene("test"));
+        _runtime.Scenes.LoadNow(0);
+        _receiver = new SceneObject("LevelController").AddComponent<Receiver>();
+    }
+
+    private List<string> Warnings() => _runtime.Log.Recent.Where(l => l.StartsWith("Host message", StringComparison.Ordinal)).ToList();
+
+    [Fact]
+    public void A_message_reaches_the_marked_operation_with_its_value_or_none()
+    {
+        _runtime.Host.Send("LevelController", "setValue", "-1");
+        _runtime.Host.Send("LevelController", "Grant", "ignored");
+        _runtime.Frame(1 / 60f);
+        Assert.Equal(["setValue:-1", "Grant", "update"], _receiver.Heard);
+        Assert.Equal(0, _runtime.Host.PendingMessages);
+    }
+
+    [Theory]
+    [InlineData("Nobody", "setValue")]
+    [InlineData("LevelController", "Unmarked")]
+    [InlineData("LevelController", "Missing")]
+    [InlineData("LevelController", "OnUpdate")]
+    [InlineData("levelcontroller", "setValue")]
+    public void Other_names_are_logged_and_ignored(string objectName, string methodName)
+    {
+        _runtime.Host.Send(objectName, methodName, "x");
+        _runtime.Frame(1 / 60f);
+        Assert.Equal(["update"], _receiver.Heard);
+        Assert.Single(Warnings());
+    }
+
+    [Fact]
+    public void Inactive_objects_and_disabled_receivers_get_nothing()
+    {
+        _receiver.Enabled = false;
+        _runtime.Host.Send("LevelController", "Grant");
+        _runtime.Frame(1 / 60f);
+        _receiver.Object.SetActive(false);
+        _runtime.Host.Send("LevelController", "Grant");
+        _runtime.Frame(1 / 60f);
+        Assert.Empty(_receiver.Heard);
+        Assert.Equal(2, Warnings().Count);
+    }
+
+    [Fact]
+    public void An_answer_sent_during_a_frame_arrives_in_the_next_one_before_its_per_frame_callbacks()
+    {
+        var host = new RecordingHost();
+        host.OnCall = _ => _runtime.Host.Send("LevelController", "Grant");
+        _runtime.Host.Attach(host);
+        _runtime.Frame(1 / 60f);
+
+        using (HostActivity activity = _runtime.Host.OpenActivity())
+            activity.Call("ShowAD");
+        Assert.Equal(1, _runtime.Host.PendingMessages);
+        Assert.Equal(["update"], _receiver.Heard);
+
+        _runtime.Frame(1 / 60f);
+        Assert.Equal(["update", "Grant", "update"], _receiver.Heard);
+    }
+
+    [Fact]
+    public void Calls_pass_their_strings_in_order_and_handles_are_released_also_when_the_host_throws()
+    {
+        var host = new RecordingHost { OnCall = m => { if (m == "Broken") throw new HostCallException("no such method"); } };
+        _runtime.Host.Attach(host);
+
+        using (HostActivity activity = _runtime.Host.OpenActivity())
+        {
+            activity.Call("SetEmail", "EmailObj", "setEmail", "-1");
+            activity.Call("ShowYS");
+            Assert.Equal(1, _runtime.Host.OpenHandles);
+        }
+        Assert.Throws<HostCallException>(() =>
+        {
+            using HostActivity activity = _runtime.Host.OpenActivity();
+            activity.Call("Broken");
+        });
+
+        Assert.Equal(["SetEmail|EmailObj|setEmail|-1", "ShowYS", "Broken"], host.Calls);
+        Assert.Equal(0, _runtime.Host.OpenHandles);
+    }
+
+    [Fact]
+    public void Without_a_host_a_call_is_logged_and_returns()
+    {
+        using HostActivity activity = _runtime.Host.OpenActivity();
+        activity.Call("ShowYS");
+        Assert.Contains("No host to call 'ShowYS'.", _runtime.Log.Recent);
+    }
+}

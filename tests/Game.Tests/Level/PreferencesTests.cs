@@ -1,0 +1,105 @@
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Services;
+using Jailbird.Game.Level;
+
+namespace Jailbird.Game.Tests.Level;
+
+[Collection("Game singletons")]
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly PersistedStore _store = new();
+
+    public PreferencesTests() => Preferences.Forget();
+
+    public void Dispose() => Preferences.Forget();
+
+    private (int isRate, int level, int rateUs) Stored() =>
+        (_store.GetInt("israte", -99), _store.GetInt("level", -99), _store.GetInt("rateUs", -99));
+
+    [Fact]
+    public void An_empty_store_gives_the_defaults_and_writes_nothing()
+    {
+        var record = new Preferences(_store);
+        Assert.Equal((1, 1, 0), (record.Level, record.RateUs, record.isRate));
+        Assert.Equal(0, _store.Count);
+    }
+
+    [Fact]
+    public void Stored_values_are_read_when_the_record_is_made()
+    {
+        _store.SetInt("israte", 1);
+        _store.SetInt("level", 6);
+        _store.SetInt("rateUs", 0);
+        var record = new Preferences(_store);
+        Assert.Equal((6, 0, 1), (record.Level, record.RateUs, record.isRate));
+    }
+
+    [Fact]
+    public void Any_assignment_writes_all_three_keys()
+    {
+        var record = new Preferences(_store);
+        record.isRate = 1;
+        Assert.Equal((1, 1, 1), Stored());
+
+        record.Level += 1;
+        Assert.Equal((1, 2, 1), Stored());
+        Assert.Equal(3, _store.Count);
+    }
+
+    [Fact]
+    public void Keys_changed_behind_the_record_are_overwritten_at_the_next_assignment()
+    {
+        var record = new Preferences(_store);
+        _store.SetInt("level", 9);
+        _store.SetInt("rateUs", 40);
+        Assert.Equal(1, record.Level);
+
+        record.RateUs = 2;
+        Assert.Equal((0, 1, 2), Stored());
+    }
+
+    [Fact]
+    public void Reset_empties_the_whole_store_until_the_next_assignment()
+    {
+        _store.SetInt("level", 5);
+        _store.SetInt("unrelated", 3);
+        var record = new Preferences(_store);
+        record.isRate = 1;
+
+        record.Reset();
+        Assert.Equal(0, _store.Count);
+        Assert.Equal((1, 1, 0), (record.Level, record.RateUs, record.isRate));
+
+        record.RateUs = 4;
+        Assert.Equal((0, 1, 4), Stored());
+        Assert.False(_store.HasKey("unrelated"));
+    }
+
+    [Fact]
+    public void Instance_is_one_record_read_from_the_running_games_store()
+    {
+        var runtime = new GameRuntime();
+        runtime.Store.SetInt("level", 3);
+        Preferences first = Preferences.Instance;
+        runtime.Store.SetInt("level", 8);
+        Assert.Same(first, Preferences.Instance);
+        Assert.Equal(3, Preferences.Instance.Level);
+    }
+
+    [Fact]
+    public void Progress_survives_a_restart_and_an_interrupted_save_keeps_the_last_one()
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "store.json");
+        var log = new DebugLog();
+        new Preferences(PersistedStore.Open(file, log)).Level = 4;
+
+        var restarted = new Preferences(PersistedStore.Open(file, log));
+        Assert.Equal(4, restarted.Level);
+
+        // The temporary file cannot be made: the save fails before anything is replaced.
+        Directory.CreateDirectory(file + ".tmp");
+        restarted.Level = 5;
+        Assert.Equal(4, new Preferences(PersistedStore.Open(file, log)).Level);
+    }
+}
