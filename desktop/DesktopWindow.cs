@@ -40,7 +40,7 @@ public sealed class DesktopWindow(GameRuntime runtime, LaunchOptions options)
     private int Loop()
     {
         long frame = 0;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
         {
             HandleWindowKeys();
             frame++;

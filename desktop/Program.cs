@@ -1,6 +1,7 @@
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Services;
 using Jailbird.Game.Content;
+using Jailbird.Game.Publisher;
 
 namespace Jailbird.Desktop;
 
@@ -27,6 +28,20 @@ public static class Program
 
         var runtime = new GameRuntime();
         runtime.Log.AddSink(new ConsoleLogSink());
+        DataFolder data;
+        IDisposable services;
+        try
+        {
+            data = DataFolder.ForCurrentUser();
+            services = DesktopServices.Install(runtime, data);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"JailbirdAirlift: the data folder cannot be used: {e.Message}");
+            return 1;
+        }
+        using IDisposable closeLog = services;
+        DesktopPublisher.Install(runtime, data);
         GameScenes.RegisterAll(runtime.Scenes);
         if (!runtime.Scenes.Exists(options.StartScene))
         {

@@ -72,10 +72,6 @@ public sealed class GameRuntime
 
     public int RunningComponents => Callbacks.RunningCount;
 
-    /// <summary>Set when the game asked to quit; the window's loop ends after the frame.</summary>
-    public bool QuitRequested { get; private set; }
-
-    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame of the given real duration, in the order the game relies on.</summary>
     public void Frame(float realSeconds)

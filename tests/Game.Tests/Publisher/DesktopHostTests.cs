@@ -1,0 +1,162 @@
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Engine.Services;
+using Jailbird.Game.Publisher;
+using Jailbird.Game.Settings;
+
+namespace Jailbird.Game.Tests.Publisher;
+
+public sealed class DesktopHostTests
+{
+    private const float Frame = 0.1f;
+
+    private sealed class Rewarded : Component
+    {
+        public int Rewards;
+        public List<string> Answers { get; } = new();
+
+        [HostReceiver]
+        public void AddLeve() => Rewards++;
+
+        [HostReceiver]
+        public void setEmail(string value) => Answers.Add(value);
+    }
+
+    private sealed class Unmarked : Component
+    {
+        public int Rewards;
+
+        public void AddLeve() => Rewards++;
+    }
+
+    private readonly GameRuntime _runtime = new();
+    private readonly GameSettings _settings = new()
+    {
+        DesktopHost = new DesktopHostSettings { CardSeconds = 0.35f, VideoSeconds = 0.25f, Email = "help", Policy = "-1" },
+    };
+    private readonly DesktopHost _host;
+    private readonly HeadlessLinkOpener _links;
+
+    public DesktopHostTests()
+    {
+        _links = new HeadlessLinkOpener(_runtime.Log);
+        _runtime.App = new ApplicationServices(_runtime.Log, _links);
+        _runtime.Scenes.Register(2, new EmptyScene("level selection"));
+        _runtime.Scenes.LoadNow(2);
+        _host = DesktopHost.Attach(_runtime, _settings);
+    }
+
+    private static void Call(GameRuntime runtime, string method, params string[] arguments)
+    {
+        using HostActivity activity = runtime.Host.OpenActivity();
+        activity.Call(method, arguments);
+    }
+
+    [Fact]
+    public void A_rewarded_video_counts_down_then_rewards_LevelController_a_frame_later()
+    {
+        Rewarded level = new SceneObject(DesktopHost.RewardObject).AddComponent<Rewarded>();
+        Call(_runtime, "ShowAD");
+        Call(_runtime, "ShowAD");
+
+        _runtime.Run(2, Frame);
+        Assert.True(_host.VideoPlaying);
+        Assert.Equal(0, level.Rewards);
+
+        _runtime.Frame(Frame);
+        Assert.False(_host.VideoPlaying);
+        Assert.Equal(0, level.Rewards);
+
+        _runtime.Run(5, Frame);
+        Assert.Equal(1, level.Rewards);
+    }
+
+    [Fact]
+    public void The_video_runs_on_real_time_while_the_game_is_paused()
+    {
+        Rewarded level = new SceneObject(DesktopHost.RewardObject).AddComponent<Rewarded>();
+        _runtime.Time.TimeScale = 0f;
+        Call(_runtime, "ShowAD");
+        _runtime.Run(5, Frame);
+        Assert.Equal(1, level.Rewards);
+    }
+
+    [Fact]
+    public void A_reward_for_an_unmarked_operation_is_logged_and_ignored()
+    {
+        Unmarked level = new SceneObject(DesktopHost.RewardObject).AddComponent<Unmarked>();
+        Call(_runtime, "ShowAD");
+        _runtime.Run(5, Frame);
+        Assert.Equal(0, level.Rewards);
+        Assert.Contains(_runtime.Log.Recent, line => line.StartsWith("Host message 'AddLeve' ignored", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("SetEmail", "help")]
+    [InlineData("SetMoreGame", "show")]
+    [InlineData("SetPolicy", "-1")]
+    public void Widget_requests_get_their_setting_on_a_later_frame_at_the_method_they_named(string request, string answer)
+    {
+        Rewarded widget = new SceneObject("Widget").AddComponent<Rewarded>();
+        Call(_runtime, request, "Widget", "setEmail", "-1");
+        Assert.Empty(widget.Answers);
+        _runtime.Frame(Frame);
+        Assert.Equal([answer], widget.Answers);
+    }
+
+    [Fact]
+    public void A_widget_request_without_its_three_strings_fails_the_call() =>
+        Assert.Throws<HostCallException>(() => Call(_runtime, "SetEmail", "Widget"));
+
+    [Fact]
+    public void Links_and_exit_go_to_the_application()
+    {
+        Call(_runtime, "MoreGame");
+        Call(_runtime, "Policy");
+        Assert.Equal([_settings.DesktopHost.MoreGameLink, _settings.DesktopHost.PolicyLink], _links.Opened.Select(u => u.OriginalString));
+
+        Call(_runtime, "Exit");
+        Assert.True(_runtime.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Ad_moments_show_house_ads_in_turn_for_a_few_seconds()
+    {
+        Call(_runtime, "ShowYS");
+        Assert.Equal(_settings.StoreLinks.Game, _host.Card?.Link);
+        Call(_runtime, "ShowPause");
+        Assert.Equal(_settings.StoreLinks.Tavrin, _host.Card?.Link);
+        Call(_runtime, "ShowCtrl");
+        Assert.Equal(_settings.StoreLinks.Tavrin, _host.Card?.Link);
+
+        _runtime.Run(3, Frame);
+        Assert.NotNull(_host.Card);
+        _runtime.Frame(Frame);
+        Assert.Null(_host.Card);
+    }
+
+    [Fact]
+    public void Clicking_the_card_opens_its_link_and_closes_it()
+    {
+        Call(_runtime, "ShowYS");
+        _host.OpenCard();
+        Assert.Null(_host.Card);
+        Assert.Equal(_settings.StoreLinks.Game, Assert.Single(_links.Opened).OriginalString);
+    }
+
+    [Fact]
+    public void House_ads_switched_off_show_nothing()
+    {
+        _settings.DesktopHost.HouseAds = false;
+        Call(_runtime, "ShowYS");
+        Assert.Null(_host.Card);
+    }
+
+    [Fact]
+    public void An_unknown_host_method_fails_the_call()
+    {
+        var error = Assert.Throws<HostCallException>(() => Call(_runtime, "ShowBanner"));
+        Assert.Contains("ShowBanner", error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, _runtime.Host.OpenHandles);
+    }
+}

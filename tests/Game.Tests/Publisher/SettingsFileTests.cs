@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Jailbird.Engine.Services;
+using Jailbird.Game.Settings;
+
+namespace Jailbird.Game.Tests.Publisher;
+
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly DebugLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string SettingsPath => Path.Combine(_folder.Path, SettingsFile.FileName);
+
+    [Fact]
+    public void A_missing_file_gets_the_defaults_written_out_for_editing()
+    {
+        GameSettings settings = SettingsFile.LoadOrCreate(SettingsPath, _log);
+        Assert.Equal(new GameSettings().StoreLinks.Morvid, settings.StoreLinks.Morvid);
+        Assert.True(File.Exists(SettingsPath));
+
+        string edited = File.ReadAllText(SettingsPath).Replace("\"HouseAds\": true", "\"HouseAds\": false", StringComparison.Ordinal);
+        File.WriteAllText(SettingsPath, edited);
+        Assert.False(SettingsFile.LoadOrCreate(SettingsPath, _log).DesktopHost.HouseAds);
+    }
+
+    [Fact]
+    public void A_partial_file_with_comments_keeps_the_defaults_for_what_it_leaves_out()
+    {
+        File.WriteAllText(SettingsPath, """
+            {
+              // the player's own mail domain
+              "MailDomainSuffix": "@mail.example",
+              "DesktopHost": { "VideoSeconds": 2.5, },
+            }
+            """);
+        GameSettings settings = SettingsFile.LoadOrCreate(SettingsPath, _log);
+        Assert.Equal("@mail.example", settings.MailDomainSuffix);
+        Assert.Equal(2.5f, settings.DesktopHost.VideoSeconds);
+        Assert.Equal(new GameSettings().DesktopHost.CardSeconds, settings.DesktopHost.CardSeconds);
+        Assert.Equal(new GameSettings().StoreLinks.Tavrin, settings.StoreLinks.Tavrin);
+        Assert.DoesNotContain(_log.Recent, l => l.StartsWith("Settings file", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{ \"MailDomainSuffix\": ", "")]
+    [InlineData("null", "holds no settings")]
+    [InlineData("{ \"HouseAd\": false }", "HouseAd")]
+    [InlineData("{ \"StoreLinks\": null }", "section is null")]
+    [InlineData("{ \"StoreLinks\": { \"Morvid\": null } }", "value is null")]
+    [InlineData("{ \"DesktopHost\": { \"CardSeconds\": 0 } }", "above 0")]
+    [InlineData("{ \"DesktopHost\": { \"VideoSeconds\": \"five\" } }", "VideoSeconds")]
+    public void A_broken_file_is_named_in_the_log_left_alone_and_the_defaults_apply(string contents, string problem)
+    {
+        File.WriteAllText(SettingsPath, contents);
+
+        GameSettings settings = SettingsFile.LoadOrCreate(SettingsPath, _log);
+
+        Assert.Equal(JsonSerializer.Serialize(new GameSettings()), JsonSerializer.Serialize(settings));
+        Assert.Equal(contents, File.ReadAllText(SettingsPath));
+        string line = Assert.Single(_log.Recent);
+        Assert.Contains(SettingsPath, line, StringComparison.Ordinal);
+        Assert.Contains(problem, line, StringComparison.Ordinal);
+    }
+}
