@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
 using Jailbird.Game.Pending;
+using Jailbird.Game.Publisher;
 
 namespace Jailbird.Game.Level;
 
@@ -98,7 +100,7 @@ public sealed class LevelManager : Component
                 DriveCamera.SetActive(false);
                 Pending.VehicleCamera follow = VehicleCamera.GetComponent<Pending.VehicleCamera>()!;
                 follow.target = record.LevelPlayer!.Transform;
-                follow.car = record.LevelPlayer.GetComponent<Component>();
+                follow.car = record.LevelPlayer.GetComponent<ISpeedSource>();
                 break;
         }
     }

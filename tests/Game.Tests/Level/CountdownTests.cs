@@ -88,7 +88,7 @@ public class CountdownTests
         level.Run(3);
         Assert.True(level.Manager.LevelFailed.ActiveSelf);
         Assert.False(level.Manager.LevelComplete.ActiveSelf);
-        Assert.Equal(1, Jailbird.Game.Pending.Preferences.Instance.Level);
+        Assert.Equal(1, Preferences.Instance.Level);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class LevelOutcomeTests
         level.Run(0.2);
         Assert.True(Shown(m.LevelComplete));
         Assert.False(Shown(m.FinalComplete));
-        Assert.Equal(["ShowYS"], ADManager.Instance.Calls);
+        Assert.Equal(["ShowYS"], level.Host.Calls);
         Assert.Equal(0f, level.Runtime.Time.TimeScale);
         Assert.False(GlobalAudio.Paused);
     }
@@ -49,7 +49,7 @@ public class LevelOutcomeTests
         level.FulfilObjective();
         Assert.Equal(-1, level.Game.Objectives);
         Assert.False(Shown(level.Manager.LevelCompleteSFX));
-        Assert.Equal(["ShowYS"], ADManager.Instance.Calls);
+        Assert.Equal(["ShowYS"], level.Host.Calls);
     }
 
     [Theory]
@@ -83,7 +83,7 @@ public class LevelOutcomeTests
         level.Lose();
         Assert.True(Shown(level.Manager.LevelFailed));
         Assert.False(level.AllAudio.ActiveSelf);
-        Assert.Empty(ADManager.Instance.Calls);
+        Assert.Empty(level.Host.Calls);
 
         level.Manager.LevelFailedSFX.SetActive(false);
         level.Game.LevelCheck();

@@ -89,7 +89,7 @@ public class LevelStartTests
     {
         LevelFixture level = LevelFixture.Start(1).Play();
         level.Manager.PauseGame();
-        Assert.Equal(["ShowPause"], ADManager.Instance.Calls);
+        Assert.Equal(["ShowPause"], level.Host.Calls);
         Assert.Equal((0f, true), (level.Runtime.Time.TimeScale, GlobalAudio.Paused));
         level.Manager.ResumeGame();
         Assert.Equal((1f, false), (level.Runtime.Time.TimeScale, GlobalAudio.Paused));

@@ -1,3 +1,4 @@
+using Jailbird.Game.Level;
 using Jailbird.Game.Pending;
 using Jailbird.Game.Tests.Support;
 

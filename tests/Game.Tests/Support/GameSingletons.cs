@@ -10,7 +10,6 @@ internal static class GameSingletons
     {
         GameManager.ForgetInstance();
         Preferences.Forget();
-        ADManager.Instance.Calls.Clear();
         GlobalAudio.Paused = false;
     }
 }

@@ -4,6 +4,7 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Engine.Services;
 using Jailbird.Game.Level;
 using Jailbird.Game.Pending;
 
@@ -23,6 +24,7 @@ internal sealed class LevelFixture
 
     public GameRuntime Runtime { get; }
     public ScriptedInput Input { get; } = new();
+    public RecordingHost Host { get; } = new();
     public LevelManager Manager { get; private set; } = null!;
     public SceneObject AllAudio { get; private set; } = null!;
     public GameManager Game => GameManager.Instance;
@@ -37,6 +39,7 @@ internal sealed class LevelFixture
         var runtime = new GameRuntime();
         var fixture = new LevelFixture(runtime);
         runtime.Input.Source = fixture.Input;
+        runtime.Host.Attach(fixture.Host);
         runtime.Scenes.Register(1, new EmptyScene("MainMenu"));
         runtime.Scenes.Register(GameplayIndex, new LambdaScene("Gameplay", _ => fixture.Build(levels, configure)));
         runtime.Scenes.LoadNow(GameplayIndex);
@@ -121,6 +124,14 @@ internal sealed class LevelFixture
 
     /// <summary>Frames of real time, whatever the time scale holds.</summary>
     public void RunFrames(int frames) => Runtime.Run(frames, Frame);
+
+    /// <summary>Remembers the host methods the game called.</summary>
+    internal sealed class RecordingHost : IHost
+    {
+        public List<string> Calls { get; } = new();
+
+        public void Call(string method, IReadOnlyList<string> arguments) => Calls.Add(method);
+    }
 
     public void FulfilObjective()
     {
