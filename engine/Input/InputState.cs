@@ -10,24 +10,45 @@ public interface IInputSource
 }
 
 /// <summary>
-/// This frame's input: keys held, the pointer, and named axes. Virtual axes are written by on-screen
-/// controls and bindings and read by the game by name.
+/// This frame's input: keys and gamepad buttons held, the pointer, and named axes. An axis is what
+/// on-screen controls and scripts wrote with <see cref="SetAxis"/> plus what its key and gamepad
+/// bindings give this frame, kept within -1..1.
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int PadAxisCount = Enum.GetValues<GamepadAxis>().Length;
+
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _heldBefore = new bool[KeyCount];
-    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly bool[] _buttons = new bool[ButtonCount];
+    private readonly bool[] _buttonsBefore = new bool[ButtonCount];
+    private readonly float[] _padAxes = new float[PadAxisCount];
+    private readonly Dictionary<string, float> _written = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _bound = new(StringComparer.Ordinal);
+    private IReadOnlyList<AxisBinding> _bindings = DefaultBindings.All;
+    private bool _pointerDownBefore;
 
     public IInputSource? Source { get; set; }
+
+    /// <summary>Key and gamepad bindings of the named axes; the default table unless replaced.</summary>
+    public IReadOnlyList<AxisBinding> Bindings
+    {
+        get => _bindings;
+        set => _bindings = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Pointer (mouse or touch) in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
-    private bool _pointerDownBefore;
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Runs right after the devices are read, before any game code sees the frame.</summary>
+    internal event Action? AfterRead;
 
     public bool GetKey(Key key) => _held[(int)key];
 
@@ -37,50 +58,38 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
 
-    /// <summary>A named axis; an axis nobody wrote reads 0.</summary>
-    public float GetAxis(string name) => _axes.TryGetValue(name, out float v) ? v : 0f;
+    public bool GetButton(GamepadButton button) => _buttons[(int)button];
 
-    public void SetAxis(string name, float value) => _axes[name] = float.IsFinite(value) ? value : 0f;
+    public bool GetButtonDown(GamepadButton button) => _buttons[(int)button] && !_buttonsBefore[(int)button];
+
+    public void SetButton(GamepadButton button, bool held) => _buttons[(int)button] = held;
+
+    public float GetGamepadAxis(GamepadAxis axis) => _padAxes[(int)axis];
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) =>
+        _padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    /// <summary>A named axis; an axis nobody wrote and nothing binds reads 0.</summary>
+    public float GetAxis(string name)
+    {
+        float written = _written.TryGetValue(name, out float w) ? w : 0f;
+        return _bound.TryGetValue(name, out float b) ? Math.Clamp(written + b, -1f, 1f) : written;
+    }
+
+    /// <summary>Writes the on-screen or scripted part of an axis; it holds until written again.</summary>
+    public void SetAxis(string name, float value) => _written[name] = float.IsFinite(value) ? value : 0f;
 
     internal void BeginFrame()
     {
         Array.Copy(_held, _heldBefore, KeyCount);
+        Array.Copy(_buttons, _buttonsBefore, ButtonCount);
         _pointerDownBefore = PointerDown;
         Source?.Read(this);
         PointerPressed = PointerDown && !_pointerDownBefore;
         PointerReleased = !PointerDown && _pointerDownBefore;
-    }
-}
-
-/// <summary>Input set by code: tests, benchmarks and scripted play-throughs hold keys and axes with it.</summary>
-public sealed class ScriptedInput : IInputSource
-{
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private readonly HashSet<Key> _held = new();
-    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
-
-    public Vector2 Pointer { get; set; }
-    public bool PointerDown { get; set; }
-
-    public void Hold(Key key) => _held.Add(key);
-
-    public void Release(Key key) => _held.Remove(key);
-
-    public void ReleaseAll()
-    {
-        _held.Clear();
-        _axes.Clear();
-    }
-
-    public void SetAxis(string name, float value) => _axes[name] = value;
-
-    public void Read(InputState state)
-    {
-        foreach (Key key in AllKeys)
-            state.SetKey(key, _held.Contains(key));
-        foreach ((string name, float value) in _axes)
-            state.SetAxis(name, value);
-        state.PointerPosition = Pointer;
-        state.PointerDown = PointerDown;
+        _bound.Clear();
+        foreach (AxisBinding binding in _bindings)
+            _bound[binding.Axis] = binding.Read(this);
+        AfterRead?.Invoke();
     }
 }

@@ -1,4 +1,6 @@
+using Jailbird.Engine.Audio;
 using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Engine.Services;
@@ -39,6 +41,17 @@ public sealed class GameRuntime
         Store = new PersistedStore();
         App = new ApplicationServices(Log, new HeadlessLinkOpener(Log));
         Host = new HostBridge(this);
+        Audio = new AudioSystem(Log);
+        Fader = new ScreenFader();
+        Interface = new InterfaceSystem(this);
+        // The fade counts game time from the frame's start, like the clock; the interface takes the
+        // pointer before any game code runs; sound follows what the frame's code asked for.
+        Input.AfterRead += () =>
+        {
+            Fader.Advance(Time.FrameDeltaTime);
+            Interface.HandleInput();
+        };
+        AfterLateUpdate += runtime => runtime.Audio.Update(runtime.Time.UnscaledDeltaTime);
         _current = this;
     }
 
@@ -53,6 +66,11 @@ public sealed class GameRuntime
     public PhysicsWorld Physics { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+    public AudioSystem Audio { get; }
+    public InterfaceSystem Interface { get; }
+
+    /// <summary>The screen fade shared by the whole game.</summary>
+    public ScreenFader Fader { get; }
     internal CallbackRegistry Callbacks { get; }
 
     /// <summary>Saved values; in memory until a window's start-up swaps in the file-backed store.</summary>

@@ -1,0 +1,82 @@
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Audio;
+
+/// <summary>
+/// Plays a clip from a scene object. With <see cref="PlayOnEnable"/> (the default) it starts whenever its
+/// object becomes active or it is enabled, and it always stops when switched off: a sound object plays
+/// while it is active.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+    private float _pitch = 1f;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Keeps sounding through the global pause: for interface sounds heard on a paused screen.</summary>
+    public bool IgnoresPause { get; set; }
+
+    /// <summary>0 to 1.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Playback speed and pitch together; 1 is the clip as made.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = float.IsFinite(value) ? Math.Clamp(value, AudioSystem.MinPitch, AudioSystem.MaxPitch) : 1f;
+    }
+
+    /// <summary>Started and not yet stopped or run to its end. The global pause does not clear it.</summary>
+    public bool IsPlaying { get; internal set; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float PlaybackTime { get; internal set; }
+
+    internal IAudioVoice? Voice { get; set; }
+    internal AudioClip? VoiceClip { get; set; }
+    internal bool VoiceLoops { get; set; }
+
+    /// <summary>Starts the clip from the beginning; does nothing while the source is switched off.</summary>
+    public void Play()
+    {
+        if (!IsActiveAndEnabled || Clip is null)
+            return;
+        Runtime.Audio.Start(this);
+    }
+
+    public void Stop()
+    {
+        if (IsPlaying)
+            Runtime.Audio.Halt(this);
+    }
+
+    protected internal override void OnEnable()
+    {
+        Runtime.Audio.Register(this);
+        if (PlayOnEnable)
+            Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+        Runtime.Audio.Unregister(this);
+    }
+
+    protected internal override void OnDestroy() => Runtime.Audio.Release(this);
+
+    protected internal override void OnCopied()
+    {
+        Voice = null;
+        VoiceClip = null;
+        IsPlaying = false;
+        PlaybackTime = 0f;
+    }
+}

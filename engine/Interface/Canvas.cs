@@ -1,0 +1,38 @@
+using System.Numerics;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Interface;
+
+/// <summary>
+/// The root of an on-screen interface. Everything under its object is laid out in canvas units that
+/// scale with the window from <see cref="ReferenceResolution"/>: <see cref="MatchWidthOrHeight"/> 0
+/// follows the width, 1 the height, between blends the two (geometrically).
+/// </summary>
+public sealed class Canvas : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Higher orders draw on top and are hit first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Window pixels per canvas unit, this frame.</summary>
+    public float Scale { get; internal set; } = 1f;
+
+    /// <summary>The canvas's extent in canvas units, this frame.</summary>
+    public Vector2 Size { get; internal set; }
+
+    /// <summary>Pixels per canvas unit for a window size. A window squeezed to nothing still gives a finite scale.</summary>
+    public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
+    {
+        float width = MathF.Max(1f, screen.X), height = MathF.Max(1f, screen.Y);
+        float refWidth = MathF.Max(1f, reference.X), refHeight = MathF.Max(1f, reference.Y);
+        float t = Math.Clamp(float.IsFinite(match) ? match : 0.5f, 0f, 1f);
+        float logScale = (1f - t) * MathF.Log(width / refWidth) + t * MathF.Log(height / refHeight);
+        return MathF.Exp(logScale);
+    }
+
+    protected internal override void OnEnable() => Runtime.Interface.Register(this);
+
+    protected internal override void OnDisable() => Runtime.Interface.Unregister(this);
+}

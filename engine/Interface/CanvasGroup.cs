@@ -1,0 +1,29 @@
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Interface;
+
+/// <summary>Opacity and touch flags for everything under its object, combined with the groups above it.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>False: buttons and controls under it look dimmed and ignore the pointer.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>False: the pointer passes through everything under it, to what lies behind or to the world.</summary>
+    public bool BlocksTouches { get; set; } = true;
+
+    /// <summary>Sets all three at once, as shows and hides of whole control sets do.</summary>
+    public void Set(float alpha, bool interactable, bool blocksTouches)
+    {
+        Alpha = alpha;
+        Interactable = interactable;
+        BlocksTouches = blocksTouches;
+    }
+}

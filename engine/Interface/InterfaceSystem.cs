@@ -1,0 +1,235 @@
+using System.Numerics;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Interface;
+
+/// <summary>One laid-out interface object of this frame, in drawing order.</summary>
+public readonly record struct InterfaceElement(
+    SceneObject Object,
+    Canvas Canvas,
+    Rect ScreenRect,
+    float Alpha,
+    bool BlocksTouches);
+
+/// <summary>
+/// The runtime's interface: lays out every active canvas for the window size, hands the pointer to the
+/// control it lands on and tells the world whether the interface took it. It runs right after input is
+/// read, so game code in the same frame already knows whether a press was the interface's.
+/// </summary>
+public sealed class InterfaceSystem
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<InterfaceElement> _elements = new();
+    private readonly List<Control> _controls = new();
+    private Control? _captured;
+    private Vector2 _screenSize = new(1280f, 720f);
+
+    internal InterfaceSystem(GameRuntime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    /// <summary>The window's size in pixels; a window sets it every frame. Headless runs keep 1280 x 720.</summary>
+    public Vector2 ScreenSize
+    {
+        get => _screenSize;
+        set => _screenSize = new Vector2(
+            float.IsFinite(value.X) ? MathF.Max(0f, value.X) : 0f,
+            float.IsFinite(value.Y) ? MathF.Max(0f, value.Y) : 0f);
+    }
+
+    /// <summary>The pointer is over something of the interface that stops it.</summary>
+    public bool PointerOverInterface { get; private set; }
+
+    /// <summary>
+    /// The current press (from press to release, both frames included) began on the interface: the
+    /// world must not act on it.
+    /// </summary>
+    public bool PointerConsumed { get; private set; }
+
+    /// <summary>This frame's interface objects in drawing order, back to front.</summary>
+    public IReadOnlyList<InterfaceElement> Elements => _elements;
+
+    /// <summary>Lays out every canvas for the current window size.</summary>
+    public void Layout()
+    {
+        _elements.Clear();
+        foreach (Control control in _controls)
+            control.ElementIndex = -1;
+        _controls.Clear();
+        _sorted.Clear();
+        foreach (Canvas canvas in _canvases)
+            if (canvas.IsActiveAndEnabled && canvas.Object.Transform.Parent?.Object.GetComponentInParent<Canvas>() is null)
+                _sorted.Add(canvas);
+        // Stable: equal orders keep the order in which the canvases were switched on.
+        _sorted.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : _canvases.IndexOf(a).CompareTo(_canvases.IndexOf(b)));
+        foreach (Canvas canvas in _sorted)
+        {
+            canvas.Scale = Canvas.ScaleFor(_screenSize, canvas.ReferenceResolution, canvas.MatchWidthOrHeight);
+            canvas.Size = _screenSize / canvas.Scale;
+            var whole = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
+            Visit(canvas.Object, canvas, whole, isRoot: true, new Inherited(1f, true, true));
+        }
+    }
+
+    /// <summary>Step 1 of the frame, after the devices are read: pointer, hot keys, control states.</summary>
+    internal void HandleInput()
+    {
+        Layout();
+        Input.InputState input = _runtime.Input;
+        Vector2 pointer = input.PointerPosition;
+        int hit = HitTest(pointer);
+        Control? under = hit >= 0 ? HandlerOf(_elements[hit].Object) : null;
+        PointerOverInterface = hit >= 0;
+
+        if (_captured is { } held && (held.ElementIndex < 0 || !held.IsInteractableNow))
+            Cancel();
+
+        if (input.PointerPressed)
+        {
+            PointerConsumed = hit >= 0;
+            if (under is { IsInteractableNow: true } target)
+            {
+                _captured = target;
+                target.PointerDown(pointer, _elements[target.ElementIndex].ScreenRect);
+            }
+        }
+        else if (input.PointerDown && _captured is { } dragged)
+            dragged.PointerDrag(pointer, _elements[dragged.ElementIndex].ScreenRect);
+
+        if (input.PointerReleased || (!input.PointerDown && _captured is not null))
+        {
+            Control? released = _captured;
+            _captured = null;
+            released?.PointerUp(over: ReferenceEquals(released, under));
+        }
+        else if (!input.PointerDown)
+            PointerConsumed = false;
+
+        ClickHotkeys(input);
+        UpdateStates(under);
+    }
+
+    /// <summary>Lets go of a control's press, e.g. when it is switched off mid-press.</summary>
+    internal void ReleaseCapture(Control control)
+    {
+        if (ReferenceEquals(_captured, control))
+            Cancel();
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private void Cancel()
+    {
+        Control? control = _captured;
+        _captured = null;
+        control?.PointerCancel();
+    }
+
+    private void Visit(SceneObject obj, Canvas canvas, Rect parentRect, bool isRoot, Inherited inherited)
+    {
+        if (!obj.ActiveSelf)
+            return;
+        RectLayout? layout = isRoot ? null : obj.GetComponent<RectLayout>();
+        Rect rect = layout is { Enabled: true } ? layout.Resolve(parentRect) : parentRect;
+        Rect screen = rect.Scaled(canvas.Scale);
+        if (layout is not null)
+        {
+            layout.Rect = rect;
+            layout.ScreenRect = screen;
+        }
+
+        float alpha = inherited.Alpha;
+        bool interactable = inherited.Interactable, blocks = inherited.BlocksTouches;
+        foreach (Component component in obj.Components)
+            if (component is CanvasGroup { Enabled: true } group)
+            {
+                alpha *= group.Alpha;
+                interactable &= group.Interactable;
+                blocks &= group.BlocksTouches;
+            }
+
+        int index = _elements.Count;
+        foreach (Component component in obj.Components)
+            if (component is Control control && control.IsActiveAndEnabled)
+            {
+                control.ElementIndex = index;
+                control.GroupsAllowInteraction = interactable;
+                _controls.Add(control);
+                if (!control.IsInteractableNow)
+                    alpha *= Control.DisabledAlpha;
+            }
+        _elements.Add(new InterfaceElement(obj, canvas, screen, alpha, blocks));
+
+        foreach (Transform child in obj.Transform.Children)
+            Visit(child.Object, canvas, rect, isRoot: false, new Inherited(alpha, interactable, blocks));
+    }
+
+    /// <summary>The topmost element under the point that stops the pointer, or -1.</summary>
+    private int HitTest(Vector2 point)
+    {
+        for (int i = _elements.Count - 1; i >= 0; i--)
+        {
+            InterfaceElement element = _elements[i];
+            if (element.BlocksTouches && element.ScreenRect.Contains(point) && StopsPointer(element.Object))
+                return i;
+        }
+        return -1;
+    }
+
+    private static bool StopsPointer(SceneObject obj)
+    {
+        foreach (Component component in obj.Components)
+            if ((component is Graphic { RaycastTarget: true } || component is Control) && component.IsActiveAndEnabled)
+                return true;
+        return false;
+    }
+
+    /// <summary>The control that answers a press on an object: its own, or the nearest one above it.</summary>
+    private static Control? HandlerOf(SceneObject obj)
+    {
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        {
+            foreach (Component component in t.Object.Components)
+                if (component is Control { IsActiveAndEnabled: true } control)
+                    return control;
+            if (t.Object.GetComponent<Canvas>() is not null)
+                break;
+        }
+        return null;
+    }
+
+    private void ClickHotkeys(Input.InputState input)
+    {
+        // A click can change the interface; work from a copy of this frame's controls.
+        foreach (Control control in _controls.ToArray())
+            if (control is Button { Hotkey: not Input.Key.None } button && input.GetKeyDown(button.Hotkey) && button.IsInteractableNow)
+                button.Click();
+    }
+
+    private void UpdateStates(Control? under)
+    {
+        foreach (Control control in _controls)
+        {
+            if (!control.IsInteractableNow)
+                control.State = ControlState.Disabled;
+            else if (ReferenceEquals(control, _captured))
+                control.State = ReferenceEquals(control, under) || control is not Button ? ControlState.Pressed : ControlState.Hovered;
+            else if (ReferenceEquals(control, under) && _captured is null)
+                control.State = ControlState.Hovered;
+            else
+                control.State = ControlState.Normal;
+        }
+    }
+
+    private readonly record struct Inherited(float Alpha, bool Interactable, bool BlocksTouches);
+}
