@@ -1,5 +1,6 @@
 using System.Collections;
-using System.Numerics;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
@@ -18,7 +19,7 @@ public sealed class LevelManager : Component
     public const int MainMenuScene = 1;
     private const float ResultDelaySeconds = 2f;
     private const float WarningSeconds = 15f;
-    private static readonly Vector4 WarningRed = new(1f, 0f, 0f, 1f);
+    private static readonly Color WarningRed = new(1f, 0f, 0f, 1f);
 
     public SceneObject? PlayerMain;
     public SceneObject LevelComplete = null!;
@@ -28,8 +29,8 @@ public sealed class LevelManager : Component
     public SceneObject Instruction_Panel = null!;
     public SceneObject LoadingScreen = null!;
     public SceneObject Timer = null!;
-    public Text Timer_txt = null!;
-    public Text InstructionText = null!;
+    public Label Timer_txt = null!;
+    public Label InstructionText = null!;
     public SceneObject Background_SFX = null!;
     public SceneObject LevelCompleteSFX = null!;
     public SceneObject LevelFailedSFX = null!;
@@ -65,7 +66,7 @@ public sealed class LevelManager : Component
 
     protected override void OnUpdate()
     {
-        if (Platform.HasBackKey && Input.GetKey(Engine.Input.Key.Escape))
+        if (Runtime.App.HasBackKey && Input.GetKey(Engine.Input.Key.Escape))
             GameExit.SetActive(true);
         if (isTimerEnabled)
             GameTimer();
@@ -90,10 +91,7 @@ public sealed class LevelManager : Component
                 DriveCamera.SetActive(false);
                 VehicleCamera.SetActive(false);
                 VehicleControls.SetActive(false);
-                CanvasGroup controls = HeliControls.GetComponent<CanvasGroup>()!;
-                controls.Alpha = 1f;
-                controls.Interactable = true;
-                controls.BlocksRaycasts = true;
+                HeliControls.GetComponent<CanvasGroup>()!.Set(alpha: 1f, interactable: true, blocksTouches: true);
                 break;
             case 1 or 2 or 6:
                 VehicleCamera.SetActive(true);
@@ -114,15 +112,15 @@ public sealed class LevelManager : Component
 
     public void ShowInstruction()
     {
-        GlobalAudio.Paused = true;
-        InstructionText.Value = Record.Instruction;
+        Runtime.Audio.Paused = true;
+        InstructionText.Text = Record.Instruction;
         Instruction_Panel.SetActive(true);
         Time.TimeScale = 0f;
     }
 
     public void HideInstruction()
     {
-        GlobalAudio.Paused = false;
+        Runtime.Audio.Paused = false;
         Time.TimeScale = 1f;
         Instruction_Panel.SetActive(false);
     }
@@ -132,7 +130,7 @@ public sealed class LevelManager : Component
         bool lost = IsLost;
         if (LevelTime >= 0f && !lost)
             LevelTime -= Time.DeltaTime;
-        Timer_txt.Value = CountdownText.Format(LevelTime);
+        Timer_txt.Text = CountdownText.Format(LevelTime);
         if (LevelTime > 0f && LevelTime <= WarningSeconds && !lost)
         {
             Timer_txt.Color = WarningRed;
@@ -206,13 +204,13 @@ public sealed class LevelManager : Component
     {
         ADManager.Instance.ShowPause();
         Time.TimeScale = 0f;
-        GlobalAudio.Paused = true;
+        Runtime.Audio.Paused = true;
     }
 
     public void ResumeGame()
     {
         Time.TimeScale = 1f;
-        GlobalAudio.Paused = false;
+        Runtime.Audio.Paused = false;
     }
 
     public void RetryLevel()

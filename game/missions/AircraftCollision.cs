@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Audio;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
@@ -45,7 +46,7 @@ public sealed class AircraftCollision : Component
         zone.GetComponent<BoxCollider>()!.Enabled = false;
         // The removal takes effect at the end of the frame: the zone's pose is still readable below.
         Remove(zone);
-        ScreenFader.Instance.FadeIn(TouchdownCover).FadeOut(TouchdownReveal);
+        Runtime.Fader.FadeIn(TouchdownCover).FadeOut(TouchdownReveal);
         VehicleFreeze.Freeze(GetComponent<Rigidbody>()!);
         Vector3 pad = zone.Transform.Position;
         Transform.Position = new Vector3(pad.X, Transform.Position.Y, pad.Z);

@@ -36,7 +36,7 @@ public sealed class CarrierTrigger : Component
     {
         hook.Tag = SceneVocabulary.UntaggedTag;
         VehicleFreeze.Freeze(Body);
-        ScreenFader.Instance.FadeIn(Cover);
+        Runtime.Fader.FadeIn(Cover);
         Obj.GetComponent<MinimapMarker>()!.RemoveNow();
         Remove(Obj);
         LevelReport.ObjectiveDone();
@@ -50,7 +50,7 @@ public sealed class CarrierTrigger : Component
         finish.GetComponent<MinimapMarker>()!.RemoveNow();
         finish.GetComponent<BoxCollider>()!.Enabled = false;
         Remove(finish);
-        ScreenFader.Instance.FadeIn(Cover).FadeOut(DeliveryReveal);
+        Runtime.Fader.FadeIn(Cover).FadeOut(DeliveryReveal);
         VehicleFreeze.Freeze(Body);
         LevelReport.ObjectiveDone();
     }

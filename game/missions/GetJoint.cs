@@ -29,7 +29,7 @@ public sealed class GetJoint : Component
         if (!game.joint)
             return;
         game.joint = false;
-        ScreenFader.Instance.FadeOut(Reveal);
+        Runtime.Fader.FadeOut(Reveal);
         Aircraft.SetActive(false);
         joint.SetActive(false);
         car.SetActive(false);

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Jailbird.Engine.Rendering;
 using Jailbird.Game.Level;
 using Jailbird.Game.Tests.Support;
 
@@ -33,7 +33,7 @@ public class CountdownTests
         level.Manager.LevelTime = secondsLeft;
         level.RunFrames(1);
         Assert.Equal(secondsLeft, level.Manager.LevelTime);
-        Assert.Equal(warned, level.Manager.Timer_txt.Color == new Vector4(1f, 0f, 0f, 1f));
+        Assert.Equal(warned, level.Manager.Timer_txt.Color == new Color(1f, 0f, 0f, 1f));
         Assert.Equal(warned, level.Manager.CoundDownSFX.ActiveSelf);
     }
 
@@ -45,7 +45,7 @@ public class CountdownTests
         float start = level.Manager.LevelTime;
         level.Play(10);
         Assert.Equal(start - 10f, level.Manager.LevelTime, 0.01f);
-        Assert.Equal("01:19", level.Manager.Timer_txt.Value);
+        Assert.Equal("01:19", level.Manager.Timer_txt.Text);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class CountdownTests
         Assert.Equal(SceneVocabulary.Loose, level.Game.GameStatus);
         Assert.False(level.Manager.CoundDownSFX.ActiveSelf);
         Assert.True(level.Manager.LevelFailed.ActiveSelf);
-        Assert.Equal("00:00", level.Manager.Timer_txt.Value);
+        Assert.Equal("00:00", level.Manager.Timer_txt.Text);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class LevelOutcomeTests
         Assert.False(Shown(m.FinalComplete));
         Assert.Equal(["ShowYS"], level.Host.Calls);
         Assert.Equal(0f, level.Runtime.Time.TimeScale);
-        Assert.False(GlobalAudio.Paused);
+        Assert.False(level.Runtime.Audio.Paused);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 using Jailbird.Game.Pending;
@@ -25,10 +26,10 @@ public class LevelStartTests
         Assert.Same(first.LevelPlayer!.Transform, level.Manager.MiniMap.Target);
         Assert.Equal(first.SpawnPoint!.Position, first.LevelPlayer.Transform.Position);
         Assert.Equal(first.SpawnPoint.Rotation, first.LevelPlayer.Transform.Rotation);
-        Assert.Equal("Briefing 1", level.Manager.InstructionText.Value);
+        Assert.Equal("Briefing 1", level.Manager.InstructionText.Text);
         Assert.True(level.Manager.Instruction_Panel.ActiveSelf);
         Assert.Equal(0f, level.Runtime.Time.TimeScale);
-        Assert.True(GlobalAudio.Paused);
+        Assert.True(level.Runtime.Audio.Paused);
         Assert.False(level.Manager.Timer.ActiveSelf);
     }
 
@@ -38,7 +39,7 @@ public class LevelStartTests
         LevelFixture level = LevelFixture.Start(1).Play();
         Assert.False(level.Manager.Instruction_Panel.ActiveSelf);
         Assert.Equal(1f, level.Runtime.Time.TimeScale);
-        Assert.False(GlobalAudio.Paused);
+        Assert.False(level.Runtime.Audio.Paused);
     }
 
     [Theory]
@@ -55,7 +56,7 @@ public class LevelStartTests
         CanvasGroup flight = m.HeliControls.GetComponent<CanvasGroup>()!;
         var follow = m.VehicleCamera.GetComponent<Pending.VehicleCamera>()!;
         var seen = (heli: m.HeliCamera.ActiveSelf, vehicle: m.VehicleCamera.ActiveSelf, drive: m.DriveCamera.ActiveSelf,
-            driveControls: m.VehicleControls.ActiveSelf, flightShown: flight.Alpha == 1f && flight.Interactable && flight.BlocksRaycasts);
+            driveControls: m.VehicleControls.ActiveSelf, flightShown: flight.Alpha == 1f && flight.Interactable && flight.BlocksTouches);
         switch (setup)
         {
             case "aircraft":
@@ -90,9 +91,9 @@ public class LevelStartTests
         LevelFixture level = LevelFixture.Start(1).Play();
         level.Manager.PauseGame();
         Assert.Equal(["ShowPause"], level.Host.Calls);
-        Assert.Equal((0f, true), (level.Runtime.Time.TimeScale, GlobalAudio.Paused));
+        Assert.Equal((0f, true), (level.Runtime.Time.TimeScale, level.Runtime.Audio.Paused));
         level.Manager.ResumeGame();
-        Assert.Equal((1f, false), (level.Runtime.Time.TimeScale, GlobalAudio.Paused));
+        Assert.Equal((1f, false), (level.Runtime.Time.TimeScale, level.Runtime.Audio.Paused));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Audio;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
@@ -27,7 +28,6 @@ public class AircraftCollisionTests
             _other = MissionScene.Zone("Zone", tag, x: 40f, y: 1f, z: -12f, heading: 135f);
             _other.GetComponent<BoxCollider>()!.IsTrigger = trigger;
         });
-        ScreenFader.Instance.Queue.Clear();
         return scene;
     }
 
@@ -39,7 +39,6 @@ public class AircraftCollisionTests
 
         Assert.True(_other.GetComponent<MinimapMarker>()!.Gone);
         Assert.False(_other.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Equal(["in 0.1", "out 0.8"], ScreenFader.Instance.Queue);
         Assert.True(_aircraft.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(new Vector3(40f, 7f, -12f), _aircraft.Transform.Position);
         Assert.Equal(_other.Transform.Rotation, _aircraft.Transform.Rotation);
@@ -48,6 +47,7 @@ public class AircraftCollisionTests
 
         scene.Runtime.Frame(MissionScene.Frame);
         Assert.True(_other.IsRemoved);
+        Assert.Equal([1f, 0.5f, 0f], scene.FadeCoverageAfter(0.08, 0.4, 0.4));
     }
 
     [Theory]

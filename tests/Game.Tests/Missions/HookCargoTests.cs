@@ -34,7 +34,6 @@ public class HookCargoTests
                 c.Obj = _marker;
             });
         });
-        ScreenFader.Instance.Queue.Clear();
         return scene;
     }
 
@@ -49,7 +48,6 @@ public class HookCargoTests
         Touch(_hook);
 
         Assert.Equal(SceneVocabulary.UntaggedTag, _hook.Tag);
-        Assert.Equal(["in 0.1"], ScreenFader.Instance.Queue);
         Assert.True(_marker.GetComponent<MinimapMarker>()!.Gone);
         Assert.Equal(4, scene.Game.Objectives);
         Assert.Equal(200f, _aircraft.Mass);
@@ -60,6 +58,7 @@ public class HookCargoTests
 
         Touch(_hook);
         Assert.Equal(4, scene.Game.Objectives);
+        Assert.Equal([1f, 1f], scene.FadeCoverageAfter(0.1, 3));
     }
 
     [Fact]
@@ -74,11 +73,11 @@ public class HookCargoTests
         Touch(finish);
         Assert.True(finish.GetComponent<MinimapMarker>()!.Gone);
         Assert.False(finish.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Equal(["in 0.1", "out 1.2"], ScreenFader.Instance.Queue);
         Assert.True(_cargo.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(4, scene.Game.Objectives);
         scene.Runtime.Frame(MissionScene.Frame);
         Assert.True(finish.IsRemoved);
+        Assert.Equal([1f, 0.5f, 0f], scene.FadeCoverageAfter(0.08, 0.6, 0.6));
     }
 }
 
@@ -106,7 +105,6 @@ public class GetJointTests
                 g.map = _map;
             });
         });
-        ScreenFader.Instance.Queue.Clear();
         return scene;
     }
 
@@ -123,18 +121,20 @@ public class GetJointTests
     public void AHookUpSwapsInTheDrivableCarOnce()
     {
         MissionScene scene = Start(raisedBefore: false);
+        scene.Runtime.Fader.FadeIn(0f);
         scene.Game.joint = true;
         scene.Runtime.Frame(MissionScene.Frame);
 
         Assert.False(scene.Game.joint);
-        Assert.Equal(["out 1"], ScreenFader.Instance.Queue);
         Assert.False(_switch.Aircraft.ActiveSelf || _switch.joint.ActiveSelf || _switch.car.ActiveSelf);
         Assert.True(_switch.Newcar.ActiveSelf);
         Assert.Same(_switch.Newcar.Transform, _camera.target);
         Assert.Equal((20f, 15f), (_camera.distance, _camera.height));
         Assert.Same(_switch.Newcar.Transform, _map.Target);
 
+        Assert.Equal([0.5f, 0f], scene.FadeCoverageAfter(0.5, 0.5));
+        scene.Game.joint = false;
         scene.Runtime.Frame(MissionScene.Frame);
-        Assert.Equal(["out 1"], ScreenFader.Instance.Queue);
+        Assert.True(_switch.Newcar.ActiveSelf);
     }
 }

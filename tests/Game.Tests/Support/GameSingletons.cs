@@ -1,5 +1,4 @@
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 
 namespace Jailbird.Game.Tests.Support;
 
@@ -10,6 +9,5 @@ internal static class GameSingletons
     {
         GameManager.ForgetInstance();
         Preferences.Forget();
-        GlobalAudio.Paused = false;
     }
 }

@@ -3,6 +3,8 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Engine.Services;
 using Jailbird.Game.Level;
@@ -60,8 +62,8 @@ internal sealed class LevelFixture
             m.Instruction_Panel = Hidden("Instruction");
             m.LoadingScreen = Hidden("Loading");
             m.Timer = new SceneObject("Timer");
-            m.Timer_txt = m.Timer.AddComponent<Text>();
-            m.InstructionText = new SceneObject("Instruction Text").AddComponent<Text>();
+            m.Timer_txt = m.Timer.AddComponent<Label>();
+            m.InstructionText = new SceneObject("Instruction Text").AddComponent<Label>();
             m.Background_SFX = new SceneObject("Background", AllAudio.Transform);
             m.CoundDownSFX = Hidden("Countdown", AllAudio);
             m.LevelCompleteSFX = Hidden("Complete Sound");
@@ -76,7 +78,7 @@ internal sealed class LevelFixture
             CanvasGroup group = m.HeliControls.AddComponent<CanvasGroup>();
             group.Alpha = 0f;
             group.Interactable = false;
-            group.BlocksRaycasts = false;
+            group.BlocksTouches = false;
             m.Levels = new Level_Data[levels];
             for (int k = 1; k <= levels; k++)
             {

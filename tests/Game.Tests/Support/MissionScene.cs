@@ -38,6 +38,14 @@ internal sealed class MissionScene
         Runtime.Run(frames, Frame);
     }
 
+    /// <summary>How much of the screen the fade covers after each further stretch of game time, to a hundredth.</summary>
+    public float[] FadeCoverageAfter(params double[] stretches) =>
+        stretches.Select(seconds =>
+        {
+            Run(seconds);
+            return MathF.Round(Runtime.Fader.Coverage, 2);
+        }).ToArray();
+
     /// <summary>A vehicle with a body and the given components, at a height above the origin.</summary>
     public static SceneObject Vehicle(float height = 3f)
     {
