@@ -88,6 +88,9 @@ public sealed class GameRuntime
     /// <summary>Extra work at the end of the frame's update, before drawing (audio mixing, interface layout).</summary>
     public event Action<GameRuntime>? AfterLateUpdate;
 
+    /// <summary>After each fixed step and its contact callbacks: where stepped objects now stand.</summary>
+    public event Action<GameRuntime>? AfterFixedStep;
+
     public int RunningComponents => Callbacks.RunningCount;
 
 
@@ -107,6 +110,7 @@ public sealed class GameRuntime
             Callbacks.RunFixedStep();
             Physics.Step(Time.FixedDeltaTime);
             Physics.DispatchContacts();
+            AfterFixedStep?.Invoke(this);
             Time.EndFixedStep();
         }
         Host.DeliverPending();

@@ -46,6 +46,9 @@ public sealed class DesktopHost : IHost
 
     public float VideoSecondsLeft { get; private set; }
 
+    /// <summary>Length of a rewarded video.</summary>
+    public float VideoSeconds => _settings.VideoSeconds;
+
     /// <summary>Makes a host for the runtime's bridge and counts its time down after each frame's update.</summary>
     public static DesktopHost Attach(GameRuntime runtime, GameSettings settings)
     {

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Effects;
+
+/// <summary>
+/// Plays its controller's clips on the bones under its object (found by name) and answers named
+/// triggers: a trigger set now changes the clip on the animator's next frame, blending from the pose
+/// the bones had. A trigger that leads to the clip already playing changes nothing.
+/// </summary>
+public sealed class Animator : Component
+{
+    private List<string> _pendingTriggers = new();
+    private Bone[]? _bones;
+    private AnimationClip? _clip;
+    private float _elapsed;
+    private float _blendSeconds;
+    private float _blendElapsed;
+    private HashSet<string> _warned = new(StringComparer.Ordinal);
+
+    public AnimatorController? Controller { get; set; }
+
+    /// <summary>Playback rate; 0 freezes the pose.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>The name of the clip playing, or empty before the first frame.</summary>
+    public string CurrentState => _clip?.Name ?? "";
+
+    /// <summary>Seconds the current clip has played.</summary>
+    public float StateTime => _elapsed;
+
+    public bool IsBlending => _blendElapsed < _blendSeconds;
+
+    /// <summary>Asks for the clip the trigger leads to; unknown triggers are logged once and ignored.</summary>
+    public void SetTrigger(string trigger)
+    {
+        if (Controller is null || !Controller.HasTrigger(trigger))
+        {
+            if (_warned.Add(trigger) && Object.Scene is { } scene)
+                scene.Runtime.Log.Warning($"Animator on '{Name}' has no trigger '{trigger}'.");
+            return;
+        }
+        if (!_pendingTriggers.Contains(trigger))
+            _pendingTriggers.Add(trigger);
+    }
+
+    public void ResetTrigger(string trigger) => _pendingTriggers.Remove(trigger);
+
+    protected internal override void OnCopied()
+    {
+        _bones = null;
+        _clip = null;
+        _elapsed = _blendSeconds = _blendElapsed = 0f;
+        // The copy came over sharing these collections with its template: give it its own.
+        _pendingTriggers = new List<string>();
+        _warned = new HashSet<string>(StringComparer.Ordinal);
+    }
+
+    protected internal override void OnUpdate() => Advance(Time.DeltaTime);
+
+    /// <summary>Takes pending triggers, moves the clock on by dt and poses the bones.</summary>
+    internal void Advance(float dt)
+    {
+        if (Controller is null)
+            return;
+        _bones ??= BindBones(Controller);
+        if (_clip is null)
+            StartClip(Controller.Entry, 0f);
+        foreach (string trigger in _pendingTriggers)
+            if (Controller.TryGetTransition(trigger, out AnimatorTransition transition) && transition.Clip != _clip)
+                StartClip(transition.Clip, transition.BlendSeconds);
+        _pendingTriggers.Clear();
+
+        float step = dt * Speed;
+        _elapsed += step;
+        _blendElapsed += step;
+        Pose(_clip!);
+        if (_clip!.RootVelocity != Vector3.Zero && step > 0f)
+            Transform.Position += Vector3.Transform(_clip.RootVelocity * step, Transform.Rotation);
+    }
+
+    private void StartClip(AnimationClip clip, float blendSeconds)
+    {
+        foreach (Bone bone in _bones!)
+            bone.CaptureBlendStart();
+        _clip = clip;
+        _elapsed = 0f;
+        _blendSeconds = blendSeconds;
+        _blendElapsed = 0f;
+    }
+
+    private void Pose(AnimationClip clip)
+    {
+        float time = clip.LocalTime(_elapsed);
+        float w = _blendSeconds > 0f ? Math.Clamp(_blendElapsed / _blendSeconds, 0f, 1f) : 1f;
+        w = w * w * (3f - 2f * w);
+        foreach (Bone bone in _bones!)
+        {
+            BoneTrack? track = bone.TrackIn(clip);
+            Quaternion rotation = bone.RestRotation * (track?.RotationAt(time) ?? Quaternion.Identity);
+            Vector3 position = bone.RestPosition + (track?.OffsetAt(time) ?? Vector3.Zero);
+            bone.Apply(position, rotation, w);
+        }
+    }
+
+    /// <summary>Finds every bone any clip of the controller moves, remembering its rest pose.</summary>
+    private Bone[] BindBones(AnimatorController controller)
+    {
+        var bones = new Dictionary<string, Bone>(StringComparer.Ordinal);
+        foreach (AnimationClip clip in controller.Clips)
+            foreach (BoneTrack track in clip.Tracks)
+            {
+                if (!bones.TryGetValue(track.Bone, out Bone? bone))
+                {
+                    Transform? found = FindBone(Transform, track.Bone);
+                    if (found is null)
+                        continue;
+                    bone = new Bone(found);
+                    bones.Add(track.Bone, bone);
+                }
+                bone.Tracks[clip] = track;
+            }
+        return bones.Values.ToArray();
+    }
+
+    /// <summary>A bone by name: this object or the first descendant so named, depth-first.</summary>
+    internal static Transform? FindBone(Transform root, string name)
+    {
+        if (root.Object.Name == name)
+            return root;
+        foreach (Transform child in root.Children)
+            if (FindBone(child, name) is { } found)
+                return found;
+        return null;
+    }
+
+    private sealed class Bone(Transform transform)
+    {
+        public readonly Transform Transform = transform;
+        public readonly Vector3 RestPosition = transform.LocalPosition;
+        public readonly Quaternion RestRotation = transform.LocalRotation;
+        public readonly Dictionary<AnimationClip, BoneTrack> Tracks = new();
+        private Vector3 _fromPosition = transform.LocalPosition;
+        private Quaternion _fromRotation = transform.LocalRotation;
+
+        public BoneTrack? TrackIn(AnimationClip clip) => Tracks.GetValueOrDefault(clip);
+
+        public void CaptureBlendStart()
+        {
+            _fromPosition = Transform.LocalPosition;
+            _fromRotation = Transform.LocalRotation;
+        }
+
+        public void Apply(Vector3 position, Quaternion rotation, float weight)
+        {
+            if (weight < 1f)
+            {
+                position = Vector3.Lerp(_fromPosition, position, weight);
+                rotation = Quaternion.Slerp(_fromRotation, rotation, weight);
+            }
+            Transform.LocalPosition = position;
+            Transform.LocalRotation = rotation;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Rendering;
+
+/// <summary>A rectangle in fractions of the window: (0, 0) top left, (1, 1) bottom right.</summary>
+public readonly record struct ViewRect(float X, float Y, float Width, float Height)
+{
+    public static readonly ViewRect Full = new(0f, 0f, 1f, 1f);
+
+    public bool IsFull => X <= 0f && Y <= 0f && X + Width >= 1f && Y + Height >= 1f;
+
+    /// <summary>The rectangle clipped to the window; empty when it lies outside.</summary>
+    public ViewRect Clipped()
+    {
+        float x0 = Math.Clamp(X, 0f, 1f), y0 = Math.Clamp(Y, 0f, 1f);
+        float x1 = Math.Clamp(X + Width, 0f, 1f), y1 = Math.Clamp(Y + Height, 0f, 1f);
+        return new ViewRect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+}
+
+/// <summary>
+/// A view of the scene from its object's pose, looking along its forward axis. Every enabled camera on
+/// an active object is live; live cameras draw in order of <see cref="Depth"/>, so a small view camera
+/// with a higher depth and a <see cref="Viewport"/> shows as a picture in the picture.
+/// </summary>
+public sealed class Camera : Component
+{
+    private float _fieldOfView = 60f;
+
+    /// <summary>Vertical field of view in degrees, kept within 1 to 179.</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set => _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : _fieldOfView;
+    }
+
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 1500f;
+    public int Depth { get; set; }
+    public ViewRect Viewport { get; set; } = ViewRect.Full;
+
+    /// <summary>Draws the sky first; off, it only clears depth and draws over what is already there.</summary>
+    public bool ClearWithSky { get; set; } = true;
+
+    internal static Matrix4x4 ViewFrom(Vector3 position, Quaternion rotation) =>
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), out Matrix4x4 view)
+            ? view
+            : Matrix4x4.Identity;
+
+    protected internal override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
+
+    protected internal override void OnDisable() => RenderWorld.Of(Runtime).Remove(this);
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Rendering;
+
+/// <summary>
+/// Poses of objects that move in fixed steps, drawn between the last two steps by the fraction of a step
+/// that the clock has run since. An object that something moved outside the steps (a teleport, a move
+/// in a per-frame callback) is drawn where it is and picked up again from there.
+/// </summary>
+public sealed class MotionSmoothing
+{
+    private readonly Dictionary<Transform, History> _tracked = new();
+    private readonly List<Transform> _gone = new();
+
+    public int TrackedCount => _tracked.Count;
+
+    /// <summary>Rigid bodies and objects marked <see cref="InterpolatedMotion"/> move in steps.</summary>
+    public static bool MovesInSteps(SceneObject obj) =>
+        obj.GetComponent<Rigidbody>() is not null || obj.GetComponent<InterpolatedMotion>() is not null;
+
+    /// <summary>The nearest object, this one or an ancestor, that moves in steps; null when none does.</summary>
+    public static Transform? SteppedRootOf(Transform transform)
+    {
+        for (Transform? t = transform; t is not null; t = t.Parent)
+            if (MovesInSteps(t.Object))
+                return t;
+        return null;
+    }
+
+    /// <summary>Where a stepped object is drawn at the given fraction of a step (0: the step before last, 1: the last).</summary>
+    public (Vector3 Position, Quaternion Rotation) PoseOf(Transform transform, float fraction)
+    {
+        Vector3 position = transform.Position;
+        Quaternion rotation = transform.Rotation;
+        if (!_tracked.TryGetValue(transform, out History? history))
+        {
+            _tracked[transform] = new History(position, rotation);
+            return (position, rotation);
+        }
+        if (position != history.CurrentPosition || rotation != history.CurrentRotation)
+        {
+            history.Reset(position, rotation);
+            return (position, rotation);
+        }
+        fraction = Math.Clamp(fraction, 0f, 1f);
+        return (Vector3.Lerp(history.PreviousPosition, history.CurrentPosition, fraction),
+            Quaternion.Slerp(history.PreviousRotation, history.CurrentRotation, fraction));
+    }
+
+    /// <summary>
+    /// The world matrix to draw an object with: its own, carried along by the smoothed pose of the
+    /// nearest stepped object above it (a rotor on a helicopter moves with the helicopter's drawn pose).
+    /// </summary>
+    public Matrix4x4 DrawnMatrixOf(Transform transform, float fraction)
+    {
+        Matrix4x4 world = WorldMatrix(transform);
+        if (SteppedRootOf(transform) is not { } root)
+            return world;
+        (Vector3 position, Quaternion rotation) = PoseOf(root, fraction);
+        Vector3 rootPosition = root.Position;
+        Quaternion rootRotation = root.Rotation;
+        if (position == rootPosition && rotation == rootRotation)
+            return world;
+        Matrix4x4 actual = Matrix4x4.CreateFromQuaternion(rootRotation) * Matrix4x4.CreateTranslation(rootPosition);
+        Matrix4x4 drawn = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        return Matrix4x4.Invert(actual, out Matrix4x4 inverse) ? world * inverse * drawn : world;
+    }
+
+    /// <summary>Scale, rotation and position of an object in the world.</summary>
+    public static Matrix4x4 WorldMatrix(Transform transform) =>
+        Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation)
+        * Matrix4x4.CreateTranslation(transform.Position);
+
+    /// <summary>After every fixed step: the pose just reached becomes the latest step pose.</summary>
+    internal void RecordStep()
+    {
+        foreach ((Transform transform, History history) in _tracked)
+        {
+            if (transform.Object.IsRemoved)
+            {
+                _gone.Add(transform);
+                continue;
+            }
+            history.Advance(transform.Position, transform.Rotation);
+        }
+        foreach (Transform transform in _gone)
+            _tracked.Remove(transform);
+        _gone.Clear();
+    }
+
+    private sealed class History(Vector3 position, Quaternion rotation)
+    {
+        public Vector3 PreviousPosition = position, CurrentPosition = position;
+        public Quaternion PreviousRotation = rotation, CurrentRotation = rotation;
+
+        public void Advance(Vector3 position, Quaternion rotation)
+        {
+            PreviousPosition = CurrentPosition;
+            PreviousRotation = CurrentRotation;
+            CurrentPosition = position;
+            CurrentRotation = rotation;
+        }
+
+        public void Reset(Vector3 position, Quaternion rotation)
+        {
+            PreviousPosition = CurrentPosition = position;
+            PreviousRotation = CurrentRotation = rotation;
+        }
+    }
+}

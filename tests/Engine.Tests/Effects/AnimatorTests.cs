@@ -1,0 +1,143 @@
+using System.Numerics;
+using Jailbird.Engine.Effects;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Engine.Tests.Rendering;
+
+namespace Jailbird.Engine.Tests.Effects;
+
+public class AnimatorTests
+{
+    private static (GameRuntime Runtime, SceneObject Person, Animator Animator) Person(float walkSpeed = 0f)
+    {
+        SceneObject person = null!;
+        Animator animator = null!;
+        GameRuntime runtime = LiveScene.With(() =>
+        {
+            person = new SceneObject("Prisoner");
+            PersonRig.Build(person, PersonLook.Prisoner);
+            animator = person.AddComponent<Animator>(a => a.Controller = PersonClips.Controller(walkSpeed));
+        });
+        return (runtime, person, animator);
+    }
+
+    private static Transform Bone(SceneObject person, string name) => Animator.FindBone(person.Transform, name)!;
+
+    [Fact]
+    public void ATriggerChangesTheStateOnTheNextFrameAndTheLimbsSwing()
+    {
+        (GameRuntime runtime, SceneObject person, Animator animator) = Person();
+        runtime.Frame(1f / 60f);
+        Assert.Equal(PersonClips.IdleState, animator.CurrentState);
+
+        animator.SetTrigger("Walk");
+        Assert.Equal(PersonClips.IdleState, animator.CurrentState);
+        runtime.RunFor(0.5f);
+
+        Assert.Equal(PersonClips.WalkState, animator.CurrentState);
+        float left = Rotation.ToEuler(Bone(person, PersonRig.LegLeft).LocalRotation).X;
+        float right = Rotation.ToEuler(Bone(person, PersonRig.LegRight).LocalRotation).X;
+        Assert.True(MathF.Abs(Scalar.DeltaAngle(left, right)) > 20f, $"legs at {left} and {right} do not swing apart");
+        Assert.Equal(Vector3.Zero, person.Transform.Position);
+    }
+
+    [Fact]
+    public void DeathLaysTheBodyDownAndHoldsIt()
+    {
+        (GameRuntime runtime, SceneObject person, Animator animator) = Person();
+        animator.SetTrigger("Walk");
+        runtime.RunFor(0.4f);
+
+        animator.SetTrigger("Death");
+        runtime.RunFor(3f);
+
+        Assert.Equal(PersonClips.DeathState, animator.CurrentState);
+        Transform head = Bone(person, PersonRig.Head);
+        Assert.True(head.Position.Y < 0.5f, $"head still at {head.Position.Y} m");
+        Assert.True(head.Position.Z > 1f, "the body should fall forward");
+        Assert.Equal(90f, Rotation.ToEuler(Bone(person, PersonRig.Body).LocalRotation).X, 0.5f);
+    }
+
+    [Fact]
+    public void TriggersThatLeadNowhereOrToTheClipPlayingChangeNothing()
+    {
+        (GameRuntime runtime, _, Animator animator) = Person();
+        animator.SetTrigger("Walk");
+        runtime.RunFor(0.6f);
+        float walked = animator.StateTime;
+
+        animator.SetTrigger("Walk");
+        animator.SetTrigger("Fly");
+        animator.SetTrigger("Fly");
+        runtime.Frame(0.1f);
+
+        Assert.Equal(PersonClips.WalkState, animator.CurrentState);
+        Assert.True(animator.StateTime > walked);
+        Assert.Single(runtime.Log.Recent, line => line.Contains("'Fly'"));
+    }
+
+    [Fact]
+    public void AResetTriggerIsNotTaken()
+    {
+        (GameRuntime runtime, _, Animator animator) = Person();
+        animator.SetTrigger("Death");
+        animator.ResetTrigger("Death");
+        runtime.Frame(0.1f);
+
+        Assert.Equal(PersonClips.IdleState, animator.CurrentState);
+    }
+
+    [Fact]
+    public void AWalkWithSpeedCarriesTheFigureAlongItsFacing()
+    {
+        (GameRuntime runtime, SceneObject person, Animator animator) = Person(walkSpeed: 1.5f);
+        person.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
+        animator.SetTrigger("Walk");
+
+        runtime.RunFor(2f);
+
+        Assert.Equal(3f, person.Transform.Position.X, 0.1f);
+        Assert.Equal(0f, person.Transform.Position.Z, 0.001f);
+    }
+
+    [Fact]
+    public void TheDoorSwingsOpenOnItsTriggerAndStaysOpen()
+    {
+        Animator door = null!;
+        GameRuntime runtime = LiveScene.With(() =>
+            door = DoorRig.Build(new SceneObject("PrisonDoor"), new Vector3(1.2f, 2.2f, 0.1f), Material.Lit(Color.White)));
+        Transform hinge = door.Transform.Find(DoorRig.Hinge)!;
+        runtime.Frame(0.1f);
+        Assert.Equal(0f, Rotation.ToEuler(hinge.LocalRotation).Y, 0.01f);
+
+        door.SetTrigger("Door");
+        runtime.RunFor(4f);
+
+        Assert.Equal(360f - 105f, Rotation.ToEuler(hinge.LocalRotation).Y, 0.1f);
+    }
+
+    [Fact]
+    public void CopiedFiguresAnimateTheirOwnBones()
+    {
+        var template = SceneObject.CreateTemplate("Figure");
+        PersonRig.Build(template, PersonLook.Soldier);
+        template.AddComponent<Animator>(a => a.Controller = PersonClips.Controller());
+        SceneObject a = null!, b = null!;
+        GameRuntime runtime = LiveScene.With(() =>
+        {
+            a = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            b = SceneObject.Instantiate(template, new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        });
+
+        a.GetComponent<Animator>()!.SetTrigger("Death");
+        runtime.RunFor(2f);
+
+        Assert.Equal(PersonClips.IdleState, b.GetComponent<Animator>()!.CurrentState);
+        Assert.True(Bone(b, PersonRig.Head).Position.Y > 1.4f);
+        Assert.True(Bone(a, PersonRig.Head).Position.Y < 0.5f);
+        SkinnedMeshRenderer skin = b.GetComponent<SkinnedMeshRenderer>()!;
+        Assert.All(Enumerable.Range(0, skin.PartCount), i => Assert.True(skin.BoneOf(i).IsChildOf(b.Transform)));
+    }
+}

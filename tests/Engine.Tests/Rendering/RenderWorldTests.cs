@@ -1,0 +1,68 @@
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Tests.Rendering;
+
+public class RenderWorldTests
+{
+    [Fact]
+    public void LiveCamerasAreTheEnabledOnesOnActiveObjectsInDepthOrder()
+    {
+        Camera main = null!, view = null!, off = null!, hidden = null!;
+        GameRuntime runtime = LiveScene.With(() =>
+        {
+            view = new SceneObject("View").AddComponent<Camera>(c => c.Depth = 5);
+            main = new SceneObject("Main").AddComponent<Camera>(c => c.Depth = -1);
+            off = new SceneObject("Off").AddComponent<Camera>();
+            hidden = new SceneObject("Hidden").AddComponent<Camera>();
+        });
+        off.Enabled = false;
+        hidden.Object.SetActive(false);
+        RenderWorld world = RenderWorld.Of(runtime);
+
+        Assert.Equal([main, view], world.Cameras);
+
+        view.Depth = -5;
+        Assert.Equal([view, main], world.Cameras);
+    }
+
+    [Fact]
+    public void RenderersLeaveTheDrawListWhenDisabledAndStaticChangesAreCounted()
+    {
+        MeshRenderer moving = null!, scenery = null!;
+        GameRuntime runtime = LiveScene.With(() =>
+        {
+            moving = new SceneObject("Car").AddComponent<MeshRenderer>();
+            scenery = new SceneObject("Rock").AddComponent<MeshRenderer>(r => r.IsStatic = true);
+        });
+        RenderWorld world = RenderWorld.Of(runtime);
+        int version = world.StaticVersion;
+
+        moving.Enabled = false;
+        Assert.Equal([scenery], world.MeshRenderers);
+        Assert.Equal(version, world.StaticVersion);
+
+        runtime.Remove(scenery.Object);
+        runtime.Frame(0.02f);
+        Assert.Empty(world.MeshRenderers);
+        Assert.NotEqual(version, world.StaticVersion);
+    }
+
+    [Fact]
+    public void WithoutSceneLightingTheDefaultsApplyAndTheLastOneEnabledWins()
+    {
+        SceneLighting first = null!, second = null!;
+        GameRuntime runtime = LiveScene.With(() =>
+        {
+            first = new SceneObject("Day").AddComponent<SceneLighting>();
+            second = new SceneObject("Dusk").AddComponent<SceneLighting>();
+        });
+        RenderWorld world = RenderWorld.Of(runtime);
+
+        Assert.Same(second, world.Lighting);
+        second.Enabled = false;
+        first.Enabled = false;
+        Assert.Equal(new SceneLighting().FogEnd, world.Lighting.FogEnd);
+    }
+}
