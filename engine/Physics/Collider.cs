@@ -1,41 +1,77 @@
 using System.Numerics;
 using Jailbird.Engine.Scene;
+using Jitter2.Collision.Shapes;
 
 namespace Jailbird.Engine.Physics;
 
-/// <summary>A collision shape on an object. API placeholder: the physics layer fills in the behaviour.</summary>
+/// <summary>
+/// A collision shape on an object. The colliders on an object with a <see cref="Rigidbody"/> and on its descendants
+/// without a body of their own make one compound body; a collider with no body above it is static. Disabling the
+/// component (or its object) takes the shape out of the world: it stops colliding and firing at once, without an
+/// exit callback.
+/// </summary>
 public abstract class Collider : Component
 {
+    private bool _isTrigger;
+    private Vector3 _center;
+    private int _shapeVersion;
+
     /// <summary>Triggers report overlaps and have no contact response.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { _isTrigger = value; ShapeChanged(); }
+    }
 
-    /// <summary>Offset of the shape's centre from its object, in the object's space.</summary>
-    public Vector3 Center { get; set; }
+    /// <summary>Offset of the shape's centre from its object, in the object's space (scaled with the object).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (!Conversions.IsFinite(value))
+            {
+                RefuseNumber(nameof(Center));
+                return;
+            }
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
-    /// <summary>The body this collider belongs to: on its object or the nearest ancestor; null when static.</summary>
-    public Rigidbody? AttachedRigidbody => Object.GetComponentInParent<Rigidbody>();
-}
+    /// <summary>The running body this collider belongs to: on its object or the nearest ancestor; null when static.</summary>
+    public Rigidbody? AttachedRigidbody => Attachment.Proxy?.Rigidbody ?? (Attachment.Proxy is null ? BodyOwnership.FindOwner(this) : null);
 
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Size { get; set; } = Vector3.One;
-}
+    internal abstract ColliderKind Kind { get; }
 
-public sealed class SphereCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-}
+    /// <summary>Where this collider sits in the physics world while it is enabled; reset for copies.</summary>
+    internal ColliderAttachment Attachment { get; private set; } = new();
 
-/// <summary>A capsule along the object's local Y axis.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-}
+    /// <summary>The shape's size in world units for this object scale (see <see cref="ShapeSpec"/>).</summary>
+    internal abstract Vector3 ScaledSize(Vector3 scale);
 
-/// <summary>Static terrain: a grid of heights, cellSize metres apart, starting at the object's origin.</summary>
-public sealed class HeightFieldCollider : Collider
-{
-    public float[,] Heights { get; set; } = new float[2, 2];
-    public float CellSize { get; set; } = 1f;
+    /// <summary>The library shapes for a spec, before they are placed on the body.</summary>
+    internal abstract void CreateShapes(in ShapeSpec spec, List<RigidBodyShape> into);
+
+    /// <summary>Bumped on every change of the shape's settings, so the next sync rebuilds it.</summary>
+    internal int ShapeVersion => _shapeVersion;
+
+    protected internal override void OnEnable() => Runtime.Physics.AddCollider(this);
+
+    protected internal override void OnDisable() => Attachment.World?.RemoveCollider(this);
+
+    protected internal override void OnCopied() => Attachment = new ColliderAttachment();
+
+    /// <summary>Size, centre or trigger flag changed: rebuild the shape before the next step or query.</summary>
+    protected void ShapeChanged()
+    {
+        _shapeVersion++;
+        Attachment.World?.MarkDirty(this);
+    }
+
+    protected void RefuseNumber(string what) => BadNumbers.Refuse(this, $"{GetType().Name}.{what}");
+
+    protected static float Positive(float value) => float.IsFinite(value) ? MathF.Max(MathF.Abs(value), MinimumSize) : MinimumSize;
+
+    private const float MinimumSize = 1e-4f;
 }

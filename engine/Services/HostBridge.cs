@@ -22,9 +22,6 @@ public sealed class HostBridge
 
     internal HostBridge(GameRuntime runtime) => _runtime = runtime;
 
-    /// <summary>The host behind the bridge, or null when the game runs without one.</summary>
-    public IHost? Host => _host;
-
     /// <summary>Handles opened and not yet disposed.</summary>
     public int OpenHandles => Volatile.Read(ref _openHandles);
 

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Jailbird.Engine.Physics;
+
+/// <summary>
+/// One library body: a <see cref="Physics.Rigidbody"/>'s (dynamic or kinematic) with the colliders that make its
+/// shape, or the static body of one collider that has no body above it.
+/// </summary>
+internal sealed class BodyProxy
+{
+    public BodyProxy(RigidBody body, Rigidbody? rigidbody)
+    {
+        Body = body;
+        Rigidbody = rigidbody;
+        body.Tag = this;
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>Null for a static collider's own body.</summary>
+    public Rigidbody? Rigidbody { get; }
+
+    public List<Collider> Colliders { get; } = new();
+
+    public bool MassDirty { get; set; }
+
+    /// <summary>Hierarchy depth of the body's object: parents are written back before their children.</summary>
+    public int Depth { get; set; }
+
+    public Vector3 PreviousPosition { get; private set; }
+    public Quaternion PreviousRotation { get; private set; } = Quaternion.Identity;
+    public Vector3 CurrentPosition { get; private set; }
+    public Quaternion CurrentRotation { get; private set; } = Quaternion.Identity;
+
+    public bool IsStatic => Rigidbody is null;
+
+    /// <summary>Puts the body where code placed its object; no interpolation across the jump.</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        Body.Position = position.ToJ();
+        Body.Orientation = rotation.ToJ();
+        PreviousPosition = CurrentPosition = position;
+        PreviousRotation = CurrentRotation = rotation;
+        if (!IsStatic)
+            Body.SetActivationState(true);
+    }
+
+    /// <summary>After a step: the pose before it becomes the previous pose.</summary>
+    public void RecordStep()
+    {
+        PreviousPosition = CurrentPosition;
+        PreviousRotation = CurrentRotation;
+        CurrentPosition = Body.Position.ToNumerics();
+        CurrentRotation = Body.Orientation.ToNumerics();
+    }
+
+    /// <summary>
+    /// A continuous force and torque over one step, applied before the library integrates it. It writes the
+    /// body's data directly: the velocity setter would restart the sleep timer every step.
+    /// </summary>
+    public void ApplyForce(Vector3 force, Vector3 torque, float dt)
+    {
+        if (Body.MotionType != MotionType.Dynamic)
+            return;
+        ref RigidBodyData data = ref Body.Data;
+        if (force != Vector3.Zero)
+            data.Velocity += (force * (dt / Body.Mass)).ToJ();
+        if (torque != Vector3.Zero)
+        {
+            // Angular velocity change = I_world^-1 * torque * dt, with I_world = R * I_body * R^T.
+            Quaternion rotation = Body.Orientation.ToNumerics();
+            JVector local = Vector3.Transform(torque * dt, Quaternion.Conjugate(rotation)).ToJ();
+            JSymmetricMatrix inverseInertia = Body.InverseInertia;
+            JVector change = JVector.Transform(local, inverseInertia);
+            data.AngularVelocity += Vector3.Transform(change.ToNumerics(), rotation).ToJ();
+        }
+    }
+
+    /// <summary>A sleeping body is at rest: clears what the last step's gravity left on it as it fell asleep.</summary>
+    public void SettleIfAsleep()
+    {
+        if (Body.IsActive || Body.MotionType != MotionType.Dynamic)
+            return;
+        ref RigidBodyData data = ref Body.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
+    }
+
+    /// <summary>Mass as set; inertia shaped by the solid colliders but scaled to that mass.</summary>
+    public void UpdateMass(float mass)
+    {
+        JSymmetricMatrix sum = JSymmetricMatrix.Zero;
+        float volume = 0f;
+        foreach (Collider collider in Colliders)
+        {
+            if (collider.IsTrigger)
+                continue;
+            foreach (var shape in collider.Attachment.Shapes)
+            {
+                shape.CalculateMassInertia(out JSymmetricMatrix inertia, out _, out float shapeMass);
+                sum = JSymmetricMatrix.Add(sum, inertia);
+                volume += shapeMass;
+            }
+        }
+        JSymmetricMatrix scaled = volume > 0f
+            ? JSymmetricMatrix.Multiply(sum, mass / volume)
+            : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass);
+        Body.SetMassInertia(scaled, mass, false);
+        MassDirty = false;
+    }
+
+    /// <summary>Per-second damping as the library's per-step factor: velocity decays as e^(-rate * t).</summary>
+    public void UpdateDamping(float linearPerSecond, float angularPerSecond, float dt) =>
+        Body.Damping = (StepFactor(linearPerSecond, dt), StepFactor(angularPerSecond, dt));
+
+    private static float StepFactor(float perSecond, float dt) => Math.Clamp(1f - MathF.Exp(-MathF.Max(0f, perSecond) * dt), 0f, 1f);
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Jailbird.Engine.Physics;
+
+/// <summary>
+/// Reads the library's contacts after a step into collider pairs. Only points that actually touch count
+/// (the library also keeps speculative points ahead of an impact).
+/// </summary>
+internal sealed class CollisionScanner(ShapeRegistry shapes)
+{
+    /// <summary>Points further apart than this are not yet a touch.</summary>
+    private const float TouchSlop = 0.01f;
+
+    public void Scan(List<BodyProxy> bodies, PairTracker pairs)
+    {
+        foreach (BodyProxy proxy in bodies)
+        {
+            RigidBody body = proxy.Body;
+            if (body.MotionType != MotionType.Dynamic)
+                continue;
+            foreach (Arbiter arbiter in body.Contacts)
+            {
+                // A contact between two dynamic bodies is read once, from its first body.
+                if (arbiter.Body1 != body && arbiter.Body1.MotionType == MotionType.Dynamic)
+                    continue;
+                Read(arbiter, pairs);
+            }
+        }
+    }
+
+    private void Read(Arbiter arbiter, PairTracker pairs)
+    {
+        ref ContactData data = ref arbiter.Handle.Data;
+        if (!shapes.TryGet(data.Key.Key1, out Collider? first) || !shapes.TryGet(data.Key.Key2, out Collider? second))
+            return;
+        if (first.Attachment.Proxy?.Body != arbiter.Body1)
+            (first, second) = (second, first);
+        JVector position1 = arbiter.Body1.Position, position2 = arbiter.Body2.Position;
+        List<ContactPoint>? list = null;
+        bool firstIsA = true;
+        uint mask = data.UsageMask;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((mask & (ContactData.MaskContact0 << i)) == 0)
+                continue;
+            ref ContactData.Contact contact = ref ContactAt(ref data, i);
+            Vector3 p1 = (position1 + contact.RelativePosition1).ToNumerics();
+            Vector3 p2 = (position2 + contact.RelativePosition2).ToNumerics();
+            // The library's normal points from the first body toward the second.
+            Vector3 normal = contact.Normal.ToNumerics();
+            float separation = Vector3.Dot(p2 - p1, normal);
+            if (separation > TouchSlop)
+                continue;
+            list ??= pairs.TouchWithContacts(first, second, out firstIsA);
+            // Stored toward the pair's first collider: toward Body1's collider is -normal.
+            Vector3 towardFirst = firstIsA ? -normal : normal;
+            list.Add(new ContactPoint((p1 + p2) * 0.5f, towardFirst, separation));
+        }
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+}

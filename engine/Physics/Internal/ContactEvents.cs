@@ -1,0 +1,103 @@
+using System.Numerics;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Physics;
+
+/// <summary>
+/// The trigger and collision callbacks of one step, taken down first and delivered after, so a handler that
+/// removes an object, disables a collider or freezes a body cannot disturb the others. Collision objects are
+/// pooled: a handler must not keep one past its call.
+/// </summary>
+internal sealed class ContactEvents
+{
+    private readonly List<ContactEvent> _events = new();
+    private readonly List<Collision> _pool = new();
+    private int _poolUsed;
+
+    public int Count => _events.Count;
+
+    public void Clear()
+    {
+        _events.Clear();
+        _poolUsed = 0;
+    }
+
+    public void AddTrigger(ContactPhase phase, Collider a, Collider b)
+    {
+        _events.Add(new ContactEvent(phase, false, a, b, BodyObjectOf(a), null));
+        _events.Add(new ContactEvent(phase, false, b, a, BodyObjectOf(b), null));
+    }
+
+    /// <summary>Contact normals arrive pointing toward <paramref name="a"/>; b hears them turned round.</summary>
+    public void AddCollision(ContactPhase phase, Collider a, Collider b, List<ContactPoint>? contactsTowardA)
+    {
+        _events.Add(new ContactEvent(phase, true, a, b, BodyObjectOf(a), Fill(a, b, contactsTowardA, 1f)));
+        _events.Add(new ContactEvent(phase, true, b, a, BodyObjectOf(b), Fill(b, a, contactsTowardA, -1f)));
+    }
+
+    public void Dispatch()
+    {
+        // Handlers run by index over the snapshot: new events cannot appear until the next step.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            ContactEvent e = _events[i];
+            Deliver(e, e.Receiver.Object);
+            if (e.BodyObject is { } body && body != e.Receiver.Object)
+                Deliver(e, body);
+        }
+    }
+
+    private static void Deliver(in ContactEvent e, SceneObject listener)
+    {
+        IReadOnlyList<Component> components = listener.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.IsActiveAndEnabled)
+                continue;
+            if (e.IsCollision)
+            {
+                Collision collision = e.Collision!;
+                switch (e.Phase)
+                {
+                    case ContactPhase.Enter: c.OnCollisionEnter(collision); break;
+                    case ContactPhase.Stay: c.OnCollisionStay(collision); break;
+                    default: c.OnCollisionExit(collision); break;
+                }
+            }
+            else
+            {
+                switch (e.Phase)
+                {
+                    case ContactPhase.Enter: c.OnTriggerEnter(e.Other); break;
+                    case ContactPhase.Stay: c.OnTriggerStay(e.Other); break;
+                    default: c.OnTriggerExit(e.Other); break;
+                }
+            }
+        }
+    }
+
+    private Collision Fill(Collider receiver, Collider other, List<ContactPoint>? contacts, float normalSign)
+    {
+        if (_poolUsed == _pool.Count)
+            _pool.Add(new Collision());
+        Collision collision = _pool[_poolUsed++];
+        collision.Collider = other;
+        collision.RelativeVelocity = VelocityOf(receiver) - VelocityOf(other);
+        List<ContactPoint> list = collision.ContactList;
+        list.Clear();
+        if (contacts is not null)
+            foreach (ContactPoint p in contacts)
+                list.Add(p with { Normal = p.Normal * normalSign });
+        return collision;
+    }
+
+    private static Vector3 VelocityOf(Collider collider) =>
+        collider.Attachment.Proxy is { IsStatic: false } proxy ? proxy.Body.Velocity.ToNumerics() : Vector3.Zero;
+
+    private static SceneObject? BodyObjectOf(Collider collider) => collider.Attachment.Proxy?.Rigidbody?.Object;
+
+    private readonly record struct ContactEvent(
+        ContactPhase Phase, bool IsCollision, Collider Receiver, Collider Other, SceneObject? BodyObject, Collision? Collision);
+}

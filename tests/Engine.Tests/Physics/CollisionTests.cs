@@ -1,0 +1,64 @@
+using System.Numerics;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Tests.Physics;
+
+public class CollisionTests
+{
+    [Fact]
+    public void ALandingBoxAndTheGroundBothHearEnterThenStayThenExit()
+    {
+        var scene = new PhysicsScene();
+        ContactLog ground = scene.Ground().AddComponent<ContactLog>();
+        SceneObject crate = scene.Box("Crate", new Vector3(0, 1.5f, 0));
+        ContactLog log = crate.AddComponent<ContactLog>();
+
+        scene.Steps(40);
+
+        Assert.Equal("CollisionEnter Ground", log.Lines[0]);
+        Assert.Equal(1, log.Count("CollisionEnter"));
+        Assert.True(log.Count("CollisionStay") > 10);
+        Assert.Equal("CollisionEnter Crate", ground.Lines[0]);
+        ContactPoint first = log.FirstContacts[0];
+        Assert.True(first.Normal.Y > 0.99f, $"the crate is pushed up: {first.Normal}");
+        Assert.InRange(first.Point.Y, -0.05f, 0.05f);
+        Assert.True(ground.FirstContacts[0].Normal.Y < -0.99f, "the ground is pushed down");
+
+        crate.Transform.Position = new Vector3(0, 5, 0);
+        scene.Steps();
+        Assert.Equal("CollisionExit Ground", log.Lines[^1]);
+        Assert.Equal("CollisionExit Crate", ground.Lines[^1]);
+    }
+
+    [Fact]
+    public void CollisionReportsTheOtherSide()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject crate = scene.Box("Crate", new Vector3(0, 0.6f, 0));
+        Collision? seen = null;
+        crate.AddComponent<CollisionProbe>(p => p.OnEnter = c => seen ??= Copy(c));
+
+        scene.Steps(15);
+
+        Assert.NotNull(seen);
+        Assert.Equal("Ground", seen!.Name);
+        Assert.Equal("Ground", seen.Tag);
+        Assert.Null(seen.Rigidbody);
+        Assert.NotEmpty(seen.Contacts);
+    }
+
+    private static Collision Copy(Collision c)
+    {
+        var copy = new Collision { Collider = c.Collider };
+        copy.ContactList.AddRange(c.Contacts);
+        return copy;
+    }
+
+    private sealed class CollisionProbe : Component
+    {
+        public Action<Collision>? OnEnter;
+        protected internal override void OnCollisionEnter(Collision collision) => OnEnter?.Invoke(collision);
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Tests.Physics;
+
+public class RigidbodyTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(10f, 2f)]
+    [InlineData(-3f, 0.5f)]
+    public void ForceAddedInAFixedStepChangesVelocityInThatStep(float force, float mass)
+    {
+        var scene = new PhysicsScene();
+        SceneObject obj = scene.Box("Body", new Vector3(0, 10, 0), mass, gravity: false);
+        var body = obj.GetComponent<Rigidbody>()!;
+        body.AngularDamping = 0f;
+        var seen = new List<Vector3>();
+        obj.AddComponent<FixedStepAction>(a => a.Action = _ =>
+        {
+            seen.Add(body.Velocity);
+            body.AddForce(new Vector3(force, 0, 0));
+        });
+
+        scene.Steps(3);
+
+        float dv = force / mass * PhysicsScene.Step;
+        Near(Vector3.Zero, seen[0]);
+        Near(new Vector3(dv, 0, 0), seen[1]);
+        Near(new Vector3(2 * dv, 0, 0), seen[2]);
+        Near(new Vector3(3 * dv, 0, 0), body.Velocity);
+        // The body moved in the first step already, by the velocity that step gave it.
+        Assert.True(obj.Transform.Position.X * force > 0f);
+    }
+
+    [Fact]
+    public void RelativeForceFollowsTheBodyAfterAQuarterTurn()
+    {
+        var scene = new PhysicsScene();
+        SceneObject obj = scene.Box("Body", new Vector3(0, 10, 0), 2f, gravity: false);
+        obj.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        var body = obj.GetComponent<Rigidbody>()!;
+        obj.AddComponent<FixedStepAction>(a => a.Action = _ => body.AddRelativeForce(new Vector3(0, 0, 10)));
+
+        scene.Steps();
+
+        // Nose (+Z) turned right points along +X.
+        Near(new Vector3(10f / 2f * PhysicsScene.Step, 0, 0), body.Velocity);
+    }
+
+    [Fact]
+    public void TorqueTurnsAboutTheWorldAxis()
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Box("Body", new Vector3(0, 10, 0), gravity: false).GetComponent<Rigidbody>()!;
+        body.AngularDamping = 0f;
+        body.AddTorque(new Vector3(0, 1, 0));
+
+        scene.Steps();
+
+        Assert.True(body.AngularVelocity.Y > 0f);
+        Assert.True(MathF.Abs(body.AngularVelocity.X) < 1e-5f && MathF.Abs(body.AngularVelocity.Z) < 1e-5f);
+    }
+
+    [Fact]
+    public void ExplosionPushesAwayAndFadesWithDistance()
+    {
+        var scene = new PhysicsScene();
+        var near = scene.Box("Near", new Vector3(2, 0, 0), gravity: false).GetComponent<Rigidbody>()!;
+        var far = scene.Box("Far", new Vector3(0, 0, 6), gravity: false).GetComponent<Rigidbody>()!;
+        var outside = scene.Box("Outside", new Vector3(0, 0, -20), gravity: false).GetComponent<Rigidbody>()!;
+        foreach (Rigidbody b in new[] { near, far, outside })
+            b.AddExplosionForce(100f, Vector3.Zero, 10f, upwardsModifier: 2f);
+
+        scene.Steps();
+
+        Assert.True(near.Velocity.X > 0f && near.Velocity.Y > 0f, "pushed away from a point below the centre");
+        Assert.True(far.Velocity.Z > 0f);
+        Assert.True(near.Velocity.Length() > far.Velocity.Length());
+        Assert.Equal(Vector3.Zero, outside.Velocity);
+    }
+
+    [Fact]
+    public void DampingIsPerSecond()
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Box("Body", new Vector3(0, 10, 0), gravity: false).GetComponent<Rigidbody>()!;
+        body.LinearDamping = 1f;
+        body.Velocity = new Vector3(10, 0, 0);
+
+        scene.Steps(50);
+
+        Assert.InRange(body.Velocity.X, 10f * MathF.Exp(-1f) - 0.01f, 10f * MathF.Exp(-1f) + 0.01f);
+    }
+
+    [Fact]
+    public void KinematicBodyIgnoresGravityAndForcesAndFreezingStopsIt()
+    {
+        var scene = new PhysicsScene();
+        SceneObject obj = scene.Box("Body", new Vector3(0, 10, 0));
+        var body = obj.GetComponent<Rigidbody>()!;
+        scene.Steps(5);
+        Assert.True(body.Velocity.Y < 0f);
+
+        body.IsKinematic = true;
+        body.AddForce(new Vector3(0, 1000, 0));
+        Vector3 frozenAt = obj.Transform.Position;
+        scene.Steps(10);
+
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Near(frozenAt, obj.Transform.Position);
+
+        body.IsKinematic = false;
+        scene.Steps();
+        Assert.True(body.Velocity.Y < 0f, "released, it falls from rest");
+        Assert.True(body.Velocity.Y > -0.5f);
+    }
+
+    [Fact]
+    public void MovingTheObjectMovesTheBodyAtOnceAndPhysicsWritesPosesBack()
+    {
+        var scene = new PhysicsScene();
+        SceneObject obj = scene.Box("Body", new Vector3(0, 10, 0), gravity: false);
+        var body = obj.GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(1, 0, 0);
+        scene.Steps();
+        Near(new Vector3(PhysicsScene.Step, 10, 0), obj.Transform.Position);
+
+        obj.Transform.Position = new Vector3(50, 0, 0);
+        Assert.True(scene.World.Raycast(new Vector3(50, 10, 0), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Same(obj.GetComponent<BoxCollider>(), hit.Collider);
+
+        scene.Steps();
+        Near(new Vector3(50 + PhysicsScene.Step, 0, 0), obj.Transform.Position);
+    }
+
+    [Fact]
+    public void ParentMovesCarryAChildBody()
+    {
+        var scene = new PhysicsScene();
+        SceneObject parent = scene.Object("Parent", Vector3.Zero);
+        SceneObject child = scene.Object("Child", new Vector3(0, 5, 0), parent.Transform);
+        child.AddComponent<Rigidbody>(b => b.UseGravity = false);
+
+        parent.Transform.Position = new Vector3(3, 0, 0);
+        scene.Steps();
+
+        Near(new Vector3(3, 5, 0), child.Transform.Position);
+    }
+
+    [Fact]
+    public void VelocityWrittenToASleepingBodyTakesEffect()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var body = scene.Box("Crate", new Vector3(0, 0.5f, 0)).GetComponent<Rigidbody>()!;
+        scene.Steps(200);
+        Assert.True(body.IsSleeping);
+
+        body.Velocity = new Vector3(0.05f, 0, 0);
+        Assert.Equal(0.05f, body.Velocity.X, 4);
+        scene.Steps();
+
+        Assert.False(body.IsSleeping);
+        Assert.True(body.Transform.Position.X > 0f);
+    }
+
+    [Fact]
+    public void NeverSleepKeepsTheBodyAwake()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject obj = scene.Box("Heli", new Vector3(0, 0.5f, 0));
+        obj.GetComponent<Rigidbody>()!.NeverSleep = true;
+
+        scene.Steps(200);
+
+        Assert.False(obj.GetComponent<Rigidbody>()!.IsSleeping);
+    }
+
+    public static TheoryData<Action<Rigidbody>, string> BadWrites => new()
+    {
+        { b => b.Velocity = new Vector3(float.NaN, 0, 0), "Velocity" },
+        { b => b.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0), "AngularVelocity" },
+        { b => b.AddForce(new Vector3(0, float.NaN, 0)), "force" },
+        { b => b.AddRelativeForce(new Vector3(float.NegativeInfinity, 0, 0)), "force" },
+        { b => b.Mass = float.NaN, "Mass" },
+        { b => b.Mass = 0f, "Mass" },
+        { b => b.Transform.Position = new Vector3(float.NaN, 1, 1), "position" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadWrites))]
+    public void BadNumbersAreRefusedWithOneLineAndTheLastValueStays(Action<Rigidbody> write, string what)
+    {
+        var scene = new PhysicsScene();
+        SceneObject obj = scene.Box("Crate", new Vector3(1, 10, 0), mass: 3f, gravity: false);
+        var body = obj.GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(1, 2, 3);
+        int before = scene.Runtime.Log.Recent.Count;
+
+        write(body);
+        scene.Steps();
+
+        string[] lines = scene.Runtime.Log.Recent.Skip(before).ToArray();
+        Assert.Single(lines);
+        Assert.Contains("'Crate'", lines[0]);
+        Assert.Contains(what, lines[0]);
+        Assert.Equal(3f, body.Mass);
+        Near(new Vector3(1, 2, 3), body.Velocity, 0.01f);
+        Assert.True(Conversions.IsFinite(obj.Transform.Position));
+        Near(new Vector3(1, 10, 0) + new Vector3(1, 2, 3) * PhysicsScene.Step, obj.Transform.Position, 0.01f);
+    }
+}
