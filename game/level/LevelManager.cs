@@ -1,4 +1,5 @@
 using System.Collections;
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
@@ -36,7 +37,7 @@ public sealed class LevelManager : Component
     public SceneObject LevelFailedSFX = null!;
     public SceneObject CoundDownSFX = null!;
     public Level_Data[] Levels = [];
-    public MiniMap MiniMap = null!;
+    public MinimapView MiniMap = null!;
     public SceneObject VehicleCamera = null!;
     public SceneObject DriveCamera = null!;
     public SceneObject HeliCamera = null!;
@@ -77,7 +78,7 @@ public sealed class LevelManager : Component
         SceneObject player = record.LevelPlayer!;
         player.SetActive(true);
         PlayerMain = player;
-        MiniMap.Target = player.Transform;
+        MiniMap.Target = player;
         player.Transform.Position = record.SpawnPoint!.Position;
         player.Transform.Rotation = record.SpawnPoint.Rotation;
     }

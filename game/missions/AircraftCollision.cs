@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Audio;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;

@@ -1,3 +1,4 @@
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 using Jailbird.Game.Pending;
@@ -19,7 +20,7 @@ public sealed class GetJoint : Component
     public SceneObject car = null!;
     public SceneObject Newcar = null!;
     public VehicleCamera camera = null!;
-    public MiniMap map = null!;
+    public MinimapView map = null!;
 
     protected override void OnStart() => GameManager.Instance.joint = false;
 
@@ -37,6 +38,6 @@ public sealed class GetJoint : Component
         camera.target = Newcar.Transform;
         camera.distance = ChaseDistance;
         camera.height = ChaseHeight;
-        map.Target = Newcar.Transform;
+        map.Target = Newcar;
     }
 }

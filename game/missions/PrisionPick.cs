@@ -1,3 +1,5 @@
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Effects;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;

@@ -23,8 +23,8 @@ public class LevelStartTests
         Assert.True(first.LevelObject!.ActiveSelf);
         Assert.False(level.Manager.Levels[1].LevelObject!.ActiveSelf);
         Assert.Same(first.LevelPlayer, level.Manager.PlayerMain);
-        Assert.Same(first.LevelPlayer!.Transform, level.Manager.MiniMap.Target);
-        Assert.Equal(first.SpawnPoint!.Position, first.LevelPlayer.Transform.Position);
+        Assert.Same(first.LevelPlayer, level.Manager.MiniMap.Target);
+        Assert.Equal(first.SpawnPoint!.Position, first.LevelPlayer!.Transform.Position);
         Assert.Equal(first.SpawnPoint.Rotation, first.LevelPlayer.Transform.Rotation);
         Assert.Equal("Briefing 1", level.Manager.InstructionText.Text);
         Assert.True(level.Manager.Instruction_Panel.ActiveSelf);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Audio;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
@@ -37,7 +38,7 @@ public class AircraftCollisionTests
         MissionScene scene = Start(SceneVocabulary.ObjectiveTag);
         Contacts.TriggerEnter(_aircraft, _other.GetComponent<BoxCollider>()!);
 
-        Assert.True(_other.GetComponent<MinimapMarker>()!.Gone);
+        Assert.True(_other.GetComponent<MinimapMarker>()!.IsRemoved);
         Assert.False(_other.GetComponent<BoxCollider>()!.Enabled);
         Assert.True(_aircraft.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(new Vector3(40f, 7f, -12f), _aircraft.Transform.Position);

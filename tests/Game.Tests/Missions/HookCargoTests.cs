@@ -1,3 +1,4 @@
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
@@ -48,7 +49,7 @@ public class HookCargoTests
         Touch(_hook);
 
         Assert.Equal(SceneVocabulary.UntaggedTag, _hook.Tag);
-        Assert.True(_marker.GetComponent<MinimapMarker>()!.Gone);
+        Assert.True(_marker.GetComponent<MinimapMarker>()!.IsRemoved);
         Assert.Equal(4, scene.Game.Objectives);
         Assert.Equal(200f, _aircraft.Mass);
         Assert.False(_cargo.GetComponent<Rigidbody>()!.IsKinematic);
@@ -71,7 +72,7 @@ public class HookCargoTests
 
         SceneObject finish = MissionScene.Zone("Drop pad", SceneVocabulary.FinishPointTag);
         Touch(finish);
-        Assert.True(finish.GetComponent<MinimapMarker>()!.Gone);
+        Assert.True(finish.GetComponent<MinimapMarker>()!.IsRemoved);
         Assert.False(finish.GetComponent<BoxCollider>()!.Enabled);
         Assert.True(_cargo.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(4, scene.Game.Objectives);
@@ -84,7 +85,7 @@ public class HookCargoTests
 public class GetJointTests
 {
     private GetJoint _switch = null!;
-    private MiniMap _map = null!;
+    private MinimapView _map = null!;
     private VehicleCamera _camera = null!;
 
     private MissionScene Start(bool raisedBefore)
@@ -93,7 +94,7 @@ public class GetJointTests
         {
             if (raisedBefore)
                 GameManager.Instance.joint = true;
-            _map = new SceneObject("Minimap").AddComponent<MiniMap>();
+            _map = new SceneObject("Minimap").AddComponent<MinimapView>();
             _camera = new SceneObject("Chase camera").AddComponent<VehicleCamera>();
             _switch = new SceneObject("Switch").AddComponent<GetJoint>(g =>
             {
@@ -130,7 +131,7 @@ public class GetJointTests
         Assert.True(_switch.Newcar.ActiveSelf);
         Assert.Same(_switch.Newcar.Transform, _camera.target);
         Assert.Equal((20f, 15f), (_camera.distance, _camera.height));
-        Assert.Same(_switch.Newcar.Transform, _map.Target);
+        Assert.Same(_switch.Newcar, _map.Target);
 
         Assert.Equal([0.5f, 0f], scene.FadeCoverageAfter(0.5, 0.5));
         scene.Game.joint = false;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Effects;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
@@ -47,12 +49,13 @@ public class PrisionPickTests
         Assert.False(_zone.GetComponent<BoxCollider>()!.Enabled);
         Assert.True(_pick.ViweCamera.ActiveSelf);
         Assert.True(Body.IsKinematic);
-        Assert.True(_zone.GetComponent<MinimapMarker>()!.Hidden);
+        Assert.True(_zone.GetComponent<MinimapMarker>()!.IsHidden);
         Assert.Equal(_figures.Select(f => f.GetComponent<Animator>()), _pick.Prission);
-        Assert.All(_figures, f => Assert.Equal(["Walk"], f.GetComponent<Animator>()!.Triggers));
         Assert.All(_figures, f => Assert.True(f.GetComponent<PrisionScript>()!.move));
         Assert.Equal(_zone.Transform.Position, _vehicle.Transform.Position);
         Assert.Equal(_zone.Transform.Rotation, _vehicle.Transform.Rotation);
+        scene.Runtime.Frame(MissionScene.Frame);
+        Assert.All(_figures, f => Assert.Equal("Walk", f.GetComponent<Animator>()!.CurrentState));
 
         scene.Run(5.9);
         Assert.Equal(5, scene.Game.Objectives);
@@ -87,7 +90,7 @@ public class PrisionPickTests
         MissionScene scene = Arrive("FinishPoint", helicopter: true, () =>
         {
             escort = MissionScene.Hidden("Escort", _zone.Transform);
-            escort.AddComponent<Animator>();
+            escort.AddComponent<Animator>(a => a.Controller = PersonClips.Controller());
             escort.AddComponent<PrisionScript>(p => p.EntryPoint = _zone.Transform);
             elsewhere = MissionScene.Hidden("Guard elsewhere");
             _pick.PrissionObject = [escort, elsewhere];
@@ -107,13 +110,13 @@ public class PrisionPickTests
     {
         MissionScene scene = Arrive("FinishPointTestDrive", helicopter: false);
         Assert.True(_zone.ActiveSelf);
-        Assert.False(_zone.GetComponent<MinimapMarker>()!.Hidden);
+        Assert.False(_zone.GetComponent<MinimapMarker>()!.IsHidden);
         scene.Run(3);
         Assert.Equal(5, scene.Game.Objectives);
 
         scene = Arrive("FinishPointTestDrive", helicopter: true);
         Assert.False(_zone.ActiveSelf);
-        Assert.True(_zone.GetComponent<MinimapMarker>()!.Hidden);
+        Assert.True(_zone.GetComponent<MinimapMarker>()!.IsHidden);
         Assert.False(Body.IsKinematic);
         scene.Run(1.9);
         Assert.Equal(5, scene.Game.Objectives);

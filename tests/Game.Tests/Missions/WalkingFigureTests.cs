@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Effects;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
@@ -91,12 +92,13 @@ public class Level5PrisonerDropTests
         {
             _zone = MissionScene.Zone(zoneName);
             var gate = new SceneObject("Gate");
+            gate.Transform.Position = new Vector3(0f, 0f, 30f);
             _prisoners = Enumerable.Range(0, prisoners).Select(i =>
             {
                 // The walking script on the figure, its animator on a child: the body model.
                 SceneObject p = MissionScene.Hidden($"Prisoner {i}");
                 p.AddComponent<PrisionScript>(s => s.EntryPoint = gate.Transform);
-                new SceneObject("Body", p.Transform).AddComponent<Animator>();
+                new SceneObject("Body", p.Transform).AddComponent<Animator>(a => a.Controller = PersonClips.Controller());
                 return p;
             }).ToArray();
             _carrier = MissionScene.Vehicle();
@@ -106,19 +108,21 @@ public class Level5PrisonerDropTests
     }
 
     private static bool Walking(SceneObject p) =>
-        p.ActiveSelf && p.GetComponent<PrisionScript>()!.move && p.GetComponentInChildren<Animator>()!.Triggers.Contains("Walk");
+        p.ActiveSelf && p.GetComponent<PrisionScript>()!.move && p.GetComponentInChildren<Animator>()!.CurrentState == "Walk";
 
     [Fact]
     public void InLevelFiveTheFinishPointSendsTheFirstFourPrisonersWalking()
     {
         MissionScene scene = Start(level: 5);
         Contacts.TriggerEnter(_carrier, _zone.GetComponent<Engine.Physics.BoxCollider>()!);
+        scene.Runtime.Frame(MissionScene.Frame);
         Assert.All(_prisoners.Take(4), p => Assert.True(Walking(p)));
         Assert.False(_prisoners[4].ActiveSelf);
         Assert.Equal(5, scene.Game.Objectives);
 
+        _prisoners[0].GetComponent<PrisionScript>()!.move = false;
         Contacts.TriggerEnter(_carrier, _zone.GetComponent<Engine.Physics.BoxCollider>()!);
-        Assert.Equal(2, _prisoners[0].GetComponentInChildren<Animator>()!.Triggers.Count);
+        Assert.True(_prisoners[0].GetComponent<PrisionScript>()!.move);
     }
 
     [Theory]
@@ -135,8 +139,9 @@ public class Level5PrisonerDropTests
     [Fact]
     public void FewerThanFourPrisonersAreAllSent()
     {
-        Start(level: 5, prisoners: 2);
+        MissionScene scene = Start(level: 5, prisoners: 2);
         Contacts.TriggerEnter(_carrier, _zone.GetComponent<Engine.Physics.BoxCollider>()!);
+        scene.Runtime.Frame(MissionScene.Frame);
         Assert.All(_prisoners, p => Assert.True(Walking(p)));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
@@ -68,7 +69,7 @@ internal sealed class LevelFixture
             m.CoundDownSFX = Hidden("Countdown", AllAudio);
             m.LevelCompleteSFX = Hidden("Complete Sound");
             m.LevelFailedSFX = Hidden("Failed Sound");
-            m.MiniMap = new SceneObject("Minimap").AddComponent<MiniMap>();
+            m.MiniMap = new SceneObject("Minimap").AddComponent<MinimapView>();
             m.VehicleCamera = Hidden("Vehicle Camera");
             m.VehicleCamera.AddComponent<Pending.VehicleCamera>();
             m.DriveCamera = new SceneObject("Drive Camera");

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Effects;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -71,7 +73,7 @@ internal sealed class MissionScene
     public static SceneObject Figure(string name, Transform? parent, Transform entry, float speed = 2f)
     {
         var figure = new SceneObject(name, parent);
-        figure.AddComponent<Animator>();
+        figure.AddComponent<Animator>(a => a.Controller = PersonClips.Controller());
         figure.AddComponent<Jailbird.Game.Missions.PrisionScript>(p =>
         {
             p.EntryPoint = entry;
