@@ -29,6 +29,9 @@ public sealed class AudioSystem
             ArgumentNullException.ThrowIfNull(value);
             foreach (AudioSource source in _sources)
                 DropVoice(source);
+            foreach (OneShot shot in _oneShots)
+                shot.Voice.Dispose();
+            _oneShots.Clear();
             _backend = value;
             foreach (AudioSource source in _sources)
                 if (source.IsPlaying)

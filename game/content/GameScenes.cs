@@ -12,7 +12,7 @@ public static class GameScenes
 
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(Splash, new EmptyScene("Splash"));
+        scenes.Register(Splash, new TitleCard.TitleCardScene());
         scenes.Register(MainMenu, new EmptyScene("MainMenu"));
         scenes.Register(LevelSelection, new EmptyScene("LevelSelection"));
         scenes.Register(Gameplay, new EmptyScene("Gameplay"));

@@ -12,17 +12,18 @@ internal sealed class PhysicsQueries
 {
     private readonly World _world;
     private readonly ShapeRegistry _shapes;
-    private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private int _rayMask;
 
     public PhysicsQueries(World world, ShapeRegistry shapes)
     {
         _world = world;
         _shapes = shapes;
-        _rayFilter = AcceptsRay;
     }
 
+    /// <summary>
+    /// The nearest solid hit. Terrain triangles are tested here rather than by the library, whose test lets a
+    /// ray through exactly along a shared edge, as rays at whole-metre coordinates over a grid do.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {
         hit = default;
@@ -30,15 +31,71 @@ internal sealed class PhysicsQueries
             return false;
         if (float.IsNaN(maxDistance) || maxDistance == 0f)
             return false;
+        float limit = maxDistance > 0f ? maxDistance : float.PositiveInfinity;
         Vector3 unit = Vector3.Normalize(direction);
-        _rayMask = layerMask;
-        bool found = maxDistance > 0f && float.IsFinite(maxDistance)
-            ? _world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, _rayFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
-            : _world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), _rayFilter, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not RigidBodyShape shape || !_shapes.TryGet(shape, out Collider? collider))
+        JVector o = origin.ToJ(), d = unit.ToJ();
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, o, d);
+        float best = limit;
+        Collider? bestCollider = null;
+        Vector3 bestNormal = default;
+        foreach (IDynamicTreeProxy candidate in _candidates)
+        {
+            if (candidate is not RigidBodyShape shape || !_shapes.TryGet(shape, out Collider? collider))
+                continue;
+            if (collider.IsTrigger || !InMask(collider, layerMask))
+                continue;
+            float lambda;
+            Vector3 normal;
+            if (shape is TriangleShape triangle)
+            {
+                triangle.GetWorldVertices(out JVector a, out JVector b, out JVector c);
+                if (!RayTriangle(origin, unit, a.ToNumerics(), b.ToNumerics(), c.ToNumerics(), out lambda, out normal))
+                    continue;
+            }
+            else
+            {
+                if (!shape.RayCast(o, d, out JVector n, out lambda))
+                    continue;
+                normal = n.ToNumerics();
+            }
+            if (lambda >= 0f && lambda < best)
+            {
+                best = lambda;
+                bestCollider = collider;
+                bestNormal = normal;
+            }
+        }
+        if (bestCollider is null)
             return false;
-        hit = new RaycastHit(origin + unit * lambda, normal.ToNumerics(), lambda, collider);
+        hit = new RaycastHit(origin + unit * best, bestNormal, best, bestCollider);
         return true;
+    }
+
+    /// <summary>Front faces only; edges and corners count as inside.</summary>
+    private static bool RayTriangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float lambda, out Vector3 normal)
+    {
+        const float edgeTolerance = 1e-5f;
+        lambda = 0f;
+        Vector3 ab = b - a, ac = c - a;
+        normal = Vector3.Cross(ab, ac);
+        float facing = Vector3.Dot(direction, normal);
+        if (facing >= -1e-12f)
+            return false;
+        normal = Vector3.Normalize(normal);
+        Vector3 p = Vector3.Cross(direction, ac);
+        float det = Vector3.Dot(ab, p);
+        float inverse = 1f / det;
+        Vector3 t = origin - a;
+        float u = Vector3.Dot(t, p) * inverse;
+        if (u < -edgeTolerance || u > 1f + edgeTolerance)
+            return false;
+        Vector3 q = Vector3.Cross(t, ab);
+        float v = Vector3.Dot(direction, q) * inverse;
+        if (v < -edgeTolerance || u + v > 1f + edgeTolerance)
+            return false;
+        lambda = Vector3.Dot(ac, q) * inverse;
+        return lambda >= 0f;
     }
 
     /// <summary>Adds each collider touching the sphere once, triggers included.</summary>
@@ -65,9 +122,6 @@ internal sealed class PhysicsQueries
                 results.Add(collider);
         }
     }
-
-    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && _shapes.TryGet(shape, out Collider? collider) && !collider.IsTrigger && InMask(collider, _rayMask);
 
     private static bool InMask(Collider collider, int layerMask) => (layerMask & (1 << collider.Object.Layer)) != 0;
 }

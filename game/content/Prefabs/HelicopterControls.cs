@@ -1,0 +1,47 @@
+using System.Numerics;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
+
+namespace Jailbird.Game.Content.Prefabs;
+
+/// <summary>
+/// The on-screen flight controls: a tilt stick on the left, climb and descend on the right with the
+/// yaw buttons beside them, and a line of key hints. They write the same axes as the keyboard and
+/// gamepad bindings, so mouse, touch, keys and pad all fly the helicopter the same way.
+/// </summary>
+public static class HelicopterControls
+{
+    public const string Name = "HeliControls";
+
+    /// <summary>What the desktop keys do, shown along the bottom of the screen.</summary>
+    public const string KeyHints =
+        "W / S  climb · descend      A / D  turn      I J K L or arrows  tilt      hold W to take off, S to land";
+
+    private static readonly Vector2 ButtonSize = new(96f, 96f);
+
+    /// <summary>Builds the controls canvas in the scene being built; its canvas group shows or hides them all.</summary>
+    public static SceneObject Create(Transform? parent = null)
+    {
+        Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10, parent);
+        Transform root = canvas.Transform;
+        canvas.Object.AddComponent(new CanvasGroup());
+
+        InterfaceKit.Stick(root, "Tilt Stick", RectLayout.At(Anchors.BottomLeft, new Vector2(56f, -64f), new Vector2(220f, 220f)),
+            FlightAxes.Horizontal, FlightAxes.Vertical);
+
+        InterfaceKit.HoldButton(root, "Climb", "▲", Corner(-148f, -176f), FlightAxes.Move, 1f);
+        InterfaceKit.HoldButton(root, "Descend", "▼", Corner(-148f, -64f), FlightAxes.Move, -1f);
+        InterfaceKit.HoldButton(root, "Yaw Left", "◀", Corner(-260f, -120f), FlightAxes.Rotate, -1f);
+        InterfaceKit.HoldButton(root, "Yaw Right", "▶", Corner(-36f, -120f), FlightAxes.Rotate, 1f);
+
+        Label hints = InterfaceKit.Label(root, "Key Hints", KeyHints,
+            RectLayout.At(Anchors.Bottom, new Vector2(0f, -12f), new Vector2(1000f, 30f)),
+            InterfaceTheme.Default.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f));
+        hints.Shadow = true;
+        return canvas.Object;
+    }
+
+    private static RectLayout Corner(float x, float y) => RectLayout.At(Anchors.BottomRight, new Vector2(x, y), ButtonSize);
+}

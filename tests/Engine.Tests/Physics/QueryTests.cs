@@ -1,0 +1,143 @@
+using System.Numerics;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Tests.Physics;
+
+public class QueryTests
+{
+    private static (PhysicsScene scene, Collider zone, Collider near, Collider far) Corridor()
+    {
+        var scene = new PhysicsScene();
+        SceneObject zone = scene.Object("Zone", new Vector3(0, 0, 3));
+        var trigger = zone.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        SceneObject near = scene.Object("Near", new Vector3(0, 0, 6));
+        near.Layer = 4;
+        var nearBox = near.AddComponent<BoxCollider>();
+        SceneObject far = scene.Object("Far", new Vector3(0, 0, 10));
+        var farSphere = far.AddComponent<SphereCollider>(c => c.Radius = 1f);
+        return (scene, trigger, nearBox, farSphere);
+    }
+
+    [Fact]
+    public void RaySkipsTriggersAndReturnsTheFirstSolidHit()
+    {
+        var (scene, _, near, _) = Corridor();
+
+        Assert.True(scene.World.Raycast(Vector3.Zero, new Vector3(0, 0, 2), out RaycastHit hit));
+
+        Assert.Same(near, hit.Collider);
+        Assert.Equal(5.5f, hit.Distance, 3);
+        Assert.Equal(5.5f, hit.Point.Z, 3);
+        Assert.True(hit.Normal.Z < -0.99f);
+    }
+
+    [Theory]
+    [InlineData(~0, float.PositiveInfinity, "Near")]
+    [InlineData(~(1 << 4), float.PositiveInfinity, "Far")]
+    [InlineData(1 << 4, float.PositiveInfinity, "Near")]
+    [InlineData(1 << 7, float.PositiveInfinity, null)]
+    [InlineData(~0, 5f, null)]
+    [InlineData(~0, 6f, "Near")]
+    [InlineData(~(1 << 4), 8.5f, null)]
+    [InlineData(~(1 << 4), -1f, "Far")]
+    public void RayHonoursMaskAndLength(int mask, float length, string? expected)
+    {
+        var (scene, _, _, _) = Corridor();
+
+        bool found = scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit, length, mask);
+
+        Assert.Equal(expected is not null, found);
+        if (expected is not null)
+            Assert.Equal(expected, hit.Collider.Name);
+    }
+
+    [Fact]
+    public void SphereOverlapReturnsEveryColliderItTouchesTriggersIncluded()
+    {
+        var (scene, zone, near, far) = Corridor();
+
+        List<Collider> all = scene.World.OverlapSphere(new Vector3(0, 0, 6), 3.2f);
+        List<Collider> masked = scene.World.OverlapSphere(new Vector3(0, 0, 6), 3.2f, ~(1 << 4));
+        List<Collider> none = scene.World.OverlapSphere(new Vector3(0, 5, 6), 1f);
+
+        Assert.Equal(new[] { zone, near, far }.OrderBy(c => c.Name), all.OrderBy(c => c.Name));
+        Assert.Equal(new[] { zone, far }.OrderBy(c => c.Name), masked.OrderBy(c => c.Name));
+        Assert.Empty(none);
+    }
+
+    [Fact]
+    public void ShapesFollowCentreSizeAndScale()
+    {
+        var scene = new PhysicsScene();
+        SceneObject post = scene.Object("Post", new Vector3(0, 0, 10));
+        post.Transform.LocalScale = new Vector3(1, 1, 4);
+        var box = post.AddComponent<BoxCollider>(c => c.Center = new Vector3(0, 0, -1));
+
+        Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        // Centre -1 scaled by 4 sits at z 6; half the scaled depth is 2.
+        Assert.Equal(4f, hit.Distance, 3);
+
+        box.Size = new Vector3(1, 1, 2);
+        Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(2f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void HeightFieldIsStaticTerrainUnderRaysAndBodies()
+    {
+        var scene = new PhysicsScene();
+        SceneObject terrain = scene.Object("Terrain", new Vector3(-10, 0, -10));
+        var heights = new float[21, 21];
+        for (int i = 0; i < 21; i++)
+            for (int j = 0; j < 21; j++)
+                heights[i, j] = i * 0.5f;
+        terrain.AddComponent<HeightFieldCollider>(c =>
+        {
+            c.Heights = heights;
+            c.CellSize = 1f;
+        });
+        SceneObject ball = scene.Object("Ball", new Vector3(0, 8, 0));
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>();
+        ContactLog log = ball.AddComponent<ContactLog>();
+
+        Assert.True(scene.World.Raycast(new Vector3(2, 50, 3), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal(6f, hit.Point.Y, 2);
+        Assert.True(hit.Normal.Y > 0.85f);
+
+        scene.Steps(80);
+        Assert.Equal("CollisionEnter Terrain", log.Lines[0]);
+        Vector3 at = ball.Transform.Position;
+        float surface = (at.X + 10f) * 0.5f;
+        Assert.True(at.Y > surface + 0.4f, $"the ball rolls on the slope, not through it: {at}");
+    }
+
+    [Fact]
+    public void OutlinesDescribeEveryEnabledColliderInWorldSpace()
+    {
+        var scene = new PhysicsScene();
+        SceneObject car = scene.Object("Car", new Vector3(5, 1, 0));
+        car.Transform.LocalScale = new Vector3(2, 2, 2);
+        car.AddComponent<Rigidbody>(b => b.UseGravity = false);
+        car.AddComponent<BoxCollider>(c => c.Size = new Vector3(1, 0.5f, 2));
+        SceneObject sensor = scene.Object("Sensor", Vector3.Zero, car.Transform);
+        sensor.Transform.LocalPosition = new Vector3(0, 0, 1);
+        sensor.AddComponent<SphereCollider>(c => c.IsTrigger = true);
+        SceneObject wall = scene.Object("Wall", new Vector3(0, 0, 20));
+        wall.AddComponent<CapsuleCollider>().Enabled = false;
+        var outlines = new List<ColliderOutline>();
+
+        scene.World.GetColliderOutlines(outlines);
+
+        Assert.Equal(2, outlines.Count);
+        ColliderOutline body = outlines.Single(o => o.Kind == ColliderKind.Box);
+        Assert.Equal(new Vector3(5, 1, 0), body.Position);
+        Assert.Equal(new Vector3(2, 1, 4), body.Size);
+        Assert.True(body.HasBody);
+        ColliderOutline trigger = outlines.Single(o => o.Kind == ColliderKind.Sphere);
+        Assert.True(trigger.IsTrigger);
+        Assert.True(Vector3.Distance(new Vector3(5, 1, 2), trigger.Position) < 1e-4f);
+        Assert.Equal(1f, trigger.Size.X, 4);
+    }
+}

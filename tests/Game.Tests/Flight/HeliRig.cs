@@ -1,0 +1,85 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
+
+namespace Jailbird.Game.Tests.Flight;
+
+/// <summary>
+/// A bare helicopter in an empty scene: root with body and controller, the pivot and two pods.
+/// Gravity and damping are off unless a test asks for them, so every velocity change is the controller's.
+/// </summary>
+internal sealed class HeliRig
+{
+    public const float Dt = 0.02f;
+
+    private HeliRig(GameRuntime runtime) => Runtime = runtime;
+
+    public GameRuntime Runtime { get; }
+    public ScriptedInput Input { get; } = new();
+    public SceneObject Root { get; private set; } = null!;
+    public HeliController Heli { get; private set; } = null!;
+    public Rigidbody Body { get; private set; } = null!;
+    public SceneObject Pod0 { get; private set; } = null!;
+    public SceneObject Pod1 { get; private set; } = null!;
+
+    public static HeliRig Start(Action<HeliController>? configure = null, Action<Rigidbody>? body = null,
+        Vector3? position = null, Action<HeliRig>? scenery = null)
+    {
+        var rig = new HeliRig(new GameRuntime());
+        rig.Runtime.Input.Source = rig.Input;
+        rig.Runtime.Scenes.Register(0, new RigScene(rig, configure, body, position ?? new Vector3(0f, 10f, 0f), scenery));
+        rig.Runtime.Scenes.LoadNow(0);
+        return rig;
+    }
+
+    /// <summary>One frame holding exactly one physics step.</summary>
+    public void Step(int frames = 1) => Runtime.Run(frames, Dt);
+
+    public float PodPitch => Pod0.Transform.LocalEulerAngles.X;
+
+    private sealed class RigScene(HeliRig rig, Action<HeliController>? configure, Action<Rigidbody>? body,
+        Vector3 position, Action<HeliRig>? scenery) : ISceneContent
+    {
+        public string Name => "Helicopter rig";
+
+        public IEnumerable<float> Build(GameRuntime runtime)
+        {
+            scenery?.Invoke(rig);
+            var root = new SceneObject("Heli");
+            root.Transform.Position = position;
+            new SceneObject(RotorcraftController.PivotName, root.Transform);
+            rig.Pod0 = new SceneObject("Pod L", root.Transform);
+            rig.Pod1 = new SceneObject("Pod R", root.Transform);
+            rig.Body = root.AddComponent<Rigidbody>(b =>
+            {
+                b.Mass = 50f;
+                b.UseGravity = false;
+                b.LinearDamping = 0f;
+                b.AngularDamping = 0f;
+                b.NeverSleep = true;
+                body?.Invoke(b);
+            });
+            root.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1f, 4f));
+            rig.Heli = root.AddComponent<HeliController>(h =>
+            {
+                h.engines = [rig.Pod0, rig.Pod1];
+                h.EnableControls = true;
+                h.MouseControl = false;
+                h.MaxHeight = 100f;
+                h.MaxSpeed = 1000f;
+                h.MaxAngle = 30f;
+                h.MaxEngineForce = 1000f;
+                h.Acceleration = 20f;
+                h.RotationSpeed = 2f;
+                h.TiltSpeed = 3f;
+                h.StabilizationForce = 10f;
+                configure?.Invoke(h);
+            });
+            rig.Root = root;
+            yield return 1f;
+        }
+    }
+}
