@@ -15,6 +15,6 @@ public static class GameScenes
         scenes.Register(Splash, new TitleCard.TitleCardScene());
         scenes.Register(MainMenu, new EmptyScene("MainMenu"));
         scenes.Register(LevelSelection, new EmptyScene("LevelSelection"));
-        scenes.Register(Gameplay, new EmptyScene("Gameplay"));
+        scenes.Register(Gameplay, new Gameplay.GameplayScene());
     }
 }

@@ -69,9 +69,6 @@ public sealed record TouchdownPad(Spot At, float Elevation = 0f) : Feature(At);
 /// <summary>A fuel stop: the aircraft is held while it is refuelled, and the stop counts one objective.</summary>
 public sealed record FuelStop(Spot At) : Feature(At);
 
-/// <summary>A car to lift with the hook and carry to its delivery point.</summary>
-public sealed record HookCargo(Spot At, Spot Delivery) : Feature(At);
-
 /// <summary>Still water; touching it loses the level.</summary>
 public sealed record Lake(Spot At, float RadiusX, float RadiusZ) : Feature(At);
 

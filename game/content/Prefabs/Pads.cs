@@ -5,7 +5,7 @@ using Jailbird.Engine.Scene;
 namespace Jailbird.Game.Content.Prefabs;
 
 /// <summary>Landing pads: a concrete slab with the white H, safe to stand on.</summary>
-public static class Helipad
+public static class Pads
 {
     public const float Size = 16f;
     public const float Thickness = 0.4f;
