@@ -38,6 +38,8 @@ public static class CommandLine
             (o, v) => o.StartScene = ParseInRange(v, "--scene", 0, 3)),
         new("--level", "N", $"Play level N (1 to {LevelCatalog.Count}) in the gameplay scene.",
             (o, v) => PlayLevel(o, ParseInRange(v, "--level", 1, LevelCatalog.Count))),
+        new("--free-flight", null, "Start in the free-flight range with the helicopter.",
+            (o, _) => o.StartScene = Jailbird.Game.Content.GameScenes.FreeFlight),
     ];
 
     private static void PlayLevel(LaunchOptions options, int level)

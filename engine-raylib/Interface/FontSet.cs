@@ -14,7 +14,7 @@ namespace Jailbird.Engine.RaylibBackend.Interface;
 internal sealed class FontSet : IFontMetrics, IDisposable
 {
     public const int Replacement = 0xFFFD;
-    private const int AtlasSize = 64;
+    private const int AtlasSize = 96;
 
     private readonly Face _regular;
     private readonly Face _bold;

@@ -5,7 +5,6 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
-using Jailbird.Game.Pending;
 using Jailbird.Game.Publisher;
 
 namespace Jailbird.Game.Level;
@@ -97,7 +96,7 @@ public sealed class LevelManager : Component
             case 1 or 2 or 6:
                 VehicleCamera.SetActive(true);
                 DriveCamera.SetActive(false);
-                Pending.VehicleCamera follow = VehicleCamera.GetComponent<Pending.VehicleCamera>()!;
+                Flight.VehicleCamera follow = VehicleCamera.GetComponent<Flight.VehicleCamera>()!;
                 follow.target = record.LevelPlayer!.Transform;
                 follow.car = record.LevelPlayer.GetComponent<ISpeedSource>();
                 break;

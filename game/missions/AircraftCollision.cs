@@ -4,7 +4,6 @@ using Jailbird.Engine.Audio;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 
 namespace Jailbird.Game.Missions;
 
@@ -21,6 +20,9 @@ public sealed class AircraftCollision : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // A zone used up by an earlier entry of this step (another of the aircraft's colliders) is gone.
+        if (!other.IsActiveAndEnabled)
+            return;
         SceneObject zone = other.Object;
         if (zone.Tag == SceneVocabulary.ObjectiveTag)
             TouchDown(zone);

@@ -2,7 +2,6 @@ using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 
 namespace Jailbird.Game.Missions;
 
@@ -27,6 +26,9 @@ public sealed class CarrierTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // A finish point used up by an earlier entry of this step is gone.
+        if (!other.IsActiveAndEnabled)
+            return;
         if (other.Object.Tag == SceneVocabulary.HookTag)
             HookUp(other.Object);
         else if (other.Object.Tag == SceneVocabulary.FinishPointTag)

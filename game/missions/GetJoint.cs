@@ -1,7 +1,7 @@
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 
 namespace Jailbird.Game.Missions;
 

@@ -2,7 +2,6 @@ using Jailbird.Engine.Effects;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 
 namespace Jailbird.Game.Missions;
 

@@ -3,7 +3,6 @@ using Jailbird.Engine.Effects;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 
 namespace Jailbird.Game.Missions;
 
@@ -28,6 +27,10 @@ public sealed class PrisionPick : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // Every collider of the vehicle reports its own entry; once a zone has fired and switched its
+        // collider off, the entries still queued from the same step must not fire it again.
+        if (!other.IsActiveAndEnabled)
+            return;
         SceneObject zone = other.Object;
         if (zone.Name == SceneVocabulary.PickPrissionName)
             PickUp(zone);

@@ -48,7 +48,7 @@ public sealed class GameplayCameras
 
         var vehicleCamera = new SceneObject("Vehicle Camera");
         vehicleCamera.AddComponent<Camera>(c => c.FieldOfView = 60f);
-        vehicleCamera.AddComponent<Pending.VehicleCamera>(v =>
+        vehicleCamera.AddComponent<Flight.VehicleCamera>(v =>
         {
             v.distance = 14f;
             v.height = 3f;

@@ -4,6 +4,7 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -27,7 +28,9 @@ public static class Vehicles
         foreach (float z in new[] { -3.6f, 3.4f })
             foreach (float x in new[] { -1.2f, 1.2f })
                 bus.Mesh.AddCylinder(0.55f, 0.4f, 10, Palette.Tyre, Placement.At(new Vector3(x, 0.55f, z), Rotation.Euler(0f, 0f, 90f)));
-        return bus.Build("Prison Bus", parent, groundPoint, heading, tag: SceneObject.Untagged);
+        SceneObject parked = bus.Build("Prison Bus", parent, groundPoint, heading, tag: SceneObject.Untagged);
+        parked.AddComponent<ParkedVehicle>();
+        return parked;
     }
 
     /// <summary>The fuel truck shown at a fuel stop, its beacon turning while it pumps.</summary>

@@ -1,6 +1,5 @@
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Level;

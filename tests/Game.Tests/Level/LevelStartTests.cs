@@ -3,7 +3,6 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Level;
@@ -54,7 +53,7 @@ public class LevelStartTests
         LevelFixture level = LevelFixture.Start(number, levels: 9);
         LevelManager m = level.Manager;
         CanvasGroup flight = m.HeliControls.GetComponent<CanvasGroup>()!;
-        var follow = m.VehicleCamera.GetComponent<Pending.VehicleCamera>()!;
+        var follow = m.VehicleCamera.GetComponent<Jailbird.Game.Flight.VehicleCamera>()!;
         var seen = (heli: m.HeliCamera.ActiveSelf, vehicle: m.VehicleCamera.ActiveSelf, drive: m.DriveCamera.ActiveSelf,
             driveControls: m.VehicleControls.ActiveSelf, flightShown: flight.Alpha == 1f && flight.Interactable && flight.BlocksTouches);
         switch (setup)

@@ -1,5 +1,4 @@
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Level;

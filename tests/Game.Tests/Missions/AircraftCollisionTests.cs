@@ -6,7 +6,6 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
-using Jailbird.Game.Pending;
 using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Missions;
@@ -36,16 +35,19 @@ public class AircraftCollisionTests
     public void TouchdownSetsTheAircraftDownOnTheZoneAtItsOwnHeightAndCountsOnce()
     {
         MissionScene scene = Start(SceneVocabulary.ObjectiveTag);
+        float height = _aircraft.Transform.Position.Y;
         Contacts.TriggerEnter(_aircraft, _other.GetComponent<BoxCollider>()!);
 
         Assert.True(_other.GetComponent<MinimapMarker>()!.IsRemoved);
         Assert.False(_other.GetComponent<BoxCollider>()!.Enabled);
         Assert.True(_aircraft.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.Equal(new Vector3(40f, 7f, -12f), _aircraft.Transform.Position);
+        Assert.Equal(new Vector3(40f, height, -12f), _aircraft.Transform.Position);
         Assert.Equal(_other.Transform.Rotation, _aircraft.Transform.Rotation);
         Assert.Equal(4, scene.Game.Objectives);
         Assert.False(_other.IsRemoved);
 
+        Contacts.TriggerEnter(_aircraft, _other.GetComponent<BoxCollider>()!);
+        Assert.Equal(4, scene.Game.Objectives);
         scene.Runtime.Frame(MissionScene.Frame);
         Assert.True(_other.IsRemoved);
         Assert.Equal([1f, 0.5f, 0f], scene.FadeCoverageAfter(0.08, 0.4, 0.4));

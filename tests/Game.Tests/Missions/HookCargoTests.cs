@@ -1,9 +1,10 @@
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
-using Jailbird.Game.Pending;
 using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Missions;
@@ -95,12 +96,19 @@ public class GetJointTests
             if (raisedBefore)
                 GameManager.Instance.joint = true;
             _map = new SceneObject("Minimap").AddComponent<MinimapView>();
-            _camera = new SceneObject("Chase camera").AddComponent<VehicleCamera>();
+            var carried = new SceneObject("Carried car");
+            var chase = new SceneObject("Chase camera");
+            chase.AddComponent<Camera>();
+            _camera = chase.AddComponent<VehicleCamera>(c =>
+            {
+                c.target = carried.Transform;
+                c.car = carried.AddComponent<ParkedVehicle>();
+            });
             _switch = new SceneObject("Switch").AddComponent<GetJoint>(g =>
             {
                 g.Aircraft = new SceneObject("Aircraft");
                 g.joint = new SceneObject("Joint");
-                g.car = new SceneObject("Carried car");
+                g.car = carried;
                 g.Newcar = MissionScene.Hidden("Drivable car");
                 g.camera = _camera;
                 g.map = _map;

@@ -5,7 +5,6 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
-using Jailbird.Game.Pending;
 using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Missions;
@@ -137,6 +136,19 @@ public class PrisionPickTests
         scene.Run(9.9);
         Assert.Equal(5, scene.Game.Objectives);
         scene.Run(0.2);
+        Assert.Equal(4, scene.Game.Objectives);
+    }
+
+    [Theory]
+    [InlineData("PickPrission")]
+    [InlineData("FinishPoint")]
+    [InlineData("FinishPointTestDrive")]
+    [InlineData("OilParking")]
+    public void EachZoneFiresOnceThoughEveryColliderOfTheVehicleReportsItsEntry(string zone)
+    {
+        MissionScene scene = Arrive(zone, helicopter: true);
+        Contacts.TriggerEnter(_vehicle, _zone.GetComponent<BoxCollider>()!);
+        scene.Run(11);
         Assert.Equal(4, scene.Game.Objectives);
     }
 

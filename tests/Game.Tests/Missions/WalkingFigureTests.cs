@@ -4,7 +4,6 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
-using Jailbird.Game.Pending;
 using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Missions;

@@ -9,7 +9,6 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Engine.Services;
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 
 namespace Jailbird.Game.Tests.Support;
 
@@ -71,7 +70,8 @@ internal sealed class LevelFixture
             m.LevelFailedSFX = Hidden("Failed Sound");
             m.MiniMap = new SceneObject("Minimap").AddComponent<MinimapView>();
             m.VehicleCamera = Hidden("Vehicle Camera");
-            m.VehicleCamera.AddComponent<Pending.VehicleCamera>();
+            m.VehicleCamera.AddComponent<Camera>();
+            m.VehicleCamera.AddComponent<Jailbird.Game.Flight.VehicleCamera>();
             m.DriveCamera = new SceneObject("Drive Camera");
             m.HeliCamera = Hidden("Heli Camera");
             m.VehicleControls = new SceneObject("Vehicle Controls");
@@ -88,6 +88,7 @@ internal sealed class LevelFixture
                 spawn.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
                 SceneObject player = Hidden($"Player {k}");
                 player.AddComponent<Rigidbody>();
+                player.AddComponent<ParkedVehicle>();
                 var record = new Level_Data
                 {
                     LevelObject = Hidden($"Level {k}"),

@@ -5,7 +5,6 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
-using Jailbird.Game.Pending;
 
 namespace Jailbird.Game.Tests.Support;
 
