@@ -1,3 +1,4 @@
+using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 using Jailbird.Game.Tests.Support;
@@ -10,26 +11,26 @@ public class LevelPlaythroughTests
 
     public static TheoryData<int> Finished => new(LevelRoutes.Finished);
 
-    private static void Fly(GameplayRun run, LevelPilot pilot, Func<bool> over)
+    /// <summary>Closes the briefing and flies the route until the level is decided or the time is up.</summary>
+    private static (GameplayRun Run, LevelPilot Pilot) Fly(int level, Func<GameRuntime, SceneObject, IReadOnlyList<FlightLeg>> route)
     {
+        GameplayRun run = GameplayRun.Start(level);
+        LevelManager m = run.Manager;
+        m.HideInstruction();
+        var pilot = new LevelPilot(run.Input, m.PlayerMain!) { Route = route(run.Runtime, m.PlayerMain!) };
         double until = run.Runtime.Time.UnscaledTime + FlightLimitSeconds;
-        while (!over() && run.Runtime.Time.UnscaledTime < until)
+        while (!m.LevelComplete.ActiveSelf && !m.LevelFailed.ActiveSelf && run.Runtime.Time.UnscaledTime < until)
             pilot.Fly(run.Runtime, GameplayRun.Frame);
+        return (run, pilot);
     }
 
     [Theory]
     [MemberData(nameof(Finished))]
     public void AScriptedFlightCompletesTheLevel(int level)
     {
-        GameplayRun run = GameplayRun.Start(level);
-        LevelManager m = run.Manager;
-        m.HideInstruction();
-        SceneObject aircraft = m.PlayerMain!;
-        var pilot = new LevelPilot(run.Input, aircraft) { Route = LevelRoutes.Complete(run.Runtime, aircraft) };
-
-        Fly(run, pilot, () => m.LevelComplete.ActiveSelf || m.LevelFailed.ActiveSelf);
-
-        Assert.True(m.LevelComplete.ActiveSelf, $"stopped at '{pilot.Leg}' with {run.Game.Objectives} objectives open, status {run.Game.GameStatus}");
+        (GameplayRun run, LevelPilot pilot) = Fly(level, LevelRoutes.Complete);
+        Assert.True(run.Manager.LevelComplete.ActiveSelf,
+            $"stopped at '{pilot.Leg}' with {run.Game.Objectives} objectives open, status {run.Game.GameStatus}");
         Assert.Equal(0, run.Game.Objectives);
         Assert.Null(run.Game.GameStatus);
     }
@@ -38,16 +39,9 @@ public class LevelPlaythroughTests
     [MemberData(nameof(Finished))]
     public void FlyingIntoTheWaterLosesTheLevel(int level)
     {
-        GameplayRun run = GameplayRun.Start(level);
-        LevelManager m = run.Manager;
-        m.HideInstruction();
-        SceneObject aircraft = m.PlayerMain!;
-        var pilot = new LevelPilot(run.Input, aircraft) { Route = LevelRoutes.Ditch(run.Runtime, aircraft) };
-
-        Fly(run, pilot, () => m.LevelFailed.ActiveSelf);
-
-        Assert.True(m.LevelFailed.ActiveSelf, $"still flying at {aircraft.Transform.Position}");
+        (GameplayRun run, LevelPilot pilot) = Fly(level, LevelRoutes.Ditch);
+        Assert.True(run.Manager.LevelFailed.ActiveSelf, $"still flying at '{pilot.Leg}'");
         Assert.Equal(SceneVocabulary.Loose, run.Game.GameStatus);
-        Assert.False(m.LevelComplete.ActiveSelf);
+        Assert.False(run.Manager.LevelComplete.ActiveSelf);
     }
 }
