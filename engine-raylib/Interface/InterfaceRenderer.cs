@@ -129,7 +129,7 @@ internal sealed class ScreenFadeRenderer : IFrameRenderer
         ScreenFader fader = runtime.Fader;
         if (fader.Coverage <= 0f)
             return;
-        var color = new EngineColor(fader.Color.X, fader.Color.Y, fader.Color.Z, fader.Coverage);
+        EngineColor color = fader.Color.WithAlpha(fader.Coverage);
         (byte r, byte g, byte b, byte a) = color.ToBytes();
         Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(r, g, b, a));
     }
