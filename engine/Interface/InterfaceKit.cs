@@ -132,7 +132,7 @@ public static class InterfaceKit
         SceneObject knob = Group(obj.Transform, "Knob", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(knobSize, knobSize)));
         knob.AddComponent(new Image
         {
-            Color = theme.Accent.WithAlpha(0.9f),
+            Color = theme.Accent,
             CornerRadius = knobSize * 0.5f,
             OutlineColor = new Color(1f, 1f, 1f, 0.6f),
             OutlineWidth = theme.OutlineWidth,
