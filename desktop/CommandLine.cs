@@ -33,6 +33,8 @@ public static class CommandLine
         new("--screenshot", "PATH", "Write a PNG of the last frame to PATH before quitting.", (o, v) => o.ScreenshotPath = ParsePath(v)),
         new("--scene", "N", "Start in the scene with build index N (0 splash, 1 main menu, 2 level selection, 3 gameplay).",
             (o, v) => o.StartScene = ParseInRange(v, "--scene", 0, 3)),
+        new("--free-flight", null, "Start in the free-flight range with the helicopter.",
+            (o, _) => o.StartScene = Jailbird.Game.Content.GameScenes.FreeFlight),
     ];
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)

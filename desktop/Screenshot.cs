@@ -10,6 +10,8 @@ internal static class Screenshot
         // The library takes file names through a narrow-character buffer: write to a plain temporary
         // name first, then move the file where it was asked for.
         string temporary = Path.Combine(Path.GetTempPath(), $"jailbird-shot-{Environment.ProcessId}.png");
+        // Whatever is still queued in the draw batch is not on the screen yet.
+        Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         try
         {

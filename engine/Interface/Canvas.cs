@@ -25,12 +25,18 @@ public sealed class Canvas : Component
     /// <summary>Pixels per canvas unit for a window size. A window squeezed to nothing still gives a finite scale.</summary>
     public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
     {
-        float width = MathF.Max(1f, screen.X), height = MathF.Max(1f, screen.Y);
-        float refWidth = MathF.Max(1f, reference.X), refHeight = MathF.Max(1f, reference.Y);
+        Vector2 window = Drawable(screen);
+        float width = window.X, height = window.Y;
+        float refWidth = Usable(reference.X), refHeight = Usable(reference.Y);
         float t = Math.Clamp(float.IsFinite(match) ? match : 0.5f, 0f, 1f);
         float logScale = (1f - t) * MathF.Log(width / refWidth) + t * MathF.Log(height / refHeight);
         return MathF.Exp(logScale);
     }
+
+    /// <summary>The window size layout works with: at least one pixel each way, so nothing divides by zero.</summary>
+    internal static Vector2 Drawable(Vector2 screen) => new(Usable(screen.X), Usable(screen.Y));
+
+    private static float Usable(float pixels) => float.IsFinite(pixels) ? MathF.Max(1f, pixels) : 1f;
 
     protected internal override void OnEnable() => Runtime.Interface.Register(this);
 

@@ -1,0 +1,42 @@
+using Jailbird.Engine.Audio;
+using Jailbird.Engine.RaylibBackend.Audio;
+using Jailbird.Engine.RaylibBackend.Input;
+using Jailbird.Engine.Runtime;
+
+namespace Jailbird.Engine.RaylibBackend.Interface;
+
+/// <summary>The window's sound, input, interface and fade layers; what Attach plugs in and Detach releases.</summary>
+internal sealed class InterfacePlatform : IDisposable
+{
+    private readonly GameRuntime _runtime;
+    private readonly RaylibAudioBackend _audio;
+    private readonly FontSet _fonts;
+
+    private InterfacePlatform(GameRuntime runtime, RaylibAudioBackend audio, FontSet fonts)
+    {
+        _runtime = runtime;
+        _audio = audio;
+        _fonts = fonts;
+    }
+
+    /// <summary>Plugs in input and sound, and appends the interface and the fade to the drawing layers.</summary>
+    public static InterfacePlatform Attach(GameRuntime runtime)
+    {
+        runtime.Input.Source = new RaylibInputSource(runtime.Interface);
+        RaylibAudioBackend audio = RaylibAudioBackend.Open(runtime.Log);
+        runtime.Audio.Backend = audio;
+        FontSet fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), runtime.Log);
+        runtime.Renderers.Add(new InterfaceRenderer(fonts));
+        runtime.Renderers.Add(new ScreenFadeRenderer());
+        return new InterfacePlatform(runtime, audio, fonts);
+    }
+
+    public void Dispose()
+    {
+        // Voices go before the device that plays them.
+        _runtime.Audio.Backend = new NullAudioBackend();
+        _audio.Dispose();
+        _runtime.Renderers.RemoveAll(r => r is InterfaceRenderer or ScreenFadeRenderer);
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Raylib_cs;
+using EngineColor = Jailbird.Engine.Rendering.Color;
+using Image = Jailbird.Engine.Interface.Image;
+
+namespace Jailbird.Engine.RaylibBackend.Interface;
+
+/// <summary>Draws every canvas over the scene: images, then texts, in the interface's drawing order.</summary>
+internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
+{
+    public void Render(GameRuntime runtime)
+    {
+        InterfaceSystem ui = runtime.Interface;
+        if (ui.ScreenSize.X < 1f || ui.ScreenSize.Y < 1f)
+            return;
+        ui.Layout();
+        foreach (InterfaceElement element in ui.Elements)
+        {
+            if (element.Alpha <= 0.002f)
+                continue;
+            EngineColor tint = TintOf(element.Object);
+            foreach (Component component in element.Object.Components)
+            {
+                if (!component.IsActiveAndEnabled)
+                    continue;
+                if (component is Image image)
+                    DrawImage(image, element, tint);
+                else if (component is Label label)
+                    DrawLabel(label, element);
+            }
+        }
+    }
+
+    private static EngineColor TintOf(SceneObject obj)
+    {
+        foreach (Component component in obj.Components)
+            if (component is Control { IsActiveAndEnabled: true } control)
+                return control.CurrentTint;
+        return EngineColor.White;
+    }
+
+    private static void DrawImage(Image image, InterfaceElement element, EngineColor tint)
+    {
+        if (image.FillAmount <= 0f)
+            return;
+        float scale = element.Canvas.Scale;
+        Rect rect = element.ScreenRect;
+        EngineColor color = Clamp(image.Color * tint);
+        color = color.WithAlpha(color.A * element.Alpha);
+        EngineColor bottom = color * (1f - Math.Clamp(image.Shade, 0f, 1f));
+        bool clipped = image.FillAmount < 1f;
+        if (clipped)
+        {
+            Rect part = image.FilledPart(rect);
+            Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y),
+                Math.Max(1, (int)MathF.Ceiling(part.Width)), Math.Max(1, (int)MathF.Ceiling(part.Height)));
+        }
+        float radius = image.CornerRadius * scale;
+        ShapePainter.Fill(rect, radius, color, bottom);
+        EngineColor outline = image.OutlineColor;
+        ShapePainter.Outline(rect, radius, image.OutlineWidth * scale, outline.WithAlpha(outline.A * element.Alpha));
+        if (clipped)
+            Raylib.EndScissorMode();
+    }
+
+    private void DrawLabel(Label label, InterfaceElement element)
+    {
+        float size = label.FontSize * element.Canvas.Scale;
+        if (size < 1f || label.Text.Length == 0)
+            return;
+        Rect rect = element.ScreenRect;
+        List<string> lines = label.Wrap
+            ? TextLayout.Wrap(label.Text, size, label.Weight, MathF.Max(size, rect.Width), fonts)
+            : label.Text.Replace("\r\n", "\n").Split('\n').ToList();
+        float lineHeight = fonts.LineHeight(size);
+        float blockHeight = lineHeight * lines.Count;
+        (float hx, float vy) = Placement(label.Alignment);
+        float y = rect.Y + (rect.Height - blockHeight) * vy + (lineHeight - size) * 0.5f;
+        EngineColor color = label.Color.WithAlpha(label.Color.A * element.Alpha);
+        float shadowOffset = MathF.Max(1f, size * 0.06f);
+        foreach (string line in lines)
+        {
+            float width = TextLayout.Measure(line, size, label.Weight, fonts);
+            float x = rect.X + (rect.Width - width) * hx;
+            if (label.Shadow)
+                DrawLine(line, new Vector2(x + shadowOffset, y + shadowOffset), size, label.Weight, new EngineColor(0f, 0f, 0f, 0.55f * color.A));
+            DrawLine(line, new Vector2(x, y), size, label.Weight, color);
+            y += lineHeight;
+        }
+    }
+
+    private void DrawLine(string line, Vector2 start, float size, FontWeight weight, EngineColor color)
+    {
+        (byte r, byte g, byte b, byte a) = color.ToBytes();
+        var raylibColor = new Color(r, g, b, a);
+        Vector2 pen = start;
+        foreach (System.Text.Rune rune in line.EnumerateRunes())
+        {
+            fonts.Draw(rune.Value, pen, size, weight, raylibColor);
+            pen.X += fonts.Advance(rune.Value, size, weight);
+        }
+    }
+
+    private static (float Horizontal, float Vertical) Placement(TextAlign alignment) => alignment switch
+    {
+        TextAlign.TopLeft => (0f, 0f),
+        TextAlign.Top => (0.5f, 0f),
+        TextAlign.TopRight => (1f, 0f),
+        TextAlign.Left => (0f, 0.5f),
+        TextAlign.Right => (1f, 0.5f),
+        TextAlign.BottomLeft => (0f, 1f),
+        TextAlign.Bottom => (0.5f, 1f),
+        TextAlign.BottomRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
+
+    private static EngineColor Clamp(EngineColor c) =>
+        new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
+}
+
+/// <summary>Draws the screen fade over everything, interface included.</summary>
+internal sealed class ScreenFadeRenderer : IFrameRenderer
+{
+    public void Render(GameRuntime runtime)
+    {
+        ScreenFader fader = runtime.Fader;
+        if (fader.Coverage <= 0f)
+            return;
+        EngineColor color = fader.Color.WithAlpha(fader.Coverage);
+        (byte r, byte g, byte b, byte a) = color.ToBytes();
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(r, g, b, a));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Buffers.Binary;
+using Jailbird.Engine.Audio;
+
+namespace Jailbird.Engine.Tests.Audio;
+
+public class SoundLibraryTests
+{
+    [Fact]
+    public void EveryClipIsAudibleAndUnclipped()
+    {
+        foreach (AudioClip clip in SoundLibrary.All)
+        {
+            float peak = 0f;
+            double energy = 0;
+            foreach (float s in clip.Samples)
+            {
+                Assert.True(float.IsFinite(s), clip.Name);
+                peak = MathF.Max(peak, MathF.Abs(s));
+                energy += s * s;
+            }
+            double rms = Math.Sqrt(energy / clip.FrameCount);
+            Assert.InRange(peak, 0.3f, 0.95f);
+            Assert.True(rms > 0.01, $"{clip.Name} is nearly silent (rms {rms:0.0000})");
+        }
+    }
+
+    [Theory]
+    [InlineData("RotorTurbine")]
+    [InlineData("DieselBus")]
+    [InlineData("Ambience")]
+    public void LoopsCloseWithoutAJump(string name)
+    {
+        AudioClip clip = SoundLibrary.All.Single(c => c.Name == name);
+        ReadOnlySpan<float> s = clip.Samples;
+        float seam = MathF.Abs(s[0] - s[^1]);
+        float typicalStep = 0f;
+        for (int i = 1; i < s.Length; i++)
+            typicalStep = MathF.Max(typicalStep, MathF.Abs(s[i] - s[i - 1]));
+        Assert.True(seam <= typicalStep, $"{name}: seam step {seam} exceeds the largest step inside the clip {typicalStep}");
+    }
+
+    [Fact]
+    public void WavImageHoldsTheSamplesAsSixteenBitMono()
+    {
+        var clip = new AudioClip("Test", [0f, 1f, -1f, 0.5f, float.NaN, 2f], 8000);
+        byte[] wav = WavEncoder.Encode(clip);
+        Assert.Equal(44 + 12, wav.Length);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal(8000, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
+        short[] samples = Enumerable.Range(0, 6).Select(i => BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i))).ToArray();
+        Assert.Equal(new short[] { 0, 32767, -32767, 16384, 0, 32767 }, samples);
+    }
+}

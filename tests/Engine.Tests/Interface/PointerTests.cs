@@ -1,0 +1,145 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Tests.Interface;
+
+public class PointerTests
+{
+    private static readonly Vector2 Centre = new(640f, 360f);
+
+    /// <summary>A 200 x 100 button in the middle of the screen, under an optional group.</summary>
+    private sealed class ButtonScene
+    {
+        public Button Button = null!;
+        public CanvasGroup Group = null!;
+        public int Clicks;
+        public InterfaceFixture Fixture;
+
+        public ButtonScene()
+        {
+            Fixture = new InterfaceFixture(canvas =>
+            {
+                SceneObject holder = InterfaceKit.Group(canvas.Object.Transform, "Holder", RectLayout.Fill());
+                Group = holder.AddComponent<CanvasGroup>();
+                Button = InterfaceKit.Button(holder.Transform, "Play", "Play", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(200f, 100f)),
+                    onClick: () => Clicks++);
+            });
+        }
+    }
+
+    [Fact]
+    public void ClickingAButtonCallsItsListenersOnceAndIsConsumed()
+    {
+        var scene = new ButtonScene();
+        scene.Fixture.Press(Centre);
+        Assert.Equal(0, scene.Clicks);
+        Assert.True(scene.Fixture.Runtime.Interface.PointerConsumed);
+        Assert.Equal(ControlState.Pressed, scene.Button.State);
+        scene.Fixture.Release();
+        Assert.Equal(1, scene.Clicks);
+        Assert.True(scene.Fixture.Runtime.Interface.PointerConsumed, "the release frame is the interface's too");
+        scene.Fixture.Frame();
+        Assert.False(scene.Fixture.Runtime.Interface.PointerConsumed);
+    }
+
+    [Theory]
+    [InlineData(true, true, true, 1)]
+    [InlineData(false, true, true, 0)]   // the button itself is not interactable
+    [InlineData(true, false, true, 0)]   // a group above says not interactable
+    [InlineData(true, true, false, 0)]   // a group above lets touches through
+    public void ButtonsAnswerOnlyWhenThemselvesAndTheirGroupsAllow(bool buttonInteractable, bool groupInteractable, bool groupBlocks, int clicks)
+    {
+        var scene = new ButtonScene();
+        scene.Button.Interactable = buttonInteractable;
+        scene.Group.Interactable = groupInteractable;
+        scene.Group.BlocksTouches = groupBlocks;
+        scene.Fixture.Click(Centre);
+        Assert.Equal(clicks, scene.Clicks);
+        // A button that does not answer still stops the pointer unless its group lets touches through.
+        scene.Fixture.Press(Centre);
+        Assert.Equal(groupBlocks, scene.Fixture.Runtime.Interface.PointerConsumed);
+        Assert.Equal(groupBlocks, scene.Fixture.Runtime.Interface.PointerOverInterface);
+    }
+
+    [Fact]
+    public void NonInteractableButtonsLookDimmedAndIgnoreTheirHotkeyAndCode()
+    {
+        var scene = new ButtonScene();
+        scene.Button.Hotkey = Key.Escape;
+        scene.Group.Interactable = false;
+        scene.Fixture.Frame();
+        Assert.Equal(ControlState.Disabled, scene.Button.State);
+        InterfaceElement element = scene.Fixture.Runtime.Interface.Elements.Single(e => e.Object == scene.Button.Object);
+        Assert.Equal(Control.DisabledAlpha, element.Alpha);
+        scene.Fixture.Script.Hold(Key.Escape);
+        scene.Fixture.Frame();
+        scene.Button.Click();
+        Assert.Equal(0, scene.Clicks);
+
+        scene.Group.Interactable = true;
+        scene.Fixture.Script.Release(Key.Escape);
+        scene.Fixture.Frame();
+        scene.Fixture.Script.Hold(Key.Escape);
+        scene.Fixture.Frame();
+        scene.Fixture.Frame();
+        Assert.Equal(1, scene.Clicks);
+    }
+
+    [Fact]
+    public void GroupOpacityMultipliesDownTheTree()
+    {
+        var scene = new ButtonScene();
+        scene.Group.Alpha = 0.5f;
+        scene.Button.Object.AddComponent(new CanvasGroup { Alpha = 0.5f });
+        scene.Fixture.Frame();
+        InterfaceElement caption = scene.Fixture.Runtime.Interface.Elements.Single(e => e.Object.Name == "Text");
+        Assert.Equal(0.25f, caption.Alpha);
+    }
+
+    [Fact]
+    public void PressReleasedOffTheButtonDoesNotClick()
+    {
+        var scene = new ButtonScene();
+        scene.Fixture.Press(Centre);
+        scene.Fixture.DragTo(new Vector2(10f, 10f));
+        scene.Fixture.Release();
+        Assert.Equal(0, scene.Clicks);
+    }
+
+    [Fact]
+    public void TheTopmostElementTakesThePointerAndTextLetsItThrough()
+    {
+        int back = 0, front = 0;
+        var fixture = new InterfaceFixture(canvas =>
+        {
+            Transform root = canvas.Object.Transform;
+            InterfaceKit.Button(root, "Back", "", RectLayout.Fill(), onClick: () => back++);
+            InterfaceKit.Button(root, "Front", "", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(100f, 100f)), onClick: () => front++);
+            InterfaceKit.Label(root, "Caption", "Over everything", RectLayout.Fill(), 30f);
+        });
+        fixture.Click(Centre);
+        fixture.Click(new Vector2(20f, 20f));
+        Assert.Equal((1, 1), (back, front));
+    }
+
+    [Fact]
+    public void PointerOnEmptyScreenIsTheWorlds()
+    {
+        var scene = new ButtonScene();
+        scene.Fixture.Press(new Vector2(5f, 5f));
+        Assert.False(scene.Fixture.Runtime.Interface.PointerConsumed);
+        Assert.False(scene.Fixture.Runtime.Interface.PointerOverInterface);
+    }
+
+    [Fact]
+    public void DeactivatedPanelsTakeNoClicks()
+    {
+        var scene = new ButtonScene();
+        scene.Group.Object.SetActive(false);
+        scene.Fixture.Click(Centre);
+        Assert.Equal(0, scene.Clicks);
+        Assert.False(scene.Fixture.Runtime.Interface.PointerConsumed);
+    }
+}
