@@ -113,8 +113,11 @@ internal sealed class FontSet : IFontMetrics, IDisposable
 
         public static Face Load(string path, int[] codepoints, DebugLog log)
         {
-            Font font = File.Exists(path) && codepoints.Length > 0
-                ? Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length)
+            // Read by .NET and handed over as bytes: the library's own file loading cannot take
+            // non-ASCII paths, and the game may be installed under any folder name.
+            byte[]? data = ReadFont(path, log);
+            Font font = data is not null && codepoints.Length > 0
+                ? Raylib.LoadFontFromMemory(".ttf", data, AtlasSize, codepoints, codepoints.Length)
                 : default;
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             {
@@ -126,6 +129,19 @@ internal sealed class FontSet : IFontMetrics, IDisposable
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             font.Texture = texture;
             return new Face(font, codepoints.ToHashSet(), owned: true);
+        }
+
+        private static byte[]? ReadFont(string path, DebugLog log)
+        {
+            try
+            {
+                return File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Font '{path}' could not be read: {e.Message}");
+                return null;
+            }
         }
 
         public void Dispose()
