@@ -11,9 +11,12 @@ namespace Jailbird.Engine.RaylibBackend.Interface;
 /// <summary>Draws every canvas over the scene: images, then texts, in the interface's drawing order.</summary>
 internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
 {
+    private bool _handCursor;
+
     public void Render(GameRuntime runtime)
     {
         InterfaceSystem ui = runtime.Interface;
+        ShowCursorFor(ui);
         if (ui.ScreenSize.X < 1f || ui.ScreenSize.Y < 1f)
             return;
         ui.Layout();
@@ -32,6 +35,14 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
                     DrawLabel(label, element);
             }
         }
+    }
+
+    private void ShowCursorFor(InterfaceSystem ui)
+    {
+        if (ui.PointerOverControl == _handCursor)
+            return;
+        _handCursor = ui.PointerOverControl;
+        Raylib.SetMouseCursor(_handCursor ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private static EngineColor TintOf(SceneObject obj)
@@ -129,7 +140,7 @@ internal sealed class ScreenFadeRenderer : IFrameRenderer
         ScreenFader fader = runtime.Fader;
         if (fader.Coverage <= 0f)
             return;
-        var color = new EngineColor(fader.Color.X, fader.Color.Y, fader.Color.Z, fader.Coverage);
+        EngineColor color = fader.Color.WithAlpha(fader.Coverage);
         (byte r, byte g, byte b, byte a) = color.ToBytes();
         Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(r, g, b, a));
     }

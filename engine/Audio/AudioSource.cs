@@ -51,6 +51,16 @@ public sealed class AudioSource : Component
         Runtime.Audio.Start(this);
     }
 
+    /// <summary>
+    /// Plays a clip (this source's own when none is given) once at this source's volume, over whatever
+    /// it is already playing: rapid fire without cutting the last shot short.
+    /// </summary>
+    public void PlayOneShot(AudioClip? clip = null)
+    {
+        if (IsActiveAndEnabled && (clip ?? Clip) is { } sound)
+            Runtime.Audio.PlayOneShot(sound, Volume);
+    }
+
     public void Stop()
     {
         if (IsPlaying)

@@ -57,7 +57,10 @@ public sealed class AudioSystem
     /// <summary>Sources switched on right now.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 
-    /// <summary>Plays a clip once with no scene object behind it, e.g. an interface click.</summary>
+    /// <summary>
+    /// Plays a clip once with no scene object behind it: an interface click. The global pause does not
+    /// hold it, so buttons on a paused screen still answer with a sound.
+    /// </summary>
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
         IAudioVoice? voice = _backend.CreateVoice(clip, loop: false);

@@ -67,7 +67,7 @@ public static class SoundLibrary
             float thump = Envelope(sinceSlap, 0.002f, 0.045f) * Sine(68f * sinceSlap);
             float tail = MathF.Pow(0.5f + 0.5f * Sine(tailRate * t), 3f);
             float turbine = Sine(whine * t) + 0.35f * Sine(2f * whine * t) + 0.3f * Sine(1507f * t);
-            data[i] = 2.2f * slap * slapNoise[i] + 0.9f * thump + 0.9f * rumble[i] * 3f
+            data[i] = 2.2f * slap * slapNoise[i] + 0.9f * thump + 2.7f * rumble[i]
                       + 0.18f * tail * buzz[i] + 0.07f * turbine;
         }
         return new AudioClip("RotorTurbine", Normalise(data, 0.8f), SampleRate);

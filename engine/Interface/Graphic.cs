@@ -82,8 +82,14 @@ public sealed class Label : Graphic
         set => _text = value ?? "";
     }
 
+    private float _fontSize = 28f;
+
     /// <summary>Height of the text in canvas units.</summary>
-    public float FontSize { get; set; } = 28f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
 
     public FontWeight Weight { get; set; } = FontWeight.Regular;
     public TextAlign Alignment { get; set; } = TextAlign.Center;

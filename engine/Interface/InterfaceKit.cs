@@ -34,6 +34,20 @@ public static class InterfaceKit
         return obj.AddComponent(new Image { Color = theme.Backdrop });
     }
 
+    /// <summary>
+    /// A modal panel: a full-screen object named <paramref name="name"/> holding a dimming backdrop and a
+    /// centred panel (child "Panel") with a title. Show and hide the returned object; put the body and
+    /// buttons on the returned panel.
+    /// </summary>
+    public static Image Dialog(Transform parent, string name, string title, Vector2 size, InterfaceTheme? theme = null)
+    {
+        SceneObject root = Group(parent, name, RectLayout.Fill());
+        Backdrop(root.Transform, theme: theme);
+        Image panel = Panel(root.Transform, "Panel", RectLayout.At(Anchors.Center, Vector2.Zero, size), theme);
+        Title(panel.Transform, title, theme);
+        return panel;
+    }
+
     public static Image Panel(Transform parent, string name, RectLayout layout, InterfaceTheme? theme = null)
     {
         theme ??= InterfaceTheme.Default;
@@ -132,7 +146,7 @@ public static class InterfaceKit
         SceneObject knob = Group(obj.Transform, "Knob", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(knobSize, knobSize)));
         knob.AddComponent(new Image
         {
-            Color = theme.Accent.WithAlpha(0.9f),
+            Color = theme.Accent,
             CornerRadius = knobSize * 0.5f,
             OutlineColor = new Color(1f, 1f, 1f, 0.6f),
             OutlineWidth = theme.OutlineWidth,

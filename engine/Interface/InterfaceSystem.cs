@@ -24,12 +24,16 @@ public sealed class InterfaceSystem
     private readonly List<Canvas> _sorted = new();
     private readonly List<InterfaceElement> _elements = new();
     private readonly List<Control> _controls = new();
+    private readonly List<Button> _hotkeyed = new();
+    private readonly Comparison<Canvas> _drawOrder;
     private Control? _captured;
     private Vector2 _screenSize = new(1280f, 720f);
 
     internal InterfaceSystem(GameRuntime runtime)
     {
         _runtime = runtime;
+        // Stable: equal orders keep the order in which the canvases were switched on.
+        _drawOrder = (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : _canvases.IndexOf(a).CompareTo(_canvases.IndexOf(b));
     }
 
     /// <summary>The window's size in pixels; a window sets it every frame. Headless runs keep 1280 x 720.</summary>
@@ -43,6 +47,9 @@ public sealed class InterfaceSystem
 
     /// <summary>The pointer is over something of the interface that stops it.</summary>
     public bool PointerOverInterface { get; private set; }
+
+    /// <summary>The pointer rests on a control that would answer it: a window shows a pointing hand.</summary>
+    public bool PointerOverControl { get; private set; }
 
     /// <summary>
     /// The current press (from press to release, both frames included) began on the interface: the
@@ -61,11 +68,10 @@ public sealed class InterfaceSystem
             control.ElementIndex = -1;
         _controls.Clear();
         _sorted.Clear();
-        foreach (Canvas canvas in _canvases)
-            if (canvas.IsActiveAndEnabled && canvas.Object.Transform.Parent?.Object.GetComponentInParent<Canvas>() is null)
+        for (int i = 0; i < _canvases.Count; i++)
+            if (_canvases[i] is var canvas && canvas.IsActiveAndEnabled && canvas.Object.Transform.Parent?.Object.GetComponentInParent<Canvas>() is null)
                 _sorted.Add(canvas);
-        // Stable: equal orders keep the order in which the canvases were switched on.
-        _sorted.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : _canvases.IndexOf(a).CompareTo(_canvases.IndexOf(b)));
+        _sorted.Sort(_drawOrder);
         foreach (Canvas canvas in _sorted)
         {
             canvas.Scale = Canvas.ScaleFor(_screenSize, canvas.ReferenceResolution, canvas.MatchWidthOrHeight);
@@ -150,8 +156,9 @@ public sealed class InterfaceSystem
 
         float alpha = inherited.Alpha;
         bool interactable = inherited.Interactable, blocks = inherited.BlocksTouches;
-        foreach (Component component in obj.Components)
-            if (component is CanvasGroup { Enabled: true } group)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is CanvasGroup { Enabled: true } group)
             {
                 alpha *= group.Alpha;
                 interactable &= group.Interactable;
@@ -159,8 +166,8 @@ public sealed class InterfaceSystem
             }
 
         int index = _elements.Count;
-        foreach (Component component in obj.Components)
-            if (component is Control control && control.IsActiveAndEnabled)
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is Control control && control.IsActiveAndEnabled)
             {
                 control.ElementIndex = index;
                 control.GroupsAllowInteraction = interactable;
@@ -170,8 +177,9 @@ public sealed class InterfaceSystem
             }
         _elements.Add(new InterfaceElement(obj, canvas, screen, alpha, blocks));
 
-        foreach (Transform child in obj.Transform.Children)
-            Visit(child.Object, canvas, rect, isRoot: false, new Inherited(alpha, interactable, blocks));
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int c = 0; c < children.Count; c++)
+            Visit(children[c].Object, canvas, rect, isRoot: false, new Inherited(alpha, interactable, blocks));
     }
 
     /// <summary>The topmost element under the point that stops the pointer, or -1.</summary>
@@ -188,8 +196,9 @@ public sealed class InterfaceSystem
 
     private static bool StopsPointer(SceneObject obj)
     {
-        foreach (Component component in obj.Components)
-            if ((component is Graphic { RaycastTarget: true } || component is Control) && component.IsActiveAndEnabled)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+            if ((components[c] is Graphic { RaycastTarget: true } || components[c] is Control) && components[c].IsActiveAndEnabled)
                 return true;
         return false;
     }
@@ -199,8 +208,9 @@ public sealed class InterfaceSystem
     {
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component component in t.Object.Components)
-                if (component is Control { IsActiveAndEnabled: true } control)
+            IReadOnlyList<Component> components = t.Object.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is Control { IsActiveAndEnabled: true } control)
                     return control;
             if (t.Object.GetComponent<Canvas>() is not null)
                 break;
@@ -210,14 +220,19 @@ public sealed class InterfaceSystem
 
     private void ClickHotkeys(Input.InputState input)
     {
-        // A click can change the interface; work from a copy of this frame's controls.
-        foreach (Control control in _controls.ToArray())
-            if (control is Button { Hotkey: not Input.Key.None } button && input.GetKeyDown(button.Hotkey) && button.IsInteractableNow)
+        // A click can change the interface: collect first, then click.
+        _hotkeyed.Clear();
+        foreach (Control control in _controls)
+            if (control is Button { Hotkey: not Input.Key.None } button && input.GetKeyDown(button.Hotkey))
+                _hotkeyed.Add(button);
+        foreach (Button button in _hotkeyed)
+            if (button.IsInteractableNow)
                 button.Click();
     }
 
     private void UpdateStates(Control? under)
     {
+        PointerOverControl = under is { IsInteractableNow: true };
         foreach (Control control in _controls)
         {
             if (!control.IsInteractableNow)

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Jailbird.Engine.Rendering;
 
 namespace Jailbird.Engine.Interface;
 
@@ -13,8 +13,8 @@ public sealed class ScreenFader
     private float _taskElapsed;
     private float _taskStartCover;
 
-    /// <summary>The fade colour (RGB 0..1); its alpha is ignored, <see cref="Coverage"/> is the opacity.</summary>
-    public Vector3 Color { get; set; } = Vector3.Zero;
+    /// <summary>The fade colour; its alpha is ignored, <see cref="Coverage"/> is the opacity.</summary>
+    public Color Color { get; set; } = Color.Black;
 
     /// <summary>How much of the screen is covered: 0 clear, 1 fully covered.</summary>
     public float Coverage { get; private set; }

@@ -123,6 +123,12 @@ public sealed class PhysicsWorld
 
     internal float StepSeconds => _stepSeconds;
 
+    /// <summary>
+    /// Bytes the physics library itself allocated while stepping (its own pools and islands), so that a
+    /// benchmark can tell the library's share from ours.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     internal void Step(float dt)
     {
         Sync();
@@ -135,7 +141,9 @@ public sealed class PhysicsWorld
         foreach (BodyProxy proxy in _bodies)
             proxy.Rigidbody!.ApplyPendingForces(dt, _gravity);
 
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, false);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         WriteBack();
         _events.Clear();
@@ -202,7 +210,7 @@ public sealed class PhysicsWorld
             foreach (Arbiter arbiter in proxy.Body.Contacts)
             {
                 ref ContactData data = ref arbiter.Handle.Data;
-                if (!_shapes.TryGet(data.Key.Key1, out Collider? a) || !_shapes.TryGet(data.Key.Key2, out Collider? b))
+                if (!_shapes.TryGet(arbiter.Body1, data.Key.Key1, out Collider? a) || !_shapes.TryGet(arbiter.Body2, data.Key.Key2, out Collider? b))
                     continue;
                 int la = a.Object.Layer, lb = b.Object.Layer;
                 if (((la == layerA && lb == layerB) || (la == layerB && lb == layerA)) && !_arbiterScratch.Contains(arbiter))

@@ -10,12 +10,16 @@ public static class GameScenes
     public const int LevelSelection = 2;
     public const int Gameplay = 3;
 
+    /// <summary>The free-flight range: not a build scene, reached from the command line or the main menu.</summary>
+    public const int FreeFlight = 100;
+
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Splash, new TitleCard.TitleCardScene());
         scenes.Register(MainMenu, new EmptyScene("MainMenu"));
         scenes.Register(LevelSelection, new EmptyScene("LevelSelection"));
-        scenes.Register(Gameplay, new EmptyScene("Gameplay"));
+        scenes.Register(Gameplay, new Gameplay.GameplayScene());
+        scenes.Register(FreeFlight, new FreeFlight.FreeFlightRange());
         scenes.Register(Showcase.ShowcaseScene.BuildIndex, new Showcase.ShowcaseScene());
     }
 }

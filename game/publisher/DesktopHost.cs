@@ -30,7 +30,7 @@ public sealed class DesktopHost : IHost
         _settings = settings.DesktopHost;
         _ads =
         [
-            new HouseAd("Enjoying Jailbird Airlift? Rate it!", settings.StoreLinks.Game),
+            new HouseAd("Rate Jailbird Airlift", settings.StoreLinks.Game),
             new HouseAd("More games from Tavrin", settings.StoreLinks.Tavrin),
             new HouseAd("More games from Morvid", settings.StoreLinks.Morvid),
             new HouseAd("More games from Pelwick", settings.StoreLinks.Pelwick),

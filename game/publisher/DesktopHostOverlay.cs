@@ -13,7 +13,7 @@ namespace Jailbird.Game.Publisher;
 public sealed class DesktopHostOverlay : Component
 {
     private const int DrawnAboveEverything = 1000;
-    private static readonly Vector2 CardSize = new(400f, 112f);
+    private static readonly Vector2 CardSize = new(460f, 112f);
 
     public DesktopHost? Host;
     public SceneObject? Card;

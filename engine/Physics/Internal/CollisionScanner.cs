@@ -33,13 +33,10 @@ internal sealed class CollisionScanner(ShapeRegistry shapes)
     private void Read(Arbiter arbiter, PairTracker pairs)
     {
         ref ContactData data = ref arbiter.Handle.Data;
-        if (!shapes.TryGet(data.Key.Key1, out Collider? first) || !shapes.TryGet(data.Key.Key2, out Collider? second))
+        // The library puts the shape with the lower id first, and that shape's body is Body1.
+        if (!shapes.TryGet(arbiter.Body1, data.Key.Key1, out Collider? first) || !shapes.TryGet(arbiter.Body2, data.Key.Key2, out Collider? second))
             return;
-        if (first.Attachment.Proxy?.Body != arbiter.Body1)
-            (first, second) = (second, first);
         JVector position1 = arbiter.Body1.Position, position2 = arbiter.Body2.Position;
-        List<ContactPoint>? list = null;
-        bool firstIsA = true;
         uint mask = data.UsageMask;
         for (int i = 0; i < 4; i++)
         {
@@ -53,10 +50,8 @@ internal sealed class CollisionScanner(ShapeRegistry shapes)
             float separation = Vector3.Dot(p2 - p1, normal);
             if (separation > TouchSlop)
                 continue;
-            list ??= pairs.TouchWithContacts(first, second, out firstIsA);
-            // Stored toward the pair's first collider: toward Body1's collider is -normal.
-            Vector3 towardFirst = firstIsA ? -normal : normal;
-            list.Add(new ContactPoint((p1 + p2) * 0.5f, towardFirst, separation));
+            // Toward Body1's collider is against the library's normal.
+            pairs.TouchAt(first, second, new ContactPoint((p1 + p2) * 0.5f, -normal, separation));
         }
     }
 

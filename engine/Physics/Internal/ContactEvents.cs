@@ -29,7 +29,7 @@ internal sealed class ContactEvents
     }
 
     /// <summary>Contact normals arrive pointing toward <paramref name="a"/>; b hears them turned round.</summary>
-    public void AddCollision(ContactPhase phase, Collider a, Collider b, List<ContactPoint>? contactsTowardA)
+    public void AddCollision(ContactPhase phase, Collider a, Collider b, List<ContactPoint> contactsTowardA)
     {
         _events.Add(new ContactEvent(phase, true, a, b, BodyObjectOf(a), Fill(a, b, contactsTowardA, 1f)));
         _events.Add(new ContactEvent(phase, true, b, a, BodyObjectOf(b), Fill(b, a, contactsTowardA, -1f)));
@@ -78,7 +78,7 @@ internal sealed class ContactEvents
         }
     }
 
-    private Collision Fill(Collider receiver, Collider other, List<ContactPoint>? contacts, float normalSign)
+    private Collision Fill(Collider receiver, Collider other, List<ContactPoint> contacts, float normalSign)
     {
         if (_poolUsed == _pool.Count)
             _pool.Add(new Collision());
@@ -87,9 +87,8 @@ internal sealed class ContactEvents
         collision.RelativeVelocity = VelocityOf(receiver) - VelocityOf(other);
         List<ContactPoint> list = collision.ContactList;
         list.Clear();
-        if (contacts is not null)
-            foreach (ContactPoint p in contacts)
-                list.Add(p with { Normal = p.Normal * normalSign });
+        foreach (ContactPoint p in contacts)
+            list.Add(p with { Normal = p.Normal * normalSign });
         return collision;
     }
 

@@ -10,6 +10,7 @@ namespace Jailbird.Engine.Physics;
 /// </summary>
 internal sealed class ContactFilter(ShapeRegistry shapes, LayerCollisionTable layers) : IBroadPhaseFilter
 {
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
@@ -21,6 +22,6 @@ internal sealed class ContactFilter(ShapeRegistry shapes, LayerCollisionTable la
         return MayCollide(colliderA, colliderB);
     }
 
-    public bool MayCollide(Collider a, Collider b) =>
+    internal bool MayCollide(Collider a, Collider b) =>
         !a.IsTrigger && !b.IsTrigger && !layers.IsIgnored(a.Object.Layer, b.Object.Layer);
 }

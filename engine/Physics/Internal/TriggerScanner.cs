@@ -38,7 +38,10 @@ internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCol
                 continue;
             if (!shapes.TryGet(otherShape, out Collider? other) || !Fires(trigger, proxy, other))
                 continue;
-            if (pairs.Contains(trigger, other))
+            if (JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
+                continue;
+            bool manyShapes = trigger.Attachment.Shapes.Count > 1 || other.Attachment.Shapes.Count > 1;
+            if (manyShapes && !pairs.FirstSighting(trigger, other))
                 continue;
             RigidBody otherBody = otherShape.RigidBody;
             JQuaternion otherOrientation = otherBody.Orientation;

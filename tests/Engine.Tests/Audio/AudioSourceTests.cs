@@ -33,30 +33,17 @@ public class AudioSourceTests
         public void Dispose() => Disposed = true;
     }
 
-    private sealed class SoundScene(Action<GameRuntime> build) : ISceneContent
-    {
-        public string Name => "Sound test";
-
-        public IEnumerable<float> Build(GameRuntime runtime)
-        {
-            build(runtime);
-            yield return 1f;
-        }
-    }
-
     private static (GameRuntime Runtime, AudioSource Source) Play(bool loop, bool active = true, IAudioBackend? backend = null)
     {
         AudioSource source = null!;
-        var runtime = new GameRuntime();
-        if (backend is not null)
-            runtime.Audio.Backend = backend;
-        runtime.Scenes.Register(0, new SoundScene(_ =>
+        GameRuntime runtime = LambdaScene.Play(r =>
         {
+            if (backend is not null)
+                r.Audio.Backend = backend;
             var obj = new SceneObject("Sound");
             obj.SetActive(active);
             source = obj.AddComponent(new AudioSource { Clip = HalfSecond, Loop = loop });
-        }));
-        runtime.Scenes.LoadNow(0);
+        });
         return (runtime, source);
     }
 

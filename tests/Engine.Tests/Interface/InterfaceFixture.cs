@@ -10,12 +10,10 @@ internal sealed class InterfaceFixture
 {
     public InterfaceFixture(Action<Canvas> build, Vector2? screen = null)
     {
-        Runtime = new GameRuntime();
+        Runtime = LambdaScene.Play(_ => build(InterfaceKit.Canvas("Canvas")));
         Runtime.Input.Source = Script;
         if (screen is { } size)
             Runtime.Interface.ScreenSize = size;
-        Runtime.Scenes.Register(0, new BuiltScene(() => build(InterfaceKit.Canvas("Canvas"))));
-        Runtime.Scenes.LoadNow(0);
         Runtime.Frame(1f / 60f);
     }
 
@@ -47,16 +45,5 @@ internal sealed class InterfaceFixture
     {
         Script.Lift();
         Frame();
-    }
-
-    private sealed class BuiltScene(Action build) : ISceneContent
-    {
-        public string Name => "Interface test";
-
-        public IEnumerable<float> Build(GameRuntime runtime)
-        {
-            build();
-            yield return 1f;
-        }
     }
 }

@@ -6,12 +6,15 @@ namespace Jailbird.Engine.Tests.Physics;
 
 public class CollisionTests
 {
-    [Fact]
-    public void ALandingBoxAndTheGroundBothHearEnterThenStayThenExit()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALandingBoxAndTheGroundBothHearEnterThenStayThenExit(bool groundFirst)
     {
         var scene = new PhysicsScene();
+        SceneObject? early = groundFirst ? null : scene.Box("Crate", new Vector3(0, 1.5f, 0));
         ContactLog ground = scene.Ground().AddComponent<ContactLog>();
-        SceneObject crate = scene.Box("Crate", new Vector3(0, 1.5f, 0));
+        SceneObject crate = early ?? scene.Box("Crate", new Vector3(0, 1.5f, 0));
         ContactLog log = crate.AddComponent<ContactLog>();
 
         scene.Steps(40);

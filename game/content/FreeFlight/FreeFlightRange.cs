@@ -1,0 +1,92 @@
+using System.Numerics;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Prefabs;
+using Jailbird.Game.Flight;
+
+namespace Jailbird.Game.Content.FreeFlight;
+
+/// <summary>
+/// The free-flight range: an airfield in a valley with a lake, hills, a few buildings, trees and
+/// three landing pads. The helicopter waits on the south pad with the chase camera behind it and the
+/// minimap following it; the north pad lies 200 m straight ahead, the third on the hangar roof.
+/// </summary>
+public sealed class FreeFlightRange : ISceneContent
+{
+    /// <summary>The pad the helicopter starts on, and the one straight ahead of it.</summary>
+    public static readonly Vector3 StartPad = new(0f, 0f, -100f);
+    public static readonly Vector3 NorthPad = new(0f, 0f, 100f);
+
+    public string Name => "Free flight";
+
+    public IEnumerable<float> Build(GameRuntime runtime)
+    {
+        AddSkyAndSun();
+        RangeTerrain terrain = RangeTerrain.Create();
+        yield return 0.3f;
+
+        RangeScenery.AddBuildings();
+        Vector3 roofPad = RangeScenery.HangarRoof;
+        RangeScenery.AddPads([StartPad, NorthPad, roofPad]);
+        RangeScenery.AddTrees(terrain);
+        yield return 0.7f;
+
+        HeliController heli = HelicopterPrefab.Create(StartPad + new Vector3(0f, RangeScenery.PadHeight, 0f));
+        AddChaseCamera(heli.Transform);
+        AddMinimap(heli.Object);
+        HelicopterControls.Create();
+        yield return 1f;
+    }
+
+    private static void AddSkyAndSun()
+    {
+        var sky = new SceneObject("Sky");
+        sky.AddComponent<SceneLighting>(l =>
+        {
+            l.SkyZenith = Color.FromHex(0x3D78C4);
+            l.SkyHorizon = Color.FromHex(0xC4DDF0);
+            l.FogColor = Color.FromHex(0xC4DDF0);
+            l.FogStart = 180f;
+            l.FogEnd = 900f;
+        });
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Engine.Maths.Rotation.Euler(52f, 35f, 0f);
+        sun.AddComponent<Light>(l => l.ShadowDistance = 120f);
+    }
+
+    /// <summary>The chase camera glides in the physics steps; it is drawn between them for a smooth picture.</summary>
+    public static CameraSmoothFollow AddChaseCamera(Transform target)
+    {
+        var obj = new SceneObject("HeliCamera");
+        obj.Transform.Position = target.TransformPoint(new Vector3(0f, HelicopterTuning.CameraHeight, -HelicopterTuning.CameraDistance));
+        obj.Transform.Rotation = Engine.Maths.Rotation.LookRotation(target.Position - obj.Transform.Position);
+        obj.AddComponent<Camera>(c => c.FieldOfView = 60f);
+        obj.AddComponent<InterpolatedMotion>();
+        return obj.AddComponent<CameraSmoothFollow>(c =>
+        {
+            c.target = target;
+            c.distance = HelicopterTuning.CameraDistance;
+            c.height = HelicopterTuning.CameraHeight;
+            c.damping = HelicopterTuning.CameraDamping;
+            c.rotationDamping = HelicopterTuning.CameraRotationDamping;
+        });
+    }
+
+    private static void AddMinimap(SceneObject heli)
+    {
+        heli.AddComponent<MinimapMarker>(m =>
+        {
+            m.Shape = MarkerShape.Arrow;
+            m.Color = Color.FromHex(0xF28A1E);
+            m.ClampToEdge = false;
+        });
+        new SceneObject("Minimap").AddComponent<MinimapView>(v =>
+        {
+            v.Target = heli;
+            v.Range = 260f;
+        });
+    }
+}

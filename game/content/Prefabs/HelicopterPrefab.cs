@@ -1,0 +1,111 @@
+using System.Numerics;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
+
+namespace Jailbird.Game.Content.Prefabs;
+
+/// <summary>
+/// The player's helicopter: a rigid body with the flight controller, colliders that follow the hull,
+/// and a low-poly model in the prison service's orange. The hull is one merged mesh and the glass
+/// another; the rotors and the two vectored-thrust pods are direct children of the root, so the parts
+/// that spin or swing can do so on their own.
+/// </summary>
+/// <remarks>
+/// The root's origin is the centre of the cabin, 1.3 m above the skids: the body turns about it, and a
+/// low centre keeps a landed aircraft on its skids.
+/// </remarks>
+public static class HelicopterPrefab
+{
+    public const string RootName = "Helicopter";
+    public const string MainRotorName = "MainRotor";
+    public const string TailRotorName = "TailRotor";
+    public const string BladesName = "Blades";
+
+    /// <summary>Height of the root's origin above the bottom of the skids.</summary>
+    public const float SkidClearance = 1.3f;
+
+    /// <summary>Builds a helicopter in the scene being built, standing on the ground at the given point.</summary>
+    public static HeliController Create(Vector3 groundPoint, float heading = 0f, Transform? parent = null)
+    {
+        var root = new SceneObject(RootName, parent);
+        root.Transform.Position = groundPoint + new Vector3(0f, SkidClearance, 0f);
+        root.Transform.Rotation = Engine.Maths.Rotation.Euler(0f, heading, 0f);
+
+        Draw(root.Transform, "Hull", HelicopterModel.Hull, HelicopterModel.Paint);
+        Draw(root.Transform, "Glass", HelicopterModel.Glass, HelicopterModel.GlassMaterial);
+        new SceneObject(RotorcraftController.PivotName, root.Transform);
+
+        SceneObject mainRotor = Part(root.Transform, MainRotorName, new Vector3(0f, 1.5f, 0.2f), Quaternion.Identity);
+        Draw(mainRotor.Transform, "Mast", HelicopterModel.Mast, HelicopterModel.Paint);
+        Draw(mainRotor.Transform, BladesName, HelicopterModel.MainBlades, HelicopterModel.Paint);
+
+        // The tail rotor's own z axis is the aircraft's right: its blades turn about local z.
+        SceneObject tailRotor = Part(root.Transform, TailRotorName, new Vector3(0.3f, 0.95f, -7.45f),
+            Engine.Maths.Rotation.Euler(0f, 90f, 0f));
+        Draw(tailRotor.Transform, BladesName, HelicopterModel.TailBlades, HelicopterModel.Paint);
+
+        // Pods hang at the stub-wing tips with their nozzles down: the hover pose, local pitch 0.
+        SceneObject podLeft = Part(root.Transform, "Engine L", new Vector3(-1.75f, -0.3f, -0.2f), Quaternion.Identity);
+        SceneObject podRight = Part(root.Transform, "Engine R", new Vector3(1.75f, -0.3f, -0.2f), Quaternion.Identity);
+        Draw(podLeft.Transform, "Pod", HelicopterModel.Pod, HelicopterModel.Paint);
+        Draw(podRight.Transform, "Pod", HelicopterModel.Pod, HelicopterModel.Paint);
+
+        AddColliders(root);
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = HelicopterTuning.Mass;
+            b.LinearDamping = HelicopterTuning.LinearDamping;
+            b.AngularDamping = HelicopterTuning.AngularDamping;
+            b.NeverSleep = true;
+        });
+        HeliController heli = root.AddComponent<HeliController>(h =>
+        {
+            h.engines = [podLeft, podRight];
+            h.EnableControls = true;
+            h.MouseControl = false;
+            HelicopterTuning.Apply(h);
+        });
+        root.AddComponent<TiltInputSelector>(s => s.Heli = heli);
+        return heli;
+    }
+
+    /// <summary>Boxes around the cabin, boom, fin and skids; the skids are what touch the ground.</summary>
+    private static void AddColliders(SceneObject root)
+    {
+        (Vector3 centre, Vector3 size)[] boxes =
+        [
+            (new Vector3(0f, 0.15f, 0.4f), new Vector3(2f, 1.9f, 5.2f)),
+            (new Vector3(0f, 0.45f, -4.9f), new Vector3(0.7f, 0.8f, 5.4f)),
+            (new Vector3(0f, 1.2f, -7.5f), new Vector3(0.25f, 1.7f, 1.1f)),
+            (new Vector3(0f, -0.3f, -0.2f), new Vector3(4.1f, 0.7f, 0.9f)),
+            (new Vector3(-1.1f, -1.22f, 0.2f), new Vector3(0.16f, 0.16f, 4f)),
+            (new Vector3(1.1f, -1.22f, 0.2f), new Vector3(0.16f, 0.16f, 4f)),
+        ];
+        foreach ((Vector3 centre, Vector3 size) in boxes)
+            root.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = centre;
+                c.Size = size;
+            });
+    }
+
+    private static SceneObject Part(Transform parent, string name, Vector3 position, Quaternion rotation)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalRotation = rotation;
+        return part;
+    }
+
+    private static void Draw(Transform parent, string name, Mesh mesh, Material material)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        });
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Game.Flight;
+
+/// <summary>
+/// The ground vehicle's chase camera: a fixed downward pitch, a damped turn after the target's
+/// heading, pulled in when something blocks its line of sight, a field of view that widens with
+/// speed, and a list of fixed viewpoints to switch through.
+/// </summary>
+public sealed class VehicleCamera : Component
+{
+    private const float BaseFieldOfView = 60f;
+    private const float MaxFieldOfView = 90f;
+    private const float SpeedPerDegree = 10f;
+    private const float ViewpointTurnRate = 5f;
+
+    /// <summary>The followed object.</summary>
+    public Transform target = null!;
+    /// <summary>Speed source of a ground vehicle.</summary>
+    public ISpeedSource? car;
+    /// <summary>Speed source when <see cref="Aeroplane"/> is true.</summary>
+    public ISpeedSource? plane;
+    /// <summary>Read the speed from <see cref="plane"/> instead of <see cref="car"/>.</summary>
+    public bool Aeroplane;
+    /// <summary>Smoothing time of the heading, seconds.</summary>
+    public float smooth = 0.3f;
+    /// <summary>Largest distance of the camera from its look point.</summary>
+    public float distance = 5f;
+    /// <summary>Height of the look point above the target's origin, world units.</summary>
+    public float height = 1f;
+    /// <summary>Fixed downward pitch, degrees.</summary>
+    public float Angle = 20f;
+    /// <summary>Fixed viewpoints to switch through.</summary>
+    public Transform[] cameraSwitchView = [];
+    /// <summary>Layers whose colliders block the line of sight; none by default.</summary>
+    public int lineOfSightMask;
+    /// <summary>State of the heading smoothing, degrees per second.</summary>
+    public float yVelocity;
+    /// <summary>0: chase view; k: viewpoint k - 1.</summary>
+    public int Switch;
+
+    /// <summary>Next view: chase, viewpoint 1, ..., viewpoint N, chase again.</summary>
+    public void CameraSwitch()
+    {
+        Switch++;
+        if (Switch > cameraSwitchView.Length)
+            Switch = 0;
+    }
+
+    /// <summary>The same as <see cref="CameraSwitch"/>, under the name the scene's other button uses.</summary>
+    public void CamSwitch() => CameraSwitch();
+
+    /// <summary>How far the camera can sit from the point along the direction before something blocks it.</summary>
+    public float AdjustLineOfSight(Vector3 target, Vector3 direction) =>
+        Runtime.Physics.Raycast(target, direction, out RaycastHit hit, distance, lineOfSightMask) ? hit.Distance : distance;
+
+    /// <summary>60 degrees at rest, one more per 10 speed units, at most 90.</summary>
+    public static float FieldOfViewFor(float speed) =>
+        Math.Clamp(speed / SpeedPerDegree + BaseFieldOfView, BaseFieldOfView, MaxFieldOfView);
+
+    protected override void OnUpdate()
+    {
+        float dt = Time.DeltaTime;
+        float speed = (Aeroplane ? plane : car)!.CurrentSpeed;
+        GetComponent<Camera>()!.FieldOfView = FieldOfViewFor(speed);
+
+        if (Switch != 0)
+        {
+            Transform view = cameraSwitchView[Switch - 1];
+            Transform.Position = view.Position;
+            Transform.Rotation = Rotation.Nlerp(Transform.Rotation, view.Rotation, dt * ViewpointTurnRate);
+            return;
+        }
+
+        float heading = Scalar.SmoothDampAngle(Transform.EulerAngles.Y, target.EulerAngles.Y, ref yVelocity, smooth, dt);
+        Transform.EulerAngles = new Vector3(Angle, heading, 0f);
+        Vector3 direction = Rotation.Rotate(Transform.Rotation, -Vector3.UnitZ);
+        Vector3 lookPoint = target.Position + new Vector3(0f, height, 0f);
+        Transform.Position = lookPoint + direction * AdjustLineOfSight(lookPoint, direction);
+    }
+}

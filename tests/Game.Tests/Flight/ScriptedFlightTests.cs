@@ -1,0 +1,44 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Runtime;
+using Jailbird.Game.Content;
+using Jailbird.Game.Content.FreeFlight;
+using Jailbird.Game.Content.Prefabs;
+using Jailbird.Game.Flight;
+
+namespace Jailbird.Game.Tests.Flight;
+
+/// <summary>The real helicopter in the real range, flown with the keys: a tuning that cannot be flown fails here.</summary>
+public class ScriptedFlightTests
+{
+    [Fact]
+    public void TakesOffFliesToTheNorthPadAndSetsDownUprightOnIt()
+    {
+        var input = new ScriptedInput();
+        var runtime = new GameRuntime();
+        runtime.Input.Source = input;
+        GameScenes.RegisterAll(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameScenes.FreeFlight);
+        HeliController heli = runtime.FindComponent<HeliController>()!;
+        runtime.RunFor(1.0, HeliRig.Dt);
+
+        float highest = 0f;
+        var pilot = new ScriptedPilot(input, heli)
+        {
+            CruiseHeight = 20f,
+            TouchdownHeight = RangeScenery.PadHeight + HelicopterPrefab.SkidClearance,
+            Watch = h => highest = MathF.Max(highest, h),
+        };
+        bool landed = pilot.FlyTo(runtime, FreeFlightRange.NorthPad, seconds: 90f);
+        runtime.RunFor(3.0, HeliRig.Dt);
+
+        Assert.True(landed, $"never set down; ended {pilot.Current} at {heli.Transform.Position}");
+        Assert.InRange(highest, 18f, 26f);
+        Vector3 position = heli.Transform.Position;
+        float offCentre = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(FreeFlightRange.NorthPad.X, FreeFlightRange.NorthPad.Z));
+        Assert.True(offCentre < 4f, $"landed {offCentre:F1} m off the pad's centre");
+        Assert.InRange(position.Y, RangeScenery.PadHeight + HelicopterPrefab.SkidClearance - 0.3f, RangeScenery.PadHeight + HelicopterPrefab.SkidClearance + 0.3f);
+        Assert.True(heli.Transform.Up.Y > 0.99f, $"not upright: up is {heli.Transform.Up}");
+        Assert.True(heli._rigidbody.Velocity.Length() < 0.2f, $"still moving at {heli._rigidbody.Velocity}");
+    }
+}
