@@ -22,6 +22,14 @@ public sealed class FreeFlightRange : ISceneContent
 
     public string Name => "Free flight";
 
+    /// <summary>Loads the range into a runtime at once, as a start from the command line does, and returns its helicopter.</summary>
+    public static HeliController LoadNow(GameRuntime runtime)
+    {
+        GameScenes.RegisterAll(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameScenes.FreeFlight);
+        return runtime.FindComponent<HeliController>()!;
+    }
+
     public IEnumerable<float> Build(GameRuntime runtime)
     {
         AddSkyAndSun();
