@@ -43,7 +43,7 @@ public sealed class FreeFlightRange : ISceneContent
         yield return 0.7f;
 
         HeliController heli = HelicopterPrefab.Create(StartPad + new Vector3(0f, RangeScenery.PadHeight, 0f));
-        AddChaseCamera(heli.Transform);
+        AddChaseCamera(HelicopterPrefab.CameraTarget(heli));
         AddMinimap(heli.Object);
         HelicopterControls.Create();
         yield return 1f;
