@@ -233,11 +233,11 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         program.Set("sunDirection", sun.Direction);
         program.Set("sunColor", sun.Color);
         Vector3 ambient = Rgb(lighting.Ambient);
-        program.Set("skyAmbient", ambient * 1.1f + Rgb(lighting.SkyZenith) * 0.08f);
+        program.Set("skyAmbient", ambient + Rgb(lighting.SkyZenith) * 0.06f);
         program.Set("groundAmbient", ambient * 0.75f + Rgb(lighting.Ground) * 0.05f);
         program.Set("fogColor", Rgb(lighting.FogColor));
         program.Set("fogRange", new Vector3(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f));
-        program.Set("shadowParams", shadows ? new Vector2(1f / ShadowMapSize, 0.55f) : Vector2.Zero);
+        program.Set("shadowParams", shadows ? new Vector2(1f / ShadowMapSize, 0.62f) : Vector2.Zero);
         program.Set("shadowMap", ShadowMap.TextureSlot);
         program.Set("lightVP", lightViewProjection);
         program.Set("time", time);
