@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = ("500 boxes and 50 trigger volumes, our layer against the bare library", Physics.PhysicsBenchmark.Run),
         ["flight"] = ("the free-flight range with a scripted helicopter for 120 s of game time", Flight.FlightBenchmark.Run),
         ["interface"] = ("flight controls and menu panels laid out and hit-tested every frame", Interface.InterfaceBenchmark.Run),
+        ["levels"] = ("the finished levels flown by their scripted play-throughs", Levels.LevelsBenchmark.Run),
     };
 
     public static int Main(string[] args)
