@@ -40,6 +40,8 @@ public static class CommandLine
             (o, v) => PlayLevel(o, ParseInRange(v, "--level", 1, LevelCatalog.Count))),
         new("--free-flight", null, "Start in the free-flight range with the helicopter.",
             (o, _) => o.StartScene = Jailbird.Game.Content.GameScenes.FreeFlight),
+        new("--showcase", null, "Start in the showcase scene, which shows everything the game draws.",
+            (o, _) => o.StartScene = Jailbird.Game.Content.Showcase.ShowcaseScene.BuildIndex),
     ];
 
     private static void PlayLevel(LaunchOptions options, int level)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Content;
+using Jailbird.Game.Content.FreeFlight;
 using Jailbird.Game.Flight;
 
 namespace Jailbird.Bench.Flight;
@@ -24,9 +24,7 @@ public static class FlightBenchmark
         var input = new ScriptedInput();
         var runtime = new GameRuntime();
         runtime.Input.Source = input;
-        GameScenes.RegisterAll(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameScenes.FreeFlight);
-        HeliController heli = runtime.FindComponent<HeliController>()!;
+        HeliController heli = FreeFlightRange.LoadNow(runtime);
         ControllerTimer timer = ControllerTimer.Around(heli);
 
         var script = new FlightScript(input);

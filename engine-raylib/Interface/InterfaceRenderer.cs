@@ -86,6 +86,12 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
         List<string> lines = label.Wrap
             ? TextLayout.Wrap(label.Text, size, label.Weight, MathF.Max(size, rect.Width), fonts)
             : label.Text.Replace("\r\n", "\n").Split('\n').ToList();
+        if (label.ShrinkToFit && rect.Width > 0f)
+        {
+            float widest = lines.Max(line => TextLayout.Measure(line, size, label.Weight, fonts));
+            if (widest > rect.Width)
+                size *= rect.Width / widest;
+        }
         float lineHeight = fonts.LineHeight(size);
         float blockHeight = lineHeight * lines.Count;
         (float hx, float vy) = Placement(label.Alignment);

@@ -20,5 +20,6 @@ public static class GameScenes
         scenes.Register(LevelSelection, new EmptyScene("LevelSelection"));
         scenes.Register(Gameplay, new Gameplay.GameplayScene());
         scenes.Register(FreeFlight, new FreeFlight.FreeFlightRange());
+        scenes.Register(Showcase.ShowcaseScene.BuildIndex, new Showcase.ShowcaseScene());
     }
 }

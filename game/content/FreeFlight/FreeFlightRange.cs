@@ -22,6 +22,14 @@ public sealed class FreeFlightRange : ISceneContent
 
     public string Name => "Free flight";
 
+    /// <summary>Loads the range into a runtime at once, as a start from the command line does, and returns its helicopter.</summary>
+    public static HeliController LoadNow(GameRuntime runtime)
+    {
+        GameScenes.RegisterAll(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameScenes.FreeFlight);
+        return runtime.FindComponent<HeliController>()!;
+    }
+
     public IEnumerable<float> Build(GameRuntime runtime)
     {
         AddSkyAndSun();
@@ -35,7 +43,7 @@ public sealed class FreeFlightRange : ISceneContent
         yield return 0.7f;
 
         HeliController heli = HelicopterPrefab.Create(StartPad + new Vector3(0f, RangeScenery.PadHeight, 0f));
-        AddChaseCamera(heli.Transform);
+        AddChaseCamera(HelicopterPrefab.CameraTarget(heli));
         AddMinimap(heli.Object);
         HelicopterControls.Create();
         yield return 1f;

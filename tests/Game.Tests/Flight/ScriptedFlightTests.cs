@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
-using Jailbird.Game.Content;
 using Jailbird.Game.Content.FreeFlight;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Flight;
@@ -17,9 +16,7 @@ public class ScriptedFlightTests
         var input = new ScriptedInput();
         var runtime = new GameRuntime();
         runtime.Input.Source = input;
-        GameScenes.RegisterAll(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameScenes.FreeFlight);
-        HeliController heli = runtime.FindComponent<HeliController>()!;
+        HeliController heli = FreeFlightRange.LoadNow(runtime);
         runtime.RunFor(1.0, HeliRig.Dt);
 
         float highest = 0f;
