@@ -20,9 +20,10 @@ public sealed class LevelTerrain
     private const float Margin = 260f;
     private const float FlatRadius = 34f;
     private const float BlendRadius = 110f;
-    private const float LakeBed = -4.5f;
+    private const float LandBase = 2.5f;
+    private const float LakeBed = -3.5f;
     private const float SeaBed = -7f;
-    private const float LakeWaterLevel = -0.6f;
+    private const float LakeWaterLevel = 0.6f;
     private const float SeaWaterLevel = 0f;
     private const float WaterDepth = 0.8f;
 
@@ -146,12 +147,12 @@ public sealed class LevelTerrain
             // Mountains rise over the last stretch before the map's edge.
             float edge = MathF.Min(MathF.Min(x - min.X, max.X - x), MathF.Min(z - min.Y, max.Y - z));
             float mountains = Smooth(1f - edge / (Margin * 0.8f)) * (_land.HillHeight * 3.2f) * (0.7f + 0.3f * Hills(z, x));
-            float height = hills + mountains;
+            float height = LandBase + hills + mountains;
 
             if (_land.IslandRadius > 0f)
             {
                 float coast = Smooth((nearest - _land.IslandRadius * 0.6f) / (_land.IslandRadius * 0.6f));
-                return Scalar.Lerp(MathF.Max(height, 1.5f), SeaBed, coast);
+                return Scalar.Lerp(height, SeaBed, coast);
             }
             foreach (Lake lake in _lakes)
             {
