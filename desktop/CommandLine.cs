@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Jailbird.Game.Content;
+using Jailbird.Game.Content.Levels;
+using Jailbird.Game.Level;
 
 namespace Jailbird.Desktop;
 
@@ -33,9 +36,19 @@ public static class CommandLine
         new("--screenshot", "PATH", "Write a PNG of the last frame to PATH before quitting.", (o, v) => o.ScreenshotPath = ParsePath(v)),
         new("--scene", "N", "Start in the scene with build index N (0 splash, 1 main menu, 2 level selection, 3 gameplay).",
             (o, v) => o.StartScene = ParseInRange(v, "--scene", 0, 3)),
+        new("--level", "N", $"Play level N (1 to {LevelCatalog.Count}) in the gameplay scene.",
+            (o, v) => PlayLevel(o, ParseInRange(v, "--level", 1, LevelCatalog.Count))),
         new("--free-flight", null, "Start in the free-flight range with the helicopter.",
             (o, _) => o.StartScene = Jailbird.Game.Content.GameScenes.FreeFlight),
+        new("--showcase", null, "Start in the showcase scene, which shows everything the game draws.",
+            (o, _) => o.StartScene = Jailbird.Game.Content.Showcase.ShowcaseScene.BuildIndex),
     ];
+
+    private static void PlayLevel(LaunchOptions options, int level)
+    {
+        options.StartScene = GameScenes.Gameplay;
+        options.BeforeStart.Add(_ => GameManager.Instance.CurrentLevel = level);
+    }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {

@@ -47,7 +47,7 @@ internal sealed class FontSet : IFontMetrics, IDisposable
             (Face face, int glyph) = Pick(codepoint, weight);
             GlyphInfo info = Raylib.GetGlyphInfo(face.Font, glyph);
             float advance = info.AdvanceX > 0 ? info.AdvanceX : Raylib.GetGlyphAtlasRec(face.Font, glyph).Width;
-            perUnit = advance / MathF.Max(1, face.Font.BaseSize);
+            perUnit = advance / MathF.Max(1, face.Font.BaseSize) * ScaleOf(face);
             _advances[(codepoint, weight)] = perUnit;
         }
         return perUnit * size;
@@ -58,8 +58,19 @@ internal sealed class FontSet : IFontMetrics, IDisposable
         if (codepoint == ' ')
             return;
         (Face face, int glyph) = Pick(codepoint, weight);
+        float scale = ScaleOf(face);
+        if (scale != 1f)
+        {
+            // Same em as the Latin face, on the same baseline.
+            float baseline = face.Metrics.BaselineFraction;
+            position.Y += baseline * size - baseline * size * scale;
+            size *= scale;
+        }
         Raylib.DrawTextCodepoint(face.Font, glyph, position, size, color);
     }
+
+    /// <summary>How much larger a face must be drawn than the Latin face for its em to match.</summary>
+    private float ScaleOf(Face face) => face == _regular || face == _bold ? 1f : face.Metrics.LineSpan / _regular.Metrics.LineSpan;
 
     public void Dispose()
     {
@@ -100,14 +111,16 @@ internal sealed class FontSet : IFontMetrics, IDisposable
         private readonly HashSet<int> _codepoints;
         private readonly bool _owned;
 
-        private Face(Font font, HashSet<int> codepoints, bool owned)
+        private Face(Font font, HashSet<int> codepoints, bool owned, FontFileMetrics metrics)
         {
             Font = font;
+            Metrics = metrics;
             _codepoints = codepoints;
             _owned = owned;
         }
 
         public Font Font { get; }
+        public FontFileMetrics Metrics { get; }
 
         public bool Has(int codepoint) => _codepoints.Contains(codepoint);
 
@@ -122,13 +135,13 @@ internal sealed class FontSet : IFontMetrics, IDisposable
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             {
                 log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
-                return new Face(Raylib.GetFontDefault(), Enumerable.Range(32, 95).ToHashSet(), owned: false);
+                return new Face(Raylib.GetFontDefault(), Enumerable.Range(32, 95).ToHashSet(), owned: false, FontFileMetrics.Unknown);
             }
             Texture2D texture = font.Texture;
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             font.Texture = texture;
-            return new Face(font, codepoints.ToHashSet(), owned: true);
+            return new Face(font, codepoints.ToHashSet(), owned: true, FontFileMetrics.Read(data));
         }
 
         private static byte[]? ReadFont(string path, DebugLog log)

@@ -95,6 +95,9 @@ public sealed class Label : Graphic
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public bool Wrap { get; set; } = true;
 
+    /// <summary>Draws the text smaller, rather than past its edges, when a line is wider than its rectangle.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>A soft drop shadow that keeps text readable over the moving world.</summary>
     public bool Shadow { get; set; }
 }

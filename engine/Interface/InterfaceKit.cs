@@ -113,7 +113,10 @@ public static class InterfaceKit
             OutlineColor = new Color(1f, 1f, 1f, 0.14f),
             OutlineWidth = theme.OutlineWidth,
         });
-        Label(obj.Transform, "Text", caption, RectLayout.Fill(6f), theme.ButtonTextSize, TextAlign.Center, FontWeight.Bold, theme.Text, theme);
+        Label text = Label(obj.Transform, "Text", caption, RectLayout.Fill(8f), theme.ButtonTextSize, TextAlign.Center, FontWeight.Bold, theme.Text, theme);
+        // A caption stays on one line: a long one is drawn smaller.
+        text.Wrap = false;
+        text.ShrinkToFit = true;
         var button = obj.AddComponent(new Button());
         if (onClick is not null)
             button.OnClick.AddListener(onClick);

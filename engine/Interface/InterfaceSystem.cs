@@ -48,6 +48,9 @@ public sealed class InterfaceSystem
     /// <summary>The pointer is over something of the interface that stops it.</summary>
     public bool PointerOverInterface { get; private set; }
 
+    /// <summary>The pointer rests on a control that would answer it: a window shows a pointing hand.</summary>
+    public bool PointerOverControl { get; private set; }
+
     /// <summary>
     /// The current press (from press to release, both frames included) began on the interface: the
     /// world must not act on it.
@@ -229,6 +232,7 @@ public sealed class InterfaceSystem
 
     private void UpdateStates(Control? under)
     {
+        PointerOverControl = under is { IsInteractableNow: true };
         foreach (Control control in _controls)
         {
             if (!control.IsInteractableNow)

@@ -40,9 +40,6 @@ public sealed class Camera : Component
     public int Depth { get; set; }
     public ViewRect Viewport { get; set; } = ViewRect.Full;
 
-    /// <summary>Draws the sky first; off, it only clears depth and draws over what is already there.</summary>
-    public bool ClearWithSky { get; set; } = true;
-
     internal static Matrix4x4 ViewFrom(Vector3 position, Quaternion rotation) =>
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), out Matrix4x4 view)
             ? view

@@ -18,7 +18,8 @@ public static class GameScenes
         scenes.Register(Splash, new TitleCard.TitleCardScene());
         scenes.Register(MainMenu, new EmptyScene("MainMenu"));
         scenes.Register(LevelSelection, new EmptyScene("LevelSelection"));
-        scenes.Register(Gameplay, new EmptyScene("Gameplay"));
+        scenes.Register(Gameplay, new Gameplay.GameplayScene());
         scenes.Register(FreeFlight, new FreeFlight.FreeFlightRange());
+        scenes.Register(Showcase.ShowcaseScene.BuildIndex, new Showcase.ShowcaseScene());
     }
 }

@@ -113,7 +113,7 @@ public abstract class RotorcraftController : Component
     public void RotateAround(float force)
     {
         if (CurEngineForce > 0f)
-            SteerYawRate(-(CurEngineForce / MaxEngineForce) * force, Time.DeltaTime);
+            _rigidbody.AngularVelocity = SteerYawRate(_rigidbody.AngularVelocity, -(CurEngineForce / MaxEngineForce) * force, Time.DeltaTime);
     }
 
     /// <summary>Lowers the engine force while it is above 75 % of full.</summary>
@@ -145,8 +145,9 @@ public abstract class RotorcraftController : Component
             _anyInput = _input[0] > 0f || _input[1] > 0f || _input[2] > 0f || _input[3] > 0f;
         }
         islanded = CurEngineForce < 0.9f;
-        UpdatePodsRaised();
-        SwingPods();
+        float podPitch = PodPitch();
+        UpdatePodsRaised(podPitch);
+        SwingPods(podPitch);
     }
 
     protected override void OnCollisionStay(Collision collision)
@@ -202,18 +203,17 @@ public abstract class RotorcraftController : Component
 
     private float Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
 
-    private void UpdatePodsRaised()
+    private void UpdatePodsRaised(float localPitch)
     {
         if (engines[0].Transform.EulerAngles.X >= PodRaisedPitch)
             rotateEngines = true;
-        else if (PodPitch() < PodRaisedPitch)
+        else if (localPitch < PodRaisedPitch)
             rotateEngines = false;
     }
 
-    private void SwingPods()
+    private void SwingPods(float pitch)
     {
         float ratio = GetEngineForceValue();
-        float pitch = PodPitch();
         float maxDegrees = Time.DeltaTime * EngineSpeed;
         if (CurEngineForce >= PodForwardMinForce && ratio >= PodForwardRatio && pitch < 90f && PodsMaySwingForward)
             RotatePods(expectedRotation, maxDegrees);
@@ -301,72 +301,69 @@ public abstract class RotorcraftController : Component
     /// <summary>Everything that acts only while the aircraft is airborne, in order.</summary>
     protected void FlyAirborne(float dt)
     {
-        if (EnableControls)
-            SteerYaw(YawControl, dt);
-        // Nothing below moves the body before the physics step, so one reading serves every test.
+        // Nothing below moves the body before the physics step, so one reading of the pose serves every
+        // test, and the steerings compound on one copy of each velocity, written back once.
+        Quaternion rotation = Transform.Rotation;
+        Vector3 forward = Rotation.Forward(rotation), right = Rotation.Right(rotation);
         Vector3 euler = Transform.LocalEulerAngles;
         float p = euler.X, r = euler.Z;
-        Vector3 forward = Transform.Forward, right = Transform.Right;
+        Vector3 w = _rigidbody.AngularVelocity;
+
+        if (EnableControls)
+            w = SteerYaw(w, YawControl, dt);
 
         if (WithinBand(r))
-            SteerAngular(-forward * (TiltSpeed * _input[TiltRight]), dt);
+            w = Steer(w, -forward * (TiltSpeed * _input[TiltRight]), dt);
         if (WithinBand(r))
-            SteerAngular(forward * (TiltSpeed * _input[TiltLeft]), dt);
+            w = Steer(w, forward * (TiltSpeed * _input[TiltLeft]), dt);
         if (WithinBand(p))
-            SteerAngular(right * (TiltSpeed * _input[TiltForward]), dt);
+            w = Steer(w, right * (TiltSpeed * _input[TiltForward]), dt);
         if (WithinBand(p))
-            SteerAngular(-right * (TiltSpeed * _input[TiltBack]), dt);
+            w = Steer(w, -right * (TiltSpeed * _input[TiltBack]), dt);
 
-        CapSpeed();
-        AddTiltThrust(p, r);
+        Vector3 v = _rigidbody.Velocity;
+        if (v.Length() > MaxSpeed)
+            v = Vector3.Normalize(v) * MaxSpeed;
+        AddTiltThrust(rotation, p, r);
         BrakeOnKnifeEdge(r, dt);
         if (_curAcceleration < Acceleration)
             _curAcceleration += AccelerationRecovery * dt;
 
-        ReturnWithinLimit(p, right, dt);
-        ReturnWithinLimit(r, forward, dt);
+        w = ReturnWithinLimit(w, p, right, dt);
+        w = ReturnWithinLimit(w, r, forward, dt);
         if (_input[TiltRight] == 0f && _input[TiltLeft] == 0f)
-            Level(r, forward, dt);
+            w = Level(w, r, forward, dt);
         if (_input[TiltForward] == 0f && _input[TiltBack] == 0f)
-            Level(p, right, dt);
+            w = Level(w, p, right, dt);
+        _rigidbody.AngularVelocity = w;
 
         if (!_anyInput)
-            _rigidbody.Velocity = Vectors.Lerp(_rigidbody.Velocity, Vector3.Zero, dt * DriftDamping);
+            v = Vectors.Lerp(v, Vector3.Zero, dt * DriftDamping);
+        _rigidbody.Velocity = v;
     }
 
-    private void SteerYaw(float yaw, float dt)
+    private Vector3 SteerYaw(Vector3 w, float yaw, float dt)
     {
         if (yaw == 1f)
-            SteerYawRate(RotationSpeed, dt);
-        else if (yaw == -1f)
-            SteerYawRate(-RotationSpeed, dt);
-        else if (yaw == 0f)
-            SteerYawRate(0f, dt * StabilizationForce);
+            return SteerYawRate(w, RotationSpeed, dt);
+        if (yaw == -1f)
+            return SteerYawRate(w, -RotationSpeed, dt);
+        if (yaw == 0f)
+            return SteerYawRate(w, 0f, dt * StabilizationForce);
+        return w;
     }
 
     /// <summary>Steers the rate about world up, keeping the other two components.</summary>
-    private void SteerYawRate(float rate, float t)
-    {
-        Vector3 w = _rigidbody.AngularVelocity;
-        SteerAngular(new Vector3(w.X, rate, w.Z), t);
-    }
+    private static Vector3 SteerYawRate(Vector3 w, float rate, float t) => Steer(w, new Vector3(w.X, rate, w.Z), t);
 
     private bool WithinBand(float angle) => angle < MaxAngle || angle > _minAngle;
 
-    private void CapSpeed()
-    {
-        Vector3 v = _rigidbody.Velocity;
-        if (v.Length() > MaxSpeed)
-            _rigidbody.Velocity = Vector3.Normalize(v) * MaxSpeed;
-    }
-
-    /// <summary>Nose down pushes forward, roll right pushes right, in proportion to the angle.</summary>
-    private void AddTiltThrust(float p, float r)
+    /// <summary>Nose down pushes forward, roll right pushes right, in proportion to the angle, in the aircraft's own axes.</summary>
+    private void AddTiltThrust(Quaternion rotation, float p, float r)
     {
         float z = p <= 180f ? p * _curAcceleration : -(360f - p) * _curAcceleration;
-        _rigidbody.AddRelativeForce(new Vector3(0f, 0f, z));
         float x = r <= 180f ? -r * _curAcceleration : (360f - r) * _curAcceleration;
-        _rigidbody.AddRelativeForce(new Vector3(x, 0f, 0f));
+        _rigidbody.AddForce(Rotation.Rotate(rotation, new Vector3(x, 0f, z)));
     }
 
     /// <summary>Rolled onto its side, the aircraft loses its horizontal push.</summary>
@@ -382,22 +379,24 @@ public abstract class RotorcraftController : Component
     /// Beyond the tilt limit, turns back about the axis (right for pitch, forward for roll) at a rate
     /// that grows with the raw angle in [0, 360).
     /// </summary>
-    private void ReturnWithinLimit(float angle, Vector3 axis, float dt)
+    private Vector3 ReturnWithinLimit(Vector3 w, float angle, Vector3 axis, float dt)
     {
         float k = TiltSpeed * angle * (StabilizationForce * 0.01f);
         if (angle > MaxAngle && angle < 180f)
-            SteerAngular(-axis * k, dt);
-        else if (angle < _minAngle && angle > 180f)
-            SteerAngular(axis * k, dt);
+            return Steer(w, -axis * k, dt);
+        if (angle < _minAngle && angle > 180f)
+            return Steer(w, axis * k, dt);
+        return w;
     }
 
     /// <summary>With no input on this axis, turns back toward level in proportion to the angle.</summary>
-    private void Level(float angle, Vector3 axis, float dt)
+    private static Vector3 Level(Vector3 w, float angle, Vector3 axis, float dt)
     {
         if (angle < 360f && angle > 180f)
-            SteerAngular(axis * ((360f - angle) * LevellingGain), dt);
+            w = Steer(w, axis * ((360f - angle) * LevellingGain), dt);
         if (angle > 0f && angle < 180f)
-            SteerAngular(-axis * (angle * LevellingGain), dt);
+            w = Steer(w, -axis * (angle * LevellingGain), dt);
+        return w;
     }
 
     /// <summary>Above the ceiling, airborne or not, the aircraft is pulled down toward it.</summary>
@@ -408,6 +407,6 @@ public abstract class RotorcraftController : Component
             _rigidbody.Velocity = Vectors.Lerp(_rigidbody.Velocity, Vectors.Down * (height - MaxHeight), dt);
     }
 
-    private void SteerAngular(Vector3 target, float t) =>
-        _rigidbody.AngularVelocity = Vectors.Lerp(_rigidbody.AngularVelocity, target, t);
+    /// <summary>Steer toward: Lerp(current, target, t) with t clamped to [0, 1].</summary>
+    private static Vector3 Steer(Vector3 current, Vector3 target, float t) => Vectors.Lerp(current, target, t);
 }

@@ -22,6 +22,14 @@ public sealed class FreeFlightRange : ISceneContent
 
     public string Name => "Free flight";
 
+    /// <summary>Loads the range into a runtime at once, as a start from the command line does, and returns its helicopter.</summary>
+    public static HeliController LoadNow(GameRuntime runtime)
+    {
+        GameScenes.RegisterAll(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameScenes.FreeFlight);
+        return runtime.FindComponent<HeliController>()!;
+    }
+
     public IEnumerable<float> Build(GameRuntime runtime)
     {
         AddSkyAndSun();
@@ -35,7 +43,7 @@ public sealed class FreeFlightRange : ISceneContent
         yield return 0.7f;
 
         HeliController heli = HelicopterPrefab.Create(StartPad + new Vector3(0f, RangeScenery.PadHeight, 0f));
-        AddChaseCamera(heli.Transform);
+        HelicopterCamera.Create(heli);
         AddMinimap(heli.Object);
         HelicopterControls.Create();
         yield return 1f;
@@ -55,24 +63,6 @@ public sealed class FreeFlightRange : ISceneContent
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Engine.Maths.Rotation.Euler(52f, 35f, 0f);
         sun.AddComponent<Light>(l => l.ShadowDistance = 120f);
-    }
-
-    /// <summary>The chase camera glides in the physics steps; it is drawn between them for a smooth picture.</summary>
-    public static CameraSmoothFollow AddChaseCamera(Transform target)
-    {
-        var obj = new SceneObject("HeliCamera");
-        obj.Transform.Position = target.TransformPoint(new Vector3(0f, HelicopterTuning.CameraHeight, -HelicopterTuning.CameraDistance));
-        obj.Transform.Rotation = Engine.Maths.Rotation.LookRotation(target.Position - obj.Transform.Position);
-        obj.AddComponent<Camera>(c => c.FieldOfView = 60f);
-        obj.AddComponent<InterpolatedMotion>();
-        return obj.AddComponent<CameraSmoothFollow>(c =>
-        {
-            c.target = target;
-            c.distance = HelicopterTuning.CameraDistance;
-            c.height = HelicopterTuning.CameraHeight;
-            c.damping = HelicopterTuning.CameraDamping;
-            c.rotationDamping = HelicopterTuning.CameraRotationDamping;
-        });
     }
 
     private static void AddMinimap(SceneObject heli)

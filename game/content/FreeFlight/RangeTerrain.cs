@@ -39,7 +39,7 @@ public sealed class RangeTerrain
         ground.Transform.Position = new Vector3(-HalfSize, 0f, -HalfSize);
         ground.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = TerrainMesh.Build(heights, CellSize, TerrainPalette.Temperate with { WaterLevel = WaterLevel }, "Range terrain");
+            r.Mesh = TerrainMesh.Build(heights, CellSize, TerrainPalette.Temperate with { WaterLevel = WaterLevel, BeachHeight = 0.5f }, "Range terrain");
             r.SharedMaterial = Material.Lit(Color.White, "Terrain");
             r.IsStatic = true;
         });

@@ -39,7 +39,7 @@ internal static class HelicopterModel
         // Cabin: a capsule along Z, a little wider than tall; a dark belly and a cream cheat line.
         b.AddCapsule(1f, 5.2f, 12, Orange, Placement.At(new Vector3(0f, 0.15f, 0.4f), AlongZ, new Vector3(1f, 1f, 0.95f)));
         b.AddBox(new Vector3(1.7f, 0.3f, 3.9f), Slate, Placement.At(new Vector3(0f, -0.72f, 0.3f)));
-        b.AddBox(new Vector3(2.04f, 0.16f, 3.6f), Cream, Placement.At(new Vector3(0f, -0.05f, 0.2f)));
+        b.AddBox(new Vector3(1.99f, 0.14f, 3.0f), Cream, Placement.At(new Vector3(0f, -0.05f, 0.4f)));
         // Engine deck behind the mast, with two intakes.
         b.AddBox(new Vector3(1.25f, 0.55f, 2.3f), Slate, Placement.At(new Vector3(0f, 1.08f, -0.5f)));
         b.AddBox(new Vector3(0.35f, 0.3f, 0.35f), Nozzle, Placement.At(new Vector3(-0.45f, 1.1f, 0.72f)));

@@ -22,8 +22,8 @@ public static class HelicopterTuning
     public const float StabilizationForce = 10f;
     public const float EngineSpeed = 60f;
 
-    public const float CameraDistance = 14f;
-    public const float CameraHeight = 5f;
+    public const float CameraDistance = 26f;
+    public const float CameraHeight = 7f;
     public const float CameraDamping = 3.5f;
     public const float CameraRotationDamping = 6f;
 

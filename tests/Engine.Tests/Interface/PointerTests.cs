@@ -61,6 +61,7 @@ public class PointerTests
         scene.Fixture.Press(Centre);
         Assert.Equal(groupBlocks, scene.Fixture.Runtime.Interface.PointerConsumed);
         Assert.Equal(groupBlocks, scene.Fixture.Runtime.Interface.PointerOverInterface);
+        Assert.Equal(clicks == 1, scene.Fixture.Runtime.Interface.PointerOverControl);
     }
 
     [Fact]

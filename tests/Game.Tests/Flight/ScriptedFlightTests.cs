@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
-using Jailbird.Game.Content;
 using Jailbird.Game.Content.FreeFlight;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Flight;
@@ -11,15 +10,20 @@ namespace Jailbird.Game.Tests.Flight;
 /// <summary>The real helicopter in the real range, flown with the keys: a tuning that cannot be flown fails here.</summary>
 public class ScriptedFlightTests
 {
-    [Fact]
-    public void TakesOffFliesToTheNorthPadAndSetsDownUprightOnIt()
+    public static TheoryData<string, Vector3> Pads => new()
+    {
+        { "the north pad, 200 m straight ahead", FreeFlightRange.NorthPad },
+        { "the hangar roof, off to the left", RangeScenery.HangarRoof },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pads))]
+    public void TakesOffFliesToAPadAndSetsDownUprightOnIt(string name, Vector3 pad)
     {
         var input = new ScriptedInput();
         var runtime = new GameRuntime();
         runtime.Input.Source = input;
-        GameScenes.RegisterAll(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameScenes.FreeFlight);
-        HeliController heli = runtime.FindComponent<HeliController>()!;
+        HeliController heli = FreeFlightRange.LoadNow(runtime);
         runtime.RunFor(1.0, HeliRig.Dt);
 
         float highest = 0f;
@@ -29,15 +33,16 @@ public class ScriptedFlightTests
             TouchdownHeight = RangeScenery.PadHeight + HelicopterPrefab.SkidClearance,
             Watch = h => highest = MathF.Max(highest, h),
         };
-        bool landed = pilot.FlyTo(runtime, FreeFlightRange.NorthPad, seconds: 90f);
+        bool landed = pilot.FlyTo(runtime, pad, seconds: 90f);
         runtime.RunFor(3.0, HeliRig.Dt);
 
-        Assert.True(landed, $"never set down; ended {pilot.Current} at {heli.Transform.Position}");
+        Assert.True(landed, $"{name}: never set down; ended {pilot.Current} at {heli.Transform.Position}");
         Assert.InRange(highest, 18f, 26f);
         Vector3 position = heli.Transform.Position;
-        float offCentre = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(FreeFlightRange.NorthPad.X, FreeFlightRange.NorthPad.Z));
-        Assert.True(offCentre < 4f, $"landed {offCentre:F1} m off the pad's centre");
-        Assert.InRange(position.Y, RangeScenery.PadHeight + HelicopterPrefab.SkidClearance - 0.3f, RangeScenery.PadHeight + HelicopterPrefab.SkidClearance + 0.3f);
+        float offCentre = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(pad.X, pad.Z));
+        Assert.True(offCentre < 4f, $"{name}: landed {offCentre:F1} m off the pad's centre");
+        float onPad = pad.Y + RangeScenery.PadHeight + HelicopterPrefab.SkidClearance;
+        Assert.InRange(position.Y, onPad - 0.3f, onPad + 0.3f);
         Assert.True(heli.Transform.Up.Y > 0.99f, $"not upright: up is {heli.Transform.Up}");
         Assert.True(heli._rigidbody.Velocity.Length() < 0.2f, $"still moving at {heli._rigidbody.Velocity}");
     }

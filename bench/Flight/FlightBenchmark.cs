@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.FreeFlight;
+using Jailbird.Game.Flight;
+
+namespace Jailbird.Bench.Flight;
+
+/// <summary>
+/// The free-flight range with the helicopter flown by a fixed script of key presses for 120 s of game
+/// time: take off, cruise, turn, brake, hover, sink, again and again. Reports the whole range's speed
+/// and the flight controller's own share of it.
+/// </summary>
+public static class FlightBenchmark
+{
+    // Frames at a display's pace: each frame runs one or two physics steps, as in play.
+    private const float FrameSeconds = 1f / 60f;
+    private const double WarmUpSeconds = 60.0;
+    private const double MeasuredSeconds = 120.0;
+
+    public static void Run()
+    {
+        var input = new ScriptedInput();
+        var runtime = new GameRuntime();
+        runtime.Input.Source = input;
+        HeliController heli = FreeFlightRange.LoadNow(runtime);
+        ControllerTimer timer = ControllerTimer.Around(heli);
+
+        var script = new FlightScript(input);
+        RunFor(runtime, script, WarmUpSeconds);
+        timer.Reset();
+
+        long stepsBefore = runtime.Time.FixedStepCount;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        RunFor(runtime, script, MeasuredSeconds);
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        long steps = runtime.Time.FixedStepCount - stepsBefore;
+
+        Console.WriteLine($"flight: free-flight range, scripted helicopter, {MeasuredSeconds:F0} s of game time in frames of {FrameSeconds * 1000:F1} ms");
+        Console.WriteLine($"  fixed steps            {steps}");
+        Console.WriteLine($"  fixed steps per second {steps / clock.Elapsed.TotalSeconds:F0}");
+        Console.WriteLine($"  times real time        {MeasuredSeconds / clock.Elapsed.TotalSeconds:F0}");
+        Console.WriteLine($"  whole range per step   {clock.Elapsed.TotalMicroseconds / steps:F2} us");
+        Console.WriteLine($"  controller per step    {timer.FixedMicroseconds / steps * 1000:F0} ns in its physics step, {(timer.FixedMicroseconds + timer.FrameMicroseconds) / steps * 1000:F0} ns with its frame work");
+        Console.WriteLine($"  allocated per step     {(double)bytes / steps:F2} bytes");
+        Console.WriteLine($"  helicopter ended at    {heli.Transform.Position} with engine at {heli.GetEngineForceValue():P0}");
+    }
+
+    private static void RunFor(GameRuntime runtime, FlightScript script, double seconds)
+    {
+        double until = runtime.Time.Time + seconds;
+        while (runtime.Time.Time < until - 1e-9)
+        {
+            script.Apply(runtime.Time.Time);
+            runtime.Frame(FrameSeconds);
+        }
+    }
+
+    /// <summary>
+    /// A 30-second loop of the keys a player presses: climb, cruise out, turn about, cruise back, turn
+    /// about again in the hover, brake and sink; it mostly comes back down on the start pad.
+    /// </summary>
+    private sealed class FlightScript(ScriptedInput input)
+    {
+        private static readonly (double Until, float Move, float Rotate, Key Tilt)[] Loop =
+        [
+            (3.0, 1f, 0f, Key.None),
+            (10.0, 1f, 0f, Key.I),
+            (13.3, 0f, 1f, Key.I),
+            (17.0, 1f, 0f, Key.I),
+            (20.0, 0f, 0f, Key.I),
+            (23.3, 0f, -1f, Key.None),
+            (25.0, 0f, 0f, Key.K),
+            (26.5, -1f, 0f, Key.J),
+            (30.0, 0f, 0f, Key.None),
+        ];
+
+        private Key _held = Key.None;
+
+        public void Apply(double time)
+        {
+            double t = time % 30.0;
+            foreach ((double until, float move, float rotate, Key tilt) in Loop)
+            {
+                if (t >= until)
+                    continue;
+                input.SetAxis(FlightAxes.Move, move);
+                input.SetAxis(FlightAxes.Rotate, rotate);
+                if (tilt != _held)
+                {
+                    input.Release(_held);
+                    if (tilt != Key.None)
+                        input.Hold(tilt);
+                    _held = tilt;
+                }
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Two probes that run just before and just after the controller in the physics step and in the
+    /// frame: re-enabling the controller between adding them puts it between them in the run order.
+    /// </summary>
+    private sealed class ControllerTimer
+    {
+        private long _fixedTicks, _frameTicks;
+
+        public double FixedMicroseconds => _fixedTicks * 1e6 / Stopwatch.Frequency;
+        public double FrameMicroseconds => _frameTicks * 1e6 / Stopwatch.Frequency;
+
+        public static ControllerTimer Around(HeliController heli)
+        {
+            var timer = new ControllerTimer();
+            var start = new Start();
+            heli.Enabled = false;
+            heli.Object.AddComponent(start);
+            heli.Enabled = true;
+            heli.Object.AddComponent(new Stop(timer, start));
+            return timer;
+        }
+
+        public void Reset() => _fixedTicks = _frameTicks = 0;
+
+        private sealed class Start : Component
+        {
+            public long Fixed, Frame;
+
+            protected override void OnFixedStep() => Fixed = Stopwatch.GetTimestamp();
+
+            protected override void OnUpdate() => Frame = Stopwatch.GetTimestamp();
+        }
+
+        private sealed class Stop(ControllerTimer timer, Start start) : Component
+        {
+            protected override void OnFixedStep() => timer._fixedTicks += Stopwatch.GetTimestamp() - start.Fixed;
+
+            protected override void OnUpdate() => timer._frameTicks += Stopwatch.GetTimestamp() - start.Frame;
+        }
+    }
+}

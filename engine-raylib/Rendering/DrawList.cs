@@ -1,0 +1,91 @@
+using System.Numerics;
+using Jailbird.Engine.Rendering;
+
+namespace Jailbird.Engine.RaylibBackend.Rendering;
+
+/// <summary>Copies of one mesh with one material: drawn in one instanced call.</summary>
+internal sealed class DrawBatch(GpuMesh mesh, Material material, bool castShadows)
+{
+    public readonly GpuMesh Mesh = mesh;
+    public readonly Material Material = material;
+    public readonly bool CastShadows = castShadows;
+    public Matrix4x4[] Models = new Matrix4x4[4];
+    public int Count;
+
+    public void Add(Matrix4x4 model)
+    {
+        if (Count == Models.Length)
+            Array.Resize(ref Models, Count * 2);
+        Models[Count++] = model;
+    }
+}
+
+/// <summary>One see-through thing, drawn on its own after the solid ones, farthest first.</summary>
+internal struct SeeThroughItem
+{
+    public GpuMesh Mesh;
+    public Material Material;
+    public Matrix4x4 Model;
+    public Vector3 Centre;
+    public float Distance;
+}
+
+/// <summary>What a frame draws: solid batches grouped by mesh and material, and see-through items.</summary>
+internal sealed class DrawList
+{
+    private readonly Dictionary<(GpuMesh, Material, bool), DrawBatch> _batches = new();
+    private readonly List<DrawBatch> _solid = new();
+    private readonly List<SeeThroughItem> _seeThrough = new();
+
+    public IReadOnlyList<DrawBatch> Solid => _solid;
+    public List<SeeThroughItem> SeeThrough => _seeThrough;
+
+    public void Clear()
+    {
+        foreach (DrawBatch batch in _solid)
+            batch.Count = 0;
+        _solid.Clear();
+        _seeThrough.Clear();
+    }
+
+    /// <summary>Adds a mesh at a world matrix of the game's frame.</summary>
+    public void Add(GpuMesh mesh, Material material, Matrix4x4 world, bool castShadows)
+    {
+        Matrix4x4 model = GpuSpace.Model(world);
+        if (material.IsTransparent)
+        {
+            _seeThrough.Add(new SeeThroughItem
+            {
+                Mesh = mesh, Material = material, Model = model,
+                Centre = GpuSpace.Mirrored(Vector3.Transform(mesh.Bounds.Center, world)),
+            });
+            return;
+        }
+        var key = (mesh, material, castShadows);
+        if (!_batches.TryGetValue(key, out DrawBatch? batch))
+        {
+            batch = new DrawBatch(mesh, material, castShadows);
+            _batches.Add(key, batch);
+        }
+        if (batch.Count == 0)
+            _solid.Add(batch);
+        batch.Add(model);
+    }
+
+    /// <summary>Farthest first from a point of the library's frame.</summary>
+    public void SortSeeThrough(Vector3 eye)
+    {
+        Span<SeeThroughItem> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_seeThrough);
+        for (int i = 0; i < items.Length; i++)
+            items[i].Distance = Vector3.DistanceSquared(items[i].Centre, eye);
+        _seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>Forgets batches of meshes or materials that are no longer drawn, now and then.</summary>
+    public void Prune()
+    {
+        if (_batches.Count < 512)
+            return;
+        _batches.Clear();
+    }
+}

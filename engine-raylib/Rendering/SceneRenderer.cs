@@ -1,0 +1,274 @@
+using System.Numerics;
+using Jailbird.Engine.Effects;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Runtime;
+using Raylib_cs;
+using Camera = Jailbird.Engine.Rendering.Camera;
+using Material = Jailbird.Engine.Rendering.Material;
+using Mesh = Jailbird.Engine.Rendering.Mesh;
+
+namespace Jailbird.Engine.RaylibBackend.Rendering;
+
+/// <summary>
+/// The cameras' layer of a frame: shadow depth from the sun, then for every live camera in depth order
+/// its sky, the solid batches, the see-through surfaces and the particles, then the minimap.
+/// Without a live camera it shows the sky colour; a minimised or tiny window draws nothing.
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer, IDisposable
+{
+    private const int ShadowMapSize = 2048;
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly DrawList _list = new();
+    private readonly StaticScenery _statics;
+    private readonly GpuProgram _lit, _litInstanced, _depth, _depthInstanced, _water, _sky;
+    private readonly ShadowMap _shadow;
+    private readonly ParticlePainter _particles = new();
+    private readonly MinimapPainter _minimap;
+    private readonly ColliderOverlay _overlay = new();
+
+    public SceneRenderer()
+    {
+        string lit = ShaderSources.Lighting + ShaderSources.SurfaceFragment;
+        _lit = new GpuProgram(ShaderSources.Header + ShaderSources.SurfaceVertex, ShaderSources.Header + lit);
+        _litInstanced = new GpuProgram(ShaderSources.InstancedHeader + ShaderSources.SurfaceVertex, ShaderSources.Header + lit, instanced: true);
+        _depth = new GpuProgram(ShaderSources.Header + ShaderSources.SurfaceVertex, ShaderSources.Header + ShaderSources.DepthFragment);
+        _depthInstanced = new GpuProgram(ShaderSources.InstancedHeader + ShaderSources.SurfaceVertex, ShaderSources.Header + ShaderSources.DepthFragment, instanced: true);
+        _water = new GpuProgram(ShaderSources.Header + ShaderSources.WaterVertex, ShaderSources.Header + ShaderSources.Lighting + ShaderSources.WaterFragment);
+        _sky = new GpuProgram(ShaderSources.Header + ShaderSources.SkyVertex, ShaderSources.Header + ShaderSources.SkyFragment);
+        _shadow = new ShadowMap(ShadowMapSize);
+        _statics = new StaticScenery(_meshes);
+        _minimap = new MinimapPainter(_statics);
+    }
+
+    /// <summary>Draw calls of the last frame's scene passes, for the benchmark.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Outlines of colliders and triggers over the scene (F3).</summary>
+    public bool ShowColliders
+    {
+        get => _overlay.Visible;
+        set => _overlay.Visible = value;
+    }
+
+    public void Render(GameRuntime runtime)
+    {
+        if (runtime.Input.GetKeyDown(Jailbird.Engine.Input.Key.F3))
+            _overlay.Visible = !_overlay.Visible;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (Raylib.IsWindowMinimized() || width < 2 || height < 2)
+            return;
+        RenderWorld world = RenderWorld.Of(runtime);
+        SceneLighting lighting = world.Lighting;
+        DrawCalls = 0;
+        IReadOnlyList<Camera> cameras = world.Cameras;
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(ToRaylib(lighting.SkyHorizon));
+            _meshes.EndFrame();
+            return;
+        }
+        _statics.Update(world);
+        Collect(world, runtime.Time.FixedStepFraction);
+        Sun sun = SunOf(world);
+        bool shadows = sun.CastShadows && _shadow.IsValid;
+        if (shadows)
+            DrawShadows(cameras[0], sun);
+        foreach (GpuProgram program in (GpuProgram[])[_lit, _litInstanced, _water])
+            SetLighting(program, lighting, sun, shadows, (float)runtime.Time.Time);
+        if (shadows)
+            _shadow.Bind();
+        foreach (Camera camera in cameras)
+            DrawCamera(camera, world, lighting, sun, width, height);
+        if (shadows)
+            _shadow.Unbind();
+        _minimap.Draw(world, sun.Direction, width, height);
+        _meshes.EndFrame();
+    }
+
+    // ---- Gathering ------------------------------------------------------------------------
+
+    private void Collect(RenderWorld world, float fraction)
+    {
+        _list.Clear();
+        _list.Prune();
+        foreach ((Mesh mesh, Material material, bool castShadows) in _statics.Merged)
+            _list.Add(_meshes.Get(mesh), material, Matrix4x4.Identity, castShadows);
+        foreach (MeshRenderer renderer in world.MeshRenderers)
+        {
+            if (renderer.IsStatic || renderer.Mesh is not { } mesh)
+                continue;
+            _list.Add(_meshes.Get(mesh), renderer.SharedMaterial, world.Motion.DrawnMatrixOf(renderer.Transform, fraction), renderer.CastShadows);
+        }
+        foreach (SkinnedMeshRenderer skinned in world.SkinnedRenderers)
+            for (int i = 0; i < skinned.PartCount; i++)
+            {
+                Matrix4x4 bone = world.Motion.DrawnMatrixOf(skinned.BoneOf(i), fraction);
+                _list.Add(_meshes.Get(skinned.MeshOf(i)), skinned.SharedMaterial, skinned.OffsetOf(i) * bone, skinned.CastShadows);
+            }
+    }
+
+    // ---- Passes ---------------------------------------------------------------------------
+
+    private void DrawShadows(Camera camera, Sun sun)
+    {
+        Vector3 ahead = camera.Transform.Position + camera.Transform.Forward * (sun.Distance * 0.4f);
+        _shadow.Begin(GpuSpace.Mirrored(ahead), sun.Direction, sun.Distance * 0.6f);
+        foreach (DrawBatch batch in _list.Solid)
+            if (batch.CastShadows)
+                DrawBatch(batch, _depth, _depthInstanced);
+        _shadow.End();
+    }
+
+    private void DrawCamera(Camera camera, RenderWorld world, SceneLighting lighting, Sun sun, int width, int height)
+    {
+        ViewRect rect = camera.Viewport.Clipped();
+        int x = (int)(rect.X * width), y = (int)(rect.Y * height);
+        int w = (int)(rect.Width * width), h = (int)(rect.Height * height);
+        if (w < 2 || h < 2)
+            return;
+        Vector3 eye = GpuSpace.Mirrored(camera.Transform.Position);
+        Camera3D view3D = GpuSpace.Camera(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        Matrix4x4 view = Raymath.MatrixLookAt(view3D.Position, view3D.Target, view3D.Up);
+        float near = MathF.Max(camera.NearClip, 0.01f), far = MathF.Max(camera.FarClip, near + 1f);
+        Matrix4x4 projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, (float)w / h, near, far);
+        Matrix4x4 viewProjection = Raymath.MatrixMultiply(view, projection);
+
+        Raylib.BeginScissorMode(x, y, w, h);
+        Raylib.ClearBackground(ToRaylib(lighting.SkyHorizon));
+        DrawSky(lighting, sun, viewProjection, x, height - y - h, w, h);
+        DrawCalls++;
+
+        Raylib.BeginMode3D(view3D);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.Viewport(x, height - y - h, w, h);
+        foreach (GpuProgram program in (GpuProgram[])[_lit, _litInstanced, _water])
+            program.Set("viewPosition", eye);
+        _water.Set("viewProjection", viewProjection);
+
+        foreach (DrawBatch batch in _list.Solid)
+            DrawBatch(batch, _lit, _litInstanced);
+        DrawSeeThrough(eye);
+        Matrix4x4 camRotation = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
+        _particles.Draw(world.ParticleSystems, eye,
+            GpuSpace.Mirrored(Vector3.TransformNormal(Vector3.UnitX, camRotation)),
+            GpuSpace.Mirrored(Vector3.TransformNormal(Vector3.UnitY, camRotation)));
+        if (_overlay.Visible && camera == world.Cameras[0])
+            _overlay.Draw(world.Runtime);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, width, height);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawSky(SceneLighting lighting, Sun sun, Matrix4x4 viewProjection, int glX, int glY, int w, int h) =>
+        DrawSky(_sky, lighting, sun, viewProjection, glX, glY, w, h);
+
+    /// <summary>Fills the current scissor area with the sky as a camera with this view and projection sees it.</summary>
+    internal static void DrawSky(GpuProgram sky, SceneLighting lighting, Sun sun, Matrix4x4 viewProjection, int glX, int glY, int w, int h)
+    {
+        sky.Set("inverseViewProjection", Raymath.MatrixInvert(viewProjection));
+        sky.Set("viewport", new Vector4(glX, glY, w, h));
+        sky.Set("zenith", Rgb(lighting.SkyZenith));
+        sky.Set("horizon", Rgb(lighting.SkyHorizon));
+        sky.Set("ground", Rgb(lighting.Ground));
+        sky.Set("sunDirection", sun.Direction);
+        sky.Set("sunColor", sun.Color);
+        Raylib.BeginShaderMode(sky.Shader);
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void DrawSeeThrough(Vector3 eye)
+    {
+        if (_list.SeeThrough.Count == 0)
+            return;
+        _list.SortSeeThrough(eye);
+        foreach (SeeThroughItem item in _list.SeeThrough)
+        {
+            bool water = item.Material.Shading == Shading.Water;
+            GpuProgram program = water ? _water : _lit;
+            if (!water)
+                Rlgl.DisableDepthMask();
+            SetMaterial(program, item.Material);
+            foreach (Raylib_cs.Mesh piece in item.Mesh.Pieces)
+            {
+                Raylib.DrawMesh(piece, program.Material, item.Model);
+                DrawCalls++;
+            }
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawBatch(DrawBatch batch, GpuProgram single, GpuProgram instanced)
+    {
+        GpuProgram program = batch.Count == 1 ? single : instanced;
+        SetMaterial(program, batch.Material);
+        foreach (Raylib_cs.Mesh piece in batch.Mesh.Pieces)
+        {
+            if (batch.Count == 1)
+                Raylib.DrawMesh(piece, program.Material, batch.Models[0]);
+            else
+                Raylib.DrawMeshInstanced(piece, program.Material, batch.Models, batch.Count);
+            DrawCalls++;
+        }
+    }
+
+    // ---- Uniforms -------------------------------------------------------------------------
+
+    private static void SetMaterial(GpuProgram program, Material material)
+    {
+        program.SetColor(material.Color);
+        program.Set("gloss", material.Gloss);
+        program.Set("unlit", material.Shading == Shading.Unlit ? 1f : 0f);
+    }
+
+    internal void SetLighting(GpuProgram program, SceneLighting lighting, Sun sun, bool shadows, float time) =>
+        SetLighting(program, lighting, sun, shadows, time, _shadow.LightViewProjection);
+
+    /// <summary>The frame's light, fog and shadow uniforms of a surface program.</summary>
+    internal static void SetLighting(GpuProgram program, SceneLighting lighting, Sun sun, bool shadows, float time, Matrix4x4 lightViewProjection)
+    {
+        program.Set("sunDirection", sun.Direction);
+        program.Set("sunColor", sun.Color);
+        Vector3 ambient = Rgb(lighting.Ambient);
+        program.Set("skyAmbient", ambient * 1.1f + Rgb(lighting.SkyZenith) * 0.08f);
+        program.Set("groundAmbient", ambient * 0.75f + Rgb(lighting.Ground) * 0.05f);
+        program.Set("fogColor", Rgb(lighting.FogColor));
+        program.Set("fogRange", new Vector3(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f));
+        program.Set("shadowParams", shadows ? new Vector2(1f / ShadowMapSize, 0.55f) : Vector2.Zero);
+        program.Set("shadowMap", ShadowMap.TextureSlot);
+        program.Set("lightVP", lightViewProjection);
+        program.Set("time", time);
+    }
+
+    /// <summary>The sun in the library's frame; a default one when the scene has none.</summary>
+    internal readonly record struct Sun(Vector3 Direction, Vector3 Color, bool CastShadows, float Distance);
+
+    internal static Sun SunOf(RenderWorld world)
+    {
+        if (world.Sun is not { } light)
+            return new Sun(GpuSpace.Mirrored(DefaultSunDirection), new Vector3(0.95f, 0.92f, 0.85f), true, 90f);
+        Vector3 direction = Vector3.Normalize(GpuSpace.Mirrored(light.Transform.Forward));
+        return new Sun(direction, Rgb(light.Color) * light.Intensity, light.CastShadows, MathF.Max(light.ShadowDistance, 5f));
+    }
+
+    internal static Vector3 Rgb(Jailbird.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
+
+    internal static Raylib_cs.Color ToRaylib(Jailbird.Engine.Rendering.Color c)
+    {
+        (byte r, byte g, byte b, byte a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        _minimap.Dispose();
+        _particles.Dispose();
+        _shadow.Dispose();
+        foreach (GpuProgram program in (GpuProgram[])[_lit, _litInstanced, _depth, _depthInstanced, _water, _sky])
+            program.Dispose();
+        _meshes.Dispose();
+    }
+}

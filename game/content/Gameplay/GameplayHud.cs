@@ -1,0 +1,69 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
+
+namespace Jailbird.Game.Content.Gameplay;
+
+/// <summary>
+/// What stays on screen while flying: the level's name and open objectives, the countdown, the pause
+/// button and the minimap.
+/// </summary>
+public sealed class GameplayHud
+{
+    private static readonly InterfaceTheme Theme = InterfaceTheme.Default;
+
+    public required SceneObject Timer { get; init; }
+    public required Label TimerText { get; init; }
+    public required Button PauseButton { get; init; }
+    public required MinimapView Minimap { get; init; }
+
+    public static GameplayHud Create(Transform canvas, int levelNumber, string title, Action pause)
+    {
+        var pauseLayout = RectLayout.At(Anchors.TopLeft, new Vector2(20f, 20f), new Vector2(64f, 64f));
+        pauseLayout.Pivot = Anchors.TopLeft;
+        Button pauseButton = InterfaceKit.Button(canvas, "Pause Button", "II", pauseLayout, ButtonStyle.Secondary, pause, Theme);
+        pauseButton.Hotkey = Key.P;
+
+        var chipLayout = RectLayout.At(Anchors.TopLeft, new Vector2(96f, 20f), new Vector2(330f, 84f));
+        chipLayout.Pivot = Anchors.TopLeft;
+        Image chip = InterfaceKit.Box(canvas, "Level Chip", chipLayout, Theme.Panel.WithAlpha(0.78f), Theme.CornerRadius * 0.6f);
+        chip.OutlineColor = Theme.PanelEdge;
+        chip.OutlineWidth = Theme.OutlineWidth;
+        InterfaceKit.Label(chip.Transform, "Level", $"LEVEL {levelNumber}  ·  {title.ToUpperInvariant()}",
+            RectLayout.Stretch(16f, 8f, 12f, 44f), Theme.SmallSize, TextAlign.Left, FontWeight.Bold, Theme.Accent);
+        Label objectives = InterfaceKit.Label(chip.Transform, "Objectives", "", RectLayout.Stretch(16f, 38f, 12f, 10f),
+            Theme.BodySize * 0.95f, TextAlign.Left, FontWeight.Regular, Theme.Text);
+        chip.Object.AddComponent<ObjectivesReadout>(r => r.Text = objectives);
+        InterfaceKit.Label(canvas, "Pause Hint", "P pause   ·   Esc quit",
+            Corner(new Vector2(24f, 110f), new Vector2(330f, 24f)), Theme.SmallSize * 0.9f, TextAlign.Left, FontWeight.Regular,
+            new Color(1f, 1f, 1f, 0.8f)).Shadow = true;
+
+        var timerLayout = RectLayout.At(Anchors.Top, new Vector2(0f, 20f), new Vector2(170f, 64f));
+        timerLayout.Pivot = Anchors.Top;
+        Image timer = InterfaceKit.Box(canvas, "Timer", timerLayout, Theme.Panel.WithAlpha(0.82f), Theme.CornerRadius * 0.6f);
+        timer.OutlineColor = Theme.PanelEdge;
+        timer.OutlineWidth = Theme.OutlineWidth;
+        Label timerText = InterfaceKit.Label(timer.Transform, "Time", "00:00", RectLayout.Fill(4f), Theme.HeadingSize * 1.2f,
+            TextAlign.Center, FontWeight.Bold, Theme.Text);
+
+        var map = new SceneObject("Minimap", canvas) { Tag = SceneVocabulary.SecondaryCanvasTag };
+        MinimapView minimap = map.AddComponent<MinimapView>(m =>
+        {
+            m.Range = 220f;
+            m.ScreenFraction = 0.28f;
+            m.Corner = ScreenCorner.TopRight;
+        });
+        return new GameplayHud { Timer = timer.Object, TimerText = timerText, PauseButton = pauseButton, Minimap = minimap };
+    }
+
+    private static RectLayout Corner(Vector2 position, Vector2 size)
+    {
+        var layout = RectLayout.At(Anchors.TopLeft, position, size);
+        layout.Pivot = Anchors.TopLeft;
+        return layout;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
+
+namespace Jailbird.Game.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene's panels, each a full-screen dimmed layer with a themed panel on it, hidden until
+/// the level manager shows it. Every button calls one of the manager's operations; each carries a key.
+/// </summary>
+public sealed class GameplayPanels
+{
+    private static readonly InterfaceTheme Theme = InterfaceTheme.Default;
+
+    public required SceneObject Instruction { get; init; }
+    public required Label InstructionText { get; init; }
+    public required SceneObject Pause { get; init; }
+    public required SceneObject LevelComplete { get; init; }
+    public required SceneObject FinalComplete { get; init; }
+    public required SceneObject LevelFailed { get; init; }
+    public required SceneObject Exit { get; init; }
+    public required SceneObject Loading { get; init; }
+
+    /// <summary>Every panel that holds the game still while it shows.</summary>
+    public SceneObject[] All => [Instruction, Pause, LevelComplete, FinalComplete, LevelFailed, Exit, Loading];
+
+    public static GameplayPanels Create(Transform canvas, LevelManager manager, string levelTitle, string controlsHint, Action quit)
+    {
+        SceneObject pause = null!;
+        SceneObject exit = null!;
+
+        (SceneObject instruction, Transform brief) = Modal(canvas, "Instruction Panel", levelTitle, new Vector2(820f, 470f));
+        Label text = InterfaceKit.Label(brief, "Instruction Text", "", Area(top: 96f, bottom: 150f), Theme.BodySize, TextAlign.Center);
+        Label hint = InterfaceKit.Label(brief, "Controls", controlsHint, Area(top: 330f, bottom: 100f), Theme.SmallSize, TextAlign.Center,
+            FontWeight.Regular, Theme.MutedText);
+        hint.Wrap = true;
+        Buttons(brief,
+            ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
+            ("Start Mission", ButtonStyle.Primary, Key.Enter, manager.HideInstruction));
+
+        (pause, Transform paused) = Modal(canvas, "Pause Panel", "Paused", new Vector2(620f, 330f));
+        Note(paused, "The clock and the engines wait for you.");
+        Buttons(paused,
+            ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
+            ("Retry", ButtonStyle.Secondary, Key.R, manager.RetryLevel),
+            ("Resume", ButtonStyle.Primary, Key.Enter, () =>
+            {
+                manager.ResumeGame();
+                pause.SetActive(false);
+            }));
+
+        (SceneObject complete, Transform done) = Modal(canvas, "Level Complete Panel", "Level Complete", new Vector2(660f, 340f));
+        Note(done, "Well flown: every objective is done and the next level is open.");
+        Buttons(done,
+            ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
+            ("Retry", ButtonStyle.Secondary, Key.R, manager.RetryLevel),
+            ("Next Level", ButtonStyle.Success, Key.Enter, manager.NextLevel));
+
+        (SceneObject final, Transform last) = Modal(canvas, "Final Complete Panel", "Every Level Complete", new Vector2(660f, 340f));
+        Note(last, "That was the last level. The whole prison service owes you one.");
+        Buttons(last,
+            ("Retry", ButtonStyle.Secondary, Key.R, manager.RetryLevel),
+            ("Main Menu", ButtonStyle.Success, Key.Enter, manager.MainMenu));
+
+        (SceneObject failed, Transform lost) = Modal(canvas, "Level Failed Panel", "Mission Failed", new Vector2(620f, 340f));
+        Note(lost, "The flight ended before the mission was done. Try again?");
+        Buttons(lost,
+            ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
+            ("Retry", ButtonStyle.Danger, Key.Enter, manager.RetryLevel));
+
+        (exit, Transform leave) = Modal(canvas, "Exit Panel", "Quit the Game?", new Vector2(560f, 310f));
+        Note(leave, "Progress on this level is lost; unlocked levels stay unlocked.");
+        Buttons(leave,
+            ("Quit", ButtonStyle.Danger, Key.Q, quit),
+            ("Cancel", ButtonStyle.Primary, Key.Enter, () => exit.SetActive(false)));
+
+        SceneObject loading = LoadingScreen(canvas);
+
+        return new GameplayPanels
+        {
+            Instruction = instruction,
+            InstructionText = text,
+            Pause = pause,
+            LevelComplete = complete,
+            FinalComplete = final,
+            LevelFailed = failed,
+            Exit = exit,
+            Loading = loading,
+        };
+    }
+
+    /// <summary>A hidden full-screen layer with a centred panel and its title.</summary>
+    private static (SceneObject Root, Transform Panel) Modal(Transform canvas, string name, string title, Vector2 size)
+    {
+        Image backdrop = InterfaceKit.Backdrop(canvas, name, Theme);
+        Image panel = InterfaceKit.Panel(backdrop.Transform, "Panel", RectLayout.At(Anchors.Center, Vector2.Zero, size), Theme);
+        InterfaceKit.Title(panel.Transform, title, Theme);
+        InterfaceKit.Box(panel.Transform, "Rule", RectLayout.At(Anchors.Top, new Vector2(0f, 84f), new Vector2(size.X - 80f, 3f)),
+            Theme.Accent, 1.5f);
+        backdrop.Object.SetActive(false);
+        return (backdrop.Object, panel.Transform);
+    }
+
+    private static void Note(Transform panel, string text) =>
+        InterfaceKit.Label(panel, "Message", text, Area(top: 100f, bottom: 110f), Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
+
+    private static RectLayout Area(float top, float bottom) => RectLayout.Stretch(40f, top, 40f, bottom);
+
+    /// <summary>A row of buttons along the bottom of a panel, each with its key shown in the caption.</summary>
+    private static void Buttons(Transform panel, params (string Caption, ButtonStyle Style, Key Hotkey, Action OnClick)[] buttons)
+    {
+        const float width = 176f, gap = 18f;
+        float total = buttons.Length * width + (buttons.Length - 1) * gap;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            (string caption, ButtonStyle style, Key hotkey, Action onClick) = buttons[i];
+            float x = -total / 2f + width / 2f + i * (width + gap);
+            var layout = RectLayout.At(Anchors.Bottom, new Vector2(x, -28f), new Vector2(width, Theme.ButtonHeight));
+            layout.Pivot = Anchors.Bottom;
+            Button button = InterfaceKit.Button(panel, caption, caption, layout, style, onClick, Theme);
+            button.Hotkey = hotkey;
+            InterfaceKit.Label(button.Transform, "Key", KeyName(hotkey),
+                RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)), Theme.SmallSize * 0.85f,
+                TextAlign.Center, FontWeight.Regular, Theme.MutedText);
+        }
+    }
+
+    private static string KeyName(Key key) => key switch
+    {
+        Key.Enter => "Enter",
+        _ => key.ToString(),
+    };
+
+    private static SceneObject LoadingScreen(Transform canvas)
+    {
+        SceneObject screen = InterfaceKit.Group(canvas, "Loading Screen", RectLayout.Fill());
+        screen.AddComponent(new Image { Color = Color.FromHex(0x0B1118) });
+        InterfaceKit.Label(screen.Transform, "Loading", "Loading…", RectLayout.At(Anchors.Center, new Vector2(0f, -30f), new Vector2(600f, 60f)),
+            Theme.TitleSize, TextAlign.Center, FontWeight.Bold);
+        Image bar = InterfaceKit.ProgressBar(screen.Transform, "Bar", RectLayout.At(Anchors.Center, new Vector2(0f, 40f), new Vector2(480f, 18f)), Theme);
+        bar.FillAmount = 1f;
+        screen.SetActive(false);
+        return screen;
+    }
+}

@@ -1,0 +1,82 @@
+namespace Jailbird.Game.Content.Levels;
+
+/// <summary>Which vehicle a level hands the player.</summary>
+public enum PlayerVehicle
+{
+    Helicopter,
+    Bus,
+}
+
+/// <summary>A place on the map: ground coordinates in metres and a heading in degrees (0 faces +Z).</summary>
+public readonly record struct Spot(float X, float Z, float Heading = 0f);
+
+/// <summary>
+/// One level as a designer writes it: the briefing, the vehicle and where it starts, the objective count,
+/// the optional countdown and the features placed on the map. The gameplay scene builds it.
+/// </summary>
+public sealed record LevelLayout
+{
+    public required int Number { get; init; }
+    public required string Title { get; init; }
+    public required string Briefing { get; init; }
+    public PlayerVehicle Vehicle { get; init; } = PlayerVehicle.Helicopter;
+    public required Spot Start { get; init; }
+    public required int Objectives { get; init; }
+
+    /// <summary>Seconds on the countdown; none for a level without one.</summary>
+    public float? TimeLimit { get; init; }
+
+    public required IReadOnlyList<Feature> Features { get; init; }
+
+    /// <summary>The feature hidden until one objective is left, then revealed; none when everything shows from the start.</summary>
+    public Feature? Finish { get; init; }
+
+    /// <summary>The shape of the land around the features.</summary>
+    public Landscape Land { get; init; } = Landscape.Hills;
+
+    /// <summary>True for a level whose mission is still being made: its briefing says so.</summary>
+    public bool Placeholder { get; init; }
+}
+
+/// <summary>How the terrain around a level's features is shaped.</summary>
+public sealed record Landscape(int Seed, float HillHeight, float SeaLevel, float IslandRadius)
+{
+    /// <summary>Rolling hills that rise into a ring of mountains at the map's edge.</summary>
+    public static readonly Landscape Hills = new(Seed: 3, HillHeight: 26f, SeaLevel: -20f, IslandRadius: 0f);
+
+    /// <summary>Open sea around an island of the given radius.</summary>
+    public static Landscape Island(int seed, float radius) => new(seed, HillHeight: 14f, SeaLevel: 0f, IslandRadius: radius);
+}
+
+/// <summary>Something placed on a level's map.</summary>
+public abstract record Feature(Spot At);
+
+/// <summary>A solid landing pad where a flight starts; safe to stand on.</summary>
+public sealed record Helipad(Spot At) : Feature(At);
+
+/// <summary>A walled prison with gates and towers; its yard holds the pick-up zone and the waiting prisoners.</summary>
+public sealed record Prison(Spot At, int Prisoners = 4) : Feature(At);
+
+/// <summary>A jail's landing zone where carried prisoners leave the aircraft and walk to the gate.</summary>
+public sealed record DropZone(Spot At, int Escorts = 2, int CarriedPrisoners = 4) : Feature(At);
+
+/// <summary>A gate in the air to fly through on a test drive.</summary>
+public sealed record Checkpoint(Spot At, float Altitude) : Feature(At);
+
+/// <summary>A marked pad to touch down on; the touchdown counts one objective and ends the flight there.</summary>
+public sealed record TouchdownPad(Spot At, float Elevation = 0f) : Feature(At);
+
+/// <summary>A fuel stop: the aircraft is held while it is refuelled, and the stop counts one objective.</summary>
+public sealed record FuelStop(Spot At) : Feature(At);
+
+/// <summary>Still water; touching it loses the level.</summary>
+public sealed record Lake(Spot At, float RadiusX, float RadiusZ) : Feature(At);
+
+/// <summary>A cluster of houses.</summary>
+public sealed record Town(Spot At, int Houses, float Radius) : Feature(At);
+
+/// <summary>A patch of trees.</summary>
+public sealed record Forest(Spot At, int Trees, float Radius) : Feature(At);
+
+/// <summary>A parked prison bus, waiting for its route.</summary>
+public sealed record ParkedBus(Spot At) : Feature(At);

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
+
+namespace Jailbird.Game.Content.Prefabs;
+
+/// <summary>
+/// The mission zones: trigger boxes named or tagged as the missions expect, each with its minimap
+/// marker and a marking on the ground. A landing zone's origin is where the aircraft's origin rests
+/// once it has set down there, so moving the aircraft onto the zone lands it on its skids.
+/// </summary>
+public static class Zones
+{
+    /// <summary>Height of the aircraft's origin above the ground it stands on.</summary>
+    public const float LandingHeight = 1.3f;
+
+    private static readonly Vector3 LandingBox = new(15f, 4.5f, 15f);
+
+    /// <summary>The prison yard's pick-up zone; prisoners placed under it walk out when the aircraft lands.</summary>
+    public static SceneObject PickUp(Transform parent, Vector3 groundPoint, float heading) =>
+        LandingZone(SceneVocabulary.PickPrissionName, SceneObject.Untagged, parent, groundPoint, heading, Palette.ZoneOrange);
+
+    /// <summary>A jail's drop-off zone, where carried prisoners leave the aircraft.</summary>
+    public static SceneObject DropOff(Transform parent, Vector3 groundPoint, float heading) =>
+        LandingZone(SceneVocabulary.FinishPointName, SceneObject.Untagged, parent, groundPoint, heading, Palette.Success);
+
+    /// <summary>A pad to touch down on (tag "Objective"); the zone is used up by the touchdown.</summary>
+    public static SceneObject Touchdown(Transform parent, Vector3 padTop, float heading) =>
+        LandingZone("Touchdown Zone", SceneVocabulary.ObjectiveTag, parent, padTop, heading, Palette.ZoneYellow);
+
+    /// <summary>The fuel stop, with its hidden refuelling truck.</summary>
+    public static SceneObject FuelStop(Transform parent, Vector3 groundPoint, float heading) =>
+        LandingZone(SceneVocabulary.OilParkingName, SceneObject.Untagged, parent, groundPoint, heading, Palette.Danger);
+
+    private static SceneObject LandingZone(string name, string tag, Transform parent, Vector3 groundPoint, float heading, Color color)
+    {
+        var zone = new SceneObject(name, parent) { Tag = tag };
+        zone.Transform.Position = groundPoint + new Vector3(0f, LandingHeight, 0f);
+        zone.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = LandingBox;
+            c.Center = new Vector3(0f, LandingBox.Y / 2f - LandingHeight - 0.3f, 0f);
+        });
+        zone.AddComponent<MinimapMarker>(m =>
+        {
+            m.Color = color;
+            m.Shape = MarkerShape.Diamond;
+            m.Size = 15f;
+        });
+        AddRing(zone.Transform, -LandingHeight + 0.06f, 7f, color);
+        return zone;
+    }
+
+    /// <summary>A gate in the air: two pylons and a banner; flying between them passes it.</summary>
+    public static SceneObject TestDriveGate(Transform parent, Vector3 groundPoint, float heading, float altitude)
+    {
+        const float width = 20f, opening = 12f, depth = 8f;
+        var zone = new SceneObject(SceneVocabulary.FinishPointTestDriveName, parent);
+        zone.Transform.Position = groundPoint + new Vector3(0f, altitude, 0f);
+        zone.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(width - 2f, opening, depth);
+        });
+        zone.AddComponent<MinimapMarker>(m =>
+        {
+            m.Color = Palette.ZoneYellow;
+            m.Shape = MarkerShape.Square;
+            m.Size = 13f;
+        });
+
+        // The pylons stand on the ground; the banner frames the opening.
+        float top = opening / 2f + 1.2f;
+        var frame = new StaticProp();
+        foreach (float x in new[] { -width / 2f, width / 2f })
+        {
+            float length = altitude + top;
+            frame.Solid(new Vector3(x, top - length / 2f, 0f), new Vector3(1.2f, length, 1.2f), Palette.Steel);
+            for (float y = -altitude + 3f; y < top - 1f; y += 6f)
+                frame.Mesh.AddBox(new Vector3(x, y, 0f), new Vector3(1.35f, 1.2f, 1.35f), Palette.ZoneYellow);
+        }
+        frame.Solid(new Vector3(0f, top, 0f), new Vector3(width + 1.2f, 1.2f, 1.2f), Palette.ZoneYellow);
+        frame.Mesh.AddBox(new Vector3(0f, -opening / 2f - 0.4f, 0f), new Vector3(width, 0.5f, 0.5f), Palette.ZoneYellow.WithAlpha(0.7f));
+        SceneObject pylons = frame.Build("Gate Frame", zone.Transform, zone.Transform.Position, heading);
+        pylons.Transform.LocalPosition = Vector3.Zero;
+        pylons.Transform.LocalRotation = Quaternion.Identity;
+        return zone;
+    }
+
+    /// <summary>A flat ring of blocks on the ground under a zone.</summary>
+    private static void AddRing(Transform zone, float y, float radius, Color color)
+    {
+        var mesh = new MeshBuilder();
+        const int blocks = 20;
+        for (int i = 0; i < blocks; i++)
+        {
+            float a = i / (float)blocks * MathF.Tau;
+            mesh.AddBox(new Vector3(1.9f, 0.05f, 0.5f), color,
+                Placement.At(new Vector3(MathF.Sin(a) * radius, y, MathF.Cos(a) * radius), Rotation.Euler(0f, a * Scalar.Rad2Deg + 90f, 0f)));
+        }
+        mesh.AddBox(new Vector3(0f, y, 0f), new Vector3(2.5f, 0.05f, 2.5f), color);
+        var ring = new SceneObject("Marking", zone);
+        ring.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh.Build("Zone marking");
+            r.SharedMaterial = Palette.Marking;
+            r.CastShadows = false;
+        });
+    }
+}

@@ -1,0 +1,237 @@
+using System.Collections;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
+using Jailbird.Game.Publisher;
+
+namespace Jailbird.Game.Level;
+
+/// <summary>
+/// Drives the gameplay scene: builds the chosen level from its record on the first frame, runs the
+/// countdown, decides the outcome whenever a component reports, and serves the panels' buttons.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public const int GameplayScene = 3;
+    public const int MainMenuScene = 1;
+    private const float ResultDelaySeconds = 2f;
+    private const float WarningSeconds = 15f;
+    private static readonly Color WarningRed = new(1f, 0f, 0f, 1f);
+
+    public SceneObject? PlayerMain;
+    public SceneObject LevelComplete = null!;
+    public SceneObject FinalComplete = null!;
+    public SceneObject LevelFailed = null!;
+    public SceneObject GameExit = null!;
+    public SceneObject Instruction_Panel = null!;
+    public SceneObject LoadingScreen = null!;
+    public SceneObject Timer = null!;
+    public Label Timer_txt = null!;
+    public Label InstructionText = null!;
+    public SceneObject Background_SFX = null!;
+    public SceneObject LevelCompleteSFX = null!;
+    public SceneObject LevelFailedSFX = null!;
+    public SceneObject CoundDownSFX = null!;
+    public Level_Data[] Levels = [];
+    public MinimapView MiniMap = null!;
+    public SceneObject VehicleCamera = null!;
+    public SceneObject DriveCamera = null!;
+    public SceneObject HeliCamera = null!;
+    public SceneObject VehicleControls = null!;
+    public SceneObject HeliControls = null!;
+    private int Current;
+    private bool isTimerEnabled;
+    public float LevelTime;
+
+    private Level_Data Record => Levels[Current - 1];
+
+    protected override void OnStart()
+    {
+        GameManager game = GameManager.Instance;
+        game.GameStatus = null;
+        Current = game.CurrentLevel;
+        Level_Data record = Record;
+        isTimerEnabled = record.isTimeBased;
+        Timer.SetActive(isTimerEnabled);
+        SpawnPlayer(record);
+        ActivateCamera(record);
+        ActivateLevel(record);
+        ShowInstruction();
+        if (record.AnotherPoint is not null)
+            record.FinishPoint?.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Runtime.App.HasBackKey && Input.GetKey(Engine.Input.Key.Escape))
+            GameExit.SetActive(true);
+        if (isTimerEnabled)
+            GameTimer();
+    }
+
+    private void SpawnPlayer(Level_Data record)
+    {
+        SceneObject player = record.LevelPlayer!;
+        player.SetActive(true);
+        PlayerMain = player;
+        MiniMap.Target = player;
+        player.Transform.Position = record.SpawnPoint!.Position;
+        player.Transform.Rotation = record.SpawnPoint.Rotation;
+    }
+
+    private void ActivateCamera(Level_Data record)
+    {
+        switch (Current)
+        {
+            case 3 or 4 or 5 or 7 or 8:
+                HeliCamera.SetActive(true);
+                DriveCamera.SetActive(false);
+                VehicleCamera.SetActive(false);
+                VehicleControls.SetActive(false);
+                HeliControls.GetComponent<CanvasGroup>()!.Set(alpha: 1f, interactable: true, blocksTouches: true);
+                break;
+            case 1 or 2 or 6:
+                VehicleCamera.SetActive(true);
+                DriveCamera.SetActive(false);
+                Flight.VehicleCamera follow = VehicleCamera.GetComponent<Flight.VehicleCamera>()!;
+                follow.target = record.LevelPlayer!.Transform;
+                follow.car = record.LevelPlayer.GetComponent<ISpeedSource>();
+                break;
+        }
+    }
+
+    private void ActivateLevel(Level_Data record)
+    {
+        record.LevelObject!.SetActive(true);
+        GameManager.Instance.Objectives = record.Objective;
+        LevelTime = record.LevelTime;
+    }
+
+    public void ShowInstruction()
+    {
+        Runtime.Audio.Paused = true;
+        InstructionText.Text = Record.Instruction;
+        Instruction_Panel.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void HideInstruction()
+    {
+        Runtime.Audio.Paused = false;
+        Time.TimeScale = 1f;
+        Instruction_Panel.SetActive(false);
+    }
+
+    private void GameTimer()
+    {
+        bool lost = IsLost;
+        if (LevelTime >= 0f && !lost)
+            LevelTime -= Time.DeltaTime;
+        Timer_txt.Text = CountdownText.Format(LevelTime);
+        if (LevelTime > 0f && LevelTime <= WarningSeconds && !lost)
+        {
+            Timer_txt.Color = WarningRed;
+            CoundDownSFX.SetActive(true);
+            return;
+        }
+        if (LevelTime <= 0f && !lost)
+        {
+            GameManager.Instance.GameStatus = SceneVocabulary.Loose;
+            CoundDownSFX.SetActive(false);
+            GameManager.Instance.LevelCheck();
+        }
+    }
+
+    private static bool IsLost => GameManager.Instance.GameStatus == SceneVocabulary.Loose;
+
+    public void OnLevelCheck()
+    {
+        Level_Data record = Record;
+        int objectives = GameManager.Instance.Objectives;
+        if (IsLost)
+        {
+            Background_SFX.SetActive(false);
+            LevelFailedSFX.SetActive(true);
+            StartRoutine(OnLevelStatus());
+        }
+        else if (objectives == 1 && record.AnotherPoint is not null)
+        {
+            record.FinishPoint?.SetActive(false);
+            record.FinishPoint?.SetActive(true);
+        }
+        else if (objectives == 1)
+        {
+            record.FinishPoint?.SetActive(true);
+        }
+        else if (objectives == 0)
+        {
+            Background_SFX.SetActive(false);
+            LevelCompleteSFX.SetActive(true);
+            StartRoutine(OnLevelStatus());
+        }
+    }
+
+    private IEnumerator OnLevelStatus()
+    {
+        Runtime.Find(SceneVocabulary.AllAudioSourcesName)?.SetActive(false);
+        if (IsLost)
+        {
+            LevelFailed.SetActive(true);
+            Time.TimeScale = 0f;
+            yield break;
+        }
+        yield return new WaitSeconds(ResultDelaySeconds);
+        // A loss reported during the wait has shown its own panel: a lost level is never also completed.
+        if (IsLost)
+            yield break;
+        UpdateLevel();
+        (Current == Levels.Length ? FinalComplete : LevelComplete).SetActive(true);
+        ADManager.Instance.ShowYS();
+        Time.TimeScale = 0f;
+    }
+
+    private void UpdateLevel()
+    {
+        Preferences progress = Preferences.Instance;
+        if (Current == progress.Level && Current < Levels.Length)
+            progress.Level += 1;
+    }
+
+    public void PauseGame()
+    {
+        ADManager.Instance.ShowPause();
+        Time.TimeScale = 0f;
+        Runtime.Audio.Paused = true;
+    }
+
+    public void ResumeGame()
+    {
+        Time.TimeScale = 1f;
+        Runtime.Audio.Paused = false;
+    }
+
+    public void RetryLevel()
+    {
+        LoadingScreen.SetActive(true);
+        Runtime.Scenes.Load(Runtime.Scenes.Active!.BuildIndex);
+    }
+
+    public void NextLevel()
+    {
+        Log.Info(Levels.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Current == Levels.Length)
+            return;
+        GameManager.Instance.CurrentLevel += 1;
+        LoadingScreen.SetActive(true);
+        Runtime.Scenes.Load(GameplayScene);
+    }
+
+    public void MainMenu()
+    {
+        LoadingScreen.SetActive(true);
+        Runtime.Scenes.Load(MainMenuScene);
+    }
+}

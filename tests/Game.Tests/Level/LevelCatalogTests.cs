@@ -1,0 +1,49 @@
+using Jailbird.Game.Content.Levels;
+
+namespace Jailbird.Game.Tests.Level;
+
+public class LevelCatalogTests
+{
+    public static TheoryData<int> Numbers => new(LevelCatalog.Levels.Select(l => l.Number));
+
+    [Fact]
+    public void LevelsAreNumberedOneUpInPlayOrder() =>
+        Assert.Equal(Enumerable.Range(1, LevelCatalog.Count), LevelCatalog.Levels.Select(l => l.Number));
+
+    /// <summary>What a flight through the level can count: each zone counts once.</summary>
+    private static int Countable(LevelLayout layout) => layout.Features.Sum(f => f switch
+    {
+        Checkpoint or TouchdownPad or FuelStop or DropZone => 1,
+        Prison { Prisoners: > 0 } => 1,
+        _ => 0,
+    });
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void EveryFlyingLevelCanBeCompletedAndItsFinishIsOnTheMap(int number)
+    {
+        LevelLayout layout = LevelCatalog.Get(number);
+        if (layout.Vehicle == PlayerVehicle.Bus)
+        {
+            Assert.True(layout.Placeholder, "a bus level is a placeholder until the bus drives");
+            return;
+        }
+        Assert.Equal(layout.Objectives, Countable(layout));
+        if (layout.Finish is { } finish)
+            Assert.Contains(finish, layout.Features);
+        Assert.True(layout.TimeLimit is null or > 0f);
+        Assert.False(string.IsNullOrWhiteSpace(layout.Briefing));
+    }
+
+    [Fact]
+    public void PlaceholderBriefingsSayTheMissionIsNotReady() =>
+        Assert.All(LevelCatalog.Levels.Where(l => l.Placeholder), l =>
+            Assert.True(l.Briefing.Contains("coming update") || l.Briefing.Contains("still being prepared")));
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(8, true)]
+    [InlineData(9, false)]
+    public void KnowsWhichLevelNumbersExist(int number, bool exists) => Assert.Equal(exists, LevelCatalog.Exists(number));
+}

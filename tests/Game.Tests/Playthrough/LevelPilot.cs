@@ -1,0 +1,88 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Game.Tests.Playthrough;
+
+/// <summary>One stretch of a scripted flight: fly through a point, or set down on one.</summary>
+public sealed record FlightLeg(string Name, Func<Vector3> Point, bool SetDown, Func<bool> Done);
+
+/// <summary>
+/// Flies the helicopter along a route the way a player would, through the on-screen stick and the
+/// climb and turn buttons: it writes only the virtual axes and looks only at the aircraft's pose and
+/// motion. Legs that pass through a point end when their zone has fired; a leg that sets down ends when
+/// the aircraft is held by its zone.
+/// </summary>
+public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
+{
+    private const float CruiseClearance = 14f;
+    private const float TopSpeed = 16f;
+    private const float ArrivalRadius = 3f;
+
+    private readonly Rigidbody _body = aircraft.GetComponent<Rigidbody>()!;
+    private int _leg;
+
+    public IReadOnlyList<FlightLeg> Route { get; init; } = [];
+    public string Leg => _leg < Route.Count ? Route[_leg].Name : "done";
+    public bool Finished => _leg >= Route.Count;
+
+    /// <summary>Decides this frame's input, then runs the frame.</summary>
+    public void Fly(GameRuntime runtime, float frameSeconds)
+    {
+        while (!Finished && Route[_leg].Done())
+            _leg++;
+        if (Finished || aircraft.IsRemoved)
+            Release();
+        else
+            Steer(Route[_leg]);
+        runtime.Frame(frameSeconds);
+    }
+
+    private void Steer(FlightLeg leg)
+    {
+        Vector3 position = aircraft.Transform.Position, velocity = _body.Velocity, target = leg.Point();
+        Vector3 to = target - position;
+        var flat = new Vector2(to.X, to.Z);
+        float distance = flat.Length();
+
+        Vector3 forward = aircraft.Transform.Forward, right = aircraft.Transform.Right;
+        var f = Vector2.Normalize(new Vector2(forward.X, forward.Z));
+        var r = Vector2.Normalize(new Vector2(right.X, right.Z));
+        float ahead = Vector2.Dot(flat, f), aside = Vector2.Dot(flat, r);
+        var flatVelocity = new Vector2(velocity.X, velocity.Z);
+        float speedAhead = Vector2.Dot(flatVelocity, f), speedAside = Vector2.Dot(flatVelocity, r);
+
+        float bearing = MathF.Atan2(aside, ahead) * Scalar.Rad2Deg;
+        input.SetAxis("Rotate", distance > 12f && MathF.Abs(bearing) > 4f ? MathF.Sign(bearing) : 0f);
+
+        bool over = distance < ArrivalRadius && flatVelocity.Length() < 1f;
+        float wantedHeight = leg.SetDown
+            ? (over ? target.Y - 2f : MathF.Max(target.Y + CruiseClearance, position.Y - 0.5f))
+            : target.Y;
+        float climbRate = Math.Clamp((wantedHeight - position.Y) * 0.6f, leg.SetDown && over ? -1.5f : -3f, 3f);
+        input.SetAxis("Move", velocity.Y < climbRate - 0.4f ? 1f : velocity.Y > climbRate + 0.4f ? -1f : 0f);
+
+        // Only push ahead once pointing the right way; a tilted aircraft keeps speeding up, so lead the speed.
+        float aligned = Scalar.Clamp01((MathF.Cos(bearing * Scalar.Deg2Rad) - 0.7f) / 0.3f);
+        Vector3 euler = aircraft.Transform.EulerAngles;
+        float leadAhead = Signed(euler.X) * 0.3f, leadAside = -Signed(euler.Z) * 0.3f;
+        float topSpeed = leg.SetDown ? TopSpeed * Scalar.Clamp01(distance / 60f + 0.1f) : TopSpeed;
+        float wantedAhead = Math.Clamp(ahead * 0.45f, -topSpeed, topSpeed) * (leg.SetDown ? 1f : aligned);
+        float wantedAside = Math.Clamp(aside * 0.45f, -4f, 4f);
+        input.SetAxis("Vertical", Math.Clamp((wantedAhead - speedAhead - leadAhead) * 0.3f, -1f, 1f));
+        input.SetAxis("Horizontal", Math.Clamp((wantedAside - speedAside - leadAside) * 0.3f, -1f, 1f));
+    }
+
+    private static float Signed(float degrees) => degrees <= 180f ? degrees : degrees - 360f;
+
+    private void Release()
+    {
+        input.SetAxis("Rotate", 0f);
+        input.SetAxis("Move", 0f);
+        input.SetAxis("Vertical", 0f);
+        input.SetAxis("Horizontal", 0f);
+    }
+}

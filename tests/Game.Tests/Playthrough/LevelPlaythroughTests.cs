@@ -1,0 +1,47 @@
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
+using Jailbird.Game.Tests.Support;
+
+namespace Jailbird.Game.Tests.Playthrough;
+
+public class LevelPlaythroughTests
+{
+    private const double FlightLimitSeconds = 300;
+
+    public static TheoryData<int> Finished => new(LevelRoutes.Finished);
+
+    /// <summary>Closes the briefing and flies the route until the level is decided or the time is up.</summary>
+    private static (GameplayRun Run, LevelPilot Pilot) Fly(int level, Func<GameRuntime, SceneObject, IReadOnlyList<FlightLeg>> route)
+    {
+        GameplayRun run = GameplayRun.Start(level);
+        LevelManager m = run.Manager;
+        m.HideInstruction();
+        var pilot = new LevelPilot(run.Input, m.PlayerMain!) { Route = route(run.Runtime, m.PlayerMain!) };
+        double until = run.Runtime.Time.UnscaledTime + FlightLimitSeconds;
+        while (!m.LevelComplete.ActiveSelf && !m.LevelFailed.ActiveSelf && run.Runtime.Time.UnscaledTime < until)
+            pilot.Fly(run.Runtime, GameplayRun.Frame);
+        return (run, pilot);
+    }
+
+    [Theory]
+    [MemberData(nameof(Finished))]
+    public void AScriptedFlightCompletesTheLevel(int level)
+    {
+        (GameplayRun run, LevelPilot pilot) = Fly(level, LevelRoutes.Complete);
+        Assert.True(run.Manager.LevelComplete.ActiveSelf,
+            $"stopped at '{pilot.Leg}' with {run.Game.Objectives} objectives open, status {run.Game.GameStatus}");
+        Assert.Equal(0, run.Game.Objectives);
+        Assert.Null(run.Game.GameStatus);
+    }
+
+    [Theory]
+    [MemberData(nameof(Finished))]
+    public void FlyingIntoTheWaterLosesTheLevel(int level)
+    {
+        (GameplayRun run, LevelPilot pilot) = Fly(level, LevelRoutes.Ditch);
+        Assert.True(run.Manager.LevelFailed.ActiveSelf, $"still flying at '{pilot.Leg}'");
+        Assert.Equal(SceneVocabulary.Loose, run.Game.GameStatus);
+        Assert.False(run.Manager.LevelComplete.ActiveSelf);
+    }
+}
