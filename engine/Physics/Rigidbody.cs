@@ -146,8 +146,35 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public Vector3 Position => Transform.Position;
-    public Quaternion Rotation => Transform.Rotation;
+    /// <summary>The object's world position; setting it moves object and body at once (a jump, not a motion).</summary>
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set
+        {
+            if (!Conversions.IsFinite(value))
+            {
+                Refuse(nameof(Position));
+                return;
+            }
+            Transform.Position = value;
+        }
+    }
+
+    /// <summary>The object's world rotation; setting it turns object and body at once.</summary>
+    public Quaternion Rotation
+    {
+        get => Transform.Rotation;
+        set
+        {
+            if (!Maths.Rotation.IsFinite(value) || value.LengthSquared() < 1e-12f)
+            {
+                Refuse(nameof(Rotation));
+                return;
+            }
+            Transform.Rotation = value;
+        }
+    }
 
     /// <summary>The pose before the last fixed step (the current pose while the body is not in the world).</summary>
     public Vector3 PreviousPosition => Proxy?.PreviousPosition ?? Transform.Position;

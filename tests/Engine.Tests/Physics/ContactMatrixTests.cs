@@ -210,6 +210,26 @@ public class ContactMatrixTests
         Assert.Equal(3, heard);
     }
 
+    [Fact]
+    public void AnObjectRemovingItselfInItsOwnTriggerCallbackLeavesTheZonesCallback()
+    {
+        var scene = new PhysicsScene();
+        SceneObject zone = scene.Object("FinishPoint", Vector3.Zero);
+        zone.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        ContactLog zoneLog = zone.AddComponent<ContactLog>();
+        SceneObject cargo = scene.Box("Cargo", Vector3.Zero, gravity: false);
+        cargo.AddComponent<TriggerAction>(t => t.OnEnter = _ =>
+        {
+            t.Remove(t.Object);
+            t.Object.SetActive(false);
+        });
+
+        scene.Steps(3);
+
+        Assert.True(cargo.IsRemoved);
+        Assert.Equal(["TriggerEnter Cargo"], zoneLog.Lines);
+    }
+
     private sealed class TriggerAction : Component
     {
         public Action<Collider>? OnEnter;

@@ -139,6 +139,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void PreviousPoseLetsDrawingInterpolateAndAJumpDoesNotSmear()
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Box("Body", Vector3.Zero, gravity: false).GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(10, 0, 0);
+        scene.Steps(2);
+
+        Assert.Equal(0.2f, body.PreviousPosition.X, 4);
+        Assert.Equal(0.4f, body.Position.X, 4);
+        body.GetInterpolatedPose(0.25f, out Vector3 between, out _);
+        Assert.Equal(0.25f, between.X, 4);
+
+        body.Position = new Vector3(50, 0, 0);
+        Assert.Equal(body.Position, body.PreviousPosition);
+    }
+
+    [Fact]
     public void ParentMovesCarryAChildBody()
     {
         var scene = new PhysicsScene();
@@ -238,6 +255,8 @@ public class RigidbodyTests
         { b => b.Mass = float.NaN, "Mass" },
         { b => b.Mass = 0f, "Mass" },
         { b => b.Transform.Position = new Vector3(float.NaN, 1, 1), "position" },
+        { b => b.Transform.Rotation = new Quaternion(float.NaN, 0, 0, 1), "rotation" },
+        { b => b.Position = new Vector3(1, float.PositiveInfinity, 1), "Position" },
     };
 
     [Theory]
