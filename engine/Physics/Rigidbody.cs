@@ -49,32 +49,14 @@ public sealed class Rigidbody : Component
     public float LinearDamping
     {
         get => _linearDamping;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                Refuse(nameof(LinearDamping));
-                return;
-            }
-            _linearDamping = value;
-            ApplyDamping();
-        }
+        set => SetDamping(ref _linearDamping, value, nameof(LinearDamping));
     }
 
     /// <summary>Per-second angular drag, as <see cref="LinearDamping"/>.</summary>
     public float AngularDamping
     {
         get => _angularDamping;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                Refuse(nameof(AngularDamping));
-                return;
-            }
-            _angularDamping = value;
-            ApplyDamping();
-        }
+        set => SetDamping(ref _angularDamping, value, nameof(AngularDamping));
     }
 
     public bool UseGravity
@@ -305,6 +287,17 @@ public sealed class Rigidbody : Component
         if (_force != Vector3.Zero || _torque != Vector3.Zero || weight != Vector3.Zero)
             proxy.ApplyForce(_force + weight, _torque, dt);
         _force = _torque = Vector3.Zero;
+    }
+
+    private void SetDamping(ref float field, float value, string what)
+    {
+        if (!float.IsFinite(value) || value < 0f)
+        {
+            Refuse(what);
+            return;
+        }
+        field = value;
+        ApplyDamping();
     }
 
     private void ApplyMotionType(BodyProxy proxy)
