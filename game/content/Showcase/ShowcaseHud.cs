@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Audio;
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
@@ -18,7 +19,8 @@ internal static class ShowcaseHud
         Canvas canvas = InterfaceKit.Canvas("Showcase HUD");
         Transform root = canvas.Transform;
 
-        InterfaceKit.Button(root, "Pause", "❚❚", RectLayout.At(Anchors.TopLeft, new Vector2(18f, 18f), new Vector2(64f, 64f)), ButtonStyle.Secondary);
+        Button pause = InterfaceKit.Button(root, "Pause", "❚❚", RectLayout.At(Anchors.TopLeft, new Vector2(18f, 18f), new Vector2(64f, 64f)), ButtonStyle.Secondary);
+        pause.Hotkey = Key.P;
         Image card = InterfaceKit.Panel(root, "Mission", RectLayout.At(Anchors.TopLeft, new Vector2(94f, 18f), new Vector2(340f, 104f)));
         InterfaceKit.Label(card.Transform, "Level", "LEVEL 4  ·  ISLAND PRISON", RectLayout.Stretch(18f, 10f, 18f, 66f),
             theme.SmallSize, TextAlign.Left, FontWeight.Bold, theme.Accent);
@@ -39,11 +41,25 @@ internal static class ShowcaseHud
         var sounds = new SceneObject("All Audio Sources");
         new SceneObject("Ambience", sounds.Transform).AddComponent(new AudioSource { Clip = SoundLibrary.Ambience, Loop = true, Volume = 0.45f });
 
-        canvas.Object.AddComponent(new ShowcaseHudDriver { Objective = objective, Boarding = boarding, Timer = timer, Calm = theme.Text, Warning = theme.Danger });
+        Image paused = InterfaceKit.Dialog(root, "Paused", "Paused", new Vector2(420f, 220f));
+        Button resume = InterfaceKit.Button(paused.Transform, "Resume", "Resume", RectLayout.At(Anchors.Bottom, new Vector2(0f, -28f), new Vector2(220f, theme.ButtonHeight)));
+        resume.Hotkey = Key.Escape;
+        SceneObject pausedRoot = paused.Object.Transform.Parent!.Object;
+        pausedRoot.SetActive(false);
+
+        var driver = canvas.Object.AddComponent(new ShowcaseHudDriver
+        {
+            Objective = objective, Boarding = boarding, Timer = timer, PausedPanel = pausedRoot, Calm = theme.Text, Warning = theme.Danger,
+        });
+        pause.OnClick.AddListener(() => driver.SetPaused(true));
+        resume.OnClick.AddListener(() => driver.SetPaused(false));
     }
 }
 
-/// <summary>Keeps the showcase HUD moving: the countdown and the boarding bar run and start again.</summary>
+/// <summary>
+/// Keeps the showcase HUD moving (the countdown and the boarding bar run and start again) and pauses
+/// the island: time and sound stop behind the pause panel.
+/// </summary>
 internal sealed class ShowcaseHudDriver : Component
 {
     private const float Countdown = 20f;
@@ -51,6 +67,7 @@ internal sealed class ShowcaseHudDriver : Component
 
     public Label? Objective;
     public Image? Boarding;
+    public SceneObject? PausedPanel;
     public Label? Timer;
     public Color Calm = Color.White;
     public Color Warning = Color.Red;
@@ -62,6 +79,13 @@ internal sealed class ShowcaseHudDriver : Component
         Runtime.Fader.FadeIn(0f).FadeOut(1f);
         // The parked helicopter idles: its rotor loop plays a little below full pitch.
         Runtime.Find("Helicopter")?.AddComponent(new AudioSource { Clip = SoundLibrary.RotorTurbine, Loop = true, Volume = 0.6f, Pitch = 0.9f });
+    }
+
+    public void SetPaused(bool paused)
+    {
+        Time.TimeScale = paused ? 0f : 1f;
+        Runtime.Audio.Paused = paused;
+        PausedPanel?.SetActive(paused);
     }
 
     protected override void OnUpdate()
