@@ -138,6 +138,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.BeginScissorMode(x, y, w, h);
         Raylib.ClearBackground(ToRaylib(lighting.SkyHorizon));
         DrawSky(lighting, sun, viewProjection, x, height - y - h, w, h);
+        DrawCalls++;
 
         Raylib.BeginMode3D(view3D);
         Rlgl.SetMatrixModelView(view);
@@ -161,19 +162,22 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void DrawSky(SceneLighting lighting, Sun sun, Matrix4x4 viewProjection, int glX, int glY, int w, int h)
+    private void DrawSky(SceneLighting lighting, Sun sun, Matrix4x4 viewProjection, int glX, int glY, int w, int h) =>
+        DrawSky(_sky, lighting, sun, viewProjection, glX, glY, w, h);
+
+    /// <summary>Fills the current scissor area with the sky as a camera with this view and projection sees it.</summary>
+    internal static void DrawSky(GpuProgram sky, SceneLighting lighting, Sun sun, Matrix4x4 viewProjection, int glX, int glY, int w, int h)
     {
-        _sky.Set("inverseViewProjection", Raymath.MatrixInvert(viewProjection));
-        _sky.Set("viewport", new Vector4(glX, glY, w, h));
-        _sky.Set("zenith", Rgb(lighting.SkyZenith));
-        _sky.Set("horizon", Rgb(lighting.SkyHorizon));
-        _sky.Set("ground", Rgb(lighting.Ground));
-        _sky.Set("sunDirection", sun.Direction);
-        _sky.Set("sunColor", sun.Color);
-        Raylib.BeginShaderMode(_sky.Shader);
+        sky.Set("inverseViewProjection", Raymath.MatrixInvert(viewProjection));
+        sky.Set("viewport", new Vector4(glX, glY, w, h));
+        sky.Set("zenith", Rgb(lighting.SkyZenith));
+        sky.Set("horizon", Rgb(lighting.SkyHorizon));
+        sky.Set("ground", Rgb(lighting.Ground));
+        sky.Set("sunDirection", sun.Direction);
+        sky.Set("sunColor", sun.Color);
+        Raylib.BeginShaderMode(sky.Shader);
         Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib_cs.Color.White);
         Raylib.EndShaderMode();
-        DrawCalls++;
     }
 
     private void DrawSeeThrough(Vector3 eye)
@@ -220,7 +224,11 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         program.Set("unlit", material.Shading == Shading.Unlit ? 1f : 0f);
     }
 
-    private void SetLighting(GpuProgram program, SceneLighting lighting, Sun sun, bool shadows, float time)
+    internal void SetLighting(GpuProgram program, SceneLighting lighting, Sun sun, bool shadows, float time) =>
+        SetLighting(program, lighting, sun, shadows, time, _shadow.LightViewProjection);
+
+    /// <summary>The frame's light, fog and shadow uniforms of a surface program.</summary>
+    internal static void SetLighting(GpuProgram program, SceneLighting lighting, Sun sun, bool shadows, float time, Matrix4x4 lightViewProjection)
     {
         program.Set("sunDirection", sun.Direction);
         program.Set("sunColor", sun.Color);
@@ -231,14 +239,14 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         program.Set("fogRange", new Vector3(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f));
         program.Set("shadowParams", shadows ? new Vector2(1f / ShadowMapSize, 0.55f) : Vector2.Zero);
         program.Set("shadowMap", ShadowMap.TextureSlot);
-        program.Set("lightVP", _shadow.LightViewProjection);
+        program.Set("lightVP", lightViewProjection);
         program.Set("time", time);
     }
 
     /// <summary>The sun in the library's frame; a default one when the scene has none.</summary>
-    private readonly record struct Sun(Vector3 Direction, Vector3 Color, bool CastShadows, float Distance);
+    internal readonly record struct Sun(Vector3 Direction, Vector3 Color, bool CastShadows, float Distance);
 
-    private static Sun SunOf(RenderWorld world)
+    internal static Sun SunOf(RenderWorld world)
     {
         if (world.Sun is not { } light)
             return new Sun(GpuSpace.Mirrored(DefaultSunDirection), new Vector3(0.95f, 0.92f, 0.85f), true, 90f);

@@ -30,7 +30,6 @@ public sealed class PhysicsWorld
 
     private readonly List<BodyProxy> _bodies = new();
     private readonly List<Collider> _attached = new();
-    private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _deferred = new();
     private readonly List<RigidBodyShape> _newShapes = new();
@@ -45,10 +44,10 @@ public sealed class PhysicsWorld
         _stepSeconds = runtime.Time.FixedDeltaTime;
         // Gravity is applied with the forces, so that it acts in the step it is meant for (the library's lags one).
         _world.Gravity = JVector.Zero;
-        _filter = new ContactFilter(_shapes, _layers);
-        _world.BroadPhaseFilter = _filter;
         _queries = new PhysicsQueries(_world, _shapes);
         _triggerScanner = new TriggerScanner(_world, _shapes, _layers);
+        _filter = new ContactFilter(_shapes, _layers, _triggerScanner);
+        _world.BroadPhaseFilter = _filter;
         _collisionScanner = new CollisionScanner(_shapes);
         _onTriggerPair = (phase, a, b, _) => _events.AddTrigger(phase, a, b);
         _onCollisionPair = (phase, a, b, contacts) => _events.AddCollision(phase, a, b, contacts);
@@ -148,7 +147,7 @@ public sealed class PhysicsWorld
         WriteBack();
         _events.Clear();
         _triggerPairs.BeginStep();
-        _triggerScanner.Scan(_triggers, _triggerPairs);
+        _triggerScanner.Scan(_triggerPairs);
         _triggerPairs.Report(_onTriggerPair);
         _collisionPairs.BeginStep();
         _collisionScanner.Scan(_bodies, _collisionPairs);
@@ -314,8 +313,12 @@ public sealed class PhysicsWorld
             bool sameBody = target is null ? current.IsStatic : current == target;
             if (sameBody && spec.SameAs(attachment.Spec))
             {
-                if (current.IsStatic)
+                if (current.IsStatic && !current.IsAt(framePosition, frameRotation))
+                {
                     current.Teleport(framePosition, frameRotation);
+                    if (collider.IsTrigger)
+                        _triggerScanner.LookAround(collider);
+                }
                 return true;
             }
             if (sameBody && TryMoveInPlace(collider, spec))
@@ -382,10 +385,10 @@ public sealed class PhysicsWorld
         _newShapes.Clear();
         attachment.Proxy = proxy;
         attachment.Spec = spec;
-        proxy.Colliders.Add(collider);
+        proxy.AddCollider(collider);
         _attached.Add(collider);
         if (collider.IsTrigger)
-            _triggers.Add(collider);
+            _triggerScanner.LookAround(collider);
         if (!proxy.IsStatic)
         {
             proxy.MassDirty = true;
@@ -406,9 +409,8 @@ public sealed class PhysicsWorld
                 proxy.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
         attachment.Shapes.Clear();
-        proxy.Colliders.Remove(collider);
+        proxy.RemoveCollider(collider);
         _attached.Remove(collider);
-        _triggers.Remove(collider);
         attachment.Proxy = null;
         if (proxy.IsStatic)
             _world.Remove(proxy.Body);

@@ -324,16 +324,48 @@ public class HeliControllerTests
         Assert.Same(rig.Body, heli._rigidbody);
     }
 
-    [Fact]
-    public void ThePivotTakesThePositionAndSettlesOnTheHeadingComponentOfTheRotation()
+    [Theory]
+    [InlineData(20f, 70f, 15f)]
+    [InlineData(0f, 200f, 0f)]
+    [InlineData(10f, 300f, -5f)]
+    public void ThePivotTakesThePositionAndSettlesOnTheHeadingComponentOfTheRotation(float pitch, float heading, float roll)
     {
         var rig = HeliRig.Start(position: new Vector3(3f, 4f, 5f));
-        rig.Root.Transform.Rotation = Rotation.Euler(20f, 70f, 15f);
-        rig.Step(200);
+        rig.Root.Transform.Rotation = Rotation.Euler(pitch, heading, roll);
+        rig.Step(50);
         Transform pivot = rig.Heli._heliPivot.Transform;
         Assert.True(Vector3.Distance(rig.Root.Transform.Position, pivot.Position) < 1e-4f);
-        float y = rig.Root.Transform.Rotation.Y;
-        Quaternion settled = new(0f, y, 0f, MathF.Sqrt(1f - y * y));
+        Quaternion q = rig.Root.Transform.Rotation;
+        Quaternion settled = new(0f, q.Y, 0f, MathF.CopySign(MathF.Sqrt(1f - q.Y * q.Y), q.W));
         Assert.True(Rotation.Angle(settled, pivot.Rotation) < 0.1f, $"pivot at {pivot.EulerAngles}");
+        if (pitch == 0f && roll == 0f)
+            Assert.Equal(0f, Scalar.DeltaAngle(heading, pivot.EulerAngles.Y), 1);
+    }
+
+    [Fact]
+    public void APivotWithNoHeadingLeftKeepsItsLastRotation()
+    {
+        // Upside down about x the rotation has no y part; a pivot turned 180 degrees has no w part.
+        var rig = HeliRig.Start(position: new Vector3(1f, 20f, 2f));
+        Transform pivot = rig.Heli._heliPivot.Transform;
+        rig.Root.Transform.Rotation = new Quaternion(1f, 0f, 0f, 0f);
+        pivot.Rotation = new Quaternion(0f, 1f, 0f, 0f);
+        rig.Step();
+        Assert.True(Rotation.IsFinite(pivot.Rotation));
+        Assert.True(Rotation.Angle(new Quaternion(0f, 1f, 0f, 0f), pivot.Rotation) < 0.01f);
+        Assert.True(Vector3.Distance(rig.Root.Transform.Position, pivot.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void ACopiedHelicopterHasInputSlotsOfItsOwn()
+    {
+        var rig = HeliRig.Start();
+        SceneObject copy = SceneObject.Instantiate(rig.Root, new Vector3(20f, 10f, 0f), Quaternion.Identity);
+        var copied = copy.GetComponent<HeliController>()!;
+        copied.EnableControls = false;
+        rig.Input.Hold(Key.L);
+        rig.Step();
+        Assert.Equal(1f, rig.Heli._input[0]);
+        Assert.Equal(0f, copied._input[0]);
     }
 }

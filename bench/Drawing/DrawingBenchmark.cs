@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using Jailbird.Engine.RaylibBackend.Rendering;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Runtime;
+using Jailbird.Game.Content;
+using Jailbird.Game.Content.Showcase;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Jailbird.Bench.Drawing;
+
+/// <summary>
+/// The showcase scene played in a real window (run it under a virtual display where there is none),
+/// frame by frame with the whole runtime around the drawing, against a bare loop of library calls that
+/// draws a frozen copy of the same meshes with the same shaders. Reports both frame times and their ratio.
+/// </summary>
+public static class DrawingBenchmark
+{
+    private const int Width = 1280, Height = 720;
+    private const int WarmUpFrames = 60, Rounds = 20, FramesPerRound = 20;
+    private const float FrameSeconds = 1f / 60f;
+
+    public static void Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Jailbird Airlift drawing benchmark");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.WriteLine("drawing: no window could be opened (run under a display, e.g. xvfb-run)");
+            return;
+        }
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            var runtime = new GameRuntime();
+            GameScenes.RegisterAll(runtime.Scenes);
+            using var renderer = new SceneRenderer();
+            runtime.Renderers.Add(renderer);
+            runtime.Scenes.LoadNow(ShowcaseScene.BuildIndex);
+
+            Action gameFrame = () => runtime.Frame(FrameSeconds);
+            Frames(WarmUpFrames, gameFrame, null);
+            using var bare = new BareDrawLoop(RenderWorld.Of(runtime), Width, Height);
+            float time = 0f;
+            Action bareFrame = () => bare.Draw(Width, Height, time += FrameSeconds);
+            Frames(WarmUpFrames, bareFrame, null);
+
+            // Alternate short rounds so that both sides see the same machine load.
+            var gameTimes = new List<double>();
+            var bareTimes = new List<double>();
+            for (int round = 0; round < Rounds; round++)
+            {
+                Frames(FramesPerRound, gameFrame, gameTimes);
+                Frames(FramesPerRound, bareFrame, bareTimes);
+            }
+            Stats game = Stats.Of(gameTimes), baseline = Stats.Of(bareTimes);
+            int gameCalls = renderer.DrawCalls;
+
+            Console.WriteLine($"drawing: showcase at {Width}x{Height}, {Rounds} rounds of {FramesPerRound} frames each way after {WarmUpFrames} to warm up");
+            Console.WriteLine($"  game frame (runtime + drawing)  mean {game.Mean:F2} ms, median {game.Median:F2} ms, {gameCalls} draw calls");
+            Console.WriteLine($"  bare loop, same meshes          mean {baseline.Mean:F2} ms, median {baseline.Median:F2} ms, {bare.Batches} batches");
+            Console.WriteLine($"  ratio                           {game.Mean / baseline.Mean:F3} (mean), {game.Median / baseline.Median:F3} (median)");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private readonly record struct Stats(double Mean, double Median)
+    {
+        public static Stats Of(List<double> times)
+        {
+            times.Sort();
+            return new Stats(times.Average(), times[times.Count / 2]);
+        }
+    }
+
+    private static void Frames(int count, Action draw, List<double>? times)
+    {
+        var clock = new Stopwatch();
+        for (int i = 0; i < count; i++)
+        {
+            clock.Restart();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            draw();
+            Raylib.EndDrawing();
+            times?.Add(clock.Elapsed.TotalMilliseconds);
+        }
+    }
+}
