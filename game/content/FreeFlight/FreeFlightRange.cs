@@ -36,13 +36,13 @@ public sealed class FreeFlightRange : ISceneContent
         RangeTerrain terrain = RangeTerrain.Create();
         yield return 0.3f;
 
-        RangeScenery.AddBuildings();
-        Vector3 roofPad = RangeScenery.HangarRoof;
-        RangeScenery.AddPads([StartPad, NorthPad, roofPad]);
-        RangeScenery.AddTrees(terrain);
+        Transform range = new SceneObject("Range").Transform;
+        RangeScenery.AddBuildings(range);
+        RangeScenery.AddPads(range, [StartPad, NorthPad, RangeScenery.HangarRoof]);
+        RangeScenery.AddForests(range, terrain);
         yield return 0.7f;
 
-        HeliController heli = HelicopterPrefab.Create(StartPad + new Vector3(0f, RangeScenery.PadHeight, 0f));
+        HeliController heli = HelicopterPrefab.Create(StartPad + new Vector3(0f, Pads.Thickness, 0f));
         HelicopterCamera.Create(heli);
         AddMinimap(heli.Object);
         HelicopterControls.Create();
