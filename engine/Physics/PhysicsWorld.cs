@@ -114,7 +114,9 @@ public sealed class PhysicsWorld
             BodyProxy proxy = collider.Attachment.Proxy!;
             ShapeSpec spec = collider.Attachment.Spec;
             Quaternion bodyRotation = proxy.Body.Orientation.ToNumerics();
-            Vector3 position = proxy.Body.Position.ToNumerics() + Vector3.Transform(spec.Offset, bodyRotation);
+            // A height field's grid starts at its object plus Center, scaled with the object.
+            Vector3 offset = spec.Kind == ColliderKind.HeightField ? collider.Center * spec.Size : spec.Offset;
+            Vector3 position = proxy.Body.Position.ToNumerics() + Vector3.Transform(offset, bodyRotation);
             into.Add(new ColliderOutline(collider, spec.Kind, position, Quaternion.Normalize(bodyRotation * spec.Rotation), spec.Size,
                 collider.IsTrigger, !proxy.IsStatic));
         }
