@@ -88,7 +88,7 @@ public sealed class InputState
         PointerPressed = PointerDown && !_pointerDownBefore;
         PointerReleased = !PointerDown && _pointerDownBefore;
         _bound.Clear();
-        // Indexed: a foreach over the list interface would allocate an enumerator every frame.
+        // Indexed: enumerating through the interface would box an enumerator every frame.
         for (int i = 0; i < _bindings.Count; i++)
             _bound[_bindings[i].Axis] = _bindings[i].Read(this);
         AfterRead?.Invoke();

@@ -28,6 +28,7 @@ public sealed class GameplayScene : ISceneContent
         int number = GameManager.Instance.CurrentLevel;
         LevelLayout layout = LevelCatalog.Get(number);
         AddSkyAndSun(layout);
+        runtime.Physics.IgnoreLayerCollision(Layers.Water, Layers.Wreck);
         var levels = new SceneObject("Levels");
         SceneObject? aircraft = layout.Vehicle == PlayerVehicle.Helicopter ? Aircraft.Create(levels.Transform) : null;
         yield return 0.15f;

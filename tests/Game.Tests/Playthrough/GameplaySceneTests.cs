@@ -31,7 +31,7 @@ public class GameplaySceneTests
     }
 
     [Fact]
-    public void TheGroundIsACrashAndTheWaterATrigger()
+    public void TheGroundAndTheWaterAreSolidAndLoseTheLevel()
     {
         GameplayRun run = GameplayRun.Start(3);
         SceneObject ground = Assert.Single(run.Named("Ground"));
@@ -40,7 +40,7 @@ public class GameplaySceneTests
         Assert.All(run.Named("Lake"), lake =>
         {
             Assert.Equal(SceneVocabulary.WaterTag, lake.Tag);
-            Assert.True(lake.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.False(lake.GetComponent<BoxCollider>()!.IsTrigger);
         });
     }
 
