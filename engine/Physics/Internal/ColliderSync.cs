@@ -77,11 +77,11 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     /// <summary>Puts one collider on the body it belongs to; false while that body has yet to start.</summary>
     private bool Resolve(Collider collider)
     {
-        Rigidbody? owner = BodyOwnership.FindOwner(collider);
-        if (owner is not null && owner.Proxy is null)
+        Rigidbody? body = BodyOwnership.FindOwner(collider);
+        if (body is not null && body.Proxy is null)
             return false;
-        BodyProxy? target = owner?.Proxy;
-        Transform frame = owner?.Transform ?? collider.Transform;
+        BodyProxy? target = body?.Proxy;
+        Transform frame = body?.Transform ?? collider.Transform;
         Vector3 framePosition = frame.Position;
         Quaternion frameRotation = frame.Rotation;
         if (!Conversions.IsFinite(framePosition) || !Maths.Rotation.IsFinite(frameRotation))
