@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Scene;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -17,6 +18,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _deferred = new();
     private readonly List<RigidBodyShape> _newShapes = new();
+    private readonly List<IDynamicTreeProxy> _neighbours = new();
     private int _nextColliderId;
 
     /// <summary>Every collider that has shapes in the world.</summary>
@@ -98,8 +100,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                 if (current.IsStatic && !current.IsAt(framePosition, frameRotation))
                 {
                     current.Teleport(framePosition, frameRotation);
-                    if (collider.IsTrigger)
-                        triggers.LookAround(collider);
+                    NoticeStaticArrival(collider);
                 }
                 return true;
             }
@@ -169,13 +170,37 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         attachment.Spec = spec;
         proxy.AddCollider(collider);
         Attached.Add(collider);
-        if (collider.IsTrigger)
-            triggers.LookAround(collider);
         if (!proxy.IsStatic)
         {
             proxy.MassDirty = true;
             proxy.Body.SetActivationState(true);
         }
+        else
+            NoticeStaticArrival(collider);
+    }
+
+    /// <summary>
+    /// A static collider appeared or was moved by code. The library would let sleeping bodies in its new place
+    /// sleep on inside it: wake them, and let a trigger look around itself.
+    /// </summary>
+    private void NoticeStaticArrival(Collider collider)
+    {
+        if (collider.IsTrigger)
+        {
+            triggers.LookAround(collider);
+            return;
+        }
+        foreach (RigidBodyShape shape in collider.Attachment.Shapes)
+        {
+            RigidBody body = shape.RigidBody;
+            shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
+            _neighbours.Clear();
+            world.DynamicTree.Query(_neighbours, box);
+            foreach (IDynamicTreeProxy neighbour in _neighbours)
+                if (neighbour is RigidBodyShape { RigidBody: { IsActive: false } sleeper } && sleeper.MotionType != MotionType.Static)
+                    sleeper.SetActivationState(true);
+        }
+        _neighbours.Clear();
     }
 
     public void Detach(Collider collider)

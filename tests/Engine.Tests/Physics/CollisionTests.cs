@@ -35,6 +35,25 @@ public class CollisionTests
     }
 
     [Fact]
+    public void AWallMovedOntoASleepingCrateWakesIt()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject crate = scene.Box("Crate", new Vector3(0, 0.5f, 0));
+        ContactLog log = crate.AddComponent<ContactLog>();
+        SceneObject wall = scene.Object("Wall", new Vector3(20, 1, 0));
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(1, 2, 4));
+        scene.Steps(200);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping);
+
+        wall.Transform.Position = new Vector3(0.9f, 1, 0);
+        scene.Steps(5);
+
+        Assert.Contains("CollisionEnter Wall", log.Lines);
+        Assert.True(crate.Transform.Position.X < -0.05f, $"pushed out of the wall: {crate.Transform.Position}");
+    }
+
+    [Fact]
     public void CollisionReportsTheOtherSide()
     {
         var scene = new PhysicsScene();
