@@ -10,6 +10,7 @@ public static class Program
         ["flight"] = ("the free-flight range with a scripted helicopter for 120 s of game time", Flight.FlightBenchmark.Run),
         ["drawing"] = ("the showcase scene in a window against a bare loop drawing the same meshes", Drawing.DrawingBenchmark.Run),
         ["interface"] = ("flight controls and menu panels laid out and hit-tested every frame", Interface.InterfaceBenchmark.Run),
+        ["levels"] = ("the finished levels flown by their scripted play-throughs", Levels.LevelsBenchmark.Run),
     };
 
     public static int Main(string[] args)

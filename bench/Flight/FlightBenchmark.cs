@@ -16,7 +16,8 @@ public static class FlightBenchmark
 {
     // Frames at a display's pace: each frame runs one or two physics steps, as in play.
     private const float FrameSeconds = 1f / 60f;
-    private const double WarmUpSeconds = 60.0;
+    // Long enough for the JIT to have optimised every hot path before the clock starts.
+    private const double WarmUpSeconds = 600.0;
     private const double MeasuredSeconds = 120.0;
 
     public static void Run()
@@ -32,11 +33,13 @@ public static class FlightBenchmark
         timer.Reset();
 
         long stepsBefore = runtime.Time.FixedStepCount;
+        long libraryBytesBefore = runtime.Physics.LibraryAllocatedBytes;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         RunFor(runtime, script, MeasuredSeconds);
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        long libraryBytes = runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore;
         long steps = runtime.Time.FixedStepCount - stepsBefore;
 
         Console.WriteLine($"flight: free-flight range, scripted helicopter, {MeasuredSeconds:F0} s of game time in frames of {FrameSeconds * 1000:F1} ms");
@@ -45,7 +48,7 @@ public static class FlightBenchmark
         Console.WriteLine($"  times real time        {MeasuredSeconds / clock.Elapsed.TotalSeconds:F0}");
         Console.WriteLine($"  whole range per step   {clock.Elapsed.TotalMicroseconds / steps:F2} us");
         Console.WriteLine($"  controller per step    {timer.FixedMicroseconds / steps * 1000:F0} ns in its physics step, {(timer.FixedMicroseconds + timer.FrameMicroseconds) / steps * 1000:F0} ns with its frame work");
-        Console.WriteLine($"  allocated per step     {(double)bytes / steps:F2} bytes");
+        Console.WriteLine($"  allocated per step     {(double)bytes / steps:F2} bytes, {(double)libraryBytes / steps:F2} of them by the physics library");
         Console.WriteLine($"  helicopter ended at    {heli.Transform.Position} with engine at {heli.GetEngineForceValue():P0}");
     }
 

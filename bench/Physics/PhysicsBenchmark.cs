@@ -23,6 +23,8 @@ public static class PhysicsBenchmark
     private const int Steps = 3000;
     private const int WarmUpSteps = 250;
     private const int KickEvery = 250;
+    /// <summary>Allocations are counted over the second half, once lists and pools have reached their size.</summary>
+    private const int SteadyFromStep = Steps / 2;
 
     private const int Rounds = 3;
 
@@ -44,13 +46,14 @@ public static class PhysicsBenchmark
         }
 
         int measured = Steps - WarmUpSteps;
-        double totalPerStep = (double)best.Bytes / measured;
-        double libraryPerStep = (double)best.LibraryBytes / measured;
+        int steady = Steps - SteadyFromStep;
+        double totalPerStep = (double)best.Bytes / steady;
+        double libraryPerStep = (double)best.LibraryBytes / steady;
         Console.WriteLine($"physics: {Boxes} dynamic boxes, {Zones} trigger volumes, static ground, {Steps} steps of {Step * 1000:F0} ms ({Steps * Step:F0} s), best of {Rounds}");
         Console.WriteLine($"  our layer        {measured / best.Seconds,8:F0} fixed steps/s   {best.Seconds / measured * 1e6,8:F1} us/step (a whole runtime frame per step)");
         Console.WriteLine($"  bare library     {measured / bareSeconds,8:F0} fixed steps/s   {bareSeconds / measured * 1e6,8:F1} us/step");
         Console.WriteLine($"  ratio            {best.Seconds / bareSeconds,8:F2} x (goal at most 1.30)");
-        Console.WriteLine($"  allocated        {totalPerStep,8:F1} bytes/step in steady state, of which");
+        Console.WriteLine($"  allocated        {totalPerStep,8:F1} bytes/step over the last {steady * Step:F0} s, of which");
         Console.WriteLine($"    library step   {libraryPerStep,8:F1}");
         Console.WriteLine($"    runtime frame  {frameBytes,8:F1} (an empty scene's frame)");
         Console.WriteLine($"    physics layer  {Math.Max(0.0, totalPerStep - libraryPerStep - frameBytes),8:F1} (goal 0)");
@@ -64,10 +67,10 @@ public static class PhysicsBenchmark
         var runtime = new GameRuntime();
         runtime.Scenes.Register(0, new EmptyScene("Empty"));
         runtime.Scenes.LoadNow(0);
-        runtime.Run(WarmUpSteps, Step);
+        runtime.Run(SteadyFromStep, Step);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        runtime.Run(Steps - WarmUpSteps, Step);
-        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / (Steps - WarmUpSteps);
+        runtime.Run(Steps - SteadyFromStep, Step);
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / (Steps - SteadyFromStep);
     }
 
     private static OurRound RunOurs(Vector3[] starts, Vector3[] kicks)
@@ -83,10 +86,11 @@ public static class PhysicsBenchmark
         for (int step = 0; step < Steps; step++)
         {
             if (step == WarmUpSteps)
+                clock.Start();
+            if (step == SteadyFromStep)
             {
                 bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 libraryBefore = runtime.Physics.LibraryAllocatedBytes;
-                clock.Start();
             }
             if (step % KickEvery == 0)
                 for (int i = 0; i < Boxes; i++)

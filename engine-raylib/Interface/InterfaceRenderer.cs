@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -11,6 +12,7 @@ namespace Jailbird.Engine.RaylibBackend.Interface;
 /// <summary>Draws every canvas over the scene: images, then texts, in the interface's drawing order.</summary>
 internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
 {
+    private readonly ConditionalWeakTable<Label, TextBlock> _blocks = new();
     private bool _handCursor;
 
     public void Render(GameRuntime runtime)
@@ -25,8 +27,10 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
             if (element.Alpha <= 0.002f)
                 continue;
             EngineColor tint = TintOf(element.Object);
-            foreach (Component component in element.Object.Components)
+            IReadOnlyList<Component> components = element.Object.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                Component component = components[i];
                 if (!component.IsActiveAndEnabled)
                     continue;
                 if (component is Image image)
@@ -47,8 +51,9 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
 
     private static EngineColor TintOf(SceneObject obj)
     {
-        foreach (Component component in obj.Components)
-            if (component is Control { IsActiveAndEnabled: true } control)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Control { IsActiveAndEnabled: true } control)
                 return control.CurrentTint;
         return EngineColor.White;
     }
@@ -83,24 +88,17 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
         if (size < 1f || label.Text.Length == 0)
             return;
         Rect rect = element.ScreenRect;
-        List<string> lines = label.Wrap
-            ? TextLayout.Wrap(label.Text, size, label.Weight, MathF.Max(size, rect.Width), fonts)
-            : label.Text.Replace("\r\n", "\n").Split('\n').ToList();
-        if (label.ShrinkToFit && rect.Width > 0f)
-        {
-            float widest = lines.Max(line => TextLayout.Measure(line, size, label.Weight, fonts));
-            if (widest > rect.Width)
-                size *= rect.Width / widest;
-        }
+        TextBlock block = _blocks.GetValue(label, _ => new TextBlock());
+        block.Update(label, size, rect.Width, fonts);
+        size = block.DrawSize;
         float lineHeight = fonts.LineHeight(size);
-        float blockHeight = lineHeight * lines.Count;
+        float blockHeight = lineHeight * block.Lines.Count;
         (float hx, float vy) = Placement(label.Alignment);
         float y = rect.Y + (rect.Height - blockHeight) * vy + (lineHeight - size) * 0.5f;
         EngineColor color = label.Color.WithAlpha(label.Color.A * element.Alpha);
         float shadowOffset = MathF.Max(1f, size * 0.06f);
-        foreach (string line in lines)
+        foreach ((string line, float width) in block.Lines)
         {
-            float width = TextLayout.Measure(line, size, label.Weight, fonts);
             float x = rect.X + (rect.Width - width) * hx;
             if (label.Shadow)
                 DrawLine(line, new Vector2(x + shadowOffset, y + shadowOffset), size, label.Weight, new EngineColor(0f, 0f, 0f, 0.55f * color.A));

@@ -13,6 +13,7 @@ public sealed class AudioSource : Component
     private float _pitch = 1f;
 
     public AudioClip? Clip { get; set; }
+    /// <summary>Repeats the clip without end; changed while playing, the clip starts afresh.</summary>
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; } = true;
 
@@ -42,6 +43,7 @@ public sealed class AudioSource : Component
     internal IAudioVoice? Voice { get; set; }
     internal AudioClip? VoiceClip { get; set; }
     internal bool VoiceLoops { get; set; }
+    internal bool StartedLooping { get; set; }
 
     /// <summary>Starts the clip from the beginning; does nothing while the source is switched off.</summary>
     public void Play()

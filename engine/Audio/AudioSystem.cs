@@ -79,6 +79,12 @@ public sealed class AudioSystem
             AudioSource source = _sources[i];
             if (!source.IsPlaying || (_paused && !source.IgnoresPause))
                 continue;
+            if (source.Loop != source.StartedLooping)
+            {
+                // A device plays a loop and a one-shot differently: switching starts the clip afresh.
+                Start(source);
+                continue;
+            }
             Advance(source, realSeconds);
             if (source.Voice is { } voice)
             {
@@ -103,6 +109,7 @@ public sealed class AudioSystem
     {
         source.IsPlaying = true;
         source.PlaybackTime = 0f;
+        source.StartedLooping = source.Loop;
         StartVoice(source);
     }
 

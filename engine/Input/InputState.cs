@@ -88,8 +88,9 @@ public sealed class InputState
         PointerPressed = PointerDown && !_pointerDownBefore;
         PointerReleased = !PointerDown && _pointerDownBefore;
         _bound.Clear();
-        foreach (AxisBinding binding in _bindings)
-            _bound[binding.Axis] = binding.Read(this);
+        // Indexed: enumerating through the interface would box an enumerator every frame.
+        for (int i = 0; i < _bindings.Count; i++)
+            _bound[_bindings[i].Axis] = _bindings[i].Read(this);
         AfterRead?.Invoke();
     }
 }

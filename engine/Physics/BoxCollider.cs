@@ -11,16 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (!Conversions.IsFinite(value))
-            {
-                RefuseNumber(nameof(Size));
-                return;
-            }
-            _size = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _size, value, nameof(Size));
     }
 
     internal override ColliderKind Kind => ColliderKind.Box;

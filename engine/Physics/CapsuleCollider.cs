@@ -15,31 +15,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value))
-            {
-                RefuseNumber(nameof(Radius));
-                return;
-            }
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _radius, value, nameof(Radius));
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!float.IsFinite(value))
-            {
-                RefuseNumber(nameof(Height));
-                return;
-            }
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _height, value, nameof(Height));
     }
 
     internal override ColliderKind Kind => ColliderKind.Capsule;

@@ -27,16 +27,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!Conversions.IsFinite(value))
-            {
-                RefuseNumber(nameof(Center));
-                return;
-            }
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _center, value, nameof(Center));
     }
 
     /// <summary>The running body this collider belongs to: on its object or the nearest ancestor; null when static.</summary>
@@ -67,6 +58,30 @@ public abstract class Collider : Component
     {
         _shapeVersion++;
         Attachment.World?.MarkDirty(this);
+    }
+
+    /// <summary>Takes a finite size or offset and rebuilds the shape; refuses anything else.</summary>
+    protected void SetShapeValue(ref float field, float value, string what)
+    {
+        if (!float.IsFinite(value))
+        {
+            RefuseNumber(what);
+            return;
+        }
+        field = value;
+        ShapeChanged();
+    }
+
+    /// <inheritdoc cref="SetShapeValue(ref float, float, string)"/>
+    protected void SetShapeValue(ref Vector3 field, Vector3 value, string what)
+    {
+        if (!Conversions.IsFinite(value))
+        {
+            RefuseNumber(what);
+            return;
+        }
+        field = value;
+        ShapeChanged();
     }
 
     protected void RefuseNumber(string what) => BadNumbers.Refuse(this, $"{GetType().Name}.{what}");

@@ -49,32 +49,14 @@ public sealed class Rigidbody : Component
     public float LinearDamping
     {
         get => _linearDamping;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                Refuse(nameof(LinearDamping));
-                return;
-            }
-            _linearDamping = value;
-            ApplyDamping();
-        }
+        set => SetDamping(ref _linearDamping, value, nameof(LinearDamping));
     }
 
     /// <summary>Per-second angular drag, as <see cref="LinearDamping"/>.</summary>
     public float AngularDamping
     {
         get => _angularDamping;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                Refuse(nameof(AngularDamping));
-                return;
-            }
-            _angularDamping = value;
-            ApplyDamping();
-        }
+        set => SetDamping(ref _angularDamping, value, nameof(AngularDamping));
     }
 
     public bool UseGravity
@@ -164,8 +146,35 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public Vector3 Position => Transform.Position;
-    public Quaternion Rotation => Transform.Rotation;
+    /// <summary>The object's world position; setting it moves object and body at once (a jump, not a motion).</summary>
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set
+        {
+            if (!Conversions.IsFinite(value))
+            {
+                Refuse(nameof(Position));
+                return;
+            }
+            Transform.Position = value;
+        }
+    }
+
+    /// <summary>The object's world rotation; setting it turns object and body at once.</summary>
+    public Quaternion Rotation
+    {
+        get => Transform.Rotation;
+        set
+        {
+            if (!Maths.Rotation.IsFinite(value) || value.LengthSquared() < 1e-12f)
+            {
+                Refuse(nameof(Rotation));
+                return;
+            }
+            Transform.Rotation = value;
+        }
+    }
 
     /// <summary>The pose before the last fixed step (the current pose while the body is not in the world).</summary>
     public Vector3 PreviousPosition => Proxy?.PreviousPosition ?? Transform.Position;
@@ -305,6 +314,17 @@ public sealed class Rigidbody : Component
         if (_force != Vector3.Zero || _torque != Vector3.Zero || weight != Vector3.Zero)
             proxy.ApplyForce(_force + weight, _torque, dt);
         _force = _torque = Vector3.Zero;
+    }
+
+    private void SetDamping(ref float field, float value, string what)
+    {
+        if (!float.IsFinite(value) || value < 0f)
+        {
+            Refuse(what);
+            return;
+        }
+        field = value;
+        ApplyDamping();
     }
 
     private void ApplyMotionType(BodyProxy proxy)

@@ -11,16 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value))
-            {
-                RefuseNumber(nameof(Radius));
-                return;
-            }
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref _radius, value, nameof(Radius));
     }
 
     internal override ColliderKind Kind => ColliderKind.Sphere;

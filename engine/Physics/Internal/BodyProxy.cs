@@ -24,7 +24,25 @@ internal sealed class BodyProxy
 
     public List<Collider> Colliders { get; } = new();
 
+    /// <summary>The one collider of a body that has exactly one: the quick way from a shape to its collider.</summary>
+    public Collider? SingleCollider { get; private set; }
+
+    public void AddCollider(Collider collider)
+    {
+        Colliders.Add(collider);
+        SingleCollider = Colliders.Count == 1 ? collider : null;
+    }
+
+    public void RemoveCollider(Collider collider)
+    {
+        Colliders.Remove(collider);
+        SingleCollider = Colliders.Count == 1 ? Colliders[0] : null;
+    }
+
     public bool MassDirty { get; set; }
+
+    /// <summary>Which contact callbacks the body's object listens to.</summary>
+    public ListenerCache Listeners;
 
     /// <summary>Hierarchy depth of the body's object: parents are written back before their children.</summary>
     public int Depth { get; set; }
@@ -46,6 +64,9 @@ internal sealed class BodyProxy
         if (!IsStatic)
             Body.SetActivationState(true);
     }
+
+    public bool IsAt(Vector3 position, Quaternion rotation) =>
+        Conversions.NearlyEqual(Body.Position.ToNumerics(), position, 1e-6f) && Conversions.NearlyEqual(Body.Orientation.ToNumerics(), rotation);
 
     /// <summary>After a step: the pose before it becomes the previous pose.</summary>
     public void RecordStep()

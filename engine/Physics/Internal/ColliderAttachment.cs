@@ -15,5 +15,8 @@ internal sealed class ColliderAttachment
     /// <summary>Bumped whenever the shapes leave the world, so stale pairs neither stay nor exit.</summary>
     public int Generation;
 
+    /// <summary>Which contact callbacks the collider's own object listens to.</summary>
+    public ListenerCache Listeners;
+
     public bool IsAttached => Proxy is not null;
 }

@@ -37,6 +37,8 @@ internal sealed class CollisionScanner(ShapeRegistry shapes)
         if (!shapes.TryGet(arbiter.Body1, data.Key.Key1, out Collider? first) || !shapes.TryGet(arbiter.Body2, data.Key.Key2, out Collider? second))
             return;
         JVector position1 = arbiter.Body1.Position, position2 = arbiter.Body2.Position;
+        Span<ContactPoint> touching = stackalloc ContactPoint[4];
+        int count = 0;
         uint mask = data.UsageMask;
         for (int i = 0; i < 4; i++)
         {
@@ -51,8 +53,10 @@ internal sealed class CollisionScanner(ShapeRegistry shapes)
             if (separation > TouchSlop)
                 continue;
             // Toward Body1's collider is against the library's normal.
-            pairs.TouchAt(first, second, new ContactPoint((p1 + p2) * 0.5f, -normal, separation));
+            touching[count++] = new ContactPoint((p1 + p2) * 0.5f, -normal, separation);
         }
+        if (count > 0)
+            pairs.TouchAt(first, second, touching[..count]);
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int index)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Physics;
@@ -24,15 +23,29 @@ internal sealed class ContactEvents
 
     public void AddTrigger(ContactPhase phase, Collider a, Collider b)
     {
-        _events.Add(new ContactEvent(phase, false, a, b, BodyObjectOf(a), null));
-        _events.Add(new ContactEvent(phase, false, b, a, BodyObjectOf(b), null));
+        if (Hears(a, ListenerKinds.Trigger))
+            _events.Add(new ContactEvent(phase, false, a, b, BodyObjectOf(a), null));
+        if (Hears(b, ListenerKinds.Trigger))
+            _events.Add(new ContactEvent(phase, false, b, a, BodyObjectOf(b), null));
     }
 
     /// <summary>Contact normals arrive pointing toward <paramref name="a"/>; b hears them turned round.</summary>
-    public void AddCollision(ContactPhase phase, Collider a, Collider b, List<ContactPoint> contactsTowardA)
+    public void AddCollision(ContactPhase phase, Collider a, Collider b, ReadOnlySpan<ContactPoint> contactsTowardA)
     {
-        _events.Add(new ContactEvent(phase, true, a, b, BodyObjectOf(a), Fill(a, b, contactsTowardA, 1f)));
-        _events.Add(new ContactEvent(phase, true, b, a, BodyObjectOf(b), Fill(b, a, contactsTowardA, -1f)));
+        if (Hears(a, ListenerKinds.Collision))
+            _events.Add(new ContactEvent(phase, true, a, b, BodyObjectOf(a), Fill(a, b, contactsTowardA, 1f)));
+        if (Hears(b, ListenerKinds.Collision))
+            _events.Add(new ContactEvent(phase, true, b, a, BodyObjectOf(b), Fill(b, a, contactsTowardA, -1f)));
+    }
+
+    /// <summary>Whether anything on the collider's object, or on its body's object, overrides the callback.</summary>
+    private static bool Hears(Collider collider, ListenerKinds kind)
+    {
+        ColliderAttachment attachment = collider.Attachment;
+        if ((ContactListeners.Of(collider.Object, ref attachment.Listeners) & kind) != 0)
+            return true;
+        return attachment.Proxy is { Rigidbody: { } body } proxy && body.Object != collider.Object
+            && (ContactListeners.Of(body.Object, ref proxy.Listeners) & kind) != 0;
     }
 
     public void Dispatch()
@@ -78,22 +91,19 @@ internal sealed class ContactEvents
         }
     }
 
-    private Collision Fill(Collider receiver, Collider other, List<ContactPoint> contacts, float normalSign)
+    private Collision Fill(Collider receiver, Collider other, ReadOnlySpan<ContactPoint> contacts, float normalSign)
     {
         if (_poolUsed == _pool.Count)
             _pool.Add(new Collision());
         Collision collision = _pool[_poolUsed++];
         collision.Collider = other;
-        collision.RelativeVelocity = VelocityOf(receiver) - VelocityOf(other);
+        collision.Receiver = receiver;
         List<ContactPoint> list = collision.ContactList;
         list.Clear();
         foreach (ContactPoint p in contacts)
             list.Add(p with { Normal = p.Normal * normalSign });
         return collision;
     }
-
-    private static Vector3 VelocityOf(Collider collider) =>
-        collider.Attachment.Proxy is { IsStatic: false } proxy ? proxy.Body.Velocity.ToNumerics() : Vector3.Zero;
 
     private static SceneObject? BodyObjectOf(Collider collider) => collider.Attachment.Proxy?.Rigidbody?.Object;
 

@@ -22,8 +22,12 @@ internal sealed class PairTracker
     private readonly List<ContactPoint> _contacts = new();
     private readonly List<ContactPoint> _merged = new();
     private readonly HashSet<ulong> _seen = new();
+    private List<Pair> _unique = new();
+    private ulong[] _order = new ulong[256];
+    private bool _packed;
 
-    public delegate void PairHandler(ContactPhase phase, Collider first, Collider second, List<ContactPoint> contacts);
+    /// <summary>Contact normals point toward <paramref name="first"/>; the span is only valid during the call.</summary>
+    public delegate void PairHandler(ContactPhase phase, Collider first, Collider second, ReadOnlySpan<ContactPoint> contacts);
 
     public void BeginStep()
     {
@@ -33,44 +37,46 @@ internal sealed class PairTracker
         _seen.Clear();
     }
 
-    /// <summary>For colliders made of several shapes: true the first time a pair is seen this step.</summary>
-    public bool FirstSighting(Collider a, Collider b) => _seen.Add(Key(a, b));
+    /// <summary>For colliders made of several shapes: whether the pair was already looked at this step.</summary>
+    public bool SeenThisStep(Collider a, Collider b) => !_seen.Add(Key(a, b));
+
+    /// <summary>The pairs that touched in the step before this one.</summary>
+    public void PreviousPairs(List<(Collider A, Collider B)> into)
+    {
+        foreach (Pair pair in _previous)
+            into.Add((pair.A, pair.B));
+    }
 
     /// <summary>Marks the pair as touching this step (repeats are merged).</summary>
     public void Touch(Collider a, Collider b) => _current.Add(NewPair(a, b, 0));
 
-    /// <summary>Adds one touching point; <paramref name="normalTowardA"/> points from b toward a.</summary>
-    public void TouchAt(Collider a, Collider b, in ContactPoint pointTowardA)
+    /// <summary>Marks the pair as touching at these points, whose normals point from b toward a.</summary>
+    public void TouchAt(Collider a, Collider b, ReadOnlySpan<ContactPoint> pointsTowardA)
     {
         bool aIsFirst = a.Attachment.Id < b.Attachment.Id;
-        _contacts.Add(aIsFirst ? pointTowardA : pointTowardA with { Normal = -pointTowardA.Normal });
-        int count = _current.Count;
-        // Points of one library contact arrive together: extend the entry just made.
-        if (count > 0 && _current[count - 1].Key == Key(a, b) && _current[count - 1].ContactEnd == _contacts.Count - 1)
-        {
-            Span<Pair> span = CollectionsMarshal.AsSpan(_current);
-            span[count - 1] = span[count - 1] with { ContactEnd = _contacts.Count };
-            return;
-        }
-        _current.Add(NewPair(a, b, _contacts.Count - 1) with { ContactEnd = _contacts.Count });
+        int start = _contacts.Count;
+        foreach (ContactPoint point in pointsTowardA)
+            _contacts.Add(aIsFirst ? point : point with { Normal = -point.Normal });
+        _current.Add(NewPair(a, b, start) with { ContactEnd = _contacts.Count });
     }
 
     /// <summary>Reports every pair in key order; the contact list passed in is reused after the call.</summary>
     public void Report(PairHandler handler)
     {
-        Span<Pair> current = CollectionsMarshal.AsSpan(_current);
-        current.Sort(static (x, y) => x.Key.CompareTo(y.Key));
-        int unique = 0, previousIndex = 0;
+        int count = SortOrder();
+        ReadOnlySpan<Pair> current = CollectionsMarshal.AsSpan(_current);
         ReadOnlySpan<Pair> previous = CollectionsMarshal.AsSpan(_previous);
-        for (int i = 0; i < current.Length;)
+        _unique.Clear();
+        int previousIndex = 0;
+        Span<ContactPoint> contacts = CollectionsMarshal.AsSpan(_contacts);
+        for (int i = 0; i < count;)
         {
-            Pair pair = current[i];
-            _merged.Clear();
-            int j = i;
-            for (; j < current.Length && current[j].Key == pair.Key; j++)
-                for (int k = current[j].ContactStart; k < current[j].ContactEnd; k++)
-                    _merged.Add(_contacts[k]);
-            i = j;
+            Pair pair = current[At(i)];
+            int first = i;
+            while (++i < count && current[At(i)].Key == pair.Key)
+            {
+            }
+            Span<ContactPoint> points = PointsOf(current, contacts, first, i);
             while (previousIndex < previous.Length && previous[previousIndex].Key < pair.Key)
                 ReportExit(previous[previousIndex++], handler);
             bool stays = false;
@@ -79,22 +85,68 @@ internal sealed class PairTracker
                 Pair before = previous[previousIndex++];
                 stays = before.GenA == pair.GenA && before.GenB == pair.GenB;
             }
-            SortDeepestFirst(_merged);
-            handler(stays ? ContactPhase.Stay : ContactPhase.Enter, pair.A, pair.B, _merged);
-            current[unique++] = pair;
+            SortDeepestFirst(points);
+            handler(stays ? ContactPhase.Stay : ContactPhase.Enter, pair.A, pair.B, points);
+            _unique.Add(pair);
         }
         while (previousIndex < previous.Length)
             ReportExit(previous[previousIndex++], handler);
-        _current.RemoveRange(unique, _current.Count - unique);
+        (_current, _unique) = (_unique, _current);
     }
+
+    /// <summary>A pair's points: in place when one library contact made them, else gathered from its entries.</summary>
+    private Span<ContactPoint> PointsOf(ReadOnlySpan<Pair> current, Span<ContactPoint> contacts, int from, int to)
+    {
+        Pair only = current[At(from)];
+        if (to - from == 1)
+            return contacts[only.ContactStart..only.ContactEnd];
+        _merged.Clear();
+        for (int i = from; i < to; i++)
+        {
+            Pair entry = current[At(i)];
+            for (int k = entry.ContactStart; k < entry.ContactEnd; k++)
+                _merged.Add(contacts[k]);
+        }
+        return CollectionsMarshal.AsSpan(_merged);
+    }
+
+    /// <summary>
+    /// Sorts this step's entries by key. Usually through packed keys (ids and entry index in one number), which
+    /// sort several times faster than the entries themselves; <see cref="At"/> then maps sorted to stored order.
+    /// </summary>
+    private int SortOrder()
+    {
+        int count = _current.Count;
+        _packed = count <= MaxPackedEntries;
+        for (int i = 0; i < count && _packed; i++)
+            _packed = _current[i].Key >> 32 < MaxPackedId && (_current[i].Key & 0xFFFFFFFF) < MaxPackedId;
+        if (!_packed)
+        {
+            CollectionsMarshal.AsSpan(_current).Sort();
+            return count;
+        }
+        if (_order.Length < count)
+            _order = new ulong[Math.Max(count, _order.Length * 2)];
+        for (int i = 0; i < count; i++)
+        {
+            ulong key = _current[i].Key;
+            _order[i] = ((key >> 32) << 42) | ((key & 0xFFFFFFFF) << 20) | (uint)i;
+        }
+        _order.AsSpan(0, count).Sort();
+        return count;
+    }
+
+    private int At(int sortedIndex) => _packed ? (int)(_order[sortedIndex] & (MaxPackedEntries - 1)) : sortedIndex;
+
+    private const int MaxPackedEntries = 1 << 20;
+    private const ulong MaxPackedId = 1 << 22;
 
     private void ReportExit(in Pair pair, PairHandler handler)
     {
         if (pair.A.Attachment.Generation != pair.GenA || pair.B.Attachment.Generation != pair.GenB
             || !pair.A.Attachment.IsAttached || !pair.B.Attachment.IsAttached)
             return;
-        _merged.Clear();
-        handler(ContactPhase.Exit, pair.A, pair.B, _merged);
+        handler(ContactPhase.Exit, pair.A, pair.B, ReadOnlySpan<ContactPoint>.Empty);
     }
 
     private static ulong Key(Collider a, Collider b)
@@ -111,9 +163,9 @@ internal sealed class PairTracker
     }
 
     // Several library contacts may feed one pair (a box over many terrain triangles): a fixed order keeps runs alike.
-    private static void SortDeepestFirst(List<ContactPoint> contacts)
+    private static void SortDeepestFirst(Span<ContactPoint> contacts)
     {
-        for (int i = 1; i < contacts.Count; i++)
+        for (int i = 1; i < contacts.Length; i++)
         {
             ContactPoint item = contacts[i];
             int j = i - 1;
@@ -137,5 +189,9 @@ internal sealed class PairTracker
         return a.Point.Z < b.Point.Z;
     }
 
-    private readonly record struct Pair(ulong Key, Collider A, Collider B, int GenA, int GenB, int ContactStart, int ContactEnd);
+    private readonly record struct Pair(ulong Key, Collider A, Collider B, int GenA, int GenB, int ContactStart, int ContactEnd)
+        : IComparable<Pair>
+    {
+        public int CompareTo(Pair other) => Key.CompareTo(other.Key);
+    }
 }

@@ -20,9 +20,9 @@ internal sealed class ShapeRegistry
 
     public bool TryGet(RigidBody? body, ulong shapeId, [NotNullWhen(true)] out Collider? collider)
     {
-        if (body?.Tag is BodyProxy { Colliders.Count: 1 } proxy)
+        if (body?.Tag is BodyProxy { SingleCollider: { } single })
         {
-            collider = proxy.Colliders[0];
+            collider = single;
             return true;
         }
         return _byShape.TryGetValue(shapeId, out collider);

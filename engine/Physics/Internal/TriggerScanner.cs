@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -7,58 +8,85 @@ using Jitter2.LinearMath;
 namespace Jailbird.Engine.Physics;
 
 /// <summary>
-/// Finds what each trigger overlaps after a step, by hand: the library has no sensors, and it drops pairs whose
-/// bodies both sleep, which would lose "stay" for a parked vehicle inside a zone.
+/// Finds what each trigger overlaps after a step, by hand, since the library has no sensors. Its broad phase
+/// hands over the trigger pairs whose boxes meet while one side is awake; pairs that overlapped last step with
+/// both sides asleep or static are tested again (the library skips them, and a parked vehicle must still
+/// "stay"); a trigger that is new or was moved by code looks around itself once.
 /// </summary>
 internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCollisionTable layers)
 {
+    private readonly List<(RigidBodyShape A, RigidBodyShape B)> _reported = new();
+    private readonly List<Collider> _fresh = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<(Collider A, Collider B)> _resting = new();
 
-    public void Scan(List<Collider> triggers, PairTracker pairs)
+    /// <summary>From the broad phase, during the step: two shapes' boxes meet and one of them is a trigger.</summary>
+    public void Reported(RigidBodyShape a, RigidBodyShape b) => _reported.Add((a, b));
+
+    /// <summary>The trigger may now overlap colliders that are asleep or static: test around it in full.</summary>
+    public void LookAround(Collider trigger) => _fresh.Add(trigger);
+
+    public void Scan(PairTracker pairs)
     {
-        foreach (Collider trigger in triggers)
-        {
-            BodyProxy proxy = trigger.Attachment.Proxy!;
-            foreach (RigidBodyShape shape in trigger.Attachment.Shapes)
-                ScanShape(trigger, proxy, shape, pairs);
-        }
+        foreach ((RigidBodyShape a, RigidBodyShape b) in _reported)
+            if (shapes.TryGet(a, out Collider? colliderA) && shapes.TryGet(b, out Collider? colliderB))
+                Test(colliderA, a, colliderB, b, pairs);
+        _reported.Clear();
+
+        pairs.PreviousPairs(_resting);
+        foreach ((Collider a, Collider b) in _resting)
+            if (a.Attachment.Proxy is { } proxyA && b.Attachment.Proxy is { } proxyB && !proxyA.Body.IsActive && !proxyB.Body.IsActive)
+                foreach (RigidBodyShape shapeA in a.Attachment.Shapes)
+                    foreach (RigidBodyShape shapeB in b.Attachment.Shapes)
+                        Test(a, shapeA, b, shapeB, pairs);
+        _resting.Clear();
+
+        foreach (Collider trigger in _fresh)
+            if (trigger.Attachment.IsAttached && trigger.IsTrigger)
+                foreach (RigidBodyShape shape in trigger.Attachment.Shapes)
+                    LookAround(trigger, shape, pairs);
+        _fresh.Clear();
     }
 
-    private void ScanShape(Collider trigger, BodyProxy proxy, RigidBodyShape shape, PairTracker pairs)
+    private void LookAround(Collider trigger, RigidBodyShape shape, PairTracker pairs)
     {
-        RigidBody body = proxy.Body;
-        JQuaternion orientation = body.Orientation;
-        JVector position = body.Position;
-        shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+        RigidBody body = shape.RigidBody;
+        shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
         _candidates.Clear();
         world.DynamicTree.Query(_candidates, box);
         foreach (IDynamicTreeProxy candidate in _candidates)
-        {
-            if (candidate is not RigidBodyShape otherShape || otherShape.RigidBody == body)
-                continue;
-            if (!shapes.TryGet(otherShape, out Collider? other) || !Fires(trigger, proxy, other))
-                continue;
-            if (JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
-                continue;
-            bool manyShapes = trigger.Attachment.Shapes.Count > 1 || other.Attachment.Shapes.Count > 1;
-            if (manyShapes && !pairs.FirstSighting(trigger, other))
-                continue;
-            RigidBody otherBody = otherShape.RigidBody;
-            JQuaternion otherOrientation = otherBody.Orientation;
-            JVector otherPosition = otherBody.Position;
-            if (NarrowPhase.Overlap(shape, otherShape, orientation, otherOrientation, position, otherPosition))
-                pairs.Touch(trigger, other);
-        }
+            if (candidate is RigidBodyShape otherShape && otherShape.RigidBody != body && shapes.TryGet(otherShape, out Collider? other))
+                Test(trigger, shape, other, otherShape, pairs);
     }
 
-    private bool Fires(Collider trigger, BodyProxy proxy, Collider other)
+    private void Test(Collider a, RigidBodyShape shapeA, Collider b, RigidBodyShape shapeB, PairTracker pairs)
     {
-        // Two triggers meet once: the one with the lower id reports the pair.
-        if (other.IsTrigger && other.Attachment.Id < trigger.Attachment.Id)
-            return false;
+        if (!a.IsTrigger && !b.IsTrigger)
+            return;
         // Two static colliders never fire.
-        if (proxy.IsStatic && other.Attachment.Proxy!.IsStatic)
-            return false;
-        return !layers.IsIgnored(trigger.Object.Layer, other.Object.Layer);
+        if (a.Attachment.Proxy!.IsStatic && b.Attachment.Proxy!.IsStatic)
+            return;
+        if (layers.IsIgnored(a.Object.Layer, b.Object.Layer))
+            return;
+        bool manyShapes = a.Attachment.Shapes.Count > 1 || b.Attachment.Shapes.Count > 1;
+        if (manyShapes && pairs.SeenThisStep(a, b))
+            return;
+        RigidBody bodyA = shapeA.RigidBody, bodyB = shapeB.RigidBody;
+        JQuaternion orientationA = bodyA.Orientation, orientationB = bodyB.Orientation;
+        JVector positionA = bodyA.Position, positionB = bodyB.Position;
+        if (Overlap(a, shapeA, orientationA, positionA, b, shapeB, orientationB, positionB))
+            pairs.Touch(a, b);
+    }
+
+    private static bool Overlap(Collider a, RigidBodyShape shapeA, JQuaternion orientationA, JVector positionA,
+        Collider b, RigidBodyShape shapeB, JQuaternion orientationB, JVector positionB)
+    {
+        if (a.Kind != ColliderKind.Box || b.Kind != ColliderKind.Box)
+            return NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
+        ShapeSpec specA = a.Attachment.Spec, specB = b.Attachment.Spec;
+        Quaternion bodyA = orientationA.ToNumerics(), bodyB = orientationB.ToNumerics();
+        return BoxOverlap.Overlaps(
+            positionA.ToNumerics() + Vector3.Transform(specA.Offset, bodyA), bodyA * specA.Rotation, specA.Size * 0.5f,
+            positionB.ToNumerics() + Vector3.Transform(specB.Offset, bodyB), bodyB * specB.Rotation, specB.Size * 0.5f);
     }
 }

@@ -36,14 +36,14 @@ public sealed class FreeFlightRange : ISceneContent
         RangeTerrain terrain = RangeTerrain.Create();
         yield return 0.3f;
 
-        RangeScenery.AddBuildings();
-        Vector3 roofPad = RangeScenery.HangarRoof;
-        RangeScenery.AddPads([StartPad, NorthPad, roofPad]);
-        RangeScenery.AddTrees(terrain);
+        Transform range = new SceneObject("Range").Transform;
+        RangeScenery.AddBuildings(range);
+        RangeScenery.AddPads(range, [StartPad, NorthPad, RangeScenery.HangarRoof]);
+        RangeScenery.AddForests(range, terrain);
         yield return 0.7f;
 
-        HeliController heli = HelicopterPrefab.Create(StartPad + new Vector3(0f, RangeScenery.PadHeight, 0f));
-        AddChaseCamera(HelicopterPrefab.CameraTarget(heli));
+        HeliController heli = HelicopterPrefab.Create(StartPad + new Vector3(0f, Pads.Thickness, 0f));
+        HelicopterCamera.Create(heli);
         AddMinimap(heli.Object);
         HelicopterControls.Create();
         yield return 1f;
@@ -63,24 +63,6 @@ public sealed class FreeFlightRange : ISceneContent
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Engine.Maths.Rotation.Euler(52f, 35f, 0f);
         sun.AddComponent<Light>(l => l.ShadowDistance = 120f);
-    }
-
-    /// <summary>The chase camera glides in the physics steps; it is drawn between them for a smooth picture.</summary>
-    public static CameraSmoothFollow AddChaseCamera(Transform target)
-    {
-        var obj = new SceneObject("HeliCamera");
-        obj.Transform.Position = target.TransformPoint(new Vector3(0f, HelicopterTuning.CameraHeight, -HelicopterTuning.CameraDistance));
-        obj.Transform.Rotation = Engine.Maths.Rotation.LookRotation(target.Position - obj.Transform.Position);
-        obj.AddComponent<Camera>(c => c.FieldOfView = 60f);
-        obj.AddComponent<InterpolatedMotion>();
-        return obj.AddComponent<CameraSmoothFollow>(c =>
-        {
-            c.target = target;
-            c.distance = HelicopterTuning.CameraDistance;
-            c.height = HelicopterTuning.CameraHeight;
-            c.damping = HelicopterTuning.CameraDamping;
-            c.rotationDamping = HelicopterTuning.CameraRotationDamping;
-        });
     }
 
     private static void AddMinimap(SceneObject heli)

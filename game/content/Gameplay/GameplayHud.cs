@@ -50,7 +50,7 @@ public sealed class GameplayHud
         Label timerText = InterfaceKit.Label(timer.Transform, "Time", "00:00", RectLayout.Fill(4f), Theme.HeadingSize * 1.2f,
             TextAlign.Center, FontWeight.Bold, Theme.Text);
 
-        var map = new SceneObject("Minimap", canvas) { Tag = SceneVocabulary.SecondaryCanvasTag };
+        var map = new SceneObject("Minimap") { Tag = SceneVocabulary.SecondaryCanvasTag };
         MinimapView minimap = map.AddComponent<MinimapView>(m =>
         {
             m.Range = 220f;

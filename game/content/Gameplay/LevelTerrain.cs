@@ -4,6 +4,7 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Levels;
+using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Gameplay;
@@ -15,14 +16,16 @@ namespace Jailbird.Game.Content.Gameplay;
 /// </summary>
 public sealed class LevelTerrain
 {
-    public const float CellSize = 8f;
+    public const float CellSize = 12f;
     private const float Margin = 260f;
     private const float FlatRadius = 34f;
     private const float BlendRadius = 110f;
-    private const float LakeBed = -4.5f;
+    private const float LandBase = 2.5f;
+    private const float LakeBed = -3.5f;
     private const float SeaBed = -7f;
-    private const float LakeWaterLevel = -0.6f;
+    private const float LakeWaterLevel = 0.6f;
     private const float SeaWaterLevel = 0f;
+    private const float WaterDepth = 0.8f;
 
     private static readonly Material GroundMaterial = Material.Lit(Color.White, "Terrain");
     private static readonly Material WaterMaterial = Material.Water(Color.FromHex(0x1E5C78));
@@ -79,7 +82,11 @@ public sealed class LevelTerrain
         return new LevelTerrain(heights, origin, waterLevel);
     }
 
-    /// <summary>A drawn surface with a trigger below it tagged "Water": anything that touches it is lost.</summary>
+    /// <summary>
+    /// A drawn surface on a solid slab tagged "Water": an aircraft that touches it is lost. Solid, not a
+    /// trigger: a trigger this large is tested against the ground under it on every physics step, and
+    /// that cost more than the rest of the level together. Wrecks sink through it to the bed.
+    /// </summary>
     private static void AddWater(Transform parent, string name, Vector3 centre, float sizeX, float sizeZ, float heading = 0f)
     {
         var water = new SceneObject(name, parent) { Tag = SceneVocabulary.WaterTag };
@@ -92,11 +99,11 @@ public sealed class LevelTerrain
             r.CastShadows = false;
             r.IsStatic = true;
         });
+        water.Layer = Layers.Water;
         water.AddComponent<BoxCollider>(c =>
         {
-            c.IsTrigger = true;
-            c.Size = new Vector3(sizeX, 6f, sizeZ);
-            c.Center = new Vector3(0f, -3f, 0f);
+            c.Size = new Vector3(sizeX, WaterDepth, sizeZ);
+            c.Center = new Vector3(0f, -WaterDepth / 2f, 0f);
         });
     }
 
@@ -140,12 +147,12 @@ public sealed class LevelTerrain
             // Mountains rise over the last stretch before the map's edge.
             float edge = MathF.Min(MathF.Min(x - min.X, max.X - x), MathF.Min(z - min.Y, max.Y - z));
             float mountains = Smooth(1f - edge / (Margin * 0.8f)) * (_land.HillHeight * 3.2f) * (0.7f + 0.3f * Hills(z, x));
-            float height = hills + mountains;
+            float height = LandBase + hills + mountains;
 
             if (_land.IslandRadius > 0f)
             {
                 float coast = Smooth((nearest - _land.IslandRadius * 0.6f) / (_land.IslandRadius * 0.6f));
-                return Scalar.Lerp(MathF.Max(height, 1.5f), SeaBed, coast);
+                return Scalar.Lerp(height, SeaBed, coast);
             }
             foreach (Lake lake in _lakes)
             {

@@ -17,7 +17,7 @@ public static class HelicopterControls
 
     /// <summary>What the desktop keys do, shown along the bottom of the screen.</summary>
     public const string KeyHints =
-        "W / S  climb · descend      A / D  turn      I J K L or arrows  tilt      hold W to take off, S to land";
+        "W / S  climb · descend      A / D  turn      I J K L or arrows  tilt      W + I  cruise      hold S to land";
 
     private static readonly Vector2 ButtonSize = new(96f, 96f);
 
@@ -36,9 +36,12 @@ public static class HelicopterControls
         InterfaceKit.HoldButton(root, "Yaw Left", "◀", Corner(-260f, -120f), FlightAxes.Rotate, -1f);
         InterfaceKit.HoldButton(root, "Yaw Right", "▶", Corner(-36f, -120f), FlightAxes.Rotate, 1f);
 
-        Label hints = InterfaceKit.Label(root, "Key Hints", KeyHints,
-            RectLayout.At(Anchors.Bottom, new Vector2(0f, -12f), new Vector2(1000f, 30f)),
-            InterfaceTheme.Default.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f));
+        // A soft band behind the hints keeps them readable over bright grass and sky.
+        Image band = InterfaceKit.Box(root, "Key Hints", RectLayout.At(Anchors.Bottom, new Vector2(0f, -10f), new Vector2(820f, 34f)),
+            new Color(0.04f, 0.07f, 0.1f, 0.45f), cornerRadius: 17f);
+        band.RaycastTarget = false;
+        Label hints = InterfaceKit.Label(band.Transform, "Text", KeyHints, RectLayout.Fill(),
+            InterfaceTheme.Default.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
         hints.Shadow = true;
         return canvas.Object;
     }

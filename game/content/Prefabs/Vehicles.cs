@@ -69,6 +69,7 @@ public static class Vehicles
     public static SceneObject WreckTemplate()
     {
         SceneObject wreck = SceneObject.CreateTemplate("Wreck");
+        wreck.Layer = Layers.Wreck;
         Mesh hull = new MeshBuilder()
             .AddBox(new Vector3(0f, 0f, 0.4f), new Vector3(2f, 1.8f, 4.8f), Palette.Burnt)
             .AddBox(new Vector3(0.6f, 0.7f, 3.6f), Palette.Burnt, Placement.At(new Vector3(0.3f, 0.3f, -3.8f), Rotation.Euler(0f, 12f, 8f)))

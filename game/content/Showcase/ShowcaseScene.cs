@@ -35,6 +35,7 @@ public sealed class ShowcaseScene : ISceneContent
         (SceneObject bus, ParticleSystem splash, ParticleSystem gun) = AddVehiclesAndEffects();
         AddCameras();
         AddMinimap(bus);
+        ShowcaseHud.Build();
         new SceneObject("Director").AddComponent<ShowcaseDirector>(d =>
         {
             d.Gate = gate;

@@ -81,6 +81,19 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void TurningLoopOnMidPlayRestartsOnALoopingVoice()
+    {
+        var backend = new RecordingBackend();
+        var (runtime, source) = Play(loop: false, backend: backend);
+        runtime.RunFor(0.3);
+        source.Loop = true;
+        runtime.RunFor(1.0);
+        Assert.True(source.IsPlaying);
+        Assert.True(backend.Voices[0].Disposed, "the one-shot voice gave way");
+        Assert.True(backend.Voices[^1].Playing);
+    }
+
+    [Fact]
     public void GlobalPauseHoldsEverySourceAndReleasesThemWhereTheyWere()
     {
         var backend = new RecordingBackend();

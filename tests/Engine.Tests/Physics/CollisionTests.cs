@@ -35,6 +35,25 @@ public class CollisionTests
     }
 
     [Fact]
+    public void AWallMovedOntoASleepingCrateWakesIt()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject crate = scene.Box("Crate", new Vector3(0, 0.5f, 0));
+        ContactLog log = crate.AddComponent<ContactLog>();
+        SceneObject wall = scene.Object("Wall", new Vector3(20, 1, 0));
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(1, 2, 4));
+        scene.Steps(200);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping);
+
+        wall.Transform.Position = new Vector3(0.9f, 1, 0);
+        scene.Steps(5);
+
+        Assert.Contains("CollisionEnter Wall", log.Lines);
+        Assert.True(crate.Transform.Position.X < -0.05f, $"pushed out of the wall: {crate.Transform.Position}");
+    }
+
+    [Fact]
     public void CollisionReportsTheOtherSide()
     {
         var scene = new PhysicsScene();
@@ -63,5 +82,44 @@ public class CollisionTests
     {
         public Action<Collision>? OnEnter;
         protected internal override void OnCollisionEnter(Collision collision) => OnEnter?.Invoke(collision);
+    }
+}
+
+public class DeterminismTests
+{
+    private static (string Log, string Poses) Run()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject zone = scene.Object("Zone", new Vector3(0, 1, 0));
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(3, 2, 3);
+            c.IsTrigger = true;
+        });
+        var log = new List<string>();
+        zone.AddComponent<ContactLog>();
+        var crates = new List<SceneObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            SceneObject crate = scene.Box($"Crate{i}", new Vector3(i % 3 * 0.7f - 0.7f, 1 + i * 1.1f, i % 2 * 0.4f));
+            crate.AddComponent<ContactLog>();
+            crates.Add(crate);
+        }
+        scene.Steps(150);
+        foreach (SceneObject obj in crates.Append(zone))
+            log.AddRange(obj.GetComponent<ContactLog>()!.Lines.Select(l => $"{obj.Name}: {l}"));
+        return (string.Join("\n", log), string.Join("\n", crates.Select(c => $"{c.Transform.Position} {c.Transform.Rotation}")));
+    }
+
+    [Fact]
+    public void TheSameSceneRunsTheSameEveryTime()
+    {
+        (string log, string poses) = Run();
+        (string again, string posesAgain) = Run();
+
+        Assert.Equal(log, again);
+        Assert.Equal(poses, posesAgain);
+        Assert.Contains("TriggerEnter", log);
     }
 }

@@ -106,6 +106,36 @@ public class ContactMatrixTests
     }
 
     [Fact]
+    public void AZoneMadeOrMovedOverASleepingBodyStillNoticesIt()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject bus = scene.Box("Bus", new Vector3(0, 0.5f, 0));
+        ContactLog log = bus.AddComponent<ContactLog>();
+        SceneObject parked = scene.Box("Parked", new Vector3(10, 0.5f, 0));
+        ContactLog parkedLog = parked.AddComponent<ContactLog>();
+        scene.Steps(200);
+        Assert.True(bus.GetComponent<Rigidbody>()!.IsSleeping && parked.GetComponent<Rigidbody>()!.IsSleeping);
+        log.Lines.Clear();
+        parkedLog.Lines.Clear();
+
+        SceneObject zone = scene.Object("FinishPoint", new Vector3(0, 1, 0));
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(4, 2, 4);
+            c.IsTrigger = true;
+        });
+        scene.Steps(2);
+        Assert.Equal(["TriggerEnter FinishPoint", "TriggerStay FinishPoint"], log.Lines.Where(l => l.StartsWith("Trigger")));
+
+        zone.Transform.Position = new Vector3(10, 1, 0);
+        scene.Steps();
+        Assert.Equal("TriggerExit FinishPoint", log.Lines.Where(l => l.StartsWith("Trigger")).Last());
+        Assert.Equal(["TriggerEnter FinishPoint"], parkedLog.Lines.Where(l => l.StartsWith("Trigger")));
+        Assert.True(parked.GetComponent<Rigidbody>()!.IsSleeping, "a zone moving onto a body does not wake it");
+    }
+
+    [Fact]
     public void DisabledColliderStopsFiringAndCollidingAtOnce()
     {
         var scene = new PhysicsScene();
@@ -178,6 +208,26 @@ public class ContactMatrixTests
 
         scene.Steps(2);
         Assert.Equal(3, heard);
+    }
+
+    [Fact]
+    public void AnObjectRemovingItselfInItsOwnTriggerCallbackLeavesTheZonesCallback()
+    {
+        var scene = new PhysicsScene();
+        SceneObject zone = scene.Object("FinishPoint", Vector3.Zero);
+        zone.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        ContactLog zoneLog = zone.AddComponent<ContactLog>();
+        SceneObject cargo = scene.Box("Cargo", Vector3.Zero, gravity: false);
+        cargo.AddComponent<TriggerAction>(t => t.OnEnter = _ =>
+        {
+            t.Remove(t.Object);
+            t.Object.SetActive(false);
+        });
+
+        scene.Steps(3);
+
+        Assert.True(cargo.IsRemoved);
+        Assert.Equal(["TriggerEnter Cargo"], zoneLog.Lines);
     }
 
     private sealed class TriggerAction : Component

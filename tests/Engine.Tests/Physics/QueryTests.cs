@@ -126,11 +126,18 @@ public class QueryTests
         sensor.AddComponent<SphereCollider>(c => c.IsTrigger = true);
         SceneObject wall = scene.Object("Wall", new Vector3(0, 0, 20));
         wall.AddComponent<CapsuleCollider>().Enabled = false;
+        SceneObject terrain = scene.Object("Terrain", new Vector3(-50, 0, -50));
+        terrain.Transform.LocalScale = new Vector3(2, 1, 2);
+        terrain.AddComponent<HeightFieldCollider>(c => c.Center = new Vector3(1, 0, 3));
         var outlines = new List<ColliderOutline>();
 
         scene.World.GetColliderOutlines(outlines);
 
-        Assert.Equal(2, outlines.Count);
+        Assert.Equal(3, outlines.Count);
+        ColliderOutline ground = outlines.Single(o => o.Kind == ColliderKind.HeightField);
+        Assert.Equal(new Vector3(-48, 0, -44), ground.Position);
+        Assert.Equal(new Vector3(2, 1, 2), ground.Size);
+        Assert.False(ground.HasBody);
         ColliderOutline body = outlines.Single(o => o.Kind == ColliderKind.Box);
         Assert.Equal(new Vector3(5, 1, 0), body.Position);
         Assert.Equal(new Vector3(2, 1, 4), body.Size);

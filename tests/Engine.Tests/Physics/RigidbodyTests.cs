@@ -139,6 +139,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void PreviousPoseLetsDrawingInterpolateAndAJumpDoesNotSmear()
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Box("Body", Vector3.Zero, gravity: false).GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(10, 0, 0);
+        scene.Steps(2);
+
+        Assert.Equal(0.2f, body.PreviousPosition.X, 4);
+        Assert.Equal(0.4f, body.Position.X, 4);
+        body.GetInterpolatedPose(0.25f, out Vector3 between, out _);
+        Assert.Equal(0.25f, between.X, 4);
+
+        body.Position = new Vector3(50, 0, 0);
+        Assert.Equal(body.Position, body.PreviousPosition);
+    }
+
+    [Fact]
     public void ParentMovesCarryAChildBody()
     {
         var scene = new PhysicsScene();
@@ -150,6 +167,53 @@ public class RigidbodyTests
         scene.Steps();
 
         Near(new Vector3(3, 5, 0), child.Transform.Position);
+    }
+
+    [Fact]
+    public void CompoundBodyKeepsItsMassAndTakesInAChildMovedUnderIt()
+    {
+        var scene = new PhysicsScene();
+        SceneObject truck = scene.Object("Truck", new Vector3(0, 10, 0));
+        var body = truck.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = 4f;
+            b.UseGravity = false;
+        });
+        SceneObject cab = scene.Object("Cab", new Vector3(0, 10, 2), truck.Transform);
+        cab.AddComponent<BoxCollider>(c => c.Size = new Vector3(2, 2, 2));
+        SceneObject crane = scene.Object("Crane", new Vector3(0, 10, -3));
+        var arm = crane.AddComponent<BoxCollider>();
+        Assert.Null(arm.AttachedRigidbody);
+
+        crane.Transform.SetParent(truck.Transform);
+        body.AddForce(new Vector3(0, 0, 40));
+        scene.Steps();
+
+        Assert.Same(body, arm.AttachedRigidbody);
+        Assert.Equal(40f / 4f * PhysicsScene.Step, body.Velocity.Z, 4);
+        // The arm rides with the truck: a ray finds it where the truck took it.
+        Assert.True(scene.World.Raycast(new Vector3(0, 10, -10), Vector3.UnitZ, out RaycastHit hit));
+        Assert.Same(arm, hit.Collider);
+        Assert.Equal(-3.5f + body.Velocity.Z * PhysicsScene.Step, hit.Point.Z, 3);
+    }
+
+    [Fact]
+    public void CopiesOfATemplateGetBodiesAndShapesOfTheirOwn()
+    {
+        var scene = new PhysicsScene();
+        SceneObject template = SceneObject.CreateTemplate("Ragdol");
+        template.AddComponent<BoxCollider>();
+        template.AddComponent<Rigidbody>(b => b.UseGravity = false);
+
+        SceneObject first = SceneObject.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
+        SceneObject second = SceneObject.Instantiate(template, new Vector3(0, 0, 9), Quaternion.Identity);
+        first.GetComponent<Rigidbody>()!.Velocity = new Vector3(1, 0, 0);
+        scene.Steps();
+
+        Assert.Equal(Vector3.Zero, second.GetComponent<Rigidbody>()!.Velocity);
+        Assert.True(scene.World.Raycast(new Vector3(0, 0, 7), Vector3.UnitZ, out RaycastHit hit));
+        Assert.Same(second.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(Vector3.Zero, template.GetComponent<Rigidbody>()!.Velocity);
     }
 
     [Fact]
@@ -191,6 +255,8 @@ public class RigidbodyTests
         { b => b.Mass = float.NaN, "Mass" },
         { b => b.Mass = 0f, "Mass" },
         { b => b.Transform.Position = new Vector3(float.NaN, 1, 1), "position" },
+        { b => b.Transform.Rotation = new Quaternion(float.NaN, 0, 0, 1), "rotation" },
+        { b => b.Position = new Vector3(1, float.PositiveInfinity, 1), "Position" },
     };
 
     [Theory]

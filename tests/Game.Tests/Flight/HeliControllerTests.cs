@@ -324,17 +324,22 @@ public class HeliControllerTests
         Assert.Same(rig.Body, heli._rigidbody);
     }
 
-    [Fact]
-    public void ThePivotTakesThePositionAndSettlesOnTheHeadingComponentOfTheRotation()
+    [Theory]
+    [InlineData(20f, 70f, 15f)]
+    [InlineData(0f, 200f, 0f)]
+    [InlineData(10f, 300f, -5f)]
+    public void ThePivotTakesThePositionAndSettlesOnTheHeadingComponentOfTheRotation(float pitch, float heading, float roll)
     {
         var rig = HeliRig.Start(position: new Vector3(3f, 4f, 5f));
-        rig.Root.Transform.Rotation = Rotation.Euler(20f, 70f, 15f);
-        rig.Step(200);
+        rig.Root.Transform.Rotation = Rotation.Euler(pitch, heading, roll);
+        rig.Step(50);
         Transform pivot = rig.Heli._heliPivot.Transform;
         Assert.True(Vector3.Distance(rig.Root.Transform.Position, pivot.Position) < 1e-4f);
-        float y = rig.Root.Transform.Rotation.Y;
-        Quaternion settled = new(0f, y, 0f, MathF.Sqrt(1f - y * y));
+        Quaternion q = rig.Root.Transform.Rotation;
+        Quaternion settled = new(0f, q.Y, 0f, MathF.CopySign(MathF.Sqrt(1f - q.Y * q.Y), q.W));
         Assert.True(Rotation.Angle(settled, pivot.Rotation) < 0.1f, $"pivot at {pivot.EulerAngles}");
+        if (pitch == 0f && roll == 0f)
+            Assert.Equal(0f, Scalar.DeltaAngle(heading, pivot.EulerAngles.Y), 1);
     }
 
     [Fact]

@@ -1,0 +1,50 @@
+using Jailbird.Engine.Interface;
+
+namespace Jailbird.Engine.RaylibBackend.Interface;
+
+/// <summary>A label's lines as last laid out; laid out again only when the text, size or width change.</summary>
+internal sealed class TextBlock
+{
+    private string? _text;
+    private float _size = -1f, _width = -1f;
+    private FontWeight _weight;
+    private bool _wrap, _shrink;
+
+    public List<(string Line, float Width)> Lines { get; } = new();
+
+    /// <summary>The text height to draw at: the label's, or less when it shrinks to fit.</summary>
+    public float DrawSize { get; private set; }
+
+    public void Update(Label label, float size, float width, IFontMetrics metrics)
+    {
+        if (ReferenceEquals(_text, label.Text) && _size == size && _width == width && _weight == label.Weight
+            && _wrap == label.Wrap && _shrink == label.ShrinkToFit)
+            return;
+        _text = label.Text;
+        _size = size;
+        _width = width;
+        _weight = label.Weight;
+        _wrap = label.Wrap;
+        _shrink = label.ShrinkToFit;
+
+        List<string> lines = _wrap
+            ? TextLayout.Wrap(_text, size, _weight, MathF.Max(size, width), metrics)
+            : _text.Replace("\r\n", "\n").Split('\n').ToList();
+        float widest = 0f;
+        Lines.Clear();
+        foreach (string line in lines)
+        {
+            float lineWidth = TextLayout.Measure(line, size, _weight, metrics);
+            widest = MathF.Max(widest, lineWidth);
+            Lines.Add((line, lineWidth));
+        }
+        DrawSize = size;
+        if (_shrink && width > 0f && widest > width)
+        {
+            float factor = width / widest;
+            DrawSize = size * factor;
+            for (int i = 0; i < Lines.Count; i++)
+                Lines[i] = (Lines[i].Line, Lines[i].Width * factor);
+        }
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Jailbird.Engine.Scene;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Jailbird.Engine.Physics;
+
+/// <summary>
+/// Keeps the library's shapes in line with the scene's colliders. Changes (a collider enabled, resized or
+/// moved on its body, a body coming or going) mark a collider dirty; <see cref="Sync"/> settles them before
+/// the next step or query: which body each collider rides on, and its shape and place there.
+/// </summary>
+internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, TriggerScanner triggers)
+{
+    private readonly List<Collider> _dirty = new();
+    private readonly List<Collider> _deferred = new();
+    private readonly List<RigidBodyShape> _newShapes = new();
+    private readonly List<IDynamicTreeProxy> _neighbours = new();
+    private int _nextColliderId;
+
+    /// <summary>Every collider that has shapes in the world.</summary>
+    public List<Collider> Attached { get; } = new();
+
+    public void Add(Collider collider)
+    {
+        ColliderAttachment attachment = collider.Attachment;
+        attachment.World = owner;
+        if (attachment.Id == 0)
+            attachment.Id = ++_nextColliderId;
+        MarkDirty(collider);
+    }
+
+    public void Remove(Collider collider)
+    {
+        Detach(collider);
+        collider.Attachment.Dirty = false;
+        collider.Attachment.World = null;
+        collider.Attachment.Generation++;
+    }
+
+    public void MarkDirty(Collider collider)
+    {
+        if (collider.Attachment.Dirty || collider.Attachment.World != owner)
+            return;
+        collider.Attachment.Dirty = true;
+        _dirty.Add(collider);
+    }
+
+    /// <summary>Brings shapes in line with the scene: new colliders, changed sizes, moved children, bodies come and gone.</summary>
+    public void Sync(List<BodyProxy> bodies)
+    {
+        if (_dirty.Count > 0)
+        {
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                Collider collider = _dirty[i];
+                if (!collider.Attachment.Dirty)
+                    continue;
+                collider.Attachment.Dirty = false;
+                if (!Resolve(collider))
+                    _deferred.Add(collider);
+            }
+            _dirty.Clear();
+            foreach (Collider collider in _deferred)
+            {
+                collider.Attachment.Dirty = true;
+                _dirty.Add(collider);
+            }
+            _deferred.Clear();
+        }
+        foreach (BodyProxy proxy in bodies)
+            if (proxy.MassDirty)
+                proxy.UpdateMass(proxy.Rigidbody!.Mass);
+    }
+
+    /// <summary>Puts one collider on the body it belongs to; false while that body has yet to start.</summary>
+    private bool Resolve(Collider collider)
+    {
+        Rigidbody? body = BodyOwnership.FindOwner(collider);
+        if (body is not null && body.Proxy is null)
+            return false;
+        BodyProxy? target = body?.Proxy;
+        Transform frame = body?.Transform ?? collider.Transform;
+        Vector3 framePosition = frame.Position;
+        Quaternion frameRotation = frame.Rotation;
+        if (!Conversions.IsFinite(framePosition) || !Maths.Rotation.IsFinite(frameRotation))
+            return true;
+        ShapeSpec spec = Describe(collider, framePosition, frameRotation);
+        if (!Conversions.IsFinite(spec.Offset) || !Maths.Rotation.IsFinite(spec.Rotation))
+            return true;
+        ColliderAttachment attachment = collider.Attachment;
+        if (attachment.Proxy is { } current)
+        {
+            bool sameBody = target is null ? current.IsStatic : current == target;
+            if (sameBody && spec.SameAs(attachment.Spec))
+            {
+                if (current.IsStatic && !current.IsAt(framePosition, frameRotation))
+                {
+                    current.Teleport(framePosition, frameRotation);
+                    NoticeStaticArrival(collider);
+                }
+                return true;
+            }
+            if (sameBody && TryMoveInPlace(collider, spec))
+                return true;
+            Detach(collider);
+        }
+        Attach(collider, target ?? CreateStaticBody(framePosition, frameRotation), spec);
+        return true;
+    }
+
+    private static ShapeSpec Describe(Collider collider, Vector3 framePosition, Quaternion frameRotation)
+    {
+        Transform t = collider.Transform;
+        Vector3 scale = Vector3.Abs(t.LossyScale);
+        Vector3 size = collider.ScaledSize(scale);
+        if (collider.Kind == ColliderKind.HeightField)
+            return new ShapeSpec(collider.Kind, size, Vector3.Zero, Quaternion.Identity, collider.IsTrigger, collider.ShapeVersion);
+        Quaternion inverse = Quaternion.Conjugate(frameRotation);
+        Vector3 offset = Vector3.Transform(t.TransformPoint(collider.Center) - framePosition, inverse);
+        Quaternion rotation = Quaternion.Normalize(inverse * t.Rotation);
+        return new ShapeSpec(collider.Kind, size, offset, rotation, collider.IsTrigger, collider.ShapeVersion);
+    }
+
+    /// <summary>A child collider that only moved on its body: shift its shape instead of rebuilding it.</summary>
+    private static bool TryMoveInPlace(Collider collider, in ShapeSpec spec)
+    {
+        ColliderAttachment attachment = collider.Attachment;
+        ShapeSpec old = attachment.Spec;
+        if (attachment.Shapes.Count != 1 || attachment.Shapes[0] is not TransformedShape placed || spec.IsIdentityPose
+            || old.Kind != spec.Kind || old.IsTrigger != spec.IsTrigger || old.Version != spec.Version
+            || !Conversions.NearlyEqual(old.Size, spec.Size))
+            return false;
+        placed.Translation = spec.Offset.ToJ();
+        placed.Transformation = JMatrix.CreateFromQuaternion(spec.Rotation.ToJ());
+        attachment.Spec = spec;
+        attachment.Proxy!.MassDirty = !attachment.Proxy.IsStatic;
+        attachment.Proxy.Body.SetActivationState(true);
+        return true;
+    }
+
+    private BodyProxy CreateStaticBody(Vector3 position, Quaternion rotation)
+    {
+        RigidBody body = world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        var proxy = new BodyProxy(body, null);
+        proxy.Teleport(position, rotation);
+        return proxy;
+    }
+
+    private void Attach(Collider collider, BodyProxy proxy, in ShapeSpec spec)
+    {
+        ColliderAttachment attachment = collider.Attachment;
+        _newShapes.Clear();
+        collider.CreateShapes(spec, _newShapes);
+        foreach (RigidBodyShape raw in _newShapes)
+        {
+            RigidBodyShape shape = spec.IsIdentityPose || collider.Kind == ColliderKind.HeightField
+                ? raw
+                : new TransformedShape(raw, spec.Offset.ToJ(), JMatrix.CreateFromQuaternion(spec.Rotation.ToJ()));
+            proxy.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            attachment.Shapes.Add(shape);
+            shapes.Add(shape, collider);
+        }
+        _newShapes.Clear();
+        attachment.Proxy = proxy;
+        attachment.Spec = spec;
+        proxy.AddCollider(collider);
+        Attached.Add(collider);
+        if (!proxy.IsStatic)
+        {
+            proxy.MassDirty = true;
+            proxy.Body.SetActivationState(true);
+        }
+        else
+            NoticeStaticArrival(collider);
+    }
+
+    /// <summary>
+    /// A static collider appeared or was moved by code. The library would let sleeping bodies in its new place
+    /// sleep on inside it: wake them, and let a trigger look around itself.
+    /// </summary>
+    private void NoticeStaticArrival(Collider collider)
+    {
+        if (collider.IsTrigger)
+        {
+            triggers.LookAround(collider);
+            return;
+        }
+        foreach (RigidBodyShape shape in collider.Attachment.Shapes)
+        {
+            RigidBody body = shape.RigidBody;
+            shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
+            _neighbours.Clear();
+            world.DynamicTree.Query(_neighbours, box);
+            foreach (IDynamicTreeProxy neighbour in _neighbours)
+                if (neighbour is RigidBodyShape { RigidBody: { IsActive: false } sleeper } && sleeper.MotionType != MotionType.Static)
+                    sleeper.SetActivationState(true);
+        }
+        _neighbours.Clear();
+    }
+
+    public void Detach(Collider collider)
+    {
+        ColliderAttachment attachment = collider.Attachment;
+        if (attachment.Proxy is not { } proxy)
+            return;
+        foreach (RigidBodyShape shape in attachment.Shapes)
+        {
+            shapes.Remove(shape);
+            // A static body holds one collider and goes with it.
+            if (!proxy.IsStatic)
+                proxy.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        attachment.Shapes.Clear();
+        proxy.RemoveCollider(collider);
+        Attached.Remove(collider);
+        attachment.Proxy = null;
+        if (proxy.IsStatic)
+            world.Remove(proxy.Body);
+        else
+        {
+            proxy.MassDirty = true;
+            proxy.Body.SetActivationState(true);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Physics;
+
+[Flags]
+internal enum ListenerKinds : byte
+{
+    None = 0,
+    Trigger = 1,
+    Collision = 2,
+}
+
+/// <summary>
+/// Whether any component on an object overrides a trigger or collision callback, so that the ground and the
+/// scenery, which hear nothing, cost no callbacks. Found once per component kind.
+/// </summary>
+internal static class ContactListeners
+{
+    private static readonly ConcurrentDictionary<Type, ListenerKinds> Known = new();
+
+    private static readonly string[] TriggerCallbacks =
+        [nameof(Component.OnTriggerEnter), nameof(Component.OnTriggerStay), nameof(Component.OnTriggerExit)];
+
+    private static readonly string[] CollisionCallbacks =
+        [nameof(Component.OnCollisionEnter), nameof(Component.OnCollisionStay), nameof(Component.OnCollisionExit)];
+
+    /// <summary>The kinds heard on an object; the cache is redone whenever its component list changes.</summary>
+    public static ListenerKinds Of(SceneObject obj, ref ListenerCache cache)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        int count = components.Count;
+        Component? last = count > 0 ? components[count - 1] : null;
+        if (cache.Count == count && cache.Last == last && cache.Known)
+            return cache.Kinds;
+        ListenerKinds kinds = ListenerKinds.None;
+        for (int i = 0; i < count; i++)
+            kinds |= OfKind(components[i].GetType());
+        cache = new ListenerCache(true, count, last, kinds);
+        return kinds;
+    }
+
+    private static ListenerKinds OfKind(Type type) => Known.GetOrAdd(type, static t =>
+        (Overrides(t, TriggerCallbacks, typeof(Collider)) ? ListenerKinds.Trigger : ListenerKinds.None)
+        | (Overrides(t, CollisionCallbacks, typeof(Collision)) ? ListenerKinds.Collision : ListenerKinds.None));
+
+    private static bool Overrides(Type type, string[] names, Type argument)
+    {
+        foreach (string name in names)
+        {
+            MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [argument]);
+            if (method is not null && method.DeclaringType != typeof(Component))
+                return true;
+        }
+        return false;
+    }
+}
+
+/// <summary>What an object was last found to listen to, and the component list it was found on.</summary>
+internal readonly record struct ListenerCache(bool Known, int Count, Component? Last, ListenerKinds Kinds);

@@ -1,0 +1,11 @@
+namespace Jailbird.Game.Content.Prefabs;
+
+/// <summary>The physics layers the game's content uses beyond the default one.</summary>
+public static class Layers
+{
+    /// <summary>Water slabs.</summary>
+    public const int Water = 4;
+
+    /// <summary>Crash wrecks: they sink through water to the bed.</summary>
+    public const int Wreck = 9;
+}
