@@ -40,8 +40,8 @@ internal sealed class BareDrawLoop : IDisposable
         // Freeze what the scene shows now: merged scenery, then every other mesh and body part where it stands.
         var statics = new StaticScenery(_meshes);
         statics.Update(world);
-        foreach ((Mesh mesh, Material material, bool shadows) in statics.Merged)
-            _list.Add(_meshes.Get(mesh), material, Matrix4x4.Identity, shadows);
+        foreach (MergedScenery merged in statics.Merged)
+            _list.Add(_meshes.Get(merged.Mesh), merged.Material, Matrix4x4.Identity, merged.CastShadows);
         foreach (MeshRenderer r in world.MeshRenderers)
             if (!r.IsStatic && r.Mesh is { } mesh)
                 _list.Add(_meshes.Get(mesh), r.SharedMaterial, MotionSmoothing.WorldMatrix(r.Transform), r.CastShadows);

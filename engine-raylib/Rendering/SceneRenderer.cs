@@ -93,8 +93,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         _list.Clear();
         _list.Prune();
-        foreach ((Mesh mesh, Material material, bool castShadows) in _statics.Merged)
-            _list.Add(_meshes.Get(mesh), material, Matrix4x4.Identity, castShadows);
+        foreach (MergedScenery merged in _statics.Merged)
+            _list.Add(_meshes.Get(merged.Mesh), merged.Material, Matrix4x4.Identity, merged.CastShadows);
         foreach (MeshRenderer renderer in world.MeshRenderers)
         {
             if (renderer.IsStatic || renderer.Mesh is not { } mesh)

@@ -73,6 +73,7 @@ public sealed class ShowcaseScene : ISceneContent
                 r.SharedMaterial = cloudMaterial;
                 r.IsStatic = true;
                 r.CastShadows = false;
+                r.ShowOnMinimap = false;
             });
         }
     }
