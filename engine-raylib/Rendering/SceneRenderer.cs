@@ -79,8 +79,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             SetLighting(program, lighting, sun, shadows, (float)runtime.Time.Time);
         if (shadows)
             _shadow.Bind();
-        foreach (Camera camera in cameras)
-            DrawCamera(camera, world, lighting, sun, width, height);
+        for (int i = 0; i < cameras.Count; i++)
+            DrawCamera(cameras[i], world, lighting, sun, width, height, withOverlay: i == 0 && _overlay.Visible);
         if (shadows)
             _shadow.Unbind();
         _minimap.Draw(world, sun.Direction, width, height);
@@ -122,7 +122,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _shadow.End();
     }
 
-    private void DrawCamera(Camera camera, RenderWorld world, SceneLighting lighting, Sun sun, int width, int height)
+    private void DrawCamera(Camera camera, RenderWorld world, SceneLighting lighting, Sun sun, int width, int height, bool withOverlay)
     {
         ViewRect rect = camera.Viewport.Clipped();
         int x = (int)(rect.X * width), y = (int)(rect.Y * height);
@@ -156,7 +156,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _particles.Draw(world.ParticleSystems, eye,
             GpuSpace.Mirrored(Vector3.TransformNormal(Vector3.UnitX, camRotation)),
             GpuSpace.Mirrored(Vector3.TransformNormal(Vector3.UnitY, camRotation)));
-        if (_overlay.Visible && camera == world.Cameras[0])
+        if (withOverlay)
             _overlay.Draw(world.Runtime);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);

@@ -288,6 +288,7 @@ public sealed class ShowcaseScene : ISceneContent
         var zone = new SceneObject("PickPrission");
         zone.Transform.Position = C + new Vector3(0f, 0f, -34f);
         zone.AddComponent<MinimapMarker>(m => { m.Color = Color.FromHex(0xFFD23F); m.Size = 14f; });
+        zone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(12f, 4f, 8f); c.Center = new Vector3(0f, 2f, 0f); });
         var drop = new SceneObject("FinishPoint");
         drop.Transform.Position = C + new Vector3(90f, 0f, 80f);
         drop.AddComponent<MinimapMarker>(m => { m.Color = Color.FromHex(0x4CE06A); m.Shape = MarkerShape.Diamond; m.Size = 14f; });
