@@ -16,7 +16,7 @@ namespace Jailbird.Engine.RaylibBackend.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
 
     private readonly GpuMeshCache _meshes = new();
@@ -107,6 +107,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
                 Matrix4x4 bone = world.Motion.DrawnMatrixOf(skinned.BoneOf(i), fraction);
                 _list.Add(_meshes.Get(skinned.MeshOf(i)), skinned.SharedMaterial, skinned.OffsetOf(i) * bone, skinned.CastShadows);
             }
+        _list.SortSolidSmallFirst();
     }
 
     // ---- Passes ---------------------------------------------------------------------------
@@ -137,8 +138,6 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         Raylib.BeginScissorMode(x, y, w, h);
         Raylib.ClearBackground(ToRaylib(lighting.SkyHorizon));
-        DrawSky(lighting, sun, viewProjection, x, height - y - h, w, h);
-        DrawCalls++;
 
         Raylib.BeginMode3D(view3D);
         Rlgl.SetMatrixModelView(view);
@@ -150,6 +149,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         foreach (DrawBatch batch in _list.Solid)
             DrawBatch(batch, _lit, _litInstanced);
+        DrawSky(_sky, lighting, sun, viewProjection, x, height - y - h, w, h);
+        DrawCalls++;
         DrawSeeThrough(eye);
         Matrix4x4 camRotation = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
         _particles.Draw(world.ParticleSystems, eye,
@@ -162,10 +163,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void DrawSky(SceneLighting lighting, Sun sun, Matrix4x4 viewProjection, int glX, int glY, int w, int h) =>
-        DrawSky(_sky, lighting, sun, viewProjection, glX, glY, w, h);
-
-    /// <summary>Fills the current scissor area with the sky as a camera with this view and projection sees it.</summary>
+    /// <summary>Inside a 3D view, after the solid surfaces: the sky wherever they left the far plane showing.</summary>
     internal static void DrawSky(GpuProgram sky, SceneLighting lighting, Sun sun, Matrix4x4 viewProjection, int glX, int glY, int w, int h)
     {
         sky.Set("inverseViewProjection", Raymath.MatrixInvert(viewProjection));
@@ -175,9 +173,17 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         sky.Set("ground", Rgb(lighting.Ground));
         sky.Set("sunDirection", sun.Direction);
         sky.Set("sunColor", sun.Color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(sky.Shader);
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib_cs.Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawSeeThrough(Vector3 eye)
@@ -233,11 +239,11 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         program.Set("sunDirection", sun.Direction);
         program.Set("sunColor", sun.Color);
         Vector3 ambient = Rgb(lighting.Ambient);
-        program.Set("skyAmbient", ambient * 1.1f + Rgb(lighting.SkyZenith) * 0.08f);
+        program.Set("skyAmbient", ambient + Rgb(lighting.SkyZenith) * 0.06f);
         program.Set("groundAmbient", ambient * 0.75f + Rgb(lighting.Ground) * 0.05f);
         program.Set("fogColor", Rgb(lighting.FogColor));
         program.Set("fogRange", new Vector3(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f));
-        program.Set("shadowParams", shadows ? new Vector2(1f / ShadowMapSize, 0.55f) : Vector2.Zero);
+        program.Set("shadowParams", shadows ? new Vector2(1f / ShadowMapSize, 0.62f) : Vector2.Zero);
         program.Set("shadowMap", ShadowMap.TextureSlot);
         program.Set("lightVP", lightViewProjection);
         program.Set("time", time);

@@ -59,7 +59,7 @@ public sealed class ShowcaseScene : ISceneContent
             l.FogEnd = 720f;
         });
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
+        sun.Transform.Rotation = Rotation.Euler(38f, -25f, 0f);
         sun.AddComponent<Light>(l => l.ShadowDistance = 120f);
         var cloudMaterial = Material.Lit(new Color(1.15f, 1.15f, 1.18f), "Cloud");
         var random = new Random(7);
