@@ -10,12 +10,18 @@ internal sealed class DrawBatch(GpuMesh mesh, Material material, bool castShadow
     public readonly Material Material = material;
     public readonly bool CastShadows = castShadows;
     public Matrix4x4[] Models = new Matrix4x4[4];
+    /// <summary>Each copy's bounding sphere in the library's frame: centre and radius.</summary>
+    public Vector4[] Spheres = new Vector4[4];
     public int Count;
 
-    public void Add(Matrix4x4 model)
+    public void Add(Matrix4x4 model, Vector4 sphere)
     {
         if (Count == Models.Length)
+        {
             Array.Resize(ref Models, Count * 2);
+            Array.Resize(ref Spheres, Count * 2);
+        }
+        Spheres[Count] = sphere;
         Models[Count++] = model;
     }
 }
@@ -27,6 +33,7 @@ internal struct SeeThroughItem
     public Material Material;
     public Matrix4x4 Model;
     public Vector3 Centre;
+    public float Radius;
     public float Distance;
 }
 
@@ -52,13 +59,11 @@ internal sealed class DrawList
     public void Add(GpuMesh mesh, Material material, Matrix4x4 world, bool castShadows)
     {
         Matrix4x4 model = GpuSpace.Model(world);
+        Vector3 centre = GpuSpace.Mirrored(Vector3.Transform(mesh.Bounds.Center, world));
+        float radius = mesh.Bounds.Radius * LargestScale(world);
         if (material.IsTransparent)
         {
-            _seeThrough.Add(new SeeThroughItem
-            {
-                Mesh = mesh, Material = material, Model = model,
-                Centre = GpuSpace.Mirrored(Vector3.Transform(mesh.Bounds.Center, world)),
-            });
+            _seeThrough.Add(new SeeThroughItem { Mesh = mesh, Material = material, Model = model, Centre = centre, Radius = radius });
             return;
         }
         var key = (mesh, material, castShadows);
@@ -69,8 +74,12 @@ internal sealed class DrawList
         }
         if (batch.Count == 0)
             _solid.Add(batch);
-        batch.Add(model);
+        batch.Add(model, new Vector4(centre, radius));
     }
+
+    private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     /// <summary>
     /// Small things first and the ground last, so that the depth test spares the shading of ground

@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly ParticlePainter _particles = new();
     private readonly MinimapPainter _minimap;
     private readonly ColliderOverlay _overlay = new();
+    private Matrix4x4[] _visible = new Matrix4x4[64];
 
     public SceneRenderer()
     {
@@ -116,9 +117,10 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         Vector3 ahead = camera.Transform.Position + camera.Transform.Forward * (sun.Distance * 0.4f);
         _shadow.Begin(GpuSpace.Mirrored(ahead), sun.Direction, sun.Distance * 0.6f);
+        var lightView = Frustum.FromViewProjection(_shadow.LightViewProjection);
         foreach (DrawBatch batch in _list.Solid)
             if (batch.CastShadows)
-                DrawBatch(batch, _depth, _depthInstanced);
+                DrawBatch(batch, _depth, _depthInstanced, lightView);
         _shadow.End();
     }
 
@@ -148,11 +150,12 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             program.Set("viewPosition", eye);
         _water.Set("viewProjection", viewProjection);
 
+        var frustum = Frustum.FromViewProjection(viewProjection);
         foreach (DrawBatch batch in _list.Solid)
-            DrawBatch(batch, _lit, _litInstanced);
+            DrawBatch(batch, _lit, _litInstanced, frustum);
         DrawSky(_sky, lighting, sun, viewProjection, x, height - y - h, w, h);
         DrawCalls++;
-        DrawSeeThrough(eye);
+        DrawSeeThrough(eye, frustum);
         Matrix4x4 camRotation = Matrix4x4.CreateFromQuaternion(rotation);
         _particles.Draw(world.ParticleSystems, eye,
             GpuSpace.Mirrored(Vector3.TransformNormal(Vector3.UnitX, camRotation)),
@@ -187,13 +190,15 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawSeeThrough(Vector3 eye)
+    private void DrawSeeThrough(Vector3 eye, in Frustum view)
     {
         if (_list.SeeThrough.Count == 0)
             return;
         _list.SortSeeThrough(eye);
         foreach (SeeThroughItem item in _list.SeeThrough)
         {
+            if (!view.Sees(item.Centre, item.Radius))
+                continue;
             bool water = item.Material.Shading == Shading.Water;
             GpuProgram program = water ? _water : _lit;
             if (!water)
@@ -208,16 +213,28 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    private void DrawBatch(DrawBatch batch, GpuProgram single, GpuProgram instanced)
+    /// <summary>Draws the copies of a batch the view can see: one call for one copy, one instanced call for more.</summary>
+    private void DrawBatch(DrawBatch batch, GpuProgram single, GpuProgram instanced, in Frustum view)
     {
-        GpuProgram program = batch.Count == 1 ? single : instanced;
+        if (_visible.Length < batch.Count)
+            _visible = new Matrix4x4[batch.Count * 2];
+        int count = 0;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            Vector4 s = batch.Spheres[i];
+            if (view.Sees(new Vector3(s.X, s.Y, s.Z), s.W))
+                _visible[count++] = batch.Models[i];
+        }
+        if (count == 0)
+            return;
+        GpuProgram program = count == 1 ? single : instanced;
         SetMaterial(program, batch.Material);
         foreach (Raylib_cs.Mesh piece in batch.Mesh.Pieces)
         {
-            if (batch.Count == 1)
-                Raylib.DrawMesh(piece, program.Material, batch.Models[0]);
+            if (count == 1)
+                Raylib.DrawMesh(piece, program.Material, _visible[0]);
             else
-                Raylib.DrawMeshInstanced(piece, program.Material, batch.Models, batch.Count);
+                Raylib.DrawMeshInstanced(piece, program.Material, _visible, count);
             DrawCalls++;
         }
     }

@@ -31,7 +31,8 @@ internal static class ShaderSources
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // Scenery is scaled evenly, so the model's own axes turn normals well enough (and cost less).
+            fragNormal = mat3(model) * vertexNormal;
             fragColor = vertexColor;
             fragLight = lightVP * world;
         }

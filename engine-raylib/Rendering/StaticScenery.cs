@@ -7,11 +7,14 @@ namespace Jailbird.Engine.RaylibBackend.Rendering;
 internal readonly record struct MergedScenery(Mesh Mesh, Material Material, bool CastShadows, bool OnMinimap);
 
 /// <summary>
-/// Renderers marked static, merged into one mesh per material where they stand, so that a town of
-/// hundreds of pieces costs a handful of draw calls. Rebuilt when static renderers come or go.
+/// Renderers marked static, merged per material where they stand and cut into cells of the ground, so
+/// that a town of hundreds of pieces costs a handful of draw calls and a view skips what it cannot see.
+/// Rebuilt when static renderers come or go.
 /// </summary>
 internal sealed class StaticScenery(GpuMeshCache cache)
 {
+    private const float CellSize = 96f;
+
     private readonly List<MergedScenery> _merged = new();
     private int _builtVersion = -1;
     private RenderWorld? _builtFor;
@@ -47,7 +50,16 @@ internal sealed class StaticScenery(GpuMeshCache cache)
             bounds = bounds.Encapsulate(mesh.Bounds.Transformed(placement));
         }
         foreach (((Material material, bool castShadows, bool onMinimap), MeshBuilder builder) in groups)
-            _merged.Add(new MergedScenery(builder.Build($"Static {material.Name}"), material, castShadows, onMinimap));
+        {
+            Mesh merged = builder.Build($"Static {material.Name}");
+            // Solid scenery is cut into cells so that each view draws only the cells it sees; see-through
+            // surfaces stay whole, as they are sorted and drawn one by one.
+            if (material.IsTransparent)
+                _merged.Add(new MergedScenery(merged, material, castShadows, onMinimap));
+            else
+                foreach (Mesh cell in MeshCells.Split(merged, CellSize))
+                    _merged.Add(new MergedScenery(cell, material, castShadows, onMinimap));
+        }
         Bounds = bounds;
         Generation++;
     }

@@ -86,6 +86,8 @@ public sealed class ShowcaseScene : ISceneContent
             r.Mesh = TerrainMesh.Build(_heights, IslandTerrain.CellSize, IslandTerrain.Palette);
             r.SharedMaterial = Material.Lit(Color.White, "Terrain");
             r.IsStatic = true;
+            // Shadow depth keeps back faces only, which an open surface has none of.
+            r.CastShadows = false;
         });
         terrain.AddComponent<HeightFieldCollider>(c =>
         {
@@ -97,7 +99,7 @@ public sealed class ShowcaseScene : ISceneContent
         water.Transform.Position = new Vector3(IslandTerrain.Extent * 0.5f, 0f, IslandTerrain.Extent * 0.5f);
         water.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Primitives.Plane(1400f, 1400f, 160, 160);
+            r.Mesh = Primitives.Plane(1400f, 1400f, 120, 120);
             r.SharedMaterial = Material.Water(Color.FromHex(0x1F6F8B));
             r.IsStatic = true;
             r.CastShadows = false;
@@ -293,6 +295,7 @@ public sealed class ShowcaseScene : ISceneContent
         {
             c.Depth = 1;
             c.FieldOfView = 50f;
+            c.FarClip = 320f;
             c.Viewport = new ViewRect(0.015f, 0.63f, 0.27f, 0.34f);
         });
     }

@@ -106,6 +106,25 @@ public class MeshGeneratorTests
     }
 
     [Fact]
+    public void CuttingIntoCellsKeepsEveryTriangleOnceAndSharedVerticesShared()
+    {
+        Mesh ground = Primitives.Plane(40f, 40f, 8, 8);
+        float[,] heights = new float[9, 9];
+        Mesh terrain = TerrainMesh.Build(heights, 5f, TerrainPalette.Temperate);
+
+        List<Mesh> groundCells = MeshCells.Split(ground, 20f);
+        List<Mesh> terrainCells = MeshCells.Split(terrain, 20f);
+
+        Assert.Equal(4, groundCells.Count);
+        Assert.Equal(ground.TriangleCount, groundCells.Sum(c => c.TriangleCount));
+        Assert.All(groundCells, c => Assert.Equal(25, c.VertexCount)); // a 4 by 4 block of cells keeps its 5 by 5 corners
+        Assert.Equal(4, terrainCells.Count);
+        Assert.Equal(terrain.VertexCount, terrainCells.Sum(c => c.VertexCount));
+        Assert.All(terrainCells, c => Assert.True(c.Bounds.Size.X <= 20.001f && c.Bounds.Size.Z <= 20.001f));
+        Assert.All(terrainCells, AssertWindingMatchesNormals);
+    }
+
+    [Fact]
     public void BrokenGeometryIsRefused()
     {
         Assert.Throws<ArgumentException>(() => TerrainMesh.Build(new float[1, 5], 1f, TerrainPalette.Temperate));
