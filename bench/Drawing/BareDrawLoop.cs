@@ -19,7 +19,7 @@ internal sealed class BareDrawLoop : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly DrawList _list = new();
     private readonly GpuProgram _lit, _litInstanced, _depth, _depthInstanced, _water, _sky;
-    private readonly ShadowMap _shadow = new(2048);
+    private readonly ShadowMap _shadow = new(1024);
     private readonly List<View> _views = new();
     private readonly SceneRenderer.Sun _sun;
     private readonly SceneLighting _lighting;
@@ -40,14 +40,15 @@ internal sealed class BareDrawLoop : IDisposable
         // Freeze what the scene shows now: merged scenery, then every other mesh and body part where it stands.
         var statics = new StaticScenery(_meshes);
         statics.Update(world);
-        foreach ((Mesh mesh, Material material, bool shadows) in statics.Merged)
-            _list.Add(_meshes.Get(mesh), material, Matrix4x4.Identity, shadows);
+        foreach (MergedScenery merged in statics.Merged)
+            _list.Add(_meshes.Get(merged.Mesh), merged.Material, Matrix4x4.Identity, merged.CastShadows);
         foreach (MeshRenderer r in world.MeshRenderers)
             if (!r.IsStatic && r.Mesh is { } mesh)
                 _list.Add(_meshes.Get(mesh), r.SharedMaterial, MotionSmoothing.WorldMatrix(r.Transform), r.CastShadows);
         foreach (SkinnedMeshRenderer s in world.SkinnedRenderers)
             for (int i = 0; i < s.PartCount; i++)
                 _list.Add(_meshes.Get(s.MeshOf(i)), s.SharedMaterial, s.OffsetOf(i) * MotionSmoothing.WorldMatrix(s.BoneOf(i)), s.CastShadows);
+        _list.SortSolidSmallFirst();
 
         foreach (Camera camera in world.Cameras)
         {
@@ -82,7 +83,6 @@ internal sealed class BareDrawLoop : IDisposable
             Matrix4x4 viewProjection = Raymath.MatrixMultiply(v.ViewMatrix, v.Projection);
             Raylib.BeginScissorMode(v.X, v.Y, v.W, v.H);
             Raylib.ClearBackground(Color.SkyBlue);
-            SceneRenderer.DrawSky(_sky, _lighting, _sun, viewProjection, v.X, glY, v.W, v.H);
             Raylib.BeginMode3D(v.Camera);
             Rlgl.SetMatrixModelView(v.ViewMatrix);
             Rlgl.SetMatrixProjection(v.Projection);
@@ -92,6 +92,7 @@ internal sealed class BareDrawLoop : IDisposable
             _water.Set("viewProjection", viewProjection);
             foreach (DrawBatch batch in _list.Solid)
                 Batch(batch, _lit, _litInstanced);
+            SceneRenderer.DrawSky(_sky, _lighting, _sun, viewProjection, v.X, glY, v.W, v.H);
             _list.SortSeeThrough(v.Camera.Position);
             foreach (SeeThroughItem item in _list.SeeThrough)
             {

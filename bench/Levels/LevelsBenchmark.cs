@@ -18,16 +18,19 @@ public static class LevelsBenchmark
     private const float FrameSeconds = 1f / 60f;
     private const int WarmUpFrames = 120;
     private const int Rounds = 3;
+    private const int WarmUpRounds = 4;
     private const double FlightLimitSeconds = 400;
 
     public static void Run()
     {
         Console.WriteLine($"levels: levels {string.Join(", ", LevelRoutes.Finished)} flown by their scripted routes, frames of {FrameSeconds * 1000:F1} ms, best of {Rounds}");
-        // The first flight also compiles the code it runs; it is timed for the cold scene build only.
+        // The first flights also compile and then optimise the code they run; the first is timed for the
+        // cold scene build only.
         Result cold = Play(LevelRoutes.Finished[0]);
         Console.WriteLine($"  first scene build, cold  {cold.BuildMilliseconds:F1} ms");
-        foreach (int level in LevelRoutes.Finished.Skip(1))
-            Play(level);
+        for (int round = 0; round < WarmUpRounds; round++)
+            foreach (int level in LevelRoutes.Finished)
+                Play(level);
         foreach (int level in LevelRoutes.Finished)
         {
             Result best = Enumerable.Range(0, Rounds).Select(_ => Play(level)).OrderBy(r => r.WallSeconds).First();
@@ -35,12 +38,13 @@ public static class LevelsBenchmark
             Console.WriteLine($"    scene build            {best.BuildMilliseconds:F1} ms");
             Console.WriteLine($"    times real time        {best.GameSeconds / best.WallSeconds:F0}");
             Console.WriteLine($"    time per frame         {best.WallSeconds / best.Frames * 1e6:F1} us");
-            Console.WriteLine($"    allocated per frame    {best.BytesPerFrame:F2} bytes after {WarmUpFrames} frames");
+            Console.WriteLine($"    allocated per frame    {best.BytesPerFrame:F2} bytes on average after {WarmUpFrames} frames; {best.AllocatingFrames} of {best.Frames - WarmUpFrames} frames allocated at all");
         }
         Console.WriteLine($"  peak working set         {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
     }
 
-    private readonly record struct Result(bool Completed, double GameSeconds, double WallSeconds, long Frames, double BuildMilliseconds, double BytesPerFrame);
+    private readonly record struct Result(bool Completed, double GameSeconds, double WallSeconds, long Frames, double BuildMilliseconds,
+        double BytesPerFrame, long AllocatingFrames);
 
     private static Result Play(int level)
     {
@@ -61,7 +65,7 @@ public static class LevelsBenchmark
         bool Over() => manager.LevelComplete.ActiveSelf || manager.LevelFailed.ActiveSelf;
 
         double start = runtime.Time.Time;
-        long frames = 0, measuredFrames = 0, bytes = 0;
+        long frames = 0, measuredFrames = 0, bytes = 0, allocating = 0;
         var clock = Stopwatch.StartNew();
         while (!Over() && runtime.Time.Time - start < FlightLimitSeconds)
         {
@@ -69,12 +73,14 @@ public static class LevelsBenchmark
             pilot.Fly(runtime, FrameSeconds);
             if (++frames > WarmUpFrames && !Over())
             {
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes += allocated;
+                allocating += allocated > 0 ? 1 : 0;
                 measuredFrames++;
             }
         }
         clock.Stop();
         return new Result(manager.LevelComplete.ActiveSelf, runtime.Time.Time - start, clock.Elapsed.TotalSeconds, frames,
-            build.Elapsed.TotalMilliseconds, measuredFrames == 0 ? 0 : (double)bytes / measuredFrames);
+            build.Elapsed.TotalMilliseconds, measuredFrames == 0 ? 0 : (double)bytes / measuredFrames, allocating);
     }
 }

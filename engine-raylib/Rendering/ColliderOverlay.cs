@@ -20,16 +20,22 @@ internal sealed class ColliderOverlay
 
     public bool Visible { get; set; }
 
-    /// <summary>Draws inside a 3D view.</summary>
+    /// <summary>
+    /// Draws inside a 3D view: terrain grids hide behind hills so the view stays readable; every other
+    /// shape shows through walls, since a trigger inside a building is what one looks for.
+    /// </summary>
     public void Draw(GameRuntime runtime)
     {
         runtime.Physics.GetColliderOutlines(_outlines);
+        foreach (ColliderOutline outline in _outlines)
+            if (outline.Kind == ColliderKind.HeightField && outline.Collider is HeightFieldCollider field)
+                HeightField(Matrix4x4.CreateScale(outline.Size) * PoseOf(outline), field, outline.IsTrigger ? Trigger : Solid);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         foreach (ColliderOutline outline in _outlines)
         {
             Color color = outline.IsTrigger ? Trigger : outline.HasBody ? Body : Solid;
-            Matrix4x4 pose = Matrix4x4.CreateFromQuaternion(outline.Rotation) * Matrix4x4.CreateTranslation(outline.Position);
+            Matrix4x4 pose = PoseOf(outline);
             switch (outline.Kind)
             {
                 case ColliderKind.Box:
@@ -41,14 +47,14 @@ internal sealed class ColliderOverlay
                 case ColliderKind.Capsule:
                     Capsule(pose, outline.Size.X, outline.Size.Y, color);
                     break;
-                case ColliderKind.HeightField when outline.Collider is HeightFieldCollider field:
-                    HeightField(Matrix4x4.CreateScale(outline.Size) * pose, field, color);
-                    break;
             }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
+
+    private static Matrix4x4 PoseOf(ColliderOutline outline) =>
+        Matrix4x4.CreateFromQuaternion(outline.Rotation) * Matrix4x4.CreateTranslation(outline.Position);
 
     private static void Box(Matrix4x4 pose, Vector3 h, Color color)
     {

@@ -72,6 +72,12 @@ internal sealed class DrawList
         batch.Add(model);
     }
 
+    /// <summary>
+    /// Small things first and the ground last, so that the depth test spares the shading of ground
+    /// hidden behind buildings and trees.
+    /// </summary>
+    public void SortSolidSmallFirst() => _solid.Sort(static (a, b) => a.Mesh.Bounds.Radius.CompareTo(b.Mesh.Bounds.Radius));
+
     /// <summary>Farthest first from a point of the library's frame.</summary>
     public void SortSeeThrough(Vector3 eye)
     {

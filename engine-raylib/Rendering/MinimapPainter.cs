@@ -148,8 +148,9 @@ internal sealed class MinimapPainter : IDisposable
         if (_overview.Id != 0)
             Raylib.UnloadTexture(_overview);
         var meshes = new List<(Jailbird.Engine.Rendering.Mesh, Jailbird.Engine.Rendering.Color)>();
-        foreach ((Jailbird.Engine.Rendering.Mesh mesh, Jailbird.Engine.Rendering.Material material, _) in _scenery.Merged)
-            meshes.Add((mesh, material.Color));
+        foreach (MergedScenery merged in _scenery.Merged)
+            if (merged.OnMinimap)
+                meshes.Add((merged.Mesh, merged.Material.Color));
         _map = OverviewMap.Render(meshes, MaxOverviewSize, 1f, GpuSpace.Mirrored(sunDirection), Background);
         unsafe
         {

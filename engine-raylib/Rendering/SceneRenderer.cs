@@ -16,7 +16,7 @@ namespace Jailbird.Engine.RaylibBackend.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
 
     private readonly GpuMeshCache _meshes = new();
@@ -79,8 +79,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             SetLighting(program, lighting, sun, shadows, (float)runtime.Time.Time);
         if (shadows)
             _shadow.Bind();
-        foreach (Camera camera in cameras)
-            DrawCamera(camera, world, lighting, sun, width, height);
+        for (int i = 0; i < cameras.Count; i++)
+            DrawCamera(cameras[i], world, lighting, sun, width, height, withOverlay: i == 0 && _overlay.Visible);
         if (shadows)
             _shadow.Unbind();
         _minimap.Draw(world, sun.Direction, width, height);
@@ -93,8 +93,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         _list.Clear();
         _list.Prune();
-        foreach ((Mesh mesh, Material material, bool castShadows) in _statics.Merged)
-            _list.Add(_meshes.Get(mesh), material, Matrix4x4.Identity, castShadows);
+        foreach (MergedScenery merged in _statics.Merged)
+            _list.Add(_meshes.Get(merged.Mesh), merged.Material, Matrix4x4.Identity, merged.CastShadows);
         foreach (MeshRenderer renderer in world.MeshRenderers)
         {
             if (renderer.IsStatic || renderer.Mesh is not { } mesh)
@@ -107,6 +107,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
                 Matrix4x4 bone = world.Motion.DrawnMatrixOf(skinned.BoneOf(i), fraction);
                 _list.Add(_meshes.Get(skinned.MeshOf(i)), skinned.SharedMaterial, skinned.OffsetOf(i) * bone, skinned.CastShadows);
             }
+        _list.SortSolidSmallFirst();
     }
 
     // ---- Passes ---------------------------------------------------------------------------
@@ -121,15 +122,16 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _shadow.End();
     }
 
-    private void DrawCamera(Camera camera, RenderWorld world, SceneLighting lighting, Sun sun, int width, int height)
+    private void DrawCamera(Camera camera, RenderWorld world, SceneLighting lighting, Sun sun, int width, int height, bool withOverlay)
     {
         ViewRect rect = camera.Viewport.Clipped();
         int x = (int)(rect.X * width), y = (int)(rect.Y * height);
         int w = (int)(rect.Width * width), h = (int)(rect.Height * height);
         if (w < 2 || h < 2)
             return;
-        Vector3 eye = GpuSpace.Mirrored(camera.Transform.Position);
-        Camera3D view3D = GpuSpace.Camera(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        (Vector3 position, Quaternion rotation) = world.Motion.DrawnPoseOf(camera.Transform, world.Runtime.Time.FixedStepFraction);
+        Vector3 eye = GpuSpace.Mirrored(position);
+        Camera3D view3D = GpuSpace.Camera(position, rotation, camera.FieldOfView);
         Matrix4x4 view = Raymath.MatrixLookAt(view3D.Position, view3D.Target, view3D.Up);
         float near = MathF.Max(camera.NearClip, 0.01f), far = MathF.Max(camera.FarClip, near + 1f);
         Matrix4x4 projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, (float)w / h, near, far);
@@ -137,8 +139,6 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         Raylib.BeginScissorMode(x, y, w, h);
         Raylib.ClearBackground(ToRaylib(lighting.SkyHorizon));
-        DrawSky(lighting, sun, viewProjection, x, height - y - h, w, h);
-        DrawCalls++;
 
         Raylib.BeginMode3D(view3D);
         Rlgl.SetMatrixModelView(view);
@@ -150,22 +150,21 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         foreach (DrawBatch batch in _list.Solid)
             DrawBatch(batch, _lit, _litInstanced);
+        DrawSky(_sky, lighting, sun, viewProjection, x, height - y - h, w, h);
+        DrawCalls++;
         DrawSeeThrough(eye);
-        Matrix4x4 camRotation = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
+        Matrix4x4 camRotation = Matrix4x4.CreateFromQuaternion(rotation);
         _particles.Draw(world.ParticleSystems, eye,
             GpuSpace.Mirrored(Vector3.TransformNormal(Vector3.UnitX, camRotation)),
             GpuSpace.Mirrored(Vector3.TransformNormal(Vector3.UnitY, camRotation)));
-        if (_overlay.Visible && camera == world.Cameras[0])
+        if (withOverlay)
             _overlay.Draw(world.Runtime);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
         Raylib.EndScissorMode();
     }
 
-    private void DrawSky(SceneLighting lighting, Sun sun, Matrix4x4 viewProjection, int glX, int glY, int w, int h) =>
-        DrawSky(_sky, lighting, sun, viewProjection, glX, glY, w, h);
-
-    /// <summary>Fills the current scissor area with the sky as a camera with this view and projection sees it.</summary>
+    /// <summary>Inside a 3D view, after the solid surfaces: the sky wherever they left the far plane showing.</summary>
     internal static void DrawSky(GpuProgram sky, SceneLighting lighting, Sun sun, Matrix4x4 viewProjection, int glX, int glY, int w, int h)
     {
         sky.Set("inverseViewProjection", Raymath.MatrixInvert(viewProjection));
@@ -175,9 +174,17 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         sky.Set("ground", Rgb(lighting.Ground));
         sky.Set("sunDirection", sun.Direction);
         sky.Set("sunColor", sun.Color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(sky.Shader);
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib_cs.Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawSeeThrough(Vector3 eye)
@@ -233,11 +240,11 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         program.Set("sunDirection", sun.Direction);
         program.Set("sunColor", sun.Color);
         Vector3 ambient = Rgb(lighting.Ambient);
-        program.Set("skyAmbient", ambient * 1.1f + Rgb(lighting.SkyZenith) * 0.08f);
+        program.Set("skyAmbient", ambient + Rgb(lighting.SkyZenith) * 0.06f);
         program.Set("groundAmbient", ambient * 0.75f + Rgb(lighting.Ground) * 0.05f);
         program.Set("fogColor", Rgb(lighting.FogColor));
         program.Set("fogRange", new Vector3(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f));
-        program.Set("shadowParams", shadows ? new Vector2(1f / ShadowMapSize, 0.55f) : Vector2.Zero);
+        program.Set("shadowParams", shadows ? new Vector2(1f / ShadowMapSize, 0.62f) : Vector2.Zero);
         program.Set("shadowMap", ShadowMap.TextureSlot);
         program.Set("lightVP", lightViewProjection);
         program.Set("time", time);

@@ -163,11 +163,14 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>A screen-filling gradient from the ground colour through the horizon to the zenith, with the sun.</summary>
+    /// <summary>
+    /// A gradient from the ground colour through the horizon to the zenith, with the sun. The quad is
+    /// given in clip space at the far plane, so it is drawn after the solid surfaces and shades only
+    /// what they left uncovered.
+    /// </summary>
     public const string SkyVertex = """
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
     public const string SkyFragment = """

@@ -6,7 +6,7 @@ namespace Jailbird.Engine.Minimap;
 /// <summary>
 /// A top-down picture of scenery, made on the CPU once per scene: every triangle is laid onto a square
 /// grid of pixels from above, the highest surface wins, and faces are shaded by the sun so hills read
-/// as hills. Things higher than <see cref="MaxHeight"/> (clouds) are left out.
+/// as hills.
 /// </summary>
 public sealed class OverviewMap
 {
@@ -29,8 +29,6 @@ public sealed class OverviewMap
 
     /// <summary>RGBA rows from south (row 0) to north, west to east within a row.</summary>
     public byte[] Pixels { get; }
-
-    public const float MaxHeight = 70f;
 
     /// <summary>The pixel (column, row) that a world point falls on, unclamped.</summary>
     public Vector2 PixelOf(Vector3 world) => new((world.X - MinX) / Metres * Size, (world.Z - MinZ) / Metres * Size);
@@ -81,8 +79,6 @@ public sealed class OverviewMap
         for (int t = 0; t < idx.Length; t += 3)
         {
             Vector3 a = p[idx[t]], b = p[idx[t + 1]], d = p[idx[t + 2]];
-            if ((a.Y + b.Y + d.Y) / 3f > MaxHeight)
-                continue;
             Vector3 normal = Mesh.FaceNormal(a, b, d);
             if (normal.Y <= 0f)
                 continue; // walls and undersides cannot be seen from above

@@ -10,4 +10,7 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Never moves once the scene is live: merged with other static renderers of its material.</summary>
     public bool IsStatic { get; set; }
+
+    /// <summary>Static scenery shows on the minimap's overview unless this is off (clouds, overhead wires).</summary>
+    public bool ShowOnMinimap { get; set; } = true;
 }

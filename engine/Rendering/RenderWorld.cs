@@ -42,22 +42,38 @@ public sealed class RenderWorld
     /// <summary>Changes whenever a static renderer comes or goes, so merged scenery can be rebuilt.</summary>
     public int StaticVersion { get; private set; }
 
-    /// <summary>Live cameras in drawing order: lowest depth first, ties in the order they went live.</summary>
+    /// <summary>
+    /// Live cameras in drawing order: lowest depth first, ties in the order they went live. The list is
+    /// re-sorted only when cameras came, went or changed depth, so asking again while going through it
+    /// is safe.
+    /// </summary>
     public IReadOnlyList<Camera> Cameras
     {
         get
         {
-            // Depth may change at any time; an insertion sort of a handful of cameras keeps ties in order.
-            _liveCameras.Clear();
-            foreach (Camera camera in _cameras)
+            if (!CamerasInOrder())
             {
-                int at = _liveCameras.Count;
-                while (at > 0 && _liveCameras[at - 1].Depth > camera.Depth)
-                    at--;
-                _liveCameras.Insert(at, camera);
+                _liveCameras.Clear();
+                foreach (Camera camera in _cameras)
+                {
+                    int at = _liveCameras.Count;
+                    while (at > 0 && _liveCameras[at - 1].Depth > camera.Depth)
+                        at--;
+                    _liveCameras.Insert(at, camera);
+                }
             }
             return _liveCameras;
         }
+    }
+
+    private bool CamerasInOrder()
+    {
+        if (_liveCameras.Count != _cameras.Count)
+            return false;
+        for (int i = 0; i < _liveCameras.Count; i++)
+            if (!_cameras.Contains(_liveCameras[i]) || (i > 0 && _liveCameras[i - 1].Depth > _liveCameras[i].Depth))
+                return false;
+        return true;
     }
 
     /// <summary>The first live sun, or none.</summary>

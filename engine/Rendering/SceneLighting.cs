@@ -13,7 +13,7 @@ public sealed class SceneLighting : Component
     public Color Ground { get; set; } = Color.FromHex(0x7D8A86);
 
     /// <summary>Light from the sky on every surface; faces turned away from the sun get this much.</summary>
-    public Color Ambient { get; set; } = new(0.42f, 0.46f, 0.55f);
+    public Color Ambient { get; set; } = new(0.36f, 0.39f, 0.47f);
 
     public bool Fog { get; set; } = true;
     public Color FogColor { get; set; } = Color.FromHex(0xB9D7EE);

@@ -6,7 +6,7 @@ namespace Jailbird.Engine.Rendering;
 public sealed record TerrainPalette(Color Sand, Color Grass, Color DryGrass, Color Rock, Color Snow)
 {
     public static readonly TerrainPalette Temperate = new(
-        Color.FromHex(0xD8C48A), Color.FromHex(0x6A9A3C), Color.FromHex(0x9AA34A), Color.FromHex(0x8A8077), Color.FromHex(0xF2F4F6));
+        Color.FromHex(0xD8C48A), Color.FromHex(0x64963A), Color.FromHex(0x8E9B48), Color.FromHex(0x8A8077), Color.FromHex(0xF2F4F6));
 
     /// <summary>Height of the beach above the water line, and where rock and snow begin.</summary>
     public float WaterLevel { get; init; }

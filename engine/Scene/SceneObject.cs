@@ -13,9 +13,12 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _layer;
 
-    /// <summary>Makes an object in the scene being built or played; callbacks start when the scene is live.</summary>
+    /// <summary>
+    /// Makes an object under a parent, in the parent's scene (or template); with no parent, in the scene
+    /// being built or played. Callbacks start when the scene is live.
+    /// </summary>
     public SceneObject(string name, Transform? parent = null)
-        : this(name, parent?.Object.Scene ?? SceneContext.Current)
+        : this(name, parent is null ? SceneContext.Current : parent.Object.Scene)
     {
         if (parent is not null)
             Transform.SetParent(parent, worldPositionStays: false);

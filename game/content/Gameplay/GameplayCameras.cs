@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Flight;
 
 namespace Jailbird.Game.Content.Gameplay;
@@ -13,37 +14,20 @@ namespace Jailbird.Game.Content.Gameplay;
 /// </summary>
 public sealed class GameplayCameras
 {
-    private const float ChaseDistance = 16f;
-    private const float ChaseHeight = 6.5f;
     private const int ViewDepth = 5;
 
     public required SceneObject SceneCamera { get; init; }
     public required SceneObject HeliCamera { get; init; }
     public required SceneObject VehicleCamera { get; init; }
 
-    public static GameplayCameras Create(Transform? aircraft, Vector3 overlook)
+    public static GameplayCameras Create(HeliController? aircraft, Vector3 overlook)
     {
         var sceneCamera = new SceneObject("Scene Camera");
         sceneCamera.Transform.Position = overlook + new Vector3(-40f, 45f, -70f);
         sceneCamera.Transform.Rotation = Rotation.LookRotation(overlook - sceneCamera.Transform.Position);
         sceneCamera.AddComponent<Camera>(c => c.FieldOfView = 55f);
 
-        var heliCamera = new SceneObject("Heli Camera");
-        heliCamera.AddComponent<Camera>(c => c.FieldOfView = 60f);
-        heliCamera.AddComponent<InterpolatedMotion>();
-        if (aircraft is not null)
-        {
-            heliCamera.Transform.Position = aircraft.TransformPoint(new Vector3(0f, ChaseHeight, -ChaseDistance));
-            heliCamera.Transform.Rotation = Rotation.LookRotation(aircraft.Position - heliCamera.Transform.Position);
-            heliCamera.AddComponent<CameraSmoothFollow>(c =>
-            {
-                c.target = aircraft;
-                c.distance = ChaseDistance;
-                c.height = ChaseHeight;
-                c.damping = 4f;
-                c.rotationDamping = 6f;
-            });
-        }
+        SceneObject heliCamera = aircraft is not null ? HelicopterCamera.Create(aircraft).Object : new SceneObject(HelicopterCamera.Name);
         heliCamera.SetActive(false);
 
         var vehicleCamera = new SceneObject("Vehicle Camera");

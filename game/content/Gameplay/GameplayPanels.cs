@@ -36,7 +36,8 @@ public sealed class GameplayPanels
         Label text = InterfaceKit.Label(brief, "Instruction Text", "", Area(top: 96f, bottom: 150f), Theme.BodySize, TextAlign.Center);
         Label hint = InterfaceKit.Label(brief, "Controls", controlsHint, Area(top: 330f, bottom: 100f), Theme.SmallSize, TextAlign.Center,
             FontWeight.Regular, Theme.MutedText);
-        hint.Wrap = true;
+        hint.Wrap = false;
+        hint.ShrinkToFit = true;
         Buttons(brief,
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
             ("Start Mission", ButtonStyle.Primary, Key.Enter, manager.HideInstruction));

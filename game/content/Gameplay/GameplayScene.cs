@@ -37,11 +37,16 @@ public sealed class GameplayScene : ISceneContent
         Level_Data[] records = LevelCatalog.Levels
             .Select(l => l.Number == number ? built.Record : LevelBuilder.Unbuilt(l, levels.Transform))
             .ToArray();
+        Transform spawn = built.Record.SpawnPoint!;
         if (aircraft is not null)
+        {
             Aircraft.Wire(aircraft, built);
+            // Where the level manager will put it, so the chase camera starts behind it.
+            aircraft.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+        }
         yield return 0.7f;
 
-        GameplayCameras cameras = GameplayCameras.Create(aircraft?.Transform, built.Record.SpawnPoint!.Position);
+        GameplayCameras cameras = GameplayCameras.Create(aircraft?.GetComponent<HeliController>(), spawn.Position);
         GameplaySounds sounds = GameplaySounds.Create();
         SceneObject heliControls = HelicopterControls.Create();
         heliControls.GetComponent<CanvasGroup>()!.Set(alpha: 0f, interactable: false, blocksTouches: false);

@@ -77,8 +77,8 @@ public sealed class LevelBuilder
         _terrain = LevelTerrain.Create(_layout, _root.Transform);
         Level_Data record = Record(_layout, _root);
         _built = new BuiltLevel { Record = record, Terrain = _terrain };
-        foreach (Feature feature in _layout.Features)
-            Place(feature);
+        for (int i = 0; i < _layout.Features.Count; i++)
+            Place(_layout.Features[i], i);
 
         var spawn = new SceneObject("Spawn Point", _root.Transform);
         spawn.Transform.Position = StartPoint();
@@ -107,10 +107,9 @@ public sealed class LevelBuilder
 
     private float HeightAt(float x, float z) => _terrain.HeightAt(x, z);
 
-    private void Place(Feature feature)
+    private void Place(Feature feature, int index)
     {
         Transform root = _root.Transform;
-        int index = _layout.Features.ToList().IndexOf(feature);
         SceneObject? placed = feature switch
         {
             Helipad pad => PlaceStartPad(pad),
@@ -128,10 +127,11 @@ public sealed class LevelBuilder
             _finish = placed;
     }
 
-    private SceneObject PlaceStartPad(Helipad pad)
+    /// <summary>A start pad is scenery: nothing to reveal.</summary>
+    private SceneObject? PlaceStartPad(Helipad pad)
     {
         Pads.Create("Start Pad", _root.Transform, Ground(pad.At), pad.At.Heading);
-        return _root;
+        return null;
     }
 
     /// <summary>The prison, and when it holds prisoners the yard's pick-up zone with them waiting at the cell block.</summary>
@@ -169,9 +169,9 @@ public sealed class LevelBuilder
         }
         for (int i = 0; i < drop.CarriedPrisoners; i++)
         {
-            Vector3 local = new(DoorSide, -Zones.LandingHeight, -1.5f + i);
-            SceneObject prisoner = People.Prisoner($"Carried Prisoner {i + 1}", _root.Transform, zone.Transform.TransformPoint(local), 0f, cells);
-            prisoner.Transform.Position = zone.Transform.TransformPoint(local);
+            // Outside the zone, so that the drop-off itself does not set them walking: level 5's drop does.
+            Vector3 atDoor = zone.Transform.TransformPoint(new Vector3(DoorSide, -Zones.LandingHeight, -1.5f + i));
+            SceneObject prisoner = People.Prisoner($"Carried Prisoner {i + 1}", _root.Transform, atDoor, 0f, cells);
             prisoner.SetActive(false);
             _built.CarriedPrisoners.Add(prisoner);
         }

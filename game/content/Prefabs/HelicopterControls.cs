@@ -17,7 +17,7 @@ public static class HelicopterControls
 
     /// <summary>What the desktop keys do, shown along the bottom of the screen.</summary>
     public const string KeyHints =
-        "W / S  climb · descend      A / D  turn      I J K L or arrows  tilt      hold W to take off, S to land";
+        "W / S  climb · descend      A / D  turn      I J K L or arrows  tilt      W + I  cruise      hold S to land";
 
     private static readonly Vector2 ButtonSize = new(96f, 96f);
 

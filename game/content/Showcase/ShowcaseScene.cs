@@ -59,7 +59,7 @@ public sealed class ShowcaseScene : ISceneContent
             l.FogEnd = 720f;
         });
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
+        sun.Transform.Rotation = Rotation.Euler(38f, -25f, 0f);
         sun.AddComponent<Light>(l => l.ShadowDistance = 120f);
         var cloudMaterial = Material.Lit(new Color(1.15f, 1.15f, 1.18f), "Cloud");
         var random = new Random(7);
@@ -73,6 +73,7 @@ public sealed class ShowcaseScene : ISceneContent
                 r.SharedMaterial = cloudMaterial;
                 r.IsStatic = true;
                 r.CastShadows = false;
+                r.ShowOnMinimap = false;
             });
         }
     }
@@ -127,6 +128,7 @@ public sealed class ShowcaseScene : ISceneContent
         Static("Block A", ShowcaseProps.CellBlock(26f, 9f, 3), C + new Vector3(-6f, 0f, 20f));
         Static("Block B", ShowcaseProps.CellBlock(12f, 8f, 2), C + new Vector3(20f, 0f, 12f), 90f);
         Static("Helipad", ShowcaseProps.Helipad(), C + new Vector3(-14f, 0f, -8f));
+        Static("Yard", ShowcaseProps.Yard(2f * half - 1f), C);
 
         var gateObject = new SceneObject("PrisonGate") { Tag = "PrisonDoor" };
         gateObject.Transform.Position = C + new Vector3(-3f, 0f, -half);
@@ -242,13 +244,27 @@ public sealed class ShowcaseScene : ISceneContent
             crate.AddComponent<Rigidbody>(b => b.Mass = 40f);
         }
 
-        Vector3 wreck = OnGround(C.X + 70f, C.Z - 40f);
+        Vector3 wreck = OnGround(C.X + 58f, C.Z + 30f);
         var wreckObject = new SceneObject("Wreck");
         wreckObject.Transform.SetPositionAndRotation(wreck, Rotation.Euler(8f, 30f, 12f));
         wreckObject.AddComponent<MeshRenderer>(r => { r.Mesh = ShowcaseProps.Bus(); r.SharedMaterial = Material.Lit(new Color(0.25f, 0.23f, 0.22f), "Burnt"); });
         var smoke = new SceneObject("Smoke", wreckObject.Transform);
         smoke.Transform.SetPositionAndRotation(wreck + new Vector3(0f, 2.5f, 0f), Rotation.Euler(-90f, 0f, 0f));
-        smoke.AddComponent<ParticleSystem>(p => { p.Settings = ParticlePresets.RocketSmoke(); p.Settings.RatePerSecond = 18f; p.Settings.Lifetime = new FloatRange(4f, 6f); p.PlayOnEnable = true; });
+        smoke.AddComponent<ParticleSystem>(p =>
+        {
+            // A column of dark smoke: the rocket trail's look, rising and spreading.
+            p.Settings = ParticlePresets.RocketSmoke();
+            p.Settings.RatePerSecond = 14f;
+            p.Settings.Lifetime = new FloatRange(4f, 6f);
+            p.Settings.Speed = new FloatRange(1.6f, 2.6f);
+            p.Settings.ConeAngle = 14f;
+            p.Settings.StartSize = new FloatRange(0.9f, 1.4f);
+            p.Settings.EndSizeFactor = 4f;
+            p.Settings.Drag = 0.25f;
+            p.Settings.StartColor = new Color(0.24f, 0.23f, 0.22f, 0.8f);
+            p.Settings.EndColor = new Color(0.55f, 0.55f, 0.56f, 0f);
+            p.PlayOnEnable = true;
+        });
         var sparks = new SceneObject("Sparks", wreckObject.Transform);
         sparks.Transform.SetPositionAndRotation(wreck + new Vector3(0f, 1.5f, 0f), Rotation.Euler(-60f, 0f, 0f));
         sparks.AddComponent<ParticleSystem>(p => { p.Settings = ParticlePresets.Sparks(); p.Settings.RatePerSecond = 40f; p.PlayOnEnable = true; });
@@ -287,6 +303,7 @@ public sealed class ShowcaseScene : ISceneContent
         var zone = new SceneObject("PickPrission");
         zone.Transform.Position = C + new Vector3(0f, 0f, -34f);
         zone.AddComponent<MinimapMarker>(m => { m.Color = Color.FromHex(0xFFD23F); m.Size = 14f; });
+        zone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(12f, 4f, 8f); c.Center = new Vector3(0f, 2f, 0f); });
         var drop = new SceneObject("FinishPoint");
         drop.Transform.Position = C + new Vector3(90f, 0f, 80f);
         drop.AddComponent<MinimapMarker>(m => { m.Color = Color.FromHex(0x4CE06A); m.Shape = MarkerShape.Diamond; m.Size = 14f; });

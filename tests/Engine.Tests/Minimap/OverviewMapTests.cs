@@ -34,17 +34,17 @@ public class OverviewMapTests
     }
 
     [Fact]
-    public void CloudsAboveTheMapHeightAreLeftOutAndTintsApply()
+    public void TintsApplyAndSeeThroughSurfacesBlendWithWhatLiesBelow()
     {
-        Mesh cloud = new MeshBuilder().AddBox(new Vector3(20f, 100f, 80f), new Vector3(30f, 4f, 30f), Color.White).Build("Cloud");
         Mesh pond = new MeshBuilder().AddPlane(10f, 10f, 1, 1, Color.White, Placement.At(new Vector3(50f, 0.5f, 50f))).Build("Pond");
+        Mesh glass = new MeshBuilder().AddPlane(10f, 10f, 1, 1, Color.White, Placement.At(new Vector3(20f, 3f, 80f))).Build("Glass");
 
-        OverviewMap map = Village((cloud, Color.White), (pond, Color.Blue));
+        OverviewMap map = Village((pond, Color.Blue), (glass, Color.White.WithAlpha(0.5f)));
 
-        Vector2 under = map.PixelOf(new Vector3(20f, 0f, 80f));
-        Assert.Equal(Ground, map.ColorAt((int)under.X, (int)under.Y));
         Vector2 water = map.PixelOf(new Vector3(50f, 0f, 50f));
         Assert.Equal(Color.Blue, map.ColorAt((int)water.X, (int)water.Y));
+        Vector2 under = map.PixelOf(new Vector3(20f, 0f, 80f));
+        Assert.Equal(Color.FromBytes(153, 204, 153), map.ColorAt((int)under.X, (int)under.Y));
     }
 
     [Fact]

@@ -25,6 +25,15 @@ public class RenderWorldTests
 
         view.Depth = -5;
         Assert.Equal([view, main], world.Cameras);
+
+        // A drawing loop that asks for the cameras again while going through them must not disturb itself.
+        var drawn = new List<Camera>();
+        foreach (Camera camera in world.Cameras)
+        {
+            drawn.Add(camera);
+            Assert.Same(view, world.Cameras[0]);
+        }
+        Assert.Equal([view, main], drawn);
     }
 
     [Fact]

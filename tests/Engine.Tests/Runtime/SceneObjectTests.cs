@@ -115,6 +115,20 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void ChildrenOfATemplateMadeDuringABuildStayOutOfTheScene()
+    {
+        SceneObject template = null!;
+        GameRuntime runtime = LambdaScene.Play(_ =>
+        {
+            template = SceneObject.CreateTemplate("wreck");
+            new SceneObject("wheel", template.Transform);
+        });
+        Assert.Null(template.Transform.Find("wheel")!.Object.Scene);
+        Assert.Null(runtime.Find("wheel"));
+        Assert.DoesNotContain(runtime.Scenes.Active!.Objects, o => o.Name == "wheel");
+    }
+
+    [Fact]
     public void WorldAndLocalTransformsAgree()
     {
         SceneObject parent = SceneObject.CreateTemplate("parent");

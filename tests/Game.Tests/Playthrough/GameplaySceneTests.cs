@@ -1,3 +1,4 @@
+using Jailbird.Engine.Interface;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Levels;
@@ -66,5 +67,44 @@ public class GameplaySceneTests
         SceneObject drop = Assert.Single(run.Named(SceneVocabulary.FinishPointName));
         Assert.False(drop.ActiveSelf);
         Assert.Single(run.Named("Sea"));
+    }
+
+    private static Button ButtonOn(GameplayRun run, SceneObject panel, string caption) =>
+        panel.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == caption);
+
+    [Fact]
+    public void ThePauseButtonWaitsUntilTheBriefingIsClosedAndResumeClosesThePausePanel()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        Button pause = Assert.Single(run.Named("Pause Button")).GetComponent<Button>()!;
+        run.Runtime.Frame(GameplayRun.Frame);
+        Assert.False(pause.IsInteractableNow);
+
+        ButtonOn(run, run.Manager.Instruction_Panel, "Start Mission").Click();
+        run.Runtime.Frame(GameplayRun.Frame);
+        Assert.Equal(1f, run.Runtime.Time.TimeScale);
+        pause.Click();
+        SceneObject pausePanel = Assert.Single(run.Named("Pause Panel"));
+        Assert.True(pausePanel.ActiveSelf);
+        Assert.Equal(0f, run.Runtime.Time.TimeScale);
+
+        ButtonOn(run, pausePanel, "Resume").Click();
+        Assert.False(pausePanel.ActiveSelf);
+        Assert.Equal(1f, run.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheExitPanelQuitsOrGoesBackToTheGame()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        SceneObject exit = run.Manager.GameExit;
+        exit.SetActive(true);
+        ButtonOn(run, exit, "Cancel").Click();
+        Assert.False(exit.ActiveSelf);
+        Assert.False(run.Runtime.App.QuitRequested);
+
+        exit.SetActive(true);
+        ButtonOn(run, exit, "Quit").Click();
+        Assert.True(run.Runtime.App.QuitRequested);
     }
 }

@@ -11,6 +11,10 @@ public class LevelPlaythroughTests
 
     public static TheoryData<int> Finished => new(LevelRoutes.Finished);
 
+    /// <summary>Placeholder levels that fly: their practice pad must be reachable too.</summary>
+    public static TheoryData<int> PracticeFlights => new(Content.Levels.LevelCatalog.Levels
+        .Where(l => l.Placeholder && l.Vehicle == Content.Levels.PlayerVehicle.Helicopter).Select(l => l.Number));
+
     /// <summary>Closes the briefing and flies the route until the level is decided or the time is up.</summary>
     private static (GameplayRun Run, LevelPilot Pilot) Fly(int level, Func<GameRuntime, SceneObject, IReadOnlyList<FlightLeg>> route)
     {
@@ -19,17 +23,21 @@ public class LevelPlaythroughTests
         m.HideInstruction();
         var pilot = new LevelPilot(run.Input, m.PlayerMain!) { Route = route(run.Runtime, m.PlayerMain!) };
         double until = run.Runtime.Time.UnscaledTime + FlightLimitSeconds;
-        while (!m.LevelComplete.ActiveSelf && !m.LevelFailed.ActiveSelf && run.Runtime.Time.UnscaledTime < until)
+        while (!Completed(m) && !m.LevelFailed.ActiveSelf && run.Runtime.Time.UnscaledTime < until)
             pilot.Fly(run.Runtime, GameplayRun.Frame);
         return (run, pilot);
     }
 
+    /// <summary>The last level shows the final panel instead of the completion panel.</summary>
+    private static bool Completed(LevelManager m) => m.LevelComplete.ActiveSelf || m.FinalComplete.ActiveSelf;
+
     [Theory]
     [MemberData(nameof(Finished))]
+    [MemberData(nameof(PracticeFlights))]
     public void AScriptedFlightCompletesTheLevel(int level)
     {
         (GameplayRun run, LevelPilot pilot) = Fly(level, LevelRoutes.Complete);
-        Assert.True(run.Manager.LevelComplete.ActiveSelf,
+        Assert.True(Completed(run.Manager),
             $"stopped at '{pilot.Leg}' with {run.Game.Objectives} objectives open, status {run.Game.GameStatus}");
         Assert.Equal(0, run.Game.Objectives);
         Assert.Null(run.Game.GameStatus);
@@ -42,6 +50,6 @@ public class LevelPlaythroughTests
         (GameplayRun run, LevelPilot pilot) = Fly(level, LevelRoutes.Ditch);
         Assert.True(run.Manager.LevelFailed.ActiveSelf, $"still flying at '{pilot.Leg}'");
         Assert.Equal(SceneVocabulary.Loose, run.Game.GameStatus);
-        Assert.False(run.Manager.LevelComplete.ActiveSelf);
+        Assert.False(Completed(run.Manager));
     }
 }
