@@ -129,8 +129,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         int w = (int)(rect.Width * width), h = (int)(rect.Height * height);
         if (w < 2 || h < 2)
             return;
-        Vector3 eye = GpuSpace.Mirrored(camera.Transform.Position);
-        Camera3D view3D = GpuSpace.Camera(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        (Vector3 position, Quaternion rotation) = world.Motion.DrawnPoseOf(camera.Transform, world.Runtime.Time.FixedStepFraction);
+        Vector3 eye = GpuSpace.Mirrored(position);
+        Camera3D view3D = GpuSpace.Camera(position, rotation, camera.FieldOfView);
         Matrix4x4 view = Raymath.MatrixLookAt(view3D.Position, view3D.Target, view3D.Up);
         float near = MathF.Max(camera.NearClip, 0.01f), far = MathF.Max(camera.FarClip, near + 1f);
         Matrix4x4 projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, (float)w / h, near, far);
@@ -152,7 +153,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         DrawSky(_sky, lighting, sun, viewProjection, x, height - y - h, w, h);
         DrawCalls++;
         DrawSeeThrough(eye);
-        Matrix4x4 camRotation = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
+        Matrix4x4 camRotation = Matrix4x4.CreateFromQuaternion(rotation);
         _particles.Draw(world.ParticleSystems, eye,
             GpuSpace.Mirrored(Vector3.TransformNormal(Vector3.UnitX, camRotation)),
             GpuSpace.Mirrored(Vector3.TransformNormal(Vector3.UnitY, camRotation)));

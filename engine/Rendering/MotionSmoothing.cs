@@ -68,6 +68,20 @@ public sealed class MotionSmoothing
         return Matrix4x4.Invert(actual, out Matrix4x4 inverse) ? world * inverse * drawn : world;
     }
 
+    /// <summary>
+    /// Where an object is drawn, scale left out: a camera that follows in fixed steps, or rides on a
+    /// body, looks from here so that it moves as smoothly as what it looks at.
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation) DrawnPoseOf(Transform transform, float fraction)
+    {
+        if (SteppedRootOf(transform) is null)
+            return (transform.Position, transform.Rotation);
+        Matrix4x4 drawn = DrawnMatrixOf(transform, fraction);
+        return Matrix4x4.Decompose(drawn, out _, out Quaternion rotation, out Vector3 position)
+            ? (position, Quaternion.Normalize(rotation))
+            : (transform.Position, transform.Rotation);
+    }
+
     /// <summary>Scale, rotation and position of an object in the world.</summary>
     public static Matrix4x4 WorldMatrix(Transform transform) =>
         Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation)

@@ -54,6 +54,12 @@ internal sealed class BodyProxy
 
     public bool IsStatic => Rigidbody is null;
 
+    /// <summary>Asleep when the last step began; set by the world before each step.</summary>
+    public bool AsleepBeforeStep { get; set; }
+
+    /// <summary>Static, or asleep through the whole of the last step: nothing about it changed.</summary>
+    public bool RestedThroughStep => IsStatic || (AsleepBeforeStep && !Body.IsActive);
+
     /// <summary>Puts the body where code placed its object; no interpolation across the jump.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {

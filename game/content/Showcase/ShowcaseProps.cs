@@ -69,6 +69,19 @@ internal static class ShowcaseProps
         .AddBox(new Vector3(1.9f, 9.3f, 0f), new Vector3(0.5f, 0.4f, 0.5f), Color.FromHex(0xFFF2B0))
         .Build("GuardTower");
 
+    /// <summary>A square of worn paving with painted lines for the exercise yard.</summary>
+    public static Mesh Yard(float size)
+    {
+        var b = new MeshBuilder().AddBox(new Vector3(0f, 0.04f, 0f), new Vector3(size, 0.08f, size), Color.FromHex(0x928C80));
+        Color paint = Color.FromHex(0xE6E1D3);
+        foreach (float x in (float[])[-8f, 8f])
+            b.AddBox(new Vector3(12f + x * 0.5f, 0.085f, -12f), new Vector3(0.2f, 0.01f, 9f), paint);
+        b.AddBox(new Vector3(12f, 0.085f, -16.4f), new Vector3(8.2f, 0.01f, 0.2f), paint);
+        b.AddBox(new Vector3(12f, 0.085f, -7.6f), new Vector3(8.2f, 0.01f, 0.2f), paint);
+        b.AddBox(new Vector3(12f, 0.085f, -12f), new Vector3(8.2f, 0.01f, 0.2f), paint);
+        return b.Build("Yard");
+    }
+
     public static Mesh Helipad() => new MeshBuilder()
         .AddCylinder(7f, 0.3f, 16, Color.FromHex(0x5A5E63), Placement.At(new Vector3(0f, 0.15f, 0f)))
         .AddCylinder(6.2f, 0.32f, 16, Color.FromHex(0xE8C547), Placement.At(new Vector3(0f, 0.16f, 0f)))

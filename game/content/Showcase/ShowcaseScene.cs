@@ -128,6 +128,7 @@ public sealed class ShowcaseScene : ISceneContent
         Static("Block A", ShowcaseProps.CellBlock(26f, 9f, 3), C + new Vector3(-6f, 0f, 20f));
         Static("Block B", ShowcaseProps.CellBlock(12f, 8f, 2), C + new Vector3(20f, 0f, 12f), 90f);
         Static("Helipad", ShowcaseProps.Helipad(), C + new Vector3(-14f, 0f, -8f));
+        Static("Yard", ShowcaseProps.Yard(2f * half - 1f), C);
 
         var gateObject = new SceneObject("PrisonGate") { Tag = "PrisonDoor" };
         gateObject.Transform.Position = C + new Vector3(-3f, 0f, -half);
@@ -243,13 +244,27 @@ public sealed class ShowcaseScene : ISceneContent
             crate.AddComponent<Rigidbody>(b => b.Mass = 40f);
         }
 
-        Vector3 wreck = OnGround(C.X + 70f, C.Z - 40f);
+        Vector3 wreck = OnGround(C.X + 58f, C.Z + 30f);
         var wreckObject = new SceneObject("Wreck");
         wreckObject.Transform.SetPositionAndRotation(wreck, Rotation.Euler(8f, 30f, 12f));
         wreckObject.AddComponent<MeshRenderer>(r => { r.Mesh = ShowcaseProps.Bus(); r.SharedMaterial = Material.Lit(new Color(0.25f, 0.23f, 0.22f), "Burnt"); });
         var smoke = new SceneObject("Smoke", wreckObject.Transform);
         smoke.Transform.SetPositionAndRotation(wreck + new Vector3(0f, 2.5f, 0f), Rotation.Euler(-90f, 0f, 0f));
-        smoke.AddComponent<ParticleSystem>(p => { p.Settings = ParticlePresets.RocketSmoke(); p.Settings.RatePerSecond = 18f; p.Settings.Lifetime = new FloatRange(4f, 6f); p.PlayOnEnable = true; });
+        smoke.AddComponent<ParticleSystem>(p =>
+        {
+            // A column of dark smoke: the rocket trail's look, rising and spreading.
+            p.Settings = ParticlePresets.RocketSmoke();
+            p.Settings.RatePerSecond = 14f;
+            p.Settings.Lifetime = new FloatRange(4f, 6f);
+            p.Settings.Speed = new FloatRange(1.6f, 2.6f);
+            p.Settings.ConeAngle = 14f;
+            p.Settings.StartSize = new FloatRange(0.9f, 1.4f);
+            p.Settings.EndSizeFactor = 4f;
+            p.Settings.Drag = 0.25f;
+            p.Settings.StartColor = new Color(0.24f, 0.23f, 0.22f, 0.8f);
+            p.Settings.EndColor = new Color(0.55f, 0.55f, 0.56f, 0f);
+            p.PlayOnEnable = true;
+        });
         var sparks = new SceneObject("Sparks", wreckObject.Transform);
         sparks.Transform.SetPositionAndRotation(wreck + new Vector3(0f, 1.5f, 0f), Rotation.Euler(-60f, 0f, 0f));
         sparks.AddComponent<ParticleSystem>(p => { p.Settings = ParticlePresets.Sparks(); p.Settings.RatePerSecond = 40f; p.PlayOnEnable = true; });

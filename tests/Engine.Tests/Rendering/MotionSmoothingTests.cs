@@ -95,6 +95,22 @@ public class MotionSmoothingTests
     }
 
     [Fact]
+    public void ACameraOnASteppedObjectLooksFromItsDrawnPose()
+    {
+        (GameRuntime runtime, SceneObject mover, SceneObject rotor) = MovingScene();
+        rotor.Transform.LocalScale = new Vector3(3f);
+        MotionSmoothing motion = RenderWorld.Of(runtime).Motion;
+        motion.PoseOf(mover.Transform, 0f);
+        runtime.Frame(0.02f);
+        runtime.Frame(0.03f);
+
+        (Vector3 position, Quaternion rotation) = motion.DrawnPoseOf(rotor.Transform, 0.5f);
+
+        Assert.True(Vector3.Distance(new Vector3(1.5f, 2f, 0f), position) < 1e-4f, $"drawn at {position}");
+        Assert.Equal(15f, Rotation.ToEuler(rotation).Y, 0.01f);
+    }
+
+    [Fact]
     public void ObjectsThatDoNotMoveInStepsAreDrawnAsTheyStand()
     {
         SceneObject still = null!;
