@@ -56,6 +56,18 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
 
+    /// <summary>True in the frame any key goes down.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int i = 1; i < KeyCount; i++)
+                if (_held[i] && !_heldBefore[i])
+                    return true;
+            return false;
+        }
+    }
+
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
 
     public bool GetButton(GamepadButton button) => _buttons[(int)button];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
@@ -122,6 +123,22 @@ public static class InterfaceKit
             button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>Binds a key to a button and shows the key's name just under it.</summary>
+    public static Label Hotkey(Button button, Key key, float width, InterfaceTheme? theme = null)
+    {
+        theme ??= InterfaceTheme.Default;
+        button.Hotkey = key;
+        return Label(button.Transform, "Key", KeyName(key), RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)),
+            theme.SmallSize * 0.85f, TextAlign.Center, FontWeight.Regular, theme.MutedText, theme);
+    }
+
+    public static string KeyName(Key key) => key switch
+    {
+        Key.Enter => "Enter",
+        Key.Escape => "Esc",
+        _ => key.ToString(),
+    };
 
     /// <summary>A round on-screen button that writes an axis while held, with a glyph such as "▲".</summary>
     public static HoldButton HoldButton(Transform parent, string name, string glyph, RectLayout layout,

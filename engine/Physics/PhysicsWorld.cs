@@ -140,7 +140,10 @@ public sealed class PhysicsWorld
                 proxy.Rigidbody!.ApplyDamping();
         }
         foreach (BodyProxy proxy in _bodies)
+        {
+            proxy.AsleepBeforeStep = !proxy.Body.IsActive;
             proxy.Rigidbody!.ApplyPendingForces(dt, _gravity);
+        }
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, false);
@@ -152,6 +155,7 @@ public sealed class PhysicsWorld
         _triggerScanner.Scan(_triggerPairs);
         _triggerPairs.Report(_onTriggerPair);
         _collisionPairs.BeginStep();
+        _collisionPairs.KeepRestingPairs();
         _collisionScanner.Scan(_bodies, _collisionPairs);
         _collisionPairs.Report(_onCollisionPair);
     }
@@ -218,6 +222,7 @@ public sealed class PhysicsWorld
                 if (((la == layerA && lb == layerB) || (la == layerB && lb == layerA)) && !_arbiterScratch.Contains(arbiter))
                     _arbiterScratch.Add(arbiter);
             }
+        // Removing a contact wakes its bodies, so a resting pair is looked at afresh, not kept as it was.
         foreach (Arbiter arbiter in _arbiterScratch)
             _world.Remove(arbiter);
         _arbiterScratch.Clear();

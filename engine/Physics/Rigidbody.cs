@@ -68,7 +68,7 @@ public sealed class Rigidbody : Component
             if (Proxy is { } proxy)
             {
                 proxy.Body.AffectedByGravity = value;
-                proxy.Body.SetActivationState(true);
+                proxy.Wake();
             }
         }
     }
@@ -121,7 +121,7 @@ public sealed class Rigidbody : Component
             if (Proxy is { } proxy)
             {
                 proxy.Body.Velocity = value.ToJ();
-                proxy.Body.SetActivationState(true);
+                proxy.Wake();
             }
         }
     }
@@ -141,7 +141,7 @@ public sealed class Rigidbody : Component
             if (Proxy is { } proxy)
             {
                 proxy.Body.AngularVelocity = value.ToJ();
-                proxy.Body.SetActivationState(true);
+                proxy.Wake();
             }
         }
     }
@@ -261,7 +261,7 @@ public sealed class Rigidbody : Component
     /// <summary>True while the library has put the body to sleep.</summary>
     public bool IsSleeping => Proxy is { } proxy && !proxy.Body.IsActive;
 
-    public void WakeUp() => Proxy?.Body.SetActivationState(true);
+    public void WakeUp() => Proxy?.Wake();
 
     internal BodyProxy? Proxy { get; private set; }
 
@@ -309,11 +309,13 @@ public sealed class Rigidbody : Component
     {
         if (Proxy is not { } proxy)
             return;
-        // A sleeping body stays asleep under gravity alone.
-        Vector3 weight = _useGravity && proxy.Body.IsActive ? gravity * _mass : Vector3.Zero;
+        // A sleeping body stays asleep under gravity alone; one waking up falls from this step on.
+        bool awake = proxy.Body.IsActive || proxy.WakingUp;
+        Vector3 weight = _useGravity && awake ? gravity * _mass : Vector3.Zero;
         if (_force != Vector3.Zero || _torque != Vector3.Zero || weight != Vector3.Zero)
             proxy.ApplyForce(_force + weight, _torque, dt);
         _force = _torque = Vector3.Zero;
+        proxy.WakingUp = false;
     }
 
     private void SetDamping(ref float field, float value, string what)
@@ -337,7 +339,7 @@ public sealed class Rigidbody : Component
             body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
             Runtime.Physics.DropNonDynamicContacts(body);
         }
-        body.SetActivationState(true);
+        proxy.Wake();
     }
 
     private void ApplySleep(BodyProxy proxy) =>

@@ -15,9 +15,9 @@ public static class GameScenes
 
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(Splash, new TitleCard.TitleCardScene());
-        scenes.Register(MainMenu, new EmptyScene("MainMenu"));
-        scenes.Register(LevelSelection, new EmptyScene("LevelSelection"));
+        scenes.Register(Splash, new Menus.TitleCardScene());
+        scenes.Register(MainMenu, new Menus.StartMenuScene());
+        scenes.Register(LevelSelection, new Menus.MissionListScene());
         scenes.Register(Gameplay, new Gameplay.GameplayScene());
         scenes.Register(FreeFlight, new FreeFlight.FreeFlightRange());
         scenes.Register(Showcase.ShowcaseScene.BuildIndex, new Showcase.ShowcaseScene());

@@ -54,6 +54,25 @@ internal sealed class BodyProxy
 
     public bool IsStatic => Rigidbody is null;
 
+    /// <summary>
+    /// Wakes the body. The library wakes it only as the next step begins, so until then the body still
+    /// reads as asleep: <see cref="WakingUp"/> tells the force pass that gravity already applies.
+    /// </summary>
+    public void Wake()
+    {
+        Body.SetActivationState(true);
+        WakingUp = true;
+    }
+
+    /// <summary>Asked to wake since the last step.</summary>
+    public bool WakingUp { get; set; }
+
+    /// <summary>Asleep when the last step began; set by the world before each step.</summary>
+    public bool AsleepBeforeStep { get; set; }
+
+    /// <summary>Static, or asleep through the whole of the last step: nothing about it changed.</summary>
+    public bool RestedThroughStep => IsStatic || (AsleepBeforeStep && !Body.IsActive);
+
     /// <summary>Puts the body where code placed its object; no interpolation across the jump.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
@@ -62,7 +81,7 @@ internal sealed class BodyProxy
         PreviousPosition = CurrentPosition = position;
         PreviousRotation = CurrentRotation = rotation;
         if (!IsStatic)
-            Body.SetActivationState(true);
+            Wake();
     }
 
     public bool IsAt(Vector3 position, Quaternion rotation) =>

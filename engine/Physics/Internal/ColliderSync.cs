@@ -138,7 +138,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         placed.Transformation = JMatrix.CreateFromQuaternion(spec.Rotation.ToJ());
         attachment.Spec = spec;
         attachment.Proxy!.MassDirty = !attachment.Proxy.IsStatic;
-        attachment.Proxy.Body.SetActivationState(true);
+        attachment.Proxy.Wake();
         return true;
     }
 
@@ -173,7 +173,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         if (!proxy.IsStatic)
         {
             proxy.MassDirty = true;
-            proxy.Body.SetActivationState(true);
+            proxy.Wake();
         }
         else
             NoticeStaticArrival(collider);
@@ -197,8 +197,8 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
             _neighbours.Clear();
             world.DynamicTree.Query(_neighbours, box);
             foreach (IDynamicTreeProxy neighbour in _neighbours)
-                if (neighbour is RigidBodyShape { RigidBody: { IsActive: false } sleeper } && sleeper.MotionType != MotionType.Static)
-                    sleeper.SetActivationState(true);
+                if (neighbour is RigidBodyShape { RigidBody: { IsActive: false, Tag: BodyProxy { IsStatic: false } sleeper } })
+                    sleeper.Wake();
         }
         _neighbours.Clear();
     }
@@ -224,7 +224,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         else
         {
             proxy.MassDirty = true;
-            proxy.Body.SetActivationState(true);
+            proxy.Wake();
         }
     }
 }

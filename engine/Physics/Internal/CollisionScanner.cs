@@ -22,13 +22,18 @@ internal sealed class CollisionScanner(ShapeRegistry shapes)
                 continue;
             foreach (Arbiter arbiter in body.Contacts)
             {
-                // A contact between two dynamic bodies is read once, from its first body.
+                // A contact between two dynamic bodies is read once, from its first body; one between two
+                // resting sides was kept from the last step.
                 if (arbiter.Body1 != body && arbiter.Body1.MotionType == MotionType.Dynamic)
+                    continue;
+                if (Rested(arbiter.Body1) && Rested(arbiter.Body2))
                     continue;
                 Read(arbiter, pairs);
             }
         }
     }
+
+    private static bool Rested(RigidBody body) => body.Tag is BodyProxy { RestedThroughStep: true };
 
     private void Read(Arbiter arbiter, PairTracker pairs)
     {

@@ -19,8 +19,8 @@ internal sealed class PairTracker
 {
     private List<Pair> _current = new();
     private List<Pair> _previous = new();
-    private readonly List<ContactPoint> _contacts = new();
-    private readonly List<ContactPoint> _merged = new();
+    private List<ContactPoint> _contacts = new();
+    private List<ContactPoint> _previousContacts = new();
     private readonly HashSet<ulong> _seen = new();
     private List<Pair> _unique = new();
     private ulong[] _order = new ulong[256];
@@ -32,10 +32,33 @@ internal sealed class PairTracker
     public void BeginStep()
     {
         (_previous, _current) = (_current, _previous);
+        (_previousContacts, _contacts) = (_contacts, _previousContacts);
         _current.Clear();
         _contacts.Clear();
         _seen.Clear();
     }
+
+    /// <summary>
+    /// Pairs whose two sides both slept through the step or are static cannot have changed: they are kept
+    /// with their contact points, and the scan skips them. Anything that could change them (a move by code,
+    /// a rebuilt shape, dropped contacts) wakes a side first.
+    /// </summary>
+    public void KeepRestingPairs()
+    {
+        foreach (Pair pair in _previous)
+        {
+            if (!IsResting(pair))
+                continue;
+            int start = _contacts.Count;
+            for (int k = pair.ContactStart; k < pair.ContactEnd; k++)
+                _contacts.Add(_previousContacts[k]);
+            _current.Add(pair with { ContactStart = start, ContactEnd = _contacts.Count });
+        }
+    }
+
+    private static bool IsResting(in Pair pair) =>
+        pair.A.Attachment.Generation == pair.GenA && pair.B.Attachment.Generation == pair.GenB
+        && pair.A.Attachment.Proxy is { RestedThroughStep: true } && pair.B.Attachment.Proxy is { RestedThroughStep: true };
 
     /// <summary>For colliders made of several shapes: whether the pair was already looked at this step.</summary>
     public bool SeenThisStep(Collider a, Collider b) => !_seen.Add(Key(a, b));
@@ -76,7 +99,8 @@ internal sealed class PairTracker
             while (++i < count && current[At(i)].Key == pair.Key)
             {
             }
-            Span<ContactPoint> points = PointsOf(current, contacts, first, i);
+            (int start, int end) = PointsOf(current, ref contacts, first, i);
+            Span<ContactPoint> points = contacts[start..end];
             while (previousIndex < previous.Length && previous[previousIndex].Key < pair.Key)
                 ReportExit(previous[previousIndex++], handler);
             bool stays = false;
@@ -87,27 +111,31 @@ internal sealed class PairTracker
             }
             SortDeepestFirst(points);
             handler(stays ? ContactPhase.Stay : ContactPhase.Enter, pair.A, pair.B, points);
-            _unique.Add(pair);
+            _unique.Add(pair with { ContactStart = start, ContactEnd = end });
         }
         while (previousIndex < previous.Length)
             ReportExit(previous[previousIndex++], handler);
         (_current, _unique) = (_unique, _current);
     }
 
-    /// <summary>A pair's points: in place when one library contact made them, else gathered from its entries.</summary>
-    private Span<ContactPoint> PointsOf(ReadOnlySpan<Pair> current, Span<ContactPoint> contacts, int from, int to)
+    /// <summary>
+    /// Where a pair's points lie in this step's buffer: in place when one library contact made them, else
+    /// gathered from its entries onto the end of the buffer (the span is renewed as the buffer grows).
+    /// </summary>
+    private (int Start, int End) PointsOf(ReadOnlySpan<Pair> current, ref Span<ContactPoint> contacts, int from, int to)
     {
         Pair only = current[At(from)];
         if (to - from == 1)
-            return contacts[only.ContactStart..only.ContactEnd];
-        _merged.Clear();
+            return (only.ContactStart, only.ContactEnd);
+        int start = _contacts.Count;
         for (int i = from; i < to; i++)
         {
             Pair entry = current[At(i)];
             for (int k = entry.ContactStart; k < entry.ContactEnd; k++)
-                _merged.Add(contacts[k]);
+                _contacts.Add(_contacts[k]);
         }
-        return CollectionsMarshal.AsSpan(_merged);
+        contacts = CollectionsMarshal.AsSpan(_contacts);
+        return (start, _contacts.Count);
     }
 
     /// <summary>

@@ -32,7 +32,6 @@ internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCol
             if (shapes.TryGet(a, out Collider? colliderA) && shapes.TryGet(b, out Collider? colliderB))
                 Test(colliderA, a, colliderB, b, pairs);
         _reported.Clear();
-
         pairs.PreviousPairs(_resting);
         foreach ((Collider a, Collider b) in _resting)
             if (a.Attachment.Proxy is { } proxyA && b.Attachment.Proxy is { } proxyB && !proxyA.Body.IsActive && !proxyB.Body.IsActive)
@@ -67,6 +66,9 @@ internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCol
         if (a.Attachment.Proxy!.IsStatic && b.Attachment.Proxy!.IsStatic)
             return;
         if (layers.IsIgnored(a.Object.Layer, b.Object.Layer))
+            return;
+        // The library keeps each shape's world box current after the step: most reported pairs end here.
+        if (JBoundingBox.Disjoint(shapeA.WorldBoundingBox, shapeB.WorldBoundingBox))
             return;
         bool manyShapes = a.Attachment.Shapes.Count > 1 || b.Attachment.Shapes.Count > 1;
         if (manyShapes && pairs.SeenThisStep(a, b))

@@ -46,6 +46,7 @@ public sealed class FreeFlightRange : ISceneContent
         HelicopterCamera.Create(heli);
         AddMinimap(heli.Object);
         HelicopterControls.Create();
+        Menus.BackToMenuButton.Create(runtime);
         yield return 1f;
     }
 

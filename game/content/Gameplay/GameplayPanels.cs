@@ -122,18 +122,9 @@ public sealed class GameplayPanels
             var layout = RectLayout.At(Anchors.Bottom, new Vector2(x, -28f), new Vector2(width, Theme.ButtonHeight));
             layout.Pivot = Anchors.Bottom;
             Button button = InterfaceKit.Button(panel, caption, caption, layout, style, onClick, Theme);
-            button.Hotkey = hotkey;
-            InterfaceKit.Label(button.Transform, "Key", KeyName(hotkey),
-                RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)), Theme.SmallSize * 0.85f,
-                TextAlign.Center, FontWeight.Regular, Theme.MutedText);
+            InterfaceKit.Hotkey(button, hotkey, width, Theme);
         }
     }
-
-    private static string KeyName(Key key) => key switch
-    {
-        Key.Enter => "Enter",
-        _ => key.ToString(),
-    };
 
     private static SceneObject LoadingScreen(Transform canvas)
     {

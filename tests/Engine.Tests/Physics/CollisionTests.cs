@@ -35,6 +35,26 @@ public class CollisionTests
     }
 
     [Fact]
+    public void ASleepingCrateStaysInContactUntilTheGroundGoesThenFalls()
+    {
+        var scene = new PhysicsScene();
+        SceneObject ground = scene.Ground();
+        SceneObject crate = scene.Box("Crate", new Vector3(0, 0.5f, 0));
+        ContactLog log = crate.AddComponent<ContactLog>();
+        scene.Steps(200);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping);
+        log.Lines.Clear();
+
+        scene.Steps(3);
+        Assert.Equal(["CollisionStay Ground", "CollisionStay Ground", "CollisionStay Ground"], log.Lines);
+
+        ground.GetComponent<BoxCollider>()!.Enabled = false;
+        scene.Steps(20);
+        Assert.Equal(3, log.Lines.Count);
+        Assert.True(crate.Transform.Position.Y < 0f, "the crate falls once the ground is gone");
+    }
+
+    [Fact]
     public void AWallMovedOntoASleepingCrateWakesIt()
     {
         var scene = new PhysicsScene();

@@ -260,11 +260,10 @@ public class ContactMatrixTests
         scene.Ground();
         SceneObject cargo = scene.Box("Cargo", new Vector3(0, 0.5f, 0));
         cargo.Layer = 12;
-        scene.Steps(20);
-        Assert.InRange(cargo.Transform.Position.Y, 0.4f, 0.6f);
+        scene.Steps(200);
+        Assert.True(cargo.GetComponent<Rigidbody>()!.IsSleeping);
 
         scene.World.IgnoreLayerCollision(0, 12);
-        cargo.GetComponent<Rigidbody>()!.WakeUp();
         scene.Steps(30);
 
         Assert.True(cargo.Transform.Position.Y < 0f);

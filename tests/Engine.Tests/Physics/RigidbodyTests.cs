@@ -225,12 +225,14 @@ public class RigidbodyTests
         scene.Steps(200);
         Assert.True(body.IsSleeping);
 
-        body.Velocity = new Vector3(0.05f, 0, 0);
+        body.Velocity = new Vector3(0.05f, 2f, 0);
         Assert.Equal(0.05f, body.Velocity.X, 4);
         scene.Steps();
 
         Assert.False(body.IsSleeping);
         Assert.True(body.Transform.Position.X > 0f);
+        // Gravity takes hold in the very step the body wakes, as it does for any awake body.
+        Assert.Equal(2f - 9.81f * PhysicsScene.Step, body.Velocity.Y, 3);
     }
 
     [Fact]

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Game.Content.Menus;
+
+/// <summary>The start menu: on to the missions, free flight, or out.</summary>
+public sealed class StartMenuScene : ISceneContent
+{
+    public string Name => "MainMenu";
+
+    public IEnumerable<float> Build(GameRuntime runtime)
+    {
+        Transform root = TitleBackdrop.Create("Start Menu", -170f);
+        MenuColumn column = new(root, top: 40f);
+        column.Add("Missions", ButtonStyle.Primary, Key.Enter, () => runtime.Scenes.Load(GameScenes.LevelSelection));
+        column.Add("Free Flight", ButtonStyle.Secondary, Key.F, () => runtime.Scenes.Load(GameScenes.FreeFlight));
+        column.Add("Quit", ButtonStyle.Danger, Key.Escape, runtime.App.Quit);
+        yield return 1f;
+    }
+}
+
+/// <summary>A centred column of equal buttons with their keys under them.</summary>
+internal sealed class MenuColumn(Transform parent, float top)
+{
+    private static readonly Vector2 ButtonSize = new(340f, 62f);
+    private const float Step = 92f;
+    private float _y = top;
+
+    public Button Add(string caption, ButtonStyle style, Key hotkey, Action onClick)
+    {
+        Button button = InterfaceKit.Button(parent, caption, caption, RectLayout.At(Anchors.Center, new Vector2(0f, _y), ButtonSize),
+            style, onClick);
+        InterfaceKit.Hotkey(button, hotkey, ButtonSize.X);
+        _y += Step;
+        return button;
+    }
+}
