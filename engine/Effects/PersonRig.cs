@@ -53,7 +53,7 @@ public static class PersonRig
         Transform legLeft = Bone(LegLeft, hips, new Vector3(-0.11f, 0f, 0f));
         Transform legRight = Bone(LegRight, hips, new Vector3(0.11f, 0f, 0f));
 
-        var renderer = person.AddComponent<SkinnedMeshRenderer>();
+        var renderer = person.AddComponent<SkinnedMeshRenderer>(r => r.SharedMaterial = meshes.Material);
         renderer.AddPart(hips, meshes.Pelvis, Matrix4x4.Identity);
         renderer.AddPart(torso, meshes.Torso, Matrix4x4.Identity);
         renderer.AddPart(head, meshes.Head, Matrix4x4.Identity);
@@ -71,7 +71,8 @@ public static class PersonRig
         return bone.Transform;
     }
 
-    private sealed record PartMeshes(Mesh Pelvis, Mesh Torso, Mesh Head, Mesh Arm, Mesh Leg);
+    /// <summary>The part meshes of one look and the white material they share, so that people of a look batch together.</summary>
+    private sealed record PartMeshes(Mesh Pelvis, Mesh Torso, Mesh Head, Mesh Arm, Mesh Leg, Material Material);
 
     private static PartMeshes MakeMeshes(PersonLook look)
     {
@@ -95,6 +96,6 @@ public static class PersonRig
             .AddBox(new Vector3(0f, -0.42f, 0f), new Vector3(0.15f, 0.84f, 0.17f), look.Trousers)
             .AddBox(new Vector3(0f, -0.88f, 0.04f), new Vector3(0.16f, 0.08f, 0.27f), look.Shoes)
             .Build("PersonLeg");
-        return new PartMeshes(pelvis, torso, head, arm, leg);
+        return new PartMeshes(pelvis, torso, head, arm, leg, Material.Lit(Color.White, "Person"));
     }
 }

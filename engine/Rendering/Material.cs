@@ -49,8 +49,5 @@ public sealed class Material
     /// <summary>Water: the colour is the deep water; shallow parts and foam are lighter.</summary>
     public static Material Water(Color deep, string name = "Water") => new(deep.WithAlpha(0.88f), Shading.Water, name) { Gloss = 0.9f };
 
-    /// <summary>The material of a renderer that was given none: white, lit, never written through.</summary>
-    internal static readonly Material Default = new(Color.White, Shading.Lit, "Default");
-
     public override string ToString() => $"{Name} {Shading} {Color}";
 }

@@ -9,7 +9,8 @@ namespace Jailbird.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private Material _material = Rendering.Material.Default;
+    // A renderer given no material gets a white one of its own, so that writing to it reaches no other.
+    private Material _material = Rendering.Material.Lit(Color.White, "Default");
     private bool _ownsMaterial;
 
     /// <summary>The material as assigned, shared with others: changing it changes all of them.</summary>

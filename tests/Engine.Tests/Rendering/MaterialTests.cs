@@ -60,6 +60,17 @@ public class MaterialTests
     }
 
     [Fact]
+    public void RenderersGivenNoMaterialDoNotShareOne()
+    {
+        var a = SceneObject.CreateTemplate("A").AddComponent<MeshRenderer>();
+        var b = SceneObject.CreateTemplate("B").AddComponent<MeshRenderer>();
+
+        a.SharedMaterial.Color = Color.Red;
+
+        Assert.Equal(Color.White, b.SharedMaterial.Color);
+    }
+
+    [Fact]
     public void OpacityIsTheColoursAlphaClampedAndMakesTheSurfaceTransparent()
     {
         var material = Material.Lit(new Color(0.2f, 0.4f, 0.6f));
