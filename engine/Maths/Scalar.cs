@@ -35,9 +35,6 @@ public static class Scalar
         return delta > 180f ? delta - 360f : delta;
     }
 
-    /// <summary>Interpolates between two angles along the shortest arc, t clamped.</summary>
-    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
-
     /// <summary>
     /// Critically damped spring toward target; velocity carries the spring's state between calls.
     /// </summary>

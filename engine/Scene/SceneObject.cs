@@ -106,12 +106,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     /// <summary>Components of a kind on this object and its descendants, depth-first, parent before children.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -103,12 +103,6 @@ public sealed class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
-    /// <summary>Turns about the world axis by the given degrees.</summary>
-    public void RotateAroundWorld(Vector3 axis, float degrees) =>
-        Rotation = Maths.Rotation.AngleAxis(degrees, axis) * Rotation;
-
     /// <summary>Turns about an axis of this object's own space by the given degrees.</summary>
     public void RotateLocal(Vector3 axis, float degrees) =>
         LocalRotation = _localRotation * Maths.Rotation.AngleAxis(degrees, axis);
