@@ -18,7 +18,7 @@ internal sealed class BareDrawLoop : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
     private readonly DrawList _list = new();
-    private readonly GpuProgram _lit, _litInstanced, _depth, _depthInstanced, _water, _sky;
+    private readonly ScenePrograms _programs = new();
     private readonly ShadowMap _shadow = new(1024);
     private readonly List<View> _views = new();
     private readonly SceneRenderer.Sun _sun;
@@ -29,13 +29,6 @@ internal sealed class BareDrawLoop : IDisposable
 
     public BareDrawLoop(RenderWorld world, int width, int height)
     {
-        string lit = ShaderSources.Lighting + ShaderSources.SurfaceFragment;
-        _lit = new GpuProgram(ShaderSources.Header + ShaderSources.SurfaceVertex, ShaderSources.Header + lit);
-        _litInstanced = new GpuProgram(ShaderSources.InstancedHeader + ShaderSources.SurfaceVertex, ShaderSources.Header + lit, instanced: true);
-        _depth = new GpuProgram(ShaderSources.Header + ShaderSources.SurfaceVertex, ShaderSources.Header + ShaderSources.DepthFragment);
-        _depthInstanced = new GpuProgram(ShaderSources.InstancedHeader + ShaderSources.SurfaceVertex, ShaderSources.Header + ShaderSources.DepthFragment, instanced: true);
-        _water = new GpuProgram(ShaderSources.Header + ShaderSources.WaterVertex, ShaderSources.Header + ShaderSources.Lighting + ShaderSources.WaterFragment);
-        _sky = new GpuProgram(ShaderSources.Header + ShaderSources.SkyVertex, ShaderSources.Header + ShaderSources.SkyFragment);
 
         // Freeze what the scene shows now: merged scenery, then every other mesh and body part where it stands.
         var statics = new StaticScenery(_meshes);
@@ -72,9 +65,9 @@ internal sealed class BareDrawLoop : IDisposable
         _shadow.Begin(_shadowCentre, _sun.Direction, _sun.Distance * 0.6f);
         foreach (DrawBatch batch in _list.Solid)
             if (batch.CastShadows)
-                Batch(batch, _depth, _depthInstanced);
+                Batch(batch, _programs.Depth, _programs.DepthInstanced);
         _shadow.End();
-        foreach (GpuProgram p in (GpuProgram[])[_lit, _litInstanced, _water])
+        foreach (GpuProgram p in _programs.Surfaces)
             SceneRenderer.SetLighting(p, _lighting, _sun, true, time, _shadow.LightViewProjection);
         _shadow.Bind();
         foreach (View v in _views)
@@ -87,17 +80,17 @@ internal sealed class BareDrawLoop : IDisposable
             Rlgl.SetMatrixModelView(v.ViewMatrix);
             Rlgl.SetMatrixProjection(v.Projection);
             Rlgl.Viewport(v.X, glY, v.W, v.H);
-            foreach (GpuProgram p in (GpuProgram[])[_lit, _litInstanced, _water])
+            foreach (GpuProgram p in _programs.Surfaces)
                 p.Set("viewPosition", v.Camera.Position);
-            _water.Set("viewProjection", viewProjection);
+            _programs.Water.Set("viewProjection", viewProjection);
             foreach (DrawBatch batch in _list.Solid)
-                Batch(batch, _lit, _litInstanced);
-            SceneRenderer.DrawSky(_sky, _lighting, _sun, viewProjection, v.X, glY, v.W, v.H);
+                Batch(batch, _programs.Lit, _programs.LitInstanced);
+            SceneRenderer.DrawSky(_programs.Sky, _lighting, _sun, viewProjection, v.X, glY, v.W, v.H);
             _list.SortSeeThrough(v.Camera.Position);
             foreach (SeeThroughItem item in _list.SeeThrough)
             {
                 bool water = item.Material.Shading == Shading.Water;
-                GpuProgram p = water ? _water : _lit;
+                GpuProgram p = water ? _programs.Water : _programs.Lit;
                 if (!water)
                     Rlgl.DisableDepthMask();
                 p.SetColor(item.Material.Color);
@@ -132,8 +125,7 @@ internal sealed class BareDrawLoop : IDisposable
     public void Dispose()
     {
         _shadow.Dispose();
-        foreach (GpuProgram p in (GpuProgram[])[_lit, _litInstanced, _depth, _depthInstanced, _water, _sky])
-            p.Dispose();
+        _programs.Dispose();
         _meshes.Dispose();
     }
 }

@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly DrawList _list = new();
     private readonly StaticScenery _statics;
-    private readonly GpuProgram _lit, _litInstanced, _depth, _depthInstanced, _water, _sky;
+    private readonly ScenePrograms _programs = new();
     private readonly ShadowMap _shadow;
     private readonly ParticlePainter _particles = new();
     private readonly MinimapPainter _minimap;
@@ -31,13 +31,6 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     public SceneRenderer()
     {
-        string lit = ShaderSources.Lighting + ShaderSources.SurfaceFragment;
-        _lit = new GpuProgram(ShaderSources.Header + ShaderSources.SurfaceVertex, ShaderSources.Header + lit);
-        _litInstanced = new GpuProgram(ShaderSources.InstancedHeader + ShaderSources.SurfaceVertex, ShaderSources.Header + lit, instanced: true);
-        _depth = new GpuProgram(ShaderSources.Header + ShaderSources.SurfaceVertex, ShaderSources.Header + ShaderSources.DepthFragment);
-        _depthInstanced = new GpuProgram(ShaderSources.InstancedHeader + ShaderSources.SurfaceVertex, ShaderSources.Header + ShaderSources.DepthFragment, instanced: true);
-        _water = new GpuProgram(ShaderSources.Header + ShaderSources.WaterVertex, ShaderSources.Header + ShaderSources.Lighting + ShaderSources.WaterFragment);
-        _sky = new GpuProgram(ShaderSources.Header + ShaderSources.SkyVertex, ShaderSources.Header + ShaderSources.SkyFragment);
         _shadow = new ShadowMap(ShadowMapSize);
         _statics = new StaticScenery(_meshes);
         _minimap = new MinimapPainter(_statics);
@@ -45,13 +38,6 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Draw calls of the last frame's scene passes, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
-
-    /// <summary>Outlines of colliders and triggers over the scene (F3).</summary>
-    public bool ShowColliders
-    {
-        get => _overlay.Visible;
-        set => _overlay.Visible = value;
-    }
 
     public void Render(GameRuntime runtime)
     {
@@ -76,7 +62,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         bool shadows = sun.CastShadows && _shadow.IsValid;
         if (shadows)
             DrawShadows(cameras[0], sun);
-        foreach (GpuProgram program in (GpuProgram[])[_lit, _litInstanced, _water])
+        foreach (GpuProgram program in _programs.Surfaces)
             SetLighting(program, lighting, sun, shadows, (float)runtime.Time.Time);
         if (shadows)
             _shadow.Bind();
@@ -120,7 +106,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         var lightView = Frustum.FromViewProjection(_shadow.LightViewProjection);
         foreach (DrawBatch batch in _list.Solid)
             if (batch.CastShadows)
-                DrawBatch(batch, _depth, _depthInstanced, lightView);
+                DrawBatch(batch, _programs.Depth, _programs.DepthInstanced, lightView);
         _shadow.End();
     }
 
@@ -146,14 +132,14 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixModelView(view);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.Viewport(x, height - y - h, w, h);
-        foreach (GpuProgram program in (GpuProgram[])[_lit, _litInstanced, _water])
+        foreach (GpuProgram program in _programs.Surfaces)
             program.Set("viewPosition", eye);
-        _water.Set("viewProjection", viewProjection);
+        _programs.Water.Set("viewProjection", viewProjection);
 
         var frustum = Frustum.FromViewProjection(viewProjection);
         foreach (DrawBatch batch in _list.Solid)
-            DrawBatch(batch, _lit, _litInstanced, frustum);
-        DrawSky(_sky, lighting, sun, viewProjection, x, height - y - h, w, h);
+            DrawBatch(batch, _programs.Lit, _programs.LitInstanced, frustum);
+        DrawSky(_programs.Sky, lighting, sun, viewProjection, x, height - y - h, w, h);
         DrawCalls++;
         DrawSeeThrough(eye, frustum);
         Matrix4x4 camRotation = Matrix4x4.CreateFromQuaternion(rotation);
@@ -200,7 +186,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             if (!view.Sees(item.Centre, item.Radius))
                 continue;
             bool water = item.Material.Shading == Shading.Water;
-            GpuProgram program = water ? _water : _lit;
+            GpuProgram program = water ? _programs.Water : _programs.Lit;
             if (!water)
                 Rlgl.DisableDepthMask();
             SetMaterial(program, item.Material);
@@ -291,8 +277,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _minimap.Dispose();
         _particles.Dispose();
         _shadow.Dispose();
-        foreach (GpuProgram program in (GpuProgram[])[_lit, _litInstanced, _depth, _depthInstanced, _water, _sky])
-            program.Dispose();
+        _programs.Dispose();
         _meshes.Dispose();
     }
 }
