@@ -25,8 +25,6 @@ internal sealed class GpuMeshCache : IDisposable
     private readonly List<Mesh> _stale = new();
     private long _frame;
 
-    public int Count => _uploaded.Count;
-
     public GpuMesh Get(Mesh mesh)
     {
         if (!_uploaded.TryGetValue(mesh, out GpuMesh? gpu))

@@ -21,9 +21,6 @@ internal sealed class StaticScenery(GpuMeshCache cache)
 
     public IReadOnlyList<MergedScenery> Merged => _merged;
 
-    /// <summary>The bounds of every static piece, for the minimap's overview.</summary>
-    public Bounds Bounds { get; private set; } = Bounds.Empty;
-
     /// <summary>Changes whenever the merged meshes were rebuilt.</summary>
     public int Generation { get; private set; }
 
@@ -37,7 +34,6 @@ internal sealed class StaticScenery(GpuMeshCache cache)
             cache.Release(merged.Mesh);
         _merged.Clear();
         var groups = new Dictionary<(Material, bool, bool), MeshBuilder>();
-        Bounds bounds = Bounds.Empty;
         foreach (MeshRenderer renderer in world.MeshRenderers)
         {
             if (!renderer.IsStatic || renderer.Mesh is not { } mesh)
@@ -45,9 +41,7 @@ internal sealed class StaticScenery(GpuMeshCache cache)
             var key = (renderer.SharedMaterial, renderer.CastShadows, renderer.ShowOnMinimap);
             if (!groups.TryGetValue(key, out MeshBuilder? builder))
                 groups.Add(key, builder = new MeshBuilder());
-            Matrix4x4 placement = MotionSmoothing.WorldMatrix(renderer.Transform);
-            builder.AddMesh(mesh, placement);
-            bounds = bounds.Encapsulate(mesh.Bounds.Transformed(placement));
+            builder.AddMesh(mesh, MotionSmoothing.WorldMatrix(renderer.Transform));
         }
         foreach (((Material material, bool castShadows, bool onMinimap), MeshBuilder builder) in groups)
         {
@@ -60,7 +54,6 @@ internal sealed class StaticScenery(GpuMeshCache cache)
                 foreach (Mesh cell in MeshCells.Split(merged, CellSize))
                     _merged.Add(new MergedScenery(cell, material, castShadows, onMinimap));
         }
-        Bounds = bounds;
         Generation++;
     }
 }

@@ -29,8 +29,6 @@ public sealed class Animator : Component
     /// <summary>Seconds the current clip has played.</summary>
     public float StateTime => _elapsed;
 
-    public bool IsBlending => _blendElapsed < _blendSeconds;
-
     /// <summary>Asks for the clip the trigger leads to; unknown triggers are logged once and ignored.</summary>
     public void SetTrigger(string trigger)
     {

@@ -17,18 +17,4 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     public Bounds Encapsulate(Vector3 point) => new(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
     public Bounds Encapsulate(Bounds other) => other.IsEmpty ? this : IsEmpty ? other : new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
-
-    /// <summary>The box that holds this one after a transform.</summary>
-    public Bounds Transformed(Matrix4x4 transform)
-    {
-        if (IsEmpty)
-            return this;
-        Bounds result = Empty;
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? Min.X : Max.X, (i & 2) == 0 ? Min.Y : Max.Y, (i & 4) == 0 ? Min.Z : Max.Z);
-            result = result.Encapsulate(Vector3.Transform(corner, transform));
-        }
-        return result;
-    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Rendering;
@@ -39,11 +38,6 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 1500f;
     public int Depth { get; set; }
     public ViewRect Viewport { get; set; } = ViewRect.Full;
-
-    internal static Matrix4x4 ViewFrom(Vector3 position, Quaternion rotation) =>
-        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), out Matrix4x4 view)
-            ? view
-            : Matrix4x4.Identity;
 
     protected internal override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
 

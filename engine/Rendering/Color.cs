@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Jailbird.Engine.Rendering;
 
 /// <summary>A linear RGBA colour, each channel 0 to 1.</summary>
@@ -31,8 +29,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     /// <summary>Scales the colour channels, leaving alpha alone.</summary>
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A);
-
-    public Vector4 ToVector4() => new(R, G, B, A);
 
     /// <summary>Packed 8-bit channels, clamped.</summary>
     public (byte R, byte G, byte B, byte A) ToBytes() => (ToByte(R), ToByte(G), ToByte(B), ToByte(A));

@@ -32,7 +32,6 @@ public sealed class Mesh
         foreach (Vector3 p in positions)
             bounds = bounds.Encapsulate(p);
         Bounds = bounds;
-        HasTranslucentVertices = colors.Any(c => c.A < 1f);
     }
 
     public string Name { get; }
@@ -43,7 +42,6 @@ public sealed class Mesh
     public int VertexCount => _positions.Length;
     public int TriangleCount => _indices.Length / 3;
     public Bounds Bounds { get; }
-    public bool HasTranslucentVertices { get; }
 
     /// <summary>The outward normal of a front-facing triangle a, b, c (not normalised).</summary>
     public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(c - a, b - a);
