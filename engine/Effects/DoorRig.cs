@@ -18,7 +18,7 @@ public static class DoorRig
     public static AnimationClip Closed() => new AnimationClip(ClosedState, 0f, loop: false)
         .Rotate(Hinge, new Keyframe(0f, Vector3.Zero));
 
-    /// <summary>Swings outward (toward -Z) by the given degrees, with a small settle at the end.</summary>
+    /// <summary>Swings toward the door's +Z side by the given degrees, with a small settle at the end.</summary>
     public static AnimationClip Open(float degrees = 105f, float seconds = 1.6f) => new AnimationClip(OpenState, seconds, loop: false)
         .Rotate(Hinge, new Keyframe(0f, Vector3.Zero), new Keyframe(seconds * 0.8f, new Vector3(0f, -degrees - 4f, 0f)),
             new Keyframe(seconds, new Vector3(0f, -degrees, 0f)));
