@@ -151,7 +151,7 @@ internal static class ShaderSources
             vec3 deep = (fragColor * colDiffuse).rgb;
             vec3 toEye = normalize(viewPosition - fragPosition);
             float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
-            vec3 body = Shade(deep, n, fragPosition, fragLight, 90.0);
+            vec3 body = Shade(deep, n, fragPosition, fragLight, 160.0);
             vec3 color = mix(body, skyAmbient * 1.55 + vec3(0.08), fresnel * 0.55);
             color += vec3(0.85, 0.92, 1.0) * smoothstep(0.26, 0.42, fragCrest) * 0.22;
             float alpha = mix(colDiffuse.a, 1.0, fresnel);

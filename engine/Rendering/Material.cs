@@ -47,7 +47,7 @@ public sealed class Material
     public static Material Unlit(Color color, string name = "Unlit") => new(color, Shading.Unlit, name);
 
     /// <summary>Water: the colour is the deep water; shallow parts and foam are lighter.</summary>
-    public static Material Water(Color deep, string name = "Water") => new(deep.WithAlpha(0.88f), Shading.Water, name) { Gloss = 0.9f };
+    public static Material Water(Color deep, string name = "Water") => new(deep.WithAlpha(0.88f), Shading.Water, name) { Gloss = 0.5f };
 
     public override string ToString() => $"{Name} {Shading} {Color}";
 }
