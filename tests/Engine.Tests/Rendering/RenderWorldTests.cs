@@ -1,3 +1,4 @@
+using Jailbird.Engine.Effects;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -40,17 +41,23 @@ public class RenderWorldTests
     public void RenderersLeaveTheDrawListWhenDisabledAndStaticChangesAreCounted()
     {
         MeshRenderer moving = null!, scenery = null!;
+        SkinnedMeshRenderer figure = null!;
         GameRuntime runtime = LiveScene.With(() =>
         {
             moving = new SceneObject("Car").AddComponent<MeshRenderer>();
             scenery = new SceneObject("Rock").AddComponent<MeshRenderer>(r => r.IsStatic = true);
+            figure = PersonRig.Build(new SceneObject("Prisoner"), PersonLook.Prisoner);
         });
         RenderWorld world = RenderWorld.Of(runtime);
         int version = world.StaticVersion;
 
         moving.Enabled = false;
+        figure.Enabled = false;
         Assert.Equal([scenery], world.MeshRenderers);
+        Assert.Empty(world.SkinnedRenderers);
         Assert.Equal(version, world.StaticVersion);
+        figure.Enabled = true;
+        Assert.Equal([figure], world.SkinnedRenderers);
 
         runtime.Remove(scenery.Object);
         runtime.Frame(0.02f);
