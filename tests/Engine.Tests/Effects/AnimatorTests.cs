@@ -14,7 +14,7 @@ public class AnimatorTests
     {
         SceneObject person = null!;
         Animator animator = null!;
-        GameRuntime runtime = LiveScene.With(() =>
+        GameRuntime runtime = LambdaScene.Play(_ =>
         {
             person = new SceneObject("Prisoner");
             PersonRig.Build(person, PersonLook.Prisoner);
@@ -106,7 +106,7 @@ public class AnimatorTests
     public void TheDoorSwingsOpenOnItsTriggerAndStaysOpen()
     {
         Animator door = null!;
-        GameRuntime runtime = LiveScene.With(() =>
+        GameRuntime runtime = LambdaScene.Play(_ =>
             door = DoorRig.Build(new SceneObject("PrisonDoor"), new Vector3(1.2f, 2.2f, 0.1f), Material.Lit(Color.White)));
         Transform hinge = door.Transform.Find(DoorRig.Hinge)!;
         runtime.Frame(0.1f);
@@ -125,7 +125,7 @@ public class AnimatorTests
         PersonRig.Build(template, PersonLook.Soldier);
         template.AddComponent<Animator>(a => a.Controller = PersonClips.Controller());
         SceneObject a = null!, b = null!;
-        GameRuntime runtime = LiveScene.With(() =>
+        GameRuntime runtime = LambdaScene.Play(_ =>
         {
             a = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             b = SceneObject.Instantiate(template, new Vector3(5f, 0f, 0f), Quaternion.Identity);

@@ -10,7 +10,7 @@ public class ParticleSystemTests
     private static (GameRuntime, ParticleSystem) System(ParticleSettings settings)
     {
         ParticleSystem system = null!;
-        GameRuntime runtime = LiveScene.With(() => system = new SceneObject("Fx").AddComponent<ParticleSystem>(p => p.Settings = settings));
+        GameRuntime runtime = LambdaScene.Play(_ => system = new SceneObject("Fx").AddComponent<ParticleSystem>(p => p.Settings = settings));
         return (runtime, system);
     }
 

@@ -16,7 +16,7 @@ public class MinimapTests
         MinimapView view = null!;
         SceneObject player = null!;
         MinimapMarker zone = null!, cargo = null!;
-        GameRuntime runtime = LiveScene.With(() =>
+        GameRuntime runtime = LambdaScene.Play(_ =>
         {
             player = new SceneObject("Player");
             zone = new SceneObject("PickPrission").AddComponent<MinimapMarker>();

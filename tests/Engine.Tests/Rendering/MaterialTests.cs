@@ -11,7 +11,7 @@ public class MaterialTests
     {
         var shared = Material.Lit(Color.White);
         MeshRenderer a = null!, b = null!;
-        LiveScene.With(() =>
+        LambdaScene.Play(_ =>
         {
             a = new SceneObject("A").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
             b = new SceneObject("B").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
@@ -47,7 +47,7 @@ public class MaterialTests
         var renderer = template.AddComponent<MeshRenderer>();
         renderer.Material.Color = Color.Blue;
         SceneObject first = null!, second = null!;
-        LiveScene.With(() =>
+        LambdaScene.Play(_ =>
         {
             first = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             second = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);

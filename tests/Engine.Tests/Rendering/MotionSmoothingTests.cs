@@ -21,7 +21,7 @@ public class MotionSmoothingTests
     private static (GameRuntime Runtime, SceneObject Mover, SceneObject Rotor) MovingScene()
     {
         SceneObject mover = null!, rotor = null!;
-        GameRuntime runtime = LiveScene.With(() =>
+        GameRuntime runtime = LambdaScene.Play(_ =>
         {
             mover = new SceneObject("Mover");
             mover.AddComponent<StepMover>();
@@ -114,7 +114,7 @@ public class MotionSmoothingTests
     public void ObjectsThatDoNotMoveInStepsAreDrawnAsTheyStand()
     {
         SceneObject still = null!;
-        GameRuntime runtime = LiveScene.With(() =>
+        GameRuntime runtime = LambdaScene.Play(_ =>
         {
             still = new SceneObject("Still");
             still.Transform.LocalScale = new Vector3(2f, 2f, 2f);

@@ -11,7 +11,7 @@ public class RenderWorldTests
     public void LiveCamerasAreTheEnabledOnesOnActiveObjectsInDepthOrder()
     {
         Camera main = null!, view = null!, off = null!, hidden = null!;
-        GameRuntime runtime = LiveScene.With(() =>
+        GameRuntime runtime = LambdaScene.Play(_ =>
         {
             view = new SceneObject("View").AddComponent<Camera>(c => c.Depth = 5);
             main = new SceneObject("Main").AddComponent<Camera>(c => c.Depth = -1);
@@ -42,7 +42,7 @@ public class RenderWorldTests
     {
         MeshRenderer moving = null!, scenery = null!;
         SkinnedMeshRenderer figure = null!;
-        GameRuntime runtime = LiveScene.With(() =>
+        GameRuntime runtime = LambdaScene.Play(_ =>
         {
             moving = new SceneObject("Car").AddComponent<MeshRenderer>();
             scenery = new SceneObject("Rock").AddComponent<MeshRenderer>(r => r.IsStatic = true);
@@ -69,7 +69,7 @@ public class RenderWorldTests
     public void WithoutSceneLightingTheDefaultsApplyAndTheLastOneEnabledWins()
     {
         SceneLighting first = null!, second = null!;
-        GameRuntime runtime = LiveScene.With(() =>
+        GameRuntime runtime = LambdaScene.Play(_ =>
         {
             first = new SceneObject("Day").AddComponent<SceneLighting>();
             second = new SceneObject("Dusk").AddComponent<SceneLighting>();

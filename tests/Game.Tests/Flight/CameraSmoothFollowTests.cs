@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
+using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Flight;
 
@@ -11,7 +12,7 @@ public class CameraSmoothFollowTests
     {
         CameraSmoothFollow camera = null!;
         Transform target = null!;
-        var runtime = FlightScene.Start(() =>
+        var runtime = LambdaScene.Play(_ =>
         {
             target = new SceneObject("Target").Transform;
             target.Position = new Vector3(10f, 2f, -4f);
@@ -54,7 +55,7 @@ public class CameraSmoothFollowTests
     public void GlidesAtTheDampingRate()
     {
         CameraSmoothFollow camera = null!;
-        var runtime = FlightScene.Start(() =>
+        var runtime = LambdaScene.Play(_ =>
         {
             var target = new SceneObject("Target").Transform;
             camera = new SceneObject("Camera").AddComponent<CameraSmoothFollow>(c =>

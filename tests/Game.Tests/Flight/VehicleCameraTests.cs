@@ -5,6 +5,7 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
+using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Flight;
 
@@ -25,7 +26,7 @@ public class VehicleCameraTests
     private static Rig Start(Action<VehicleCamera>? configure = null, Action? scenery = null)
     {
         var rig = new Rig();
-        rig.Runtime = FlightScene.Start(() =>
+        rig.Runtime = LambdaScene.Play(_ =>
         {
             scenery?.Invoke();
             rig.Target = new SceneObject("Bus").Transform;

@@ -33,5 +33,5 @@ internal sealed class GameplayRun
     /// <summary>Every object of the scene with the given name, active or not.</summary>
     public List<SceneObject> Named(string name) => Runtime.Scenes.Active!.Objects.Where(o => o.Name == name).ToList();
 
-    public void Run(double seconds) => Runtime.Run((int)Math.Ceiling(seconds / Frame - 1e-3), Frame);
+    public void Run(double seconds) => Runtime.RunSeconds(seconds, Frame);
 }

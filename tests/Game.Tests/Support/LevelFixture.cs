@@ -119,12 +119,7 @@ internal sealed class LevelFixture
         return this;
     }
 
-    public void Run(double seconds)
-    {
-        int frames = (int)Math.Ceiling(seconds / Frame - 1e-3);
-        for (int i = 0; i < frames; i++)
-            Runtime.Frame(Frame);
-    }
+    public void Run(double seconds) => Runtime.RunSeconds(seconds, Frame);
 
     /// <summary>Frames of real time, whatever the time scale holds.</summary>
     public void RunFrames(int frames) => Runtime.Run(frames, Frame);

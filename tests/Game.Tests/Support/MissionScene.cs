@@ -33,11 +33,7 @@ internal sealed class MissionScene
         return scene;
     }
 
-    public void Run(double seconds)
-    {
-        int frames = (int)Math.Ceiling(seconds / Frame - 1e-3);
-        Runtime.Run(frames, Frame);
-    }
+    public void Run(double seconds) => Runtime.RunSeconds(seconds, Frame);
 
     /// <summary>How much of the screen the fade covers after each further stretch of game time, to a hundredth.</summary>
     public float[] FadeCoverageAfter(params double[] stretches) =>

@@ -15,6 +15,25 @@ internal sealed class LambdaScene(string name, Action<GameRuntime> build) : ISce
         build(runtime);
         yield return 1f;
     }
+
+    /// <summary>A runtime already playing a scene built by the lambda.</summary>
+    public static GameRuntime Play(Action<GameRuntime> build)
+    {
+        var runtime = new GameRuntime();
+        runtime.Scenes.Register(0, new LambdaScene("Test", build));
+        runtime.Scenes.LoadNow(0);
+        return runtime;
+    }
+}
+
+internal static class RuntimeRuns
+{
+    /// <summary>
+    /// Whole frames of real time covering the seconds; unlike RunFor it also moves on while the game
+    /// is paused.
+    /// </summary>
+    public static void RunSeconds(this GameRuntime runtime, double seconds, float frame) =>
+        runtime.Run((int)Math.Ceiling(seconds / frame - 1e-3), frame);
 }
 
 /// <summary>Delivers contact callbacks straight to an object's components, as physics would.</summary>
