@@ -4,6 +4,7 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Runtime;
 using Jailbird.Game.Flight;
 
+using Jailbird.Game.Tests.Playthrough;
 namespace Jailbird.Game.Tests.Flight;
 
 /// <summary>
@@ -102,13 +103,7 @@ internal sealed class ScriptedPilot(ScriptedInput input, HeliController heli)
     /// <summary>Turns the nose toward the pad, then tilts toward it, easing off as it gets close.</summary>
     private void Steer(Vector2 flat, bool braking)
     {
-        Vector3 forward = heli.Transform.Forward, right = heli.Transform.Right;
-        var f = Vector2.Normalize(new Vector2(forward.X, forward.Z));
-        var r = Vector2.Normalize(new Vector2(right.X, right.Z));
-        float ahead = Vector2.Dot(flat, f), aside = Vector2.Dot(flat, r);
-        var v = new Vector2(Velocity.X, Velocity.Z);
-        float speedAhead = Vector2.Dot(v, f), speedAside = Vector2.Dot(v, r);
-
+        (float ahead, float aside, float speedAhead, float speedAside) = FlatBearing.Of(heli.Transform, flat, Velocity);
         float bearing = MathF.Atan2(aside, ahead) * Scalar.Rad2Deg;
         bool turn = !braking && flat.Length() > 20f && MathF.Abs(bearing) > 4f;
         input.SetAxis(FlightAxes.Rotate, turn ? MathF.Sign(bearing) : 0f);

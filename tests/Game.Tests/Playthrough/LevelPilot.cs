@@ -48,17 +48,11 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
         var flat = new Vector2(to.X, to.Z);
         float distance = flat.Length();
 
-        Vector3 forward = aircraft.Transform.Forward, right = aircraft.Transform.Right;
-        var f = Vector2.Normalize(new Vector2(forward.X, forward.Z));
-        var r = Vector2.Normalize(new Vector2(right.X, right.Z));
-        float ahead = Vector2.Dot(flat, f), aside = Vector2.Dot(flat, r);
-        var flatVelocity = new Vector2(velocity.X, velocity.Z);
-        float speedAhead = Vector2.Dot(flatVelocity, f), speedAside = Vector2.Dot(flatVelocity, r);
-
+        (float ahead, float aside, float speedAhead, float speedAside) = FlatBearing.Of(aircraft.Transform, flat, velocity);
         float bearing = MathF.Atan2(aside, ahead) * Scalar.Rad2Deg;
         input.SetAxis("Rotate", distance > 12f && MathF.Abs(bearing) > 4f ? MathF.Sign(bearing) : 0f);
 
-        bool over = distance < ArrivalRadius && flatVelocity.Length() < 1f;
+        bool over = distance < ArrivalRadius && new Vector2(velocity.X, velocity.Z).Length() < 1f;
         float wantedHeight = leg.SetDown
             ? (over ? target.Y - 2f : MathF.Max(target.Y + CruiseClearance, position.Y - 0.5f))
             : target.Y;
