@@ -23,7 +23,6 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _heldBefore = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
-    private readonly bool[] _buttonsBefore = new bool[ButtonCount];
     private readonly float[] _padAxes = new float[PadAxisCount];
     private readonly Dictionary<string, float> _written = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _bound = new(StringComparer.Ordinal);
@@ -54,8 +53,6 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => _held[(int)key] && !_heldBefore[(int)key];
 
-    public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
-
     /// <summary>True in the frame any key goes down.</summary>
     public bool AnyKeyDown
     {
@@ -71,8 +68,6 @@ public sealed class InputState
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
 
     public bool GetButton(GamepadButton button) => _buttons[(int)button];
-
-    public bool GetButtonDown(GamepadButton button) => _buttons[(int)button] && !_buttonsBefore[(int)button];
 
     public void SetButton(GamepadButton button, bool held) => _buttons[(int)button] = held;
 
@@ -94,7 +89,6 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Array.Copy(_held, _heldBefore, KeyCount);
-        Array.Copy(_buttons, _buttonsBefore, ButtonCount);
         _pointerDownBefore = PointerDown;
         Source?.Read(this);
         PointerPressed = PointerDown && !_pointerDownBefore;

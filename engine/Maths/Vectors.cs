@@ -21,11 +21,4 @@ public static class Vectors
     }
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
-    /// <summary>Unit vector, or zero for a zero vector (never NaN).</summary>
-    public static Vector3 NormalizedOrZero(Vector3 v)
-    {
-        float length = v.Length();
-        return length > 1e-12f ? v / length : Vector3.Zero;
-    }
 }

@@ -25,19 +25,10 @@ public sealed class Collision
     /// <summary>The other side's body; null when it is static.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
-    /// <summary>This side's velocity minus the other side's, as they are when read.</summary>
-    public Vector3 RelativeVelocity => VelocityOf(Receiver) - VelocityOf(Collider);
-
     public IReadOnlyList<ContactPoint> Contacts => _contacts;
     public ContactPoint FirstContact => _contacts.Count > 0 ? _contacts[0] : default;
 
-    /// <summary>The collider hearing the callback.</summary>
-    internal Collider? Receiver { get; set; }
-
     internal List<ContactPoint> ContactList => _contacts;
-
-    private static Vector3 VelocityOf(Collider? collider) =>
-        collider?.Attachment.Proxy is { IsStatic: false } proxy ? proxy.Body.Velocity.ToNumerics() : Vector3.Zero;
 }
 
 /// <summary>The first solid hit of a ray: world point, surface normal (zero when the ray starts inside), distance.</summary>

@@ -14,11 +14,8 @@ internal sealed class CallbackRegistry
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _startBatch = new();
 
-    public int RunningCount { get; private set; }
-
     public void Register(Component c)
     {
-        RunningCount++;
         if (!c.IsStarted)
             _pendingStarts.Add(c);
         if (c.Kinds.Update) _update.Add(c);
@@ -28,7 +25,6 @@ internal sealed class CallbackRegistry
 
     public void Unregister(Component c)
     {
-        RunningCount--;
         _update.Remove(c);
         _lateUpdate.Remove(c);
         _fixedStep.Remove(c);

@@ -34,13 +34,7 @@ public sealed class DelayedCalls
         _pending.Add(new Call(owner, methodName, method, _time.Time + MathF.Max(0f, delaySeconds)));
     }
 
-    internal void Cancel(Component owner, string methodName) =>
-        _pending.RemoveAll(c => c.Owner == owner && c.Name == methodName);
-
     internal void CancelAllOf(Component owner) => _pending.RemoveAll(c => c.Owner == owner);
-
-    internal bool IsPending(Component owner, string methodName) =>
-        _pending.Exists(c => c.Owner == owner && c.Name == methodName);
 
     internal void RunDue()
     {

@@ -91,9 +91,6 @@ public sealed class GameRuntime
     /// <summary>After each fixed step and its contact callbacks: where stepped objects now stand.</summary>
     public event Action<GameRuntime>? AfterFixedStep;
 
-    public int RunningComponents => Callbacks.RunningCount;
-
-
     /// <summary>Runs one frame of the given real duration, in the order the game relies on.</summary>
     public void Frame(float realSeconds)
     {

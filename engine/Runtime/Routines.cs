@@ -59,8 +59,6 @@ public sealed class RoutineScheduler
         return routine;
     }
 
-    internal void Stop(Routine routine) => routine.IsFinished = true;
-
     internal void StopAllOf(Component owner)
     {
         foreach (Routine r in _running)

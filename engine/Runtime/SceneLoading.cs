@@ -60,10 +60,6 @@ public sealed class SceneManager
     /// <summary>Objects kept across loads live here.</summary>
     public GameScene Kept { get; }
 
-    public IReadOnlyDictionary<int, ISceneContent> Registered => _registry;
-
-    public bool IsLoading => _requested is not null || _building is not null;
-
     public void Register(int buildIndex, ISceneContent content) => _registry[buildIndex] = content;
 
     public bool Exists(int buildIndex) => _registry.ContainsKey(buildIndex);

@@ -160,16 +160,8 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it ends when the object is switched off or removed.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
-    public void StopRoutine(Routine routine) => Runtime.Routines.Stop(routine);
-
-    public void StopAllRoutines() => Runtime.Routines.StopAllOf(this);
-
     /// <summary>Runs the named parameterless operation of this component once, after seconds of game time.</summary>
     public void Invoke(string methodName, float delaySeconds) => Runtime.DelayedCalls.Schedule(this, methodName, delaySeconds);
-
-    public void CancelInvoke(string methodName) => Runtime.DelayedCalls.Cancel(this, methodName);
-
-    public bool IsInvoking(string methodName) => Runtime.DelayedCalls.IsPending(this, methodName);
 
     // ---- Conveniences ----------------------------------------------------------------------
 

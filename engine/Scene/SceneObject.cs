@@ -66,8 +66,6 @@ public sealed class SceneObject
         }
     }
 
-    public bool CompareTag(string tag) => Tag == tag;
-
     internal bool IsLive => Scene is { IsLive: true } && !IsRemoved;
 
     public void SetActive(bool active)

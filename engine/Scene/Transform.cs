@@ -16,8 +16,6 @@ public sealed class Transform
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
-    public Transform GetChild(int index) => _children[index];
 
     /// <summary>Told when code moves this object, so a body riding on it can follow at once.</summary>
     internal IPoseListener? PoseListener { get; set; }
@@ -101,13 +99,9 @@ public sealed class Transform
         return unrotated / _localScale;
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
     /// <summary>Turns about an axis of this object's own space by the given degrees.</summary>
     public void RotateLocal(Vector3 axis, float degrees) =>
         LocalRotation = _localRotation * Maths.Rotation.AngleAxis(degrees, axis);
-
-    public void LookAt(Vector3 worldPoint) => Rotation = Maths.Rotation.LookRotation(worldPoint - Position, Vector3.UnitY);
 
     /// <summary>A direct child by name, active or not.</summary>
     public Transform? Find(string name)

@@ -18,14 +18,8 @@ public static class SceneVocabulary
     public const string UntaggedTag = "Untagged";
     public const string FinishPointTag = "FinishPoint";
     public const string PrisonerTag = "Prisoner";
-    public const string ArmyTag = "Army";
-    public const string StairsTag = "Stairs";
-    public const string PrisonDoorTag = "PrisonDoor";
     public const string MainCanvasTag = "MainCanvas";
     public const string SecondaryCanvasTag = "SecondaryCanvas";
-    public const string ParentPrisonerTag = "ParentPrisoner";
-    public const string SixthLevelPrisonerTag = "6thLevelPrisoner";
-    public const string TransportedPrisonerTag = "TransportedPrisoner";
 
     // Object names compared on contact or searched for.
     public const string AllAudioSourcesName = "All Audio Sources";
@@ -33,18 +27,7 @@ public static class SceneVocabulary
     public const string FinishPointTestDriveName = "FinishPointTestDrive";
     public const string PickPrissionName = "PickPrission";
     public const string OilParkingName = "OilParking";
-    public const string HeliPivotName = "HeliPivot";
 
-    // Animation triggers.
+    // Animation trigger.
     public const string WalkTrigger = "Walk";
-    public const string DeathTrigger = "Death";
-    public const string DoorTrigger = "Door";
-
-    // Virtual axes of the on-screen controls, and the engine's fire axes.
-    public const string HorizontalAxis = "Horizontal";
-    public const string VerticalAxis = "Vertical";
-    public const string MoveAxis = "Move";
-    public const string RotateAxis = "Rotate";
-    public const string Fire1Axis = "Fire1";
-    public const string Fire2Axis = "Fire2";
 }

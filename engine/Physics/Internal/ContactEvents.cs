@@ -33,9 +33,9 @@ internal sealed class ContactEvents
     public void AddCollision(ContactPhase phase, Collider a, Collider b, ReadOnlySpan<ContactPoint> contactsTowardA)
     {
         if (Hears(a, ListenerKinds.Collision))
-            _events.Add(new ContactEvent(phase, true, a, b, BodyObjectOf(a), Fill(a, b, contactsTowardA, 1f)));
+            _events.Add(new ContactEvent(phase, true, a, b, BodyObjectOf(a), Fill(b, contactsTowardA, 1f)));
         if (Hears(b, ListenerKinds.Collision))
-            _events.Add(new ContactEvent(phase, true, b, a, BodyObjectOf(b), Fill(b, a, contactsTowardA, -1f)));
+            _events.Add(new ContactEvent(phase, true, b, a, BodyObjectOf(b), Fill(a, contactsTowardA, -1f)));
     }
 
     /// <summary>Whether anything on the collider's object, or on its body's object, overrides the callback.</summary>
@@ -91,13 +91,12 @@ internal sealed class ContactEvents
         }
     }
 
-    private Collision Fill(Collider receiver, Collider other, ReadOnlySpan<ContactPoint> contacts, float normalSign)
+    private Collision Fill(Collider other, ReadOnlySpan<ContactPoint> contacts, float normalSign)
     {
         if (_poolUsed == _pool.Count)
             _pool.Add(new Collision());
         Collision collision = _pool[_poolUsed++];
         collision.Collider = other;
-        collision.Receiver = receiver;
         List<ContactPoint> list = collision.ContactList;
         list.Clear();
         foreach (ContactPoint p in contacts)
