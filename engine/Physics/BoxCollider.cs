@@ -19,5 +19,5 @@ public sealed class BoxCollider : Collider
     internal override Vector3 ScaledSize(Vector3 scale) =>
         new(Positive(_size.X * scale.X), Positive(_size.Y * scale.Y), Positive(_size.Z * scale.Z));
 
-    internal override void CreateShapes(in ShapeSpec spec, List<RigidBodyShape> into) => into.Add(new BoxShape(spec.Size.ToJ()));
+    internal override void CreateShapes(in ShapeLayout layout, List<RigidBodyShape> into) => into.Add(new BoxShape(layout.Size.ToJ()));
 }

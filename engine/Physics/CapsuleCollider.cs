@@ -33,6 +33,6 @@ public sealed class CapsuleCollider : Collider
         return new Vector3(r, h, r);
     }
 
-    internal override void CreateShapes(in ShapeSpec spec, List<RigidBodyShape> into) =>
-        into.Add(new CapsuleShape(spec.Size.X, spec.Size.Y - 2f * spec.Size.X));
+    internal override void CreateShapes(in ShapeLayout layout, List<RigidBodyShape> into) =>
+        into.Add(new CapsuleShape(layout.Size.X, layout.Size.Y - 2f * layout.Size.X));
 }

@@ -38,11 +38,11 @@ public abstract class Collider : Component
     /// <summary>Where this collider sits in the physics world while it is enabled; reset for copies.</summary>
     internal ColliderAttachment Attachment { get; private set; } = new();
 
-    /// <summary>The shape's size in world units for this object scale (see <see cref="ShapeSpec"/>).</summary>
+    /// <summary>The shape's size in world units for this object scale (see <see cref="ShapeLayout"/>).</summary>
     internal abstract Vector3 ScaledSize(Vector3 scale);
 
-    /// <summary>The library shapes for a spec, before they are placed on the body.</summary>
-    internal abstract void CreateShapes(in ShapeSpec spec, List<RigidBodyShape> into);
+    /// <summary>The library shapes for a layout, before they are placed on the body.</summary>
+    internal abstract void CreateShapes(in ShapeLayout layout, List<RigidBodyShape> into);
 
     /// <summary>Bumped on every change of the shape's settings, so the next sync rebuilds it.</summary>
     internal int ShapeVersion => _shapeVersion;

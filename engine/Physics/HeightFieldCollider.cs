@@ -46,12 +46,12 @@ public sealed class HeightFieldCollider : Collider
 
     internal override Vector3 ScaledSize(Vector3 scale) => scale;
 
-    internal override void CreateShapes(in ShapeSpec spec, List<RigidBodyShape> into)
+    internal override void CreateShapes(in ShapeLayout layout, List<RigidBodyShape> into)
     {
         int nx = _heights.GetLength(0), nz = _heights.GetLength(1);
         if (nx < 2 || nz < 2)
             return;
-        Vector3 scale = spec.Size;
+        Vector3 scale = layout.Size;
         var vertices = new JVector[nx * nz];
         for (int i = 0; i < nx; i++)
             for (int j = 0; j < nz; j++)

@@ -112,12 +112,12 @@ public sealed class PhysicsWorld
         {
             Collider collider = attached[i];
             BodyProxy proxy = collider.Attachment.Proxy!;
-            ShapeSpec spec = collider.Attachment.Spec;
+            ShapeLayout layout = collider.Attachment.Layout;
             Quaternion bodyRotation = proxy.Body.Orientation.ToNumerics();
             // A height field's grid starts at its object plus Center, scaled with the object.
-            Vector3 offset = spec.Kind == ColliderKind.HeightField ? collider.Center * spec.Size : spec.Offset;
+            Vector3 offset = layout.Kind == ColliderKind.HeightField ? collider.Center * layout.Size : layout.Offset;
             Vector3 position = proxy.Body.Position.ToNumerics() + Vector3.Transform(offset, bodyRotation);
-            into.Add(new ColliderOutline(collider, spec.Kind, position, Quaternion.Normalize(bodyRotation * spec.Rotation), spec.Size,
+            into.Add(new ColliderOutline(collider, layout.Kind, position, Quaternion.Normalize(bodyRotation * layout.Rotation), layout.Size,
                 collider.IsTrigger, !proxy.IsStatic));
         }
     }

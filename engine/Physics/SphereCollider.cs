@@ -22,5 +22,5 @@ public sealed class SphereCollider : Collider
         return new Vector3(r);
     }
 
-    internal override void CreateShapes(in ShapeSpec spec, List<RigidBodyShape> into) => into.Add(new SphereShape(spec.Size.X));
+    internal override void CreateShapes(in ShapeLayout layout, List<RigidBodyShape> into) => into.Add(new SphereShape(layout.Size.X));
 }

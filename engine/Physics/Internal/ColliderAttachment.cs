@@ -2,13 +2,13 @@ using Jitter2.Collision.Shapes;
 
 namespace Jailbird.Engine.Physics;
 
-/// <summary>A running collider's place in the world: its body proxy, its library shapes and the spec they were built from.</summary>
+/// <summary>A running collider's place in the world: its body proxy, its library shapes and the layout they were built from.</summary>
 internal sealed class ColliderAttachment
 {
     public PhysicsWorld? World;
     public BodyProxy? Proxy;
     public readonly List<RigidBodyShape> Shapes = new();
-    public ShapeSpec Spec;
+    public ShapeLayout Layout;
     public bool Dirty;
     /// <summary>Stable id for pair keys; assigned once per world.</summary>
     public int Id;

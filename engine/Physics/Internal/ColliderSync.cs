@@ -88,14 +88,14 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         Quaternion frameRotation = frame.Rotation;
         if (!Conversions.IsFinite(framePosition) || !Maths.Rotation.IsFinite(frameRotation))
             return true;
-        ShapeSpec spec = Describe(collider, framePosition, frameRotation);
-        if (!Conversions.IsFinite(spec.Offset) || !Maths.Rotation.IsFinite(spec.Rotation))
+        ShapeLayout layout = Describe(collider, framePosition, frameRotation);
+        if (!Conversions.IsFinite(layout.Offset) || !Maths.Rotation.IsFinite(layout.Rotation))
             return true;
         ColliderAttachment attachment = collider.Attachment;
         if (attachment.Proxy is { } current)
         {
             bool sameBody = target is null ? current.IsStatic : current == target;
-            if (sameBody && spec.SameAs(attachment.Spec))
+            if (sameBody && layout.SameAs(attachment.Layout))
             {
                 if (current.IsStatic && !current.IsAt(framePosition, frameRotation))
                 {
@@ -104,39 +104,39 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                 }
                 return true;
             }
-            if (sameBody && TryMoveInPlace(collider, spec))
+            if (sameBody && TryMoveInPlace(collider, layout))
                 return true;
             Detach(collider);
         }
-        Attach(collider, target ?? CreateStaticBody(framePosition, frameRotation), spec);
+        Attach(collider, target ?? CreateStaticBody(framePosition, frameRotation), layout);
         return true;
     }
 
-    private static ShapeSpec Describe(Collider collider, Vector3 framePosition, Quaternion frameRotation)
+    private static ShapeLayout Describe(Collider collider, Vector3 framePosition, Quaternion frameRotation)
     {
         Transform t = collider.Transform;
         Vector3 scale = Vector3.Abs(t.LossyScale);
         Vector3 size = collider.ScaledSize(scale);
         if (collider.Kind == ColliderKind.HeightField)
-            return new ShapeSpec(collider.Kind, size, Vector3.Zero, Quaternion.Identity, collider.IsTrigger, collider.ShapeVersion);
+            return new ShapeLayout(collider.Kind, size, Vector3.Zero, Quaternion.Identity, collider.IsTrigger, collider.ShapeVersion);
         Quaternion inverse = Quaternion.Conjugate(frameRotation);
         Vector3 offset = Vector3.Transform(t.TransformPoint(collider.Center) - framePosition, inverse);
         Quaternion rotation = Quaternion.Normalize(inverse * t.Rotation);
-        return new ShapeSpec(collider.Kind, size, offset, rotation, collider.IsTrigger, collider.ShapeVersion);
+        return new ShapeLayout(collider.Kind, size, offset, rotation, collider.IsTrigger, collider.ShapeVersion);
     }
 
     /// <summary>A child collider that only moved on its body: shift its shape instead of rebuilding it.</summary>
-    private static bool TryMoveInPlace(Collider collider, in ShapeSpec spec)
+    private static bool TryMoveInPlace(Collider collider, in ShapeLayout layout)
     {
         ColliderAttachment attachment = collider.Attachment;
-        ShapeSpec old = attachment.Spec;
-        if (attachment.Shapes.Count != 1 || attachment.Shapes[0] is not TransformedShape placed || spec.IsIdentityPose
-            || old.Kind != spec.Kind || old.IsTrigger != spec.IsTrigger || old.Version != spec.Version
-            || !Conversions.NearlyEqual(old.Size, spec.Size))
+        ShapeLayout old = attachment.Layout;
+        if (attachment.Shapes.Count != 1 || attachment.Shapes[0] is not TransformedShape placed || layout.IsIdentityPose
+            || old.Kind != layout.Kind || old.IsTrigger != layout.IsTrigger || old.Version != layout.Version
+            || !Conversions.NearlyEqual(old.Size, layout.Size))
             return false;
-        placed.Translation = spec.Offset.ToJ();
-        placed.Transformation = JMatrix.CreateFromQuaternion(spec.Rotation.ToJ());
-        attachment.Spec = spec;
+        placed.Translation = layout.Offset.ToJ();
+        placed.Transformation = JMatrix.CreateFromQuaternion(layout.Rotation.ToJ());
+        attachment.Layout = layout;
         attachment.Proxy!.MassDirty = !attachment.Proxy.IsStatic;
         attachment.Proxy.Wake();
         return true;
@@ -151,23 +151,23 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         return proxy;
     }
 
-    private void Attach(Collider collider, BodyProxy proxy, in ShapeSpec spec)
+    private void Attach(Collider collider, BodyProxy proxy, in ShapeLayout layout)
     {
         ColliderAttachment attachment = collider.Attachment;
         _newShapes.Clear();
-        collider.CreateShapes(spec, _newShapes);
+        collider.CreateShapes(layout, _newShapes);
         foreach (RigidBodyShape raw in _newShapes)
         {
-            RigidBodyShape shape = spec.IsIdentityPose || collider.Kind == ColliderKind.HeightField
+            RigidBodyShape shape = layout.IsIdentityPose || collider.Kind == ColliderKind.HeightField
                 ? raw
-                : new TransformedShape(raw, spec.Offset.ToJ(), JMatrix.CreateFromQuaternion(spec.Rotation.ToJ()));
+                : new TransformedShape(raw, layout.Offset.ToJ(), JMatrix.CreateFromQuaternion(layout.Rotation.ToJ()));
             proxy.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             attachment.Shapes.Add(shape);
             shapes.Add(shape, collider);
         }
         _newShapes.Clear();
         attachment.Proxy = proxy;
-        attachment.Spec = spec;
+        attachment.Layout = layout;
         proxy.AddCollider(collider);
         Attached.Add(collider);
         if (!proxy.IsStatic)

@@ -85,10 +85,10 @@ internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCol
     {
         if (a.Kind != ColliderKind.Box || b.Kind != ColliderKind.Box)
             return NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
-        ShapeSpec specA = a.Attachment.Spec, specB = b.Attachment.Spec;
+        ShapeLayout layoutA = a.Attachment.Layout, layoutB = b.Attachment.Layout;
         Quaternion bodyA = orientationA.ToNumerics(), bodyB = orientationB.ToNumerics();
         return BoxOverlap.Overlaps(
-            positionA.ToNumerics() + Vector3.Transform(specA.Offset, bodyA), bodyA * specA.Rotation, specA.Size * 0.5f,
-            positionB.ToNumerics() + Vector3.Transform(specB.Offset, bodyB), bodyB * specB.Rotation, specB.Size * 0.5f);
+            positionA.ToNumerics() + Vector3.Transform(layoutA.Offset, bodyA), bodyA * layoutA.Rotation, layoutA.Size * 0.5f,
+            positionB.ToNumerics() + Vector3.Transform(layoutB.Offset, bodyB), bodyB * layoutB.Rotation, layoutB.Size * 0.5f);
     }
 }
