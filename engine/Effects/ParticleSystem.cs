@@ -16,6 +16,7 @@ public sealed class ParticleSystem : Component
     private int _count;
     private float _emitDebt;
     private float _playedFor;
+    private Vector3? _lastOrigin;
     private bool _burstDue;
 
     public ParticleSettings Settings { get; set; } = ParticlePresets.Dust();
@@ -46,7 +47,10 @@ public sealed class ParticleSystem : Component
     public void Clear() => _count = 0;
 
     /// <summary>Emits up to count particles now; beyond the settings' maximum no more are made.</summary>
-    public void Emit(int count)
+    public void Emit(int count) => Emit(count, Transform.Position);
+
+    /// <summary>Emits along the way from one point to the object, so a fast rocket leaves an unbroken trail.</summary>
+    private void Emit(int count, Vector3 from)
     {
         int room = Math.Max(0, Settings.MaxParticles) - _count;
         count = Math.Min(count, room);
@@ -63,7 +67,7 @@ public sealed class ParticleSystem : Component
             Vector3 direction = Vector3.Transform(RandomInCone(random, s.ConeAngle), rotation);
             _particles[_count++] = new Particle
             {
-                Position = origin + RandomInBall(random) * s.EmitRadius,
+                Position = Vector3.Lerp(from, origin, (i + 1f) / count) + RandomInBall(random) * s.EmitRadius,
                 Velocity = direction * s.Speed.Pick(random),
                 Lifetime = MathF.Max(0.01f, s.Lifetime.Pick(random)),
                 StartSize = s.StartSize.Pick(random),
@@ -84,6 +88,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnCopied()
     {
+        _lastOrigin = null;
         _particles = [];
         _count = 0;
         Settings = Settings.Clone();
@@ -97,6 +102,8 @@ public sealed class ParticleSystem : Component
         if (dt <= 0f)
             return;
         Simulate(dt, gravity);
+        Vector3 from = _lastOrigin ?? Transform.Position;
+        _lastOrigin = Transform.Position;
         if (!IsPlaying)
             return;
         if (_burstDue)
@@ -107,7 +114,7 @@ public sealed class ParticleSystem : Component
         _emitDebt += Settings.RatePerSecond * dt;
         int due = (int)_emitDebt;
         _emitDebt -= due;
-        Emit(due);
+        Emit(due, from);
         _playedFor += dt;
         if (!Settings.Looping && _playedFor >= Settings.Duration)
             Stop();

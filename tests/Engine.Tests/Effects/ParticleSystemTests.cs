@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jailbird.Engine.Effects;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -76,6 +77,28 @@ public class ParticleSystemTests
         Assert.False(splash.IsPlaying);
         runtime.RunFor(2f);
         Assert.Equal(0, splash.ParticleCount);
+    }
+
+    [Fact]
+    public void AMovingSystemLaysItsParticlesAlongTheWayItCame()
+    {
+        ParticleSettings trail = ParticlePresets.RocketSmoke();
+        trail.RatePerSecond = 600f;
+        trail.Speed = new FloatRange(0f, 0f);
+        trail.Drag = 0f;
+        trail.GravityFactor = 0f;
+        (GameRuntime runtime, ParticleSystem smoke) = System(trail);
+        smoke.Play();
+        runtime.Frame(1f / 60f);
+        smoke.Clear();
+
+        smoke.Transform.Position = new Vector3(0f, 0f, 10f); // a rocket covers 10 m in one frame
+        runtime.Frame(1f / 60f);
+
+        float[] along = smoke.Particles.ToArray().Select(p => p.Position.Z).Order().ToArray();
+        Assert.Equal(10, along.Length);
+        Assert.Equal(1f, along[0], 0.01f);
+        Assert.Equal(10f, along[^1], 0.01f);
     }
 
     [Fact]
