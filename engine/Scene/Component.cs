@@ -14,6 +14,9 @@ public abstract class Component
     private bool _enabled = true;
 
     public SceneObject Object => _object ?? throw new InvalidOperationException($"{GetType().Name} is not on an object.");
+
+    /// <summary>Null while the component waits to be added to an object.</summary>
+    internal SceneObject? ObjectOrNull => _object;
     public Transform Transform => Object.Transform;
     public string Name => Object.Name;
     public string Tag => Object.Tag;

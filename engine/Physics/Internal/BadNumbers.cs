@@ -12,16 +12,7 @@ internal static class BadNumbers
     /// <summary>For a component that may still be waiting to be added to its object.</summary>
     public static void Refuse(Component component, string what)
     {
-        SceneObject? obj = null;
-        try
-        {
-            obj = component.Object;
-        }
-        catch (InvalidOperationException)
-        {
-            // Configured before being added: there is no object to name yet.
-        }
-        if (obj is not null)
+        if (component.ObjectOrNull is { } obj)
             Refuse(obj, what);
         else
             GameRuntime.Current?.Log.Warning(Line($"(new {component.GetType().Name})", what));

@@ -283,4 +283,17 @@ public class RigidbodyTests
         Assert.True(Conversions.IsFinite(obj.Transform.Position));
         Near(new Vector3(1, 10, 0) + new Vector3(1, 2, 3) * PhysicsScene.Step, obj.Transform.Position, 0.01f);
     }
+
+    [Fact]
+    public void ABadNumberOnAColliderNotYetOnAnObjectIsRefusedUnderItsKind()
+    {
+        var scene = new PhysicsScene();
+        int before = scene.Runtime.Log.Recent.Count;
+
+        var collider = new BoxCollider { Size = new Vector3(float.NaN, 1, 1) };
+
+        string line = Assert.Single(scene.Runtime.Log.Recent.Skip(before));
+        Assert.Contains("(new BoxCollider)", line);
+        Assert.Equal(Vector3.One, collider.Size);
+    }
 }
