@@ -23,6 +23,8 @@ public sealed class DesktopHostOverlay : Component
     public Label? VideoCountdown;
     public Image? VideoProgress;
 
+    private int _countdownShown = -1;
+
     /// <summary>Builds the overlay in the playing scene and keeps it across loads.</summary>
     public static DesktopHostOverlay Create(DesktopHost host)
     {
@@ -75,8 +77,13 @@ public sealed class DesktopHostOverlay : Component
         Video?.SetActive(Host.VideoPlaying);
         if (Host.VideoPlaying)
         {
+            // The text is rebuilt only when the whole second changes, not every frame of the video.
             int seconds = (int)MathF.Ceiling(Host.VideoSecondsLeft);
-            VideoCountdown!.Text = "Your reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
+            if (seconds != _countdownShown)
+            {
+                _countdownShown = seconds;
+                VideoCountdown!.Text = "Your reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
+            }
             VideoProgress!.FillAmount = 1f - Host.VideoSecondsLeft / Host.VideoSeconds;
         }
     }
