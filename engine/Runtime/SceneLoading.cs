@@ -80,6 +80,7 @@ public sealed class SceneManager
         if (asynchronous)
         {
             // A newer load replaces one still being built.
+            Abandon(_building);
             _building = load;
             Begin(load);
         }
@@ -105,6 +106,7 @@ public sealed class SceneManager
         if (_requested is { } now)
         {
             _requested = null;
+            Abandon(_building);
             _building = null;
             Begin(now);
             BuildRest(now);
@@ -126,6 +128,9 @@ public sealed class SceneManager
         load.Scene = new GameScene(_runtime, content.Name, load.BuildIndex);
         load.Builder = content.Build(_runtime).GetEnumerator();
     }
+
+    /// <summary>A build that will never finish still runs its content's clean-up.</summary>
+    private static void Abandon(SceneLoad? load) => load?.Builder?.Dispose();
 
     private bool BuildSlice(SceneLoad load)
     {

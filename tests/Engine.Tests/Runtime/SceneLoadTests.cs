@@ -75,6 +75,48 @@ public class SceneLoadTests
         Assert.Equal(2, builds);
     }
 
+    private sealed class SlowScene(List<string> log) : ISceneContent
+    {
+        public string Name => "slow";
+
+        public IEnumerable<float> Build(GameRuntime runtime)
+        {
+            try
+            {
+                for (int i = 1; i <= 10; i++)
+                    yield return i / 10f;
+            }
+            finally
+            {
+                log.Add("slow cleaned up");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABuildReplacedByANewerLoadRunsItsCleanUp(bool newerIsAsync)
+    {
+        var runtime = new GameRuntime();
+        var log = new List<string>();
+        runtime.Scenes.Register(0, new LambdaScene("start", _ => { }));
+        runtime.Scenes.Register(1, new SlowScene(log));
+        runtime.Scenes.Register(2, new LambdaScene("other", _ => new SceneObject("other thing")));
+        runtime.Scenes.LoadNow(0);
+        runtime.Scenes.LoadAsync(1);
+        runtime.Frame(0.02f);
+
+        if (newerIsAsync)
+            runtime.Scenes.LoadAsync(2);
+        else
+            runtime.Scenes.Load(2);
+        runtime.Run(3, 0.02f);
+
+        Assert.Equal(["slow cleaned up"], log);
+        Assert.Equal("other", runtime.Scenes.Active!.Name);
+    }
+
     [Fact]
     public void LoadingAnUnknownIndexIsRefused()
     {
