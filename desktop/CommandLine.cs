@@ -99,14 +99,14 @@ public static class CommandLine
         return text.ToString();
     }
 
-    public static int ParseCount(string value, string option)
+    private static int ParseCount(string value, string option)
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
             throw new CommandLineException($"Option '{option}' needs a whole number of at least 1, not '{value}'.");
         return n;
     }
 
-    public static int ParseInRange(string value, string option, int min, int max)
+    private static int ParseInRange(string value, string option, int min, int max)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
             throw new CommandLineException($"Option '{option}' needs a number from {min} to {max}, not '{value}'.");

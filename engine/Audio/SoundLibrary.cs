@@ -42,7 +42,7 @@ public static class SoundLibrary
     /// <summary>The interface's button click.</summary>
     public static AudioClip Click => ClickClip.Value;
 
-    /// <summary>Every clip with its name, for tools that write or check them all.</summary>
+    /// <summary>Every clip, for code that writes or checks them all.</summary>
     public static IReadOnlyList<AudioClip> All =>
         [RotorTurbine, DieselBus, Ambience, CountdownBeep, Success, Failure, GunShot, Rocket, Cry, DoorCreak, Click];
 
