@@ -65,7 +65,8 @@ public sealed class VehicleCamera : Component
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
-        float speed = (Aeroplane ? plane : car)!.CurrentSpeed;
+        // A vehicle with no speed source (one parked for the level) reads as standing still.
+        float speed = (Aeroplane ? plane : car)?.CurrentSpeed ?? 0f;
         GetComponent<Camera>()!.FieldOfView = FieldOfViewFor(speed);
 
         if (Switch != 0)

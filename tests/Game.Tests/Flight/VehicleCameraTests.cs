@@ -69,6 +69,20 @@ public class VehicleCameraTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutASpeedSourceTheViewIsTheStandingOne(bool aeroplane)
+    {
+        Rig rig = Start(c =>
+        {
+            c.car = null;
+            c.Aeroplane = aeroplane;
+        });
+        rig.Runtime.Frame(0.02f);
+        Assert.Equal(60f, rig.Camera.GetComponent<Camera>()!.FieldOfView, 3);
+    }
+
+    [Theory]
     [InlineData(0, new[] { 0, 0, 0 })]
     [InlineData(3, new[] { 1, 2, 3, 0, 1 })]
     public void SwitchCyclesThroughTheViewpointsAndBackToTheChase(int viewpoints, int[] presses)
