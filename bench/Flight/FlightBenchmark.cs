@@ -34,19 +34,15 @@ public static class FlightBenchmark
 
         long stepsBefore = runtime.Time.FixedStepCount;
         long libraryBytesBefore = runtime.Physics.LibraryAllocatedBytes;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        RunFor(runtime, script, MeasuredSeconds);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        (TimeSpan elapsed, long bytes) = Measured.Of(() => RunFor(runtime, script, MeasuredSeconds));
         long libraryBytes = runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore;
         long steps = runtime.Time.FixedStepCount - stepsBefore;
 
         Console.WriteLine($"flight: free-flight range, scripted helicopter, {MeasuredSeconds:F0} s of game time in frames of {FrameSeconds * 1000:F1} ms");
         Console.WriteLine($"  fixed steps            {steps}");
-        Console.WriteLine($"  fixed steps per second {steps / clock.Elapsed.TotalSeconds:F0}");
-        Console.WriteLine($"  times real time        {MeasuredSeconds / clock.Elapsed.TotalSeconds:F0}");
-        Console.WriteLine($"  whole range per step   {clock.Elapsed.TotalMicroseconds / steps:F2} us");
+        Console.WriteLine($"  fixed steps per second {steps / elapsed.TotalSeconds:F0}");
+        Console.WriteLine($"  times real time        {MeasuredSeconds / elapsed.TotalSeconds:F0}");
+        Console.WriteLine($"  whole range per step   {elapsed.TotalMicroseconds / steps:F2} us");
         Console.WriteLine($"  controller per step    {timer.FixedMicroseconds / steps * 1000:F0} ns in its physics step, {(timer.FixedMicroseconds + timer.FrameMicroseconds) / steps * 1000:F0} ns with its frame work");
         Console.WriteLine($"  allocated per step     {(double)bytes / steps:F2} bytes, {(double)libraryBytes / steps:F2} of them by the physics library");
         Console.WriteLine($"  helicopter ended at    {heli.Transform.Position} with engine at {heli.GetEngineForceValue():P0}");

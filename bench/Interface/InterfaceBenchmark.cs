@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
@@ -38,13 +37,12 @@ public static class InterfaceBenchmark
         for (int i = 0; i < WarmUpFrames; i++)
             Step(runtime, thumb, i);
 
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++)
-            Step(runtime, thumb, i);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return (clock.Elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames, runtime.Interface.Elements.Count);
+        (TimeSpan elapsed, long bytes) = Measured.Of(() =>
+        {
+            for (int i = 0; i < MeasuredFrames; i++)
+                Step(runtime, thumb, i);
+        });
+        return (elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames, runtime.Interface.Elements.Count);
     }
 
     /// <summary>Two seconds of stick circles, then a tap on a grid button, round and round.</summary>

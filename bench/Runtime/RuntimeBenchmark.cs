@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 
@@ -20,13 +19,9 @@ public static class RuntimeBenchmark
         runtime.Run(WarmUpFrames, FrameSeconds);
 
         long fixedBefore = runtime.Time.FixedStepCount;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        runtime.Run(MeasuredFrames, FrameSeconds);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        (TimeSpan elapsed, long bytes) = Measured.Of(() => runtime.Run(MeasuredFrames, FrameSeconds));
 
-        double microsPerFrame = clock.Elapsed.TotalMicroseconds / MeasuredFrames;
+        double microsPerFrame = elapsed.TotalMicroseconds / MeasuredFrames;
         Console.WriteLine($"runtime: {Objects} objects x (per-frame + fixed-step component), {MeasuredFrames} frames of {FrameSeconds * 1000:F2} ms");
         Console.WriteLine($"  fixed steps run        {runtime.Time.FixedStepCount - fixedBefore}");
         Console.WriteLine($"  time per frame         {microsPerFrame:F2} us");
