@@ -120,20 +120,18 @@ internal static class Aircraft
         HeliController heli = HelicopterPrefab.Create(Vector3.Zero, 0f, parent);
         SceneObject aircraft = heli.Object;
         aircraft.SetActive(false);
-        if (aircraft.GetComponent<AudioSource>() is null)
-            aircraft.AddComponent<AudioSource>(s =>
-            {
-                s.Clip = SoundLibrary.RotorTurbine;
-                s.Loop = true;
-                s.Volume = 0.55f;
-            });
-        if (aircraft.GetComponent<MinimapMarker>() is null)
-            aircraft.AddComponent<MinimapMarker>(m =>
-            {
-                m.Color = Color.White;
-                m.Shape = MarkerShape.Arrow;
-                m.Size = 16f;
-            });
+        aircraft.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = SoundLibrary.RotorTurbine;
+            s.Loop = true;
+            s.Volume = 0.55f;
+        });
+        aircraft.AddComponent<MinimapMarker>(m =>
+        {
+            m.Color = Color.White;
+            m.Shape = MarkerShape.Arrow;
+            m.Size = 16f;
+        });
         aircraft.AddComponent<PrisionPick>(p =>
         {
             p.Helicopter = true;
