@@ -26,14 +26,9 @@ public sealed class EmptyScene(string name) : ISceneContent
 /// <summary>A pending scene load; routines can yield it to wait until it is done.</summary>
 public sealed class SceneLoad
 {
-    internal SceneLoad(int buildIndex, bool asynchronous)
-    {
-        BuildIndex = buildIndex;
-        IsAsync = asynchronous;
-    }
+    internal SceneLoad(int buildIndex) => BuildIndex = buildIndex;
 
     public int BuildIndex { get; }
-    public bool IsAsync { get; }
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
     internal GameScene? Scene { get; set; }
@@ -76,7 +71,7 @@ public sealed class SceneManager
     {
         if (!_registry.ContainsKey(buildIndex))
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
-        var load = new SceneLoad(buildIndex, asynchronous);
+        var load = new SceneLoad(buildIndex);
         if (asynchronous)
         {
             // A newer load replaces one still being built.
@@ -94,7 +89,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene at once, outside any frame: how a game starts.</summary>
     public void LoadNow(int buildIndex)
     {
-        var load = new SceneLoad(buildIndex, asynchronous: false);
+        var load = new SceneLoad(buildIndex);
         Begin(load);
         BuildRest(load);
         SwapIn(load);

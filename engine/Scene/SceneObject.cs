@@ -158,7 +158,6 @@ public sealed class SceneObject
     {
         if (Transform.Parent is not null)
             Transform.SetParent(null);
-        KeptAcrossLoads = true;
         if (Scene is not { } scene)
             return;
         bool wasLive = IsLive;
@@ -166,8 +165,6 @@ public sealed class SceneObject
         if (!wasLive && ActiveInHierarchy)
             ActivateTree();
     }
-
-    public bool KeptAcrossLoads { get; private set; }
 
     internal void MoveToScene(GameScene scene)
     {

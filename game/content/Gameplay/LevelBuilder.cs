@@ -11,7 +11,6 @@ namespace Jailbird.Game.Content.Gameplay;
 public sealed class BuiltLevel
 {
     public required Level_Data Record { get; init; }
-    public required LevelTerrain? Terrain { get; init; }
 
     /// <summary>Guards who appear at a drop-off zone (they walk the prisoners in).</summary>
     public List<SceneObject> DropEscorts { get; } = new();
@@ -76,7 +75,7 @@ public sealed class LevelBuilder
     {
         _terrain = LevelTerrain.Create(_layout, _root.Transform);
         Level_Data record = Record(_layout, _root);
-        _built = new BuiltLevel { Record = record, Terrain = _terrain };
+        _built = new BuiltLevel { Record = record };
         for (int i = 0; i < _layout.Features.Count; i++)
             Place(_layout.Features[i], i);
 
