@@ -35,9 +35,6 @@ public sealed class GameTime
 
     public double UnscaledTime { get; private set; }
 
-    /// <summary>Game time of the fixed steps run so far.</summary>
-    public double FixedTime { get; private set; }
-
     public long FrameCount { get; private set; }
 
     public long FixedStepCount { get; private set; }
@@ -67,7 +64,6 @@ public sealed class GameTime
         if (_timeScale <= 0f || _accumulator < _fixedDeltaTime)
             return false;
         _accumulator -= _fixedDeltaTime;
-        FixedTime += _fixedDeltaTime;
         FixedStepCount++;
         InFixedStep = true;
         return true;
