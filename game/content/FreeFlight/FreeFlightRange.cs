@@ -32,7 +32,7 @@ public sealed class FreeFlightRange : ISceneContent
 
     public IEnumerable<float> Build(GameRuntime runtime)
     {
-        AddSkyAndSun();
+        SkyAndSun.Create(Color.FromHex(0xC4DDF0), fogStart: 180f, fogEnd: 900f, sunPitch: 52f, sunHeading: 35f, shadowDistance: 120f);
         RangeTerrain terrain = RangeTerrain.Create();
         yield return 0.3f;
 
@@ -48,22 +48,6 @@ public sealed class FreeFlightRange : ISceneContent
         HelicopterControls.Create();
         Menus.BackToMenuButton.Create(runtime);
         yield return 1f;
-    }
-
-    private static void AddSkyAndSun()
-    {
-        var sky = new SceneObject("Sky");
-        sky.AddComponent<SceneLighting>(l =>
-        {
-            l.SkyZenith = Color.FromHex(0x3D78C4);
-            l.SkyHorizon = Color.FromHex(0xC4DDF0);
-            l.FogColor = Color.FromHex(0xC4DDF0);
-            l.FogStart = 180f;
-            l.FogEnd = 900f;
-        });
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Engine.Maths.Rotation.Euler(52f, 35f, 0f);
-        sun.AddComponent<Light>(l => l.ShadowDistance = 120f);
     }
 
     private static void AddMinimap(SceneObject heli)

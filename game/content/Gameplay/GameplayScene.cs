@@ -27,7 +27,9 @@ public sealed class GameplayScene : ISceneContent
     {
         int number = GameManager.Instance.CurrentLevel;
         LevelLayout layout = LevelCatalog.Get(number);
-        AddSkyAndSun(layout);
+        // A sea level's horizon is a little paler.
+        Color horizon = Color.FromHex(layout.Land.IslandRadius > 0f ? 0xCFE4F2u : 0xC4DDF0u);
+        SkyAndSun.Create(horizon, fogStart: 200f, fogEnd: 950f, sunPitch: 50f, sunHeading: 30f, shadowDistance: 140f);
         runtime.Physics.IgnoreLayerCollision(Layers.Water, Layers.Wreck);
         var levels = new SceneObject("Levels");
         SceneObject? aircraft = layout.Vehicle == PlayerVehicle.Helicopter ? Aircraft.Create(levels.Transform) : null;
@@ -92,23 +94,6 @@ public sealed class GameplayScene : ISceneContent
         manager.VehicleControls = driveControls;
         manager.HeliControls = heliControls;
         yield return 1f;
-    }
-
-    private static void AddSkyAndSun(LevelLayout layout)
-    {
-        bool sea = layout.Land.IslandRadius > 0f;
-        var sky = new SceneObject("Sky");
-        sky.AddComponent<SceneLighting>(l =>
-        {
-            l.SkyZenith = Color.FromHex(0x3D78C4);
-            l.SkyHorizon = Color.FromHex(sea ? 0xCFE4F2u : 0xC4DDF0u);
-            l.FogColor = l.SkyHorizon;
-            l.FogStart = 200f;
-            l.FogEnd = 950f;
-        });
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Engine.Maths.Rotation.Euler(50f, 30f, 0f);
-        sun.AddComponent<Light>(l => l.ShadowDistance = 140f);
     }
 }
 
