@@ -49,12 +49,9 @@ public static class AtomicFile
             if (File.Exists(temp))
                 File.Delete(temp);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The next write truncates it anyway.
-        }
-        catch (UnauthorizedAccessException)
-        {
+            // A leftover temporary file is harmless: the next write truncates it.
         }
     }
 }
