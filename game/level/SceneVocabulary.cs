@@ -15,7 +15,6 @@ public static class SceneVocabulary
     public const string GroundTag = "Ground";
     public const string WaterTag = "Water";
     public const string HookTag = "Hook";
-    public const string UntaggedTag = "Untagged";
     public const string FinishPointTag = "FinishPoint";
     public const string PrisonerTag = "Prisoner";
     public const string MainCanvasTag = "MainCanvas";

@@ -37,7 +37,7 @@ public sealed class CarrierTrigger : Component
 
     private void HookUp(SceneObject hook)
     {
-        hook.Tag = SceneVocabulary.UntaggedTag;
+        hook.Tag = SceneObject.Untagged;
         VehicleFreeze.Freeze(Body);
         Runtime.Fader.FadeIn(Cover);
         Obj.GetComponent<MinimapMarker>()!.RemoveNow();

@@ -49,7 +49,7 @@ public class HookCargoTests
         MissionScene scene = Start(massBefore);
         Touch(_hook);
 
-        Assert.Equal(SceneVocabulary.UntaggedTag, _hook.Tag);
+        Assert.Equal(SceneObject.Untagged, _hook.Tag);
         Assert.True(_marker.GetComponent<MinimapMarker>()!.IsRemoved);
         Assert.Equal(4, scene.Game.Objectives);
         Assert.Equal(200f, _aircraft.Mass);
