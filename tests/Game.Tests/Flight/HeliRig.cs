@@ -4,6 +4,7 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
+using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Flight;
 
@@ -30,7 +31,8 @@ internal sealed class HeliRig
     {
         var rig = new HeliRig(new GameRuntime());
         rig.Runtime.Input.Source = rig.Input;
-        rig.Runtime.Scenes.Register(0, new RigScene(rig, configure, body, position ?? new Vector3(0f, 10f, 0f), scenery));
+        rig.Runtime.Scenes.Register(0, new LambdaScene("Helicopter rig",
+            _ => rig.Build(configure, body, position ?? new Vector3(0f, 10f, 0f), scenery)));
         rig.Runtime.Scenes.LoadNow(0);
         return rig;
     }
@@ -40,46 +42,39 @@ internal sealed class HeliRig
 
     public float PodPitch => Pod0.Transform.LocalEulerAngles.X;
 
-    private sealed class RigScene(HeliRig rig, Action<HeliController>? configure, Action<Rigidbody>? body,
-        Vector3 position, Action<HeliRig>? scenery) : ISceneContent
+    private void Build(Action<HeliController>? configure, Action<Rigidbody>? body, Vector3 position, Action<HeliRig>? scenery)
     {
-        public string Name => "Helicopter rig";
-
-        public IEnumerable<float> Build(GameRuntime runtime)
+        scenery?.Invoke(this);
+        var root = new SceneObject("Heli");
+        root.Transform.Position = position;
+        new SceneObject(RotorcraftController.PivotName, root.Transform);
+        Pod0 = new SceneObject("Pod L", root.Transform);
+        Pod1 = new SceneObject("Pod R", root.Transform);
+        Body = root.AddComponent<Rigidbody>(b =>
         {
-            scenery?.Invoke(rig);
-            var root = new SceneObject("Heli");
-            root.Transform.Position = position;
-            new SceneObject(RotorcraftController.PivotName, root.Transform);
-            rig.Pod0 = new SceneObject("Pod L", root.Transform);
-            rig.Pod1 = new SceneObject("Pod R", root.Transform);
-            rig.Body = root.AddComponent<Rigidbody>(b =>
-            {
-                b.Mass = 50f;
-                b.UseGravity = false;
-                b.LinearDamping = 0f;
-                b.AngularDamping = 0f;
-                b.NeverSleep = true;
-                body?.Invoke(b);
-            });
-            root.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1f, 4f));
-            rig.Heli = root.AddComponent<HeliController>(h =>
-            {
-                h.engines = [rig.Pod0, rig.Pod1];
-                h.EnableControls = true;
-                h.MouseControl = false;
-                h.MaxHeight = 100f;
-                h.MaxSpeed = 1000f;
-                h.MaxAngle = 30f;
-                h.MaxEngineForce = 1000f;
-                h.Acceleration = 20f;
-                h.RotationSpeed = 2f;
-                h.TiltSpeed = 3f;
-                h.StabilizationForce = 10f;
-                configure?.Invoke(h);
-            });
-            rig.Root = root;
-            yield return 1f;
-        }
+            b.Mass = 50f;
+            b.UseGravity = false;
+            b.LinearDamping = 0f;
+            b.AngularDamping = 0f;
+            b.NeverSleep = true;
+            body?.Invoke(b);
+        });
+        root.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1f, 4f));
+        Heli = root.AddComponent<HeliController>(h =>
+        {
+            h.engines = [Pod0, Pod1];
+            h.EnableControls = true;
+            h.MouseControl = false;
+            h.MaxHeight = 100f;
+            h.MaxSpeed = 1000f;
+            h.MaxAngle = 30f;
+            h.MaxEngineForce = 1000f;
+            h.Acceleration = 20f;
+            h.RotationSpeed = 2f;
+            h.TiltSpeed = 3f;
+            h.StabilizationForce = 10f;
+            configure?.Invoke(h);
+        });
+        Root = root;
     }
 }

@@ -1,4 +1,3 @@
-using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 using Jailbird.Game.Tests.Support;
@@ -22,15 +21,13 @@ public class GameManagerTests
     public void LevelCheckWithoutAnActiveLevelManagerDoesNothing(bool controllerActive, bool withManager)
     {
         GameSingletons.StartClean();
-        var runtime = new GameRuntime();
-        runtime.Scenes.Register(0, new LambdaScene("Scene", _ =>
+        LambdaScene.Play(_ =>
         {
             var controller = new SceneObject("Controller") { Tag = SceneVocabulary.GameControllerTag };
             if (withManager)
                 controller.AddComponent<LevelManager>();
             controller.SetActive(controllerActive);
-        }));
-        runtime.Scenes.LoadNow(0);
+        });
         GameManager.Instance.Objectives = 0;
 
         GameManager.Instance.LevelCheck();

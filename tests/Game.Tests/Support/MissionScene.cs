@@ -26,9 +26,7 @@ internal sealed class MissionScene
         GameSingletons.StartClean();
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.Objectives = objectives;
-        var scene = new MissionScene(new GameRuntime());
-        scene.Runtime.Scenes.Register(0, new LambdaScene("Missions", _ => build()));
-        scene.Runtime.Scenes.LoadNow(0);
+        var scene = new MissionScene(LambdaScene.Play(_ => build()));
         scene.Runtime.Frame(Frame);
         return scene;
     }
