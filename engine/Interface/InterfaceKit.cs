@@ -133,7 +133,7 @@ public static class InterfaceKit
             theme.SmallSize * 0.85f, TextAlign.Center, FontWeight.Regular, theme.MutedText, theme);
     }
 
-    public static string KeyName(Key key) => key switch
+    private static string KeyName(Key key) => key switch
     {
         Key.Enter => "Enter",
         Key.Escape => "Esc",

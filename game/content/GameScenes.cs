@@ -1,4 +1,5 @@
 using Jailbird.Engine.Runtime;
+using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content;
 
@@ -6,9 +7,10 @@ namespace Jailbird.Game.Content;
 public static class GameScenes
 {
     public const int Splash = 0;
-    public const int MainMenu = 1;
+    // The level manager loads these two by number: one constant each, so they cannot drift apart.
+    public const int MainMenu = LevelManager.MainMenuScene;
     public const int LevelSelection = 2;
-    public const int Gameplay = 3;
+    public const int Gameplay = LevelManager.GameplayScene;
 
     /// <summary>The free-flight range: not a build scene, reached from the command line or the main menu.</summary>
     public const int FreeFlight = 100;

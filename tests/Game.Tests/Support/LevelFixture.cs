@@ -19,7 +19,7 @@ namespace Jailbird.Game.Tests.Support;
 /// </summary>
 internal sealed class LevelFixture
 {
-    public const int GameplayIndex = 3;
+    public const int GameplayIndex = LevelManager.GameplayScene;
     public const float Frame = 1f / 50f;
 
     private LevelFixture(GameRuntime runtime) => Runtime = runtime;
