@@ -48,8 +48,11 @@ public sealed class DesktopWindow(GameRuntime runtime, LaunchOptions options)
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             runtime.Frame(Raylib.GetFrameTime());
-            if (last && options.ScreenshotPath is { } path)
-                Screenshot.Save(path);
+            if (last && options.ScreenshotPath is { } path && !TrySaveScreenshot(path))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
             Raylib.EndDrawing();
             if (Raylib.IsWindowMinimized())
                 Raylib.WaitTime(0.02); // nothing to show: do not spin a core
@@ -57,6 +60,20 @@ public sealed class DesktopWindow(GameRuntime runtime, LaunchOptions options)
                 break;
         }
         return 0;
+    }
+
+    private static bool TrySaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.Save(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"JailbirdAirlift: the screenshot could not be written: {e.Message}");
+            return false;
+        }
     }
 
     private static void HandleWindowKeys()

@@ -6,6 +6,7 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Showcase;
 
@@ -132,7 +133,7 @@ public sealed class ShowcaseScene : ISceneContent
         Static("Helipad", ShowcaseProps.Helipad(), C + new Vector3(-14f, 0f, -8f));
         Static("Yard", ShowcaseProps.Yard(2f * half - 1f), C);
 
-        var gateObject = new SceneObject("PrisonGate") { Tag = "PrisonDoor" };
+        var gateObject = new SceneObject("PrisonGate") { Tag = SceneVocabulary.PrisonDoorTag };
         gateObject.Transform.Position = C + new Vector3(-3f, 0f, -half);
         gate = DoorRig.Build(gateObject, new Vector3(6f, 4.2f, 0.3f), Material.Lit(Color.FromHex(0x56606B), "Gate"));
 
@@ -143,9 +144,9 @@ public sealed class ShowcaseScene : ISceneContent
             Vector3 at = C + new Vector3(random.NextSingle() * 16f - 4f, 0f, random.NextSingle() * 10f - 10f);
             walkers.Add(Person($"Prisoner {i}", PersonLook.Prisoner, at, random.NextSingle() * 360f, walkSpeed: 1.2f, turn: 13f, tag: "Prisoner"));
         }
-        Person("Guard", PersonLook.Guard, C + new Vector3(-2f, 0f, -half - 2.5f), 180f, 0f, 0f, "Army");
-        Person("Guard Gate", PersonLook.Guard, C + new Vector3(4.5f, 0f, -half - 2f), 160f, 0f, 0f, "Army");
-        faller = Person("Soldier", PersonLook.Soldier, C + new Vector3(9f, 0f, -half - 5f), 200f, 0f, 0f, "Army");
+        Person("Guard", PersonLook.Guard, C + new Vector3(-2f, 0f, -half - 2.5f), 180f, 0f, 0f, SceneVocabulary.ArmyTag);
+        Person("Guard Gate", PersonLook.Guard, C + new Vector3(4.5f, 0f, -half - 2f), 160f, 0f, 0f, SceneVocabulary.ArmyTag);
+        faller = Person("Soldier", PersonLook.Soldier, C + new Vector3(9f, 0f, -half - 5f), 200f, 0f, 0f, SceneVocabulary.ArmyTag);
     }
 
     private static Animator Person(string name, PersonLook look, Vector3 at, float heading, float walkSpeed, float turn, string tag)
