@@ -157,49 +157,46 @@ public sealed class GameRuntime
 
     // ---- Look-ups over the played scene and the objects kept across loads ------------------
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (GameScene scene in LiveScenes())
-            foreach (SceneObject obj in scene.Objects)
-                if (obj.Tag == tag && obj.ActiveInHierarchy)
-                    return obj;
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FirstLive(tag, static (obj, t) => obj.Tag == t);
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var found = new List<SceneObject>();
-        foreach (GameScene scene in LiveScenes())
-            foreach (SceneObject obj in scene.Objects)
-                if (obj.Tag == tag && obj.ActiveInHierarchy)
-                    found.Add(obj);
+        for (int s = 0; s < LiveSceneCount; s++)
+        {
+            if (LiveScene(s) is not { } scene)
+                continue;
+            IReadOnlyList<SceneObject> objects = scene.Objects;
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].Tag == tag && objects[i].ActiveInHierarchy)
+                    found.Add(objects[i]);
+        }
         return found;
     }
 
-    public SceneObject? Find(string name)
-    {
-        foreach (GameScene scene in LiveScenes())
-            foreach (SceneObject obj in scene.Objects)
-                if (obj.Name == name && obj.ActiveInHierarchy)
-                    return obj;
-        return null;
-    }
+    public SceneObject? Find(string name) => FirstLive(name, static (obj, n) => obj.Name == n);
 
     /// <summary>The first running component of a kind on an active object.</summary>
-    public T? FindComponent<T>() where T : class
-    {
-        foreach (GameScene scene in LiveScenes())
-            foreach (SceneObject obj in scene.Objects)
-                if (obj.ActiveInHierarchy && obj.GetComponent<T>() is { } found)
-                    return found;
-        return null;
-    }
+    public T? FindComponent<T>() where T : class =>
+        FirstLive(0, static (obj, _) => obj.GetComponent<T>() is not null)?.GetComponent<T>();
 
-    private IEnumerable<GameScene> LiveScenes()
+    // The played scene first, then the objects kept across loads; walked by index so a look-up allocates nothing.
+    private const int LiveSceneCount = 2;
+
+    private GameScene? LiveScene(int index) => index == 0 ? Scenes.Active : Scenes.Kept;
+
+    private SceneObject? FirstLive<TState>(TState state, Func<SceneObject, TState, bool> matches)
     {
-        if (Scenes.Active is { } active)
-            yield return active;
-        yield return Scenes.Kept;
+        for (int s = 0; s < LiveSceneCount; s++)
+        {
+            if (LiveScene(s) is not { } scene)
+                continue;
+            IReadOnlyList<SceneObject> objects = scene.Objects;
+            for (int i = 0; i < objects.Count; i++)
+                if (matches(objects[i], state) && objects[i].ActiveInHierarchy)
+                    return objects[i];
+        }
+        return null;
     }
 
     private void FinishRemovals()
