@@ -56,11 +56,16 @@ public sealed class GameplayScene : ISceneContent
 
         var controller = new SceneObject("Level Manager") { Tag = SceneVocabulary.GameControllerTag };
         LevelManager manager = controller.AddComponent<LevelManager>();
+        LevelStopwatch stopwatch = controller.AddComponent<LevelStopwatch>(w =>
+        {
+            w.TimeLimit = layout.TimeLimit;
+            w.ParSeconds = layout.ParSeconds;
+        });
         Canvas hudCanvas = InterfaceKit.Canvas("Gameplay HUD", sortOrder: 20);
         hudCanvas.Object.Tag = SceneVocabulary.MainCanvasTag;
         Canvas panelCanvas = InterfaceKit.Canvas("Gameplay Panels", sortOrder: 30);
         string controls = layout.Vehicle == PlayerVehicle.Helicopter ? HelicopterControls.KeyHints : DrivingControls.KeyHints;
-        GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, $"Level {number} · {layout.Title}", controls,
+        GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, stopwatch, $"Level {number} · {layout.Title}", controls,
             () => runtime.App.Quit());
         GameplayHud hud = GameplayHud.Create(hudCanvas.Transform, number, layout.Title, () =>
         {
