@@ -67,7 +67,8 @@ public sealed class GameplayPanels
             ("Main Menu", ButtonStyle.Success, Key.Enter, manager.MainMenu));
 
         (SceneObject failed, Transform lost) = Modal(canvas, "Level Failed Panel", "Mission Failed", new Vector2(620f, 340f));
-        Note(lost, "The flight ended before the mission was done. Try again?");
+        Label reason = Note(lost, LossCauseText.Unknown);
+        failed.AddComponent<LossReasonText>(r => r.Text = reason);
         Buttons(lost,
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
             ("Retry", ButtonStyle.Danger, Key.Enter, manager.RetryLevel));
@@ -105,7 +106,7 @@ public sealed class GameplayPanels
         return (backdrop.Object, panel.Transform);
     }
 
-    private static void Note(Transform panel, string text) =>
+    private static Label Note(Transform panel, string text) =>
         InterfaceKit.Label(panel, "Message", text, Area(top: 100f, bottom: 110f), Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
 
     private static RectLayout Area(float top, float bottom) => RectLayout.Stretch(40f, top, 40f, bottom);
