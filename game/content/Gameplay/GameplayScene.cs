@@ -47,9 +47,14 @@ public sealed class GameplayScene : ISceneContent
 
         var controller = new SceneObject("Level Manager") { Tag = SceneVocabulary.GameControllerTag };
         LevelManager manager = controller.AddComponent<LevelManager>();
+        LevelStopwatch stopwatch = controller.AddComponent<LevelStopwatch>(w =>
+        {
+            w.TimeLimit = layout.TimeLimit;
+            w.ParSeconds = layout.ParSeconds;
+        });
         Canvas hudCanvas = InterfaceKit.Canvas("Gameplay HUD", sortOrder: 20);
         Canvas panelCanvas = InterfaceKit.Canvas("Gameplay Panels", sortOrder: 30);
-        GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, $"Level {number} · {layout.Title}", layout.PlayedKit.KeyHints,
+        GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, stopwatch, $"Level {number} · {layout.Title}", layout.PlayedKit.KeyHints,
             () => runtime.App.Quit());
         GameplayHud hud = GameplayHud.Create(hudCanvas.Transform, number, layout.Title, () =>
         {

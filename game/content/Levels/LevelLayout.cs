@@ -32,6 +32,9 @@ public sealed record LevelLayout
     /// <summary>Seconds on the countdown; none for a level without one.</summary>
     public float? TimeLimit { get; init; }
 
+    /// <summary>On a level without a countdown, the time that earns three stars.</summary>
+    public float ParSeconds { get; init; } = 150f;
+
     public required IReadOnlyList<Feature> Features { get; init; }
 
     /// <summary>The feature hidden until one objective is left, then revealed; none when everything shows from the start.</summary>
