@@ -4,5 +4,6 @@ namespace Jailbird.Game.Content.Kits;
 public static class VehicleKits
 {
     public static readonly VehicleKit Helicopter = new HelicopterKit();
+    public static readonly VehicleKit ArmedHelicopter = new HelicopterKit(HelicopterFit.Armed);
     public static readonly VehicleKit Bus = new BusKit();
 }

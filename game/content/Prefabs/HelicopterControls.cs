@@ -22,7 +22,7 @@ public static class HelicopterControls
     private static readonly Vector2 ButtonSize = new(96f, 96f);
 
     /// <summary>Builds the controls canvas in the scene being built; its canvas group shows or hides them all.</summary>
-    public static SceneObject Create(Transform? parent = null)
+    public static SceneObject Create(Transform? parent = null, string keyHints = KeyHints)
     {
         Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10, parent);
         Transform root = canvas.Transform;
@@ -37,10 +37,11 @@ public static class HelicopterControls
         InterfaceKit.HoldButton(root, "Yaw Right", "▶", Corner(-36f, -120f), FlightAxes.Rotate, 1f);
 
         // A soft band behind the hints keeps them readable over bright grass and sky.
-        Image band = InterfaceKit.Box(root, "Key Hints", RectLayout.At(Anchors.Bottom, new Vector2(0f, -10f), new Vector2(820f, 34f)),
+        float bandWidth = MathF.Min(1240f, 820f * keyHints.Length / KeyHints.Length);
+        Image band = InterfaceKit.Box(root, "Key Hints", RectLayout.At(Anchors.Bottom, new Vector2(0f, -10f), new Vector2(bandWidth, 34f)),
             new Color(0.04f, 0.07f, 0.1f, 0.45f), cornerRadius: 17f);
         band.RaycastTarget = false;
-        Label hints = InterfaceKit.Label(band.Transform, "Text", KeyHints, RectLayout.Fill(),
+        Label hints = InterfaceKit.Label(band.Transform, "Text", keyHints, RectLayout.Fill(),
             InterfaceTheme.Default.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
         hints.Shadow = true;
         return canvas.Object;
