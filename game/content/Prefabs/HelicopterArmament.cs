@@ -22,7 +22,7 @@ public static class HelicopterArmament
     public const float MuzzleDip = 15f;
 
     public const int Bullets = 400;
-    public const int Rockets = 16;
+    public const int Rockets = 24;
     public const float BulletReloadTime = 0.09f;
     public const float RocketReloadTime = 0.55f;
 

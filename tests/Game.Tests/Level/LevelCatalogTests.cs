@@ -14,7 +14,7 @@ public class LevelCatalogTests
     /// <summary>What a flight through the level can count: each zone counts once.</summary>
     private static int Countable(LevelLayout layout) => layout.Features.Sum(f => f switch
     {
-        Checkpoint or TouchdownPad or FuelStop or DropZone => 1,
+        Checkpoint or TouchdownPad or FuelStop or DropZone or Barricade => 1,
         Prison { Prisoners: > 0 } => 1,
         _ => 0,
     });

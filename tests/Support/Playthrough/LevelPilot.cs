@@ -7,8 +7,11 @@ using Jailbird.Engine.Scene;
 
 namespace Jailbird.TestSupport.Playthrough;
 
-/// <summary>One stretch of a scripted flight: fly through a point, or set down on one.</summary>
-public sealed record FlightLeg(string Name, Func<Vector3> Point, bool SetDown, Func<bool> Done);
+/// <summary>
+/// One stretch of a scripted flight: fly through a point, or set down on one. <paramref name="Act"/>, when
+/// given, adds to the frame's input after the steering (true while the leg is flown, false once as it ends).
+/// </summary>
+public sealed record FlightLeg(string Name, Func<Vector3> Point, bool SetDown, Func<bool> Done, Action<ScriptedInput, bool>? Act = null);
 
 /// <summary>
 /// Flies the helicopter along a route the way a player would, through the on-screen stick and the
@@ -33,7 +36,7 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
     public void Fly(GameRuntime runtime, float frameSeconds)
     {
         while (!Finished && Route[_leg].Done())
-            _leg++;
+            Route[_leg++].Act?.Invoke(input, false);
         if (Finished || aircraft.IsRemoved)
             Release();
         else
@@ -68,6 +71,7 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
         float wantedAside = Math.Clamp(aside * 0.45f, -4f, 4f);
         input.SetAxis("Vertical", Math.Clamp((wantedAhead - speedAhead - leadAhead) * 0.3f, -1f, 1f));
         input.SetAxis("Horizontal", Math.Clamp((wantedAside - speedAside - leadAside) * 0.3f, -1f, 1f));
+        leg.Act?.Invoke(input, true);
     }
 
     private static float Signed(float degrees) => degrees <= 180f ? degrees : degrees - 360f;
