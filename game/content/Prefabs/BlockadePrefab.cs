@@ -15,7 +15,7 @@ namespace Jailbird.Game.Content.Prefabs;
 /// </summary>
 public static class BlockadePrefab
 {
-    public const float ClearRadius = 9f;
+    public const float ClearRadius = 12f;
 
     private const float CrateMass = 1.2f;
     private const float DrumMass = 0.8f;

@@ -19,7 +19,7 @@ public static class HelicopterArmament
     public const string WeaponsName = "Weapons";
 
     /// <summary>How far below the nose line the muzzles point, in degrees.</summary>
-    public const float MuzzleDip = 15f;
+    public const float MuzzleDip = 12f;
 
     public const int Bullets = 400;
     public const int Rockets = 24;

@@ -39,7 +39,7 @@ public class HelicopterArmamentTests
         input.SetAxis(HeliWeapons.RocketAxis, 0f);
         Assert.Equal((HelicopterArmament.Bullets - 1, HelicopterArmament.Rockets - 1), (weapons.Bullets, weapons.Rockets));
 
-        // A muzzle about Hover + 0.85 m up that dips 15 degrees meets flat ground some 78 m ahead.
+        // A muzzle about Hover + 0.85 m up that dips 12 degrees meets flat ground some 98 m ahead.
         float expected = (Hover + 0.85f) / MathF.Tan(HelicopterArmament.MuzzleDip * Scalar.Deg2Rad);
         ShotEffects effects = weapons.Effects!;
         Projectile rocket = effects.Rockets[0];

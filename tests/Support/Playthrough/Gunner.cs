@@ -4,6 +4,7 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Flight;
 using Jailbird.Game.Missions;
 
@@ -49,7 +50,7 @@ public sealed class Gunner(GameRuntime runtime, SceneObject aircraft, Blockade b
     {
         Vector3 target = Target()?.Position ?? blockade.Transform.Position;
         float height = target.Y + Height;
-        float reach = Height / MathF.Tan(15f * Scalar.Deg2Rad);
+        float reach = Height / MathF.Tan(HelicopterArmament.MuzzleDip * Scalar.Deg2Rad);
         return new Vector3(target.X + _approach.X * reach, height, target.Z + _approach.Y * reach);
     }
 
