@@ -94,6 +94,28 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void LeavingAPausedLevelForTheStartMenuLeavesFreeFlightRunning()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        run.Manager.HideInstruction();
+        run.Manager.PauseGame();
+        SceneObject pausePanel = Assert.Single(run.Named("Pause Panel"));
+        pausePanel.SetActive(true);
+        ButtonOn(run, pausePanel, "Main Menu").Click();
+        run.Runtime.Frame(GameplayRun.Frame);
+        Assert.Equal(Content.GameScenes.MainMenu, run.Runtime.Scenes.Active!.BuildIndex);
+
+        run.Runtime.Find("Free Flight")!.GetComponent<Button>()!.Click();
+        run.Runtime.Frame(GameplayRun.Frame);
+        double start = run.Runtime.Time.Time;
+        run.Run(1);
+
+        Assert.Equal(Content.GameScenes.FreeFlight, run.Runtime.Scenes.Active!.BuildIndex);
+        Assert.Equal(1d, run.Runtime.Time.Time - start, 0.05);
+        Assert.False(run.Runtime.Audio.Paused);
+    }
+
+    [Fact]
     public void TheExitPanelQuitsOrGoesBackToTheGame()
     {
         GameplayRun run = GameplayRun.Start(3);
