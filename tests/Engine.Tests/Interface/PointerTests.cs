@@ -44,6 +44,23 @@ public class PointerTests
         Assert.False(scene.Fixture.Runtime.Interface.PointerConsumed);
     }
 
+    [Fact]
+    public void AReleaseAndTheHotkeyInOneFrameAreOneClick()
+    {
+        var scene = new ButtonScene();
+        scene.Button.Hotkey = Key.Enter;
+        scene.Fixture.Press(Centre);
+        scene.Fixture.Script.Hold(Key.Enter);
+        scene.Fixture.Release();
+        Assert.Equal(1, scene.Clicks);
+
+        scene.Button.Click(); // the same frame still
+        Assert.Equal(1, scene.Clicks);
+        scene.Fixture.Frame();
+        scene.Button.Click();
+        Assert.Equal(2, scene.Clicks);
+    }
+
     [Theory]
     [InlineData(true, true, true, 1)]
     [InlineData(false, true, true, 0)]   // the button itself is not interactable

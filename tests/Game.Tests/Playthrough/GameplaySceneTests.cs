@@ -46,6 +46,23 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void TheLevelStartedIsTheOneTheSceneWasBuiltWith()
+    {
+        GameSingletons.StartClean();
+        GameManager.Instance.CurrentLevel = 3;
+        var runtime = new Engine.Runtime.GameRuntime();
+        Content.GameScenes.RegisterAll(runtime.Scenes);
+        runtime.Scenes.LoadNow(Content.GameScenes.Gameplay);
+        GameManager.Instance.CurrentLevel = 5; // asked for while the scene was being built
+        runtime.Frame(GameplayRun.Frame);
+
+        LevelManager manager = runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
+        Assert.Equal(3, GameManager.Instance.CurrentLevel);
+        Assert.Equal(LevelCatalog.Get(3).Briefing, manager.InstructionText.Text);
+        Assert.True(manager.Levels[2].LevelObject!.ActiveSelf);
+    }
+
+    [Fact]
     public void LevelThreeRevealsThePrisonWhenOneObjectiveIsLeft()
     {
         GameplayRun run = GameplayRun.Start(3);
