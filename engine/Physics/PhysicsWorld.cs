@@ -80,7 +80,14 @@ public sealed class PhysicsWorld
         int layerMask = ~0)
     {
         Sync();
-        return _queries.Raycast(origin, direction, maxDistance, layerMask, out hit);
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, null, out hit);
+    }
+
+    /// <summary>As <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>, passing through the colliders of one body: a vehicle feeling for the ground under itself.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody ignoring)
+    {
+        Sync();
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, ignoring.Proxy?.Body, out hit);
     }
 
     /// <summary>Every collider touching the sphere, triggers included.</summary>
