@@ -4,7 +4,7 @@ using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content;
 using Jailbird.Game.Level;
-using Jailbird.Game.Tests.Playthrough;
+using Jailbird.TestSupport.Playthrough;
 
 namespace Jailbird.Bench.Levels;
 

@@ -19,6 +19,12 @@ public sealed class GameManager
     /// <summary>Objectives still open in the running level; each fulfilled one subtracts 1.</summary>
     public int Objectives;
 
+    /// <summary>What ended the running level first, for the failure panel; none while it is not lost.</summary>
+    public LossCause? LossCause;
+
+    /// <summary>What the last fulfilled objective was ("Gate passed"), for the on-screen notice.</summary>
+    public string? LastObjective;
+
     /// <summary>Raised when the hook reaches its cargo; lowered by the vehicle switch.</summary>
     public bool joint;
 

@@ -52,6 +52,8 @@ public sealed class LevelManager : Component
     {
         GameManager game = GameManager.Instance;
         game.GameStatus = null;
+        game.LossCause = null;
+        game.LastObjective = null;
         Current = game.CurrentLevel;
         Level_Data record = Record;
         isTimerEnabled = record.isTimeBased;
@@ -140,6 +142,7 @@ public sealed class LevelManager : Component
         if (LevelTime <= 0f && !lost)
         {
             GameManager.Instance.GameStatus = SceneVocabulary.Loose;
+            GameManager.Instance.LossCause ??= LossCause.TimeUp;
             CoundDownSFX.SetActive(false);
             GameManager.Instance.LevelCheck();
         }

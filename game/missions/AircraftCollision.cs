@@ -28,7 +28,7 @@ public sealed class AircraftCollision : Component
             TouchDown(zone);
         else if (zone.Tag is SceneVocabulary.GroundTag or SceneVocabulary.WaterTag)
         {
-            LevelReport.Lost();
+            LevelReport.Lost(zone.Tag == SceneVocabulary.WaterTag ? LossCause.Water : LossCause.Ground);
             Silence();
         }
     }
@@ -37,7 +37,7 @@ public sealed class AircraftCollision : Component
     {
         if (collision.Tag is not (SceneVocabulary.GroundTag or SceneVocabulary.WaterTag))
             return;
-        LevelReport.Lost();
+        LevelReport.Lost(collision.Tag == SceneVocabulary.WaterTag ? LossCause.Water : LossCause.Crash);
         Silence();
         SceneObject.Instantiate(Ragdol, Transform.Position, Quaternion.Identity);
         Remove(Object);
@@ -54,7 +54,7 @@ public sealed class AircraftCollision : Component
         Vector3 pad = zone.Transform.Position;
         Transform.Position = new Vector3(pad.X, Transform.Position.Y, pad.Z);
         Transform.Rotation = zone.Transform.Rotation;
-        LevelReport.ObjectiveDone();
+        LevelReport.ObjectiveDone("Touchdown");
     }
 
     private void Silence() => GetComponent<AudioSource>()!.Enabled = false;

@@ -23,6 +23,8 @@ public sealed class PrisionPick : Component
     public bool Helicopter;
     public SceneObject OilAnimation = null!;
 
+    private string _pendingObjective = "";
+
     private Rigidbody Body => GetComponent<Rigidbody>()!;
 
     protected override void OnTriggerEnter(Collider other)
@@ -40,24 +42,25 @@ public sealed class PrisionPick : Component
         {
             zone.GetComponent<MinimapMarker>()!.Hide();
             zone.SetActive(false);
-            Invoke(nameof(LevelComplete), TestDriveDelay);
+            CountLater("Gate passed", TestDriveDelay);
         }
         if (zone.Name == SceneVocabulary.OilParkingName)
             OilStop(zone);
         if (zone.Tag == SceneVocabulary.WaterTag)
-            FreezeAndLose();
+            FreezeAndLose(LossCause.Water);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Tag is SceneVocabulary.PrisonerTag or SceneVocabulary.WaterTag)
-            FreezeAndLose();
+            FreezeAndLose(collision.Tag == SceneVocabulary.WaterTag ? LossCause.Water : LossCause.PersonStruck);
     }
 
     private void PickUp(SceneObject zone)
     {
         Log.Info("Picking up prisoners");
         Log.Info(zone.Name);
+        _pendingObjective = "Prisoners aboard";
         CloseZone(zone);
         Prission = zone.GetComponentsInChildren<Animator>().ToArray();
         if (Prission.Length > 0)
@@ -70,6 +73,7 @@ public sealed class PrisionPick : Component
 
     private void DropOff(SceneObject zone)
     {
+        _pendingObjective = "Prisoners delivered";
         CloseZone(zone);
         foreach (SceneObject figure in PrissionObject)
             figure.SetActive(true);
@@ -87,7 +91,7 @@ public sealed class PrisionPick : Component
         VehicleFreeze.Freeze(Body);
         ViweCamera.SetActive(true);
         OilAnimation.SetActive(true);
-        Invoke(nameof(LevelComplete), OilParkingDelay);
+        CountLater("Refuelled", OilParkingDelay);
     }
 
     /// <summary>The zone fires once; the view camera shows the scene while the vehicle is held still.</summary>
@@ -125,10 +129,16 @@ public sealed class PrisionPick : Component
         }
     }
 
-    private void FreezeAndLose()
+    private void FreezeAndLose(LossCause cause)
     {
         VehicleFreeze.Freeze(Body);
-        LevelReport.Lost();
+        LevelReport.Lost(cause);
+    }
+
+    private void CountLater(string what, float delay)
+    {
+        _pendingObjective = what;
+        Invoke(nameof(LevelComplete), delay);
     }
 
     public void Reset()
@@ -137,5 +147,5 @@ public sealed class PrisionPick : Component
         VehicleFreeze.Release(Body);
     }
 
-    public void LevelComplete() => LevelReport.ObjectiveDone();
+    public void LevelComplete() => LevelReport.ObjectiveDone(_pendingObjective);
 }

@@ -22,13 +22,13 @@ public static class DrivingControls
     {
         Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10);
         Transform root = canvas.Transform;
+        canvas.Object.AddComponent(new CanvasGroup());
         Press(InterfaceKit.HoldButton(root, "Steer Left", "◀", At(Anchors.BottomLeft, 48f, -64f), FlightAxes.Horizontal, -1f));
         Press(InterfaceKit.HoldButton(root, "Steer Right", "▶", At(Anchors.BottomLeft, 176f, -64f), FlightAxes.Horizontal, 1f));
         Press(InterfaceKit.HoldButton(root, "Brake", "▼", At(Anchors.BottomRight, -176f, -64f), FlightAxes.Vertical, -1f));
         Press(InterfaceKit.HoldButton(root, "Drive", "▲", At(Anchors.BottomRight, -48f, -64f), FlightAxes.Vertical, 1f));
         InterfaceKit.Label(root, "Key Hints", KeyHints, At(Anchors.Bottom, 0f, -12f, new Vector2(900f, 30f)),
             InterfaceTheme.Default.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f)).Shadow = true;
-        canvas.Object.SetActive(false);
         return canvas.Object;
     }
 

@@ -50,6 +50,8 @@ public sealed class GameplayHud
         Label timerText = InterfaceKit.Label(timer.Transform, "Time", "00:00", RectLayout.Fill(4f), Theme.HeadingSize * 1.2f,
             TextAlign.Center, FontWeight.Bold, Theme.Text);
 
+        Notice(canvas);
+
         var map = new SceneObject("Minimap") { Tag = SceneVocabulary.SecondaryCanvasTag };
         MinimapView minimap = map.AddComponent<MinimapView>(m =>
         {
@@ -58,6 +60,23 @@ public sealed class GameplayHud
             m.Corner = ScreenCorner.TopRight;
         });
         return new GameplayHud { Timer = timer.Object, TimerText = timerText, PauseButton = pauseButton, Minimap = minimap };
+    }
+
+    /// <summary>A pill under the timer that announces each objective as it is fulfilled.</summary>
+    private static void Notice(Transform canvas)
+    {
+        var layout = RectLayout.At(Anchors.Top, new Vector2(0f, 100f), new Vector2(520f, 52f));
+        layout.Pivot = Anchors.Top;
+        Image pill = InterfaceKit.Box(canvas, "Objective Notice", layout, Theme.Success.WithAlpha(0.9f), 26f);
+        Label text = InterfaceKit.Label(pill.Transform, "Text", "", RectLayout.Fill(6f), Theme.BodySize, TextAlign.Center,
+            FontWeight.Bold, Theme.Text);
+        text.ShrinkToFit = true;
+        CanvasGroup group = pill.Object.AddComponent<CanvasGroup>(g => g.BlocksTouches = false);
+        pill.Object.AddComponent<ObjectiveNotice>(n =>
+        {
+            n.Text = text;
+            n.Group = group;
+        });
     }
 
     private static RectLayout Corner(Vector2 position, Vector2 size)

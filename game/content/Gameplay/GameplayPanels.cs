@@ -14,6 +14,7 @@ namespace Jailbird.Game.Content.Gameplay;
 public sealed class GameplayPanels
 {
     private static readonly InterfaceTheme Theme = InterfaceTheme.Default;
+    private static readonly Vector2 ResultSize = new(660f, 420f);
 
     public required SceneObject Instruction { get; init; }
     public required Label InstructionText { get; init; }
@@ -27,7 +28,8 @@ public sealed class GameplayPanels
     /// <summary>Every panel that holds the game still while it shows.</summary>
     public SceneObject[] All => [Instruction, Pause, LevelComplete, FinalComplete, LevelFailed, Exit, Loading];
 
-    public static GameplayPanels Create(Transform canvas, LevelManager manager, string levelTitle, string controlsHint, Action quit)
+    public static GameplayPanels Create(Transform canvas, LevelManager manager, LevelStopwatch stopwatch, string levelTitle,
+        string controlsHint, Action quit)
     {
         SceneObject pause = null!;
         SceneObject exit = null!;
@@ -53,21 +55,24 @@ public sealed class GameplayPanels
                 pause.SetActive(false);
             }));
 
-        (SceneObject complete, Transform done) = Modal(canvas, "Level Complete Panel", "Level Complete", new Vector2(660f, 340f));
-        Note(done, "Well flown: every objective is done and the next level is open.");
+        (SceneObject complete, Transform done) = Modal(canvas, "Level Complete Panel", "Level Complete", ResultSize);
+        Note(done, "Well flown: every objective is done and the next level is open.", bottom: ResultSize.Y - 190f);
+        Rating(complete, done, stopwatch);
         Buttons(done,
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
             ("Retry", ButtonStyle.Secondary, Key.R, manager.RetryLevel),
             ("Next Level", ButtonStyle.Success, Key.Enter, manager.NextLevel));
 
-        (SceneObject final, Transform last) = Modal(canvas, "Final Complete Panel", "Every Level Complete", new Vector2(660f, 340f));
-        Note(last, "That was the last level. The whole prison service owes you one.");
+        (SceneObject final, Transform last) = Modal(canvas, "Final Complete Panel", "Every Level Complete", ResultSize);
+        Note(last, "That was the last level. The whole prison service owes you one.", bottom: ResultSize.Y - 190f);
+        Rating(final, last, stopwatch);
         Buttons(last,
             ("Retry", ButtonStyle.Secondary, Key.R, manager.RetryLevel),
             ("Main Menu", ButtonStyle.Success, Key.Enter, manager.MainMenu));
 
         (SceneObject failed, Transform lost) = Modal(canvas, "Level Failed Panel", "Mission Failed", new Vector2(620f, 340f));
-        Note(lost, "The flight ended before the mission was done. Try again?");
+        Label reason = Note(lost, LossCauseText.Unknown);
+        failed.AddComponent<LossReasonText>(r => r.Text = reason);
         Buttons(lost,
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
             ("Retry", ButtonStyle.Danger, Key.Enter, manager.RetryLevel));
@@ -105,8 +110,23 @@ public sealed class GameplayPanels
         return (backdrop.Object, panel.Transform);
     }
 
-    private static void Note(Transform panel, string text) =>
-        InterfaceKit.Label(panel, "Message", text, Area(top: 100f, bottom: 110f), Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
+    private static Label Note(Transform panel, string text, float bottom = 110f) =>
+        InterfaceKit.Label(panel, "Message", text, Area(top: 100f, bottom: bottom), Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
+
+    /// <summary>The run's stars and time under a completion panel's message, filled in as the panel opens.</summary>
+    private static void Rating(SceneObject panelRoot, Transform panel, LevelStopwatch stopwatch)
+    {
+        Label stars = InterfaceKit.Label(panel, "Stars", "", RectLayout.At(Anchors.Top, new Vector2(0f, 192f), new Vector2(300f, 56f)),
+            Theme.TitleSize * 1.1f, TextAlign.Center, FontWeight.Bold, Theme.Warning);
+        Label time = InterfaceKit.Label(panel, "Time", "", RectLayout.At(Anchors.Top, new Vector2(0f, 252f), new Vector2(560f, 34f)),
+            Theme.BodySize, TextAlign.Center, FontWeight.Bold, Theme.Text);
+        panelRoot.AddComponent<CompletionRecord>(r =>
+        {
+            r.Stopwatch = stopwatch;
+            r.StarsText = stars;
+            r.TimeText = time;
+        });
+    }
 
     private static RectLayout Area(float top, float bottom) => RectLayout.Stretch(40f, top, 40f, bottom);
 

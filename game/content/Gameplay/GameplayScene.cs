@@ -1,15 +1,11 @@
-using System.Numerics;
-using Jailbird.Engine.Audio;
 using Jailbird.Engine.Interface;
-using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Kits;
 using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Content.Prefabs;
-using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
-using Jailbird.Game.Missions;
 
 namespace Jailbird.Game.Content.Gameplay;
 
@@ -32,35 +28,33 @@ public sealed class GameplayScene : ISceneContent
         SkyAndSun.Create(horizon, fogStart: 200f, fogEnd: 950f, sunPitch: 50f, sunHeading: 30f, shadowDistance: 140f);
         runtime.Physics.IgnoreLayerCollision(Layers.Water, Layers.Wreck);
         var levels = new SceneObject("Levels");
-        SceneObject? aircraft = layout.Vehicle == PlayerVehicle.Helicopter ? Aircraft.Create(levels.Transform) : null;
         yield return 0.15f;
 
-        BuiltLevel built = LevelBuilder.Build(layout, levels.Transform, aircraft);
+        BuiltLevel built = LevelBuilder.Build(layout, levels.Transform);
         Level_Data[] records = LevelCatalog.Levels
             .Select(l => l.Number == number ? built.Record : LevelBuilder.Unbuilt(l, levels.Transform))
             .ToArray();
-        Transform spawn = built.Record.SpawnPoint!;
-        if (aircraft is not null)
-        {
-            Aircraft.Wire(aircraft, built);
-            // Where the level manager will put it, so the chase camera starts behind it.
-            aircraft.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
-        }
+        List<VehicleRig> rigs = [BuildRig(layout.Kit, built.Record.SpawnPoint!, built, levels.Transform)];
+        built.Record.LevelPlayer = rigs[0].Vehicle;
+        if (layout.Switch is { } change)
+            rigs.Add(BuildRig(change.Kit, built.SwitchPoint!, built, levels.Transform));
+        for (int i = 0; i < rigs.Count; i++)
+            rigs[i].Present(asLevelVehicle: i == 0);
         yield return 0.7f;
 
-        GameplayCameras cameras = GameplayCameras.Create(aircraft?.GetComponent<HeliController>(), spawn.Position);
+        GameplayCameras cameras = GameplayCameras.Create(rigs);
         GameplaySounds sounds = GameplaySounds.Create();
-        SceneObject heliControls = HelicopterControls.Create();
-        heliControls.GetComponent<CanvasGroup>()!.Set(alpha: 0f, interactable: false, blocksTouches: false);
-        SceneObject driveControls = DrivingControls.Create();
 
         var controller = new SceneObject("Level Manager") { Tag = SceneVocabulary.GameControllerTag };
         LevelManager manager = controller.AddComponent<LevelManager>();
+        LevelStopwatch stopwatch = controller.AddComponent<LevelStopwatch>(w =>
+        {
+            w.TimeLimit = layout.TimeLimit;
+            w.ParSeconds = layout.ParSeconds;
+        });
         Canvas hudCanvas = InterfaceKit.Canvas("Gameplay HUD", sortOrder: 20);
-        hudCanvas.Object.Tag = SceneVocabulary.MainCanvasTag;
         Canvas panelCanvas = InterfaceKit.Canvas("Gameplay Panels", sortOrder: 30);
-        string controls = layout.Vehicle == PlayerVehicle.Helicopter ? HelicopterControls.KeyHints : DrivingControls.KeyHints;
-        GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, $"Level {number} · {layout.Title}", controls,
+        GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, stopwatch, $"Level {number} · {layout.Title}", layout.PlayedKit.KeyHints,
             () => runtime.App.Quit());
         GameplayHud hud = GameplayHud.Create(hudCanvas.Transform, number, layout.Title, () =>
         {
@@ -89,51 +83,17 @@ public sealed class GameplayScene : ISceneContent
         manager.Levels = records;
         manager.MiniMap = hud.Minimap;
         manager.VehicleCamera = cameras.VehicleCamera;
-        manager.DriveCamera = cameras.SceneCamera;
+        manager.DriveCamera = cameras.DriveCamera;
         manager.HeliCamera = cameras.HeliCamera;
-        manager.VehicleControls = driveControls;
-        manager.HeliControls = heliControls;
+        manager.VehicleControls = cameras.VehicleControls;
+        manager.HeliControls = cameras.HeliControls;
         yield return 1f;
     }
-}
 
-/// <summary>The player's helicopter as the gameplay scene uses it: the flight prefab with the mission handlers on it.</summary>
-internal static class Aircraft
-{
-    public static SceneObject Create(Transform parent)
+    private static VehicleRig BuildRig(VehicleKit kit, Transform start, BuiltLevel level, Transform parent)
     {
-        HeliController heli = HelicopterPrefab.Create(Vector3.Zero, 0f, parent);
-        SceneObject aircraft = heli.Object;
-        aircraft.SetActive(false);
-        aircraft.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = SoundLibrary.RotorTurbine;
-            s.Loop = true;
-            s.Volume = 0.55f;
-        });
-        aircraft.AddComponent<MinimapMarker>(m =>
-        {
-            m.Color = Color.White;
-            m.Shape = MarkerShape.Arrow;
-            m.Size = 16f;
-        });
-        aircraft.AddComponent<PrisionPick>(p =>
-        {
-            p.Helicopter = true;
-            p.ViweCamera = GameplayCameras.ViewCamera(aircraft.Transform);
-        });
-        aircraft.AddComponent<AircraftCollision>(a => a.Ragdol = Vehicles.WreckTemplate());
-        aircraft.AddComponent<Level5PrisonerDrop>();
-        return aircraft;
-    }
-
-    /// <summary>Points the handlers at the figures and props of the level just built.</summary>
-    public static void Wire(SceneObject aircraft, BuiltLevel level)
-    {
-        PrisionPick pick = aircraft.GetComponent<PrisionPick>()!;
-        pick.PrissionObject = level.DropEscorts.ToArray();
-        if (level.FuelTruck is { } truck)
-            pick.OilAnimation = truck;
-        aircraft.GetComponent<Level5PrisonerDrop>()!.prisoners = level.CarriedPrisoners.ToArray();
+        VehicleRig rig = kit.Build(parent, start);
+        kit.Wire(rig, level);
+        return rig;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Kits;
 using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
@@ -21,8 +22,8 @@ public sealed class BuiltLevel
     /// <summary>The refuelling truck of the level's fuel stop, hidden until the stop.</summary>
     public SceneObject? FuelTruck { get; set; }
 
-    /// <summary>The parked bus of a bus level, which the player is handed.</summary>
-    public SceneObject? Bus { get; set; }
+    /// <summary>Where the vehicle the level switches the player into starts; none without a switch.</summary>
+    public Transform? SwitchPoint { get; set; }
 }
 
 /// <summary>
@@ -48,11 +49,14 @@ public sealed class LevelBuilder
     /// <summary>A record whose content is not built: the scene is reloaded for every level, so only the played one needs it.</summary>
     public static Level_Data Unbuilt(LevelLayout layout, Transform parent) => Record(layout, RootFor(layout, parent));
 
-    /// <summary>Builds the whole level; the player vehicle is placed at its start by the level manager.</summary>
-    public static BuiltLevel Build(LevelLayout layout, Transform parent, SceneObject? aircraft)
+    /// <summary>
+    /// Builds the whole level but its vehicles: the kits build those at the spawn point (and the
+    /// switch point) and the scene hands the record its player.
+    /// </summary>
+    public static BuiltLevel Build(LevelLayout layout, Transform parent)
     {
         var builder = new LevelBuilder(layout, RootFor(layout, parent));
-        return builder.BuildAll(aircraft);
+        return builder.BuildAll();
     }
 
     private static SceneObject RootFor(LevelLayout layout, Transform parent)
@@ -71,7 +75,7 @@ public sealed class LevelBuilder
         Instruction = layout.Briefing,
     };
 
-    private BuiltLevel BuildAll(SceneObject? aircraft)
+    private BuiltLevel BuildAll()
     {
         _terrain = LevelTerrain.Create(_layout, _root.Transform);
         Level_Data record = Record(_layout, _root);
@@ -79,11 +83,9 @@ public sealed class LevelBuilder
         for (int i = 0; i < _layout.Features.Count; i++)
             Place(_layout.Features[i], i);
 
-        var spawn = new SceneObject("Spawn Point", _root.Transform);
-        spawn.Transform.Position = StartPoint();
-        spawn.Transform.Rotation = Rotation.Euler(0f, _layout.Start.Heading, 0f);
-        record.SpawnPoint = spawn.Transform;
-        record.LevelPlayer = _layout.Vehicle == PlayerVehicle.Bus ? _built.Bus : aircraft;
+        record.SpawnPoint = StartPoint("Spawn Point", _layout.Start, _layout.Kit);
+        if (_layout.Switch is { } change)
+            _built.SwitchPoint = StartPoint("Switch Point", change.Start, change.Kit);
         if (_finish is not null)
         {
             // Hidden until one objective is left; the level manager reveals it.
@@ -93,13 +95,14 @@ public sealed class LevelBuilder
         return _built;
     }
 
-    private Vector3 StartPoint()
+    /// <summary>A vehicle's start: on the ground (or its pad) at the spot, as high as the kit stands.</summary>
+    private Transform StartPoint(string name, Spot s, VehicleKit kit)
     {
-        Spot s = _layout.Start;
-        float ground = _terrain.HeightAt(s.X, s.Z);
         bool onPad = _layout.Features.OfType<Helipad>().Any(p => p.At.X == s.X && p.At.Z == s.Z);
-        float lift = _layout.Vehicle == PlayerVehicle.Bus ? 0f : (onPad ? Pads.Thickness : 0f) + Zones.LandingHeight;
-        return new Vector3(s.X, ground + lift, s.Z);
+        var point = new SceneObject(name, _root.Transform);
+        point.Transform.Position = new Vector3(s.X, _terrain.HeightAt(s.X, s.Z) + kit.StartHeight(onPad), s.Z);
+        point.Transform.Rotation = Rotation.Euler(0f, s.Heading, 0f);
+        return point.Transform;
     }
 
     private Vector3 Ground(Spot s) => new(s.X, _terrain.HeightAt(s.X, s.Z), s.Z);
@@ -119,7 +122,6 @@ public sealed class LevelBuilder
             FuelStop stop => PlaceFuelStop(stop),
             Town town => Scenery.Town($"Town {index}", root, new Vector2(town.At.X, town.At.Z), town.Houses, town.Radius, HeightAt, _layout.Number * 97 + index),
             Forest forest => Scenery.Forest($"Forest {index}", root, new Vector2(forest.At.X, forest.At.Z), forest.Trees, forest.Radius, HeightAt, _layout.Number * 131 + index),
-            ParkedBus bus => _built.Bus = Vehicles.ParkedBus(root, Ground(bus.At), bus.At.Heading),
             _ => null,
         };
         if (ReferenceEquals(feature, _layout.Finish))

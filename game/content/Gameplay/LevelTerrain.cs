@@ -112,6 +112,11 @@ public sealed class LevelTerrain
     {
         var min = new Vector2(layout.Start.X, layout.Start.Z);
         Vector2 max = min;
+        foreach (Spot start in layout.Starts)
+        {
+            min = Vector2.Min(min, new Vector2(start.X, start.Z));
+            max = Vector2.Max(max, new Vector2(start.X, start.Z));
+        }
         foreach (Feature f in layout.Features)
         {
             float reach = f is Lake lake ? MathF.Max(lake.RadiusX, lake.RadiusZ) : 0f;
@@ -127,7 +132,7 @@ public sealed class LevelTerrain
         private readonly Vector2[] _standing = layout.Features
             .Where(f => f is not (Lake or Checkpoint or Forest))
             .Select(f => new Vector2(f.At.X, f.At.Z))
-            .Append(new Vector2(layout.Start.X, layout.Start.Z))
+            .Concat(layout.Starts.Select(s => new Vector2(s.X, s.Z)))
             .ToArray();
 
         private readonly Lake[] _lakes = layout.Features.OfType<Lake>().ToArray();

@@ -5,14 +5,18 @@ public static class LevelCatalog
 {
     public static IReadOnlyList<LevelLayout> Levels { get; } =
     [
-        PlaceholderLevels.Bus(1, "Morning Transfer"),
-        PlaceholderLevels.Bus(2, "Town Run"),
+        Level1.Layout,
+        Level2.Layout,
         Level3.Layout,
         Level4.Layout,
         Level5.Layout,
-        PlaceholderLevels.Bus(6, "Riot Convoy"),
-        PlaceholderLevels.PracticeFlight(7, "Valley Practice"),
-        PlaceholderLevels.PracticeFlight(8, "Harbour Practice"),
+        Level6.Layout,
+        Level7.Layout,
+        Level8.Layout,
+        Level9.Layout,
+        Level10.Layout,
+        Level11.Layout,
+        Level12.Layout,
     ];
 
     public static int Count => Levels.Count;

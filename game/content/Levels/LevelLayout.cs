@@ -1,11 +1,6 @@
-namespace Jailbird.Game.Content.Levels;
+using Jailbird.Game.Content.Kits;
 
-/// <summary>Which vehicle a level hands the player.</summary>
-public enum PlayerVehicle
-{
-    Helicopter,
-    Bus,
-}
+namespace Jailbird.Game.Content.Levels;
 
 /// <summary>A place on the map: ground coordinates in metres and a heading in degrees (0 faces +Z).</summary>
 public readonly record struct Spot(float X, float Z, float Heading = 0f);
@@ -19,12 +14,26 @@ public sealed record LevelLayout
     public required int Number { get; init; }
     public required string Title { get; init; }
     public required string Briefing { get; init; }
-    public PlayerVehicle Vehicle { get; init; } = PlayerVehicle.Helicopter;
+    /// <summary>The vehicle of the level's record: built, placed at the start and followed by the minimap.</summary>
+    public VehicleKit Kit { get; init; } = VehicleKits.Helicopter;
+
     public required Spot Start { get; init; }
+
+    /// <summary>A second vehicle the player is moved into on the first frame; none in most levels.</summary>
+    public VehicleSwitch? Switch { get; init; }
+
+    /// <summary>The vehicle the player actually drives or flies.</summary>
+    public VehicleKit PlayedKit => Switch?.Kit ?? Kit;
+
+    /// <summary>Where vehicles start: the record's start, and the switched-to vehicle's.</summary>
+    public IEnumerable<Spot> Starts => Switch is { } change ? [Start, change.Start] : [Start];
     public required int Objectives { get; init; }
 
     /// <summary>Seconds on the countdown; none for a level without one.</summary>
     public float? TimeLimit { get; init; }
+
+    /// <summary>On a level without a countdown, the time that earns three stars.</summary>
+    public float ParSeconds { get; init; } = 150f;
 
     public required IReadOnlyList<Feature> Features { get; init; }
 
@@ -34,7 +43,7 @@ public sealed record LevelLayout
     /// <summary>The shape of the land around the features.</summary>
     public Landscape Land { get; init; } = Landscape.Hills;
 
-    /// <summary>True for a level whose mission is still being made: its briefing says so.</summary>
+    /// <summary>True for a level whose mission is still being prepared: its briefing says so.</summary>
     public bool Placeholder { get; init; }
 }
 
@@ -78,5 +87,5 @@ public sealed record Town(Spot At, int Houses, float Radius) : Feature(At);
 /// <summary>A patch of trees.</summary>
 public sealed record Forest(Spot At, int Trees, float Radius) : Feature(At);
 
-/// <summary>A parked prison bus, waiting for its route.</summary>
-public sealed record ParkedBus(Spot At) : Feature(At);
+/// <summary>The vehicle a level switches the player into, and where that vehicle starts.</summary>
+public sealed record VehicleSwitch(VehicleKit Kit, Spot Start);

@@ -8,7 +8,7 @@ using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Menus;
 
-/// <summary>Every mission on one board; a bus route still being made shows but cannot be chosen.</summary>
+/// <summary>Every mission on one board, each with the vehicle it is played in.</summary>
 public sealed class MissionListScene : ISceneContent
 {
     private const int Columns = 2;
@@ -34,11 +34,9 @@ public sealed class MissionListScene : ISceneContent
             var position = new Vector2(
                 -width / 2f + CardSize.X / 2f + index % Columns * (CardSize.X + Gap.X),
                 -height / 2f + CardSize.Y / 2f + index / Columns * (CardSize.Y + Gap.Y) - 10f);
-            bool playable = !level.Placeholder || level.Vehicle == PlayerVehicle.Helicopter;
-            string caption = playable ? $"{level.Number} · {level.Title}" : $"{level.Number} · {level.Title} (coming soon)";
-            Button card = InterfaceKit.Button(root, $"Level {level.Number}", caption, RectLayout.At(Anchors.Center, position, CardSize),
+            string caption = $"{level.Number} · {level.Title} · {level.PlayedKit.Name}";
+            InterfaceKit.Button(root, $"Level {level.Number}", caption, RectLayout.At(Anchors.Center, position, CardSize),
                 ButtonStyle.Secondary, () => Play(runtime, level.Number), theme);
-            card.Interactable = playable;
         }
 
         var back = RectLayout.At(Anchors.Bottom, new Vector2(0f, -46f), new Vector2(240f, theme.ButtonHeight));

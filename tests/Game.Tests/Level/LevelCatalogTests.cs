@@ -1,3 +1,4 @@
+using Jailbird.Game.Content.Kits;
 using Jailbird.Game.Content.Levels;
 
 namespace Jailbird.Game.Tests.Level;
@@ -23,7 +24,7 @@ public class LevelCatalogTests
     public void EveryFlyingLevelCanBeCompletedAndItsFinishIsOnTheMap(int number)
     {
         LevelLayout layout = LevelCatalog.Get(number);
-        if (layout.Vehicle == PlayerVehicle.Bus)
+        if (layout.PlayedKit.Seat == KitSeat.Ground)
         {
             Assert.True(layout.Placeholder, "a bus level is a placeholder until the bus drives");
             return;
@@ -38,12 +39,12 @@ public class LevelCatalogTests
     [Fact]
     public void PlaceholderBriefingsSayTheMissionIsNotReady() =>
         Assert.All(LevelCatalog.Levels.Where(l => l.Placeholder), l =>
-            Assert.True(l.Briefing.Contains("coming update") || l.Briefing.Contains("still being prepared")));
+            Assert.Contains("still being prepared", l.Briefing));
 
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
-    [InlineData(8, true)]
-    [InlineData(9, false)]
+    [InlineData(12, true)]
+    [InlineData(13, false)]
     public void KnowsWhichLevelNumbersExist(int number, bool exists) => Assert.Equal(exists, LevelCatalog.Exists(number));
 }

@@ -68,12 +68,11 @@ public class StartMenuTests
     }
 
     [Fact]
-    public void BusRoutesStillBeingMadeCannotBeChosenAndAChosenMissionIsPlayed()
+    public void EveryMissionCanBeChosenWithItsVehicleNamedAndAChosenOneIsPlayed()
     {
         var (runtime, _) = Start(GameScenes.LevelSelection);
-        Assert.False(ButtonNamed(runtime, "Level 1").Interactable);
-        Assert.True(ButtonNamed(runtime, "Level 5").Interactable);
-        Assert.True(ButtonNamed(runtime, "Level 7").Interactable);
+        Assert.All(Content.Levels.LevelCatalog.Levels, l => Assert.True(ButtonNamed(runtime, $"Level {l.Number}").Interactable));
+        Assert.EndsWith("· Helicopter", ButtonNamed(runtime, "Level 5").Transform.Find("Text")!.Object.GetComponent<Label>()!.Text);
 
         ButtonNamed(runtime, "Level 5").Click();
         for (int i = 0; i < 30 && runtime.Scenes.Active!.BuildIndex != GameScenes.Gameplay; i++)

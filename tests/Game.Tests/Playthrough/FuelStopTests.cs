@@ -1,6 +1,7 @@
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Gameplay;
+using Jailbird.Game.Content.Kits;
 using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Level;
 using Jailbird.Game.Tests.Support;
@@ -26,12 +27,11 @@ public class FuelStopTests
         MissionScene scene = MissionScene.Start(() =>
         {
             var levels = new SceneObject("Levels");
-            aircraft = Aircraft.Create(levels.Transform);
-            built = LevelBuilder.Build(layout, levels.Transform, aircraft);
-            Aircraft.Wire(aircraft, built);
+            built = LevelBuilder.Build(layout, levels.Transform);
+            VehicleRig rig = VehicleKits.Helicopter.Build(levels.Transform, built.Record.SpawnPoint!);
+            VehicleKits.Helicopter.Wire(rig, built);
             built.Record.LevelObject!.SetActive(true);
-            Transform spawn = built.Record.SpawnPoint!;
-            aircraft.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+            aircraft = rig.Vehicle;
             aircraft.SetActive(true);
         }, objectives: 1);
         SceneObject zone = scene.Runtime.Find(SceneVocabulary.OilParkingName)!;

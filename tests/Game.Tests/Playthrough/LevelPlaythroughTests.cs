@@ -13,7 +13,7 @@ public class LevelPlaythroughTests
 
     /// <summary>Placeholder levels that fly: their practice pad must be reachable too.</summary>
     public static TheoryData<int> PracticeFlights => new(Content.Levels.LevelCatalog.Levels
-        .Where(l => l.Placeholder && l.Vehicle == Content.Levels.PlayerVehicle.Helicopter).Select(l => l.Number));
+        .Where(l => l.Placeholder && l.PlayedKit.Seat == Content.Kits.KitSeat.Aircraft).Select(l => l.Number));
 
     /// <summary>Closes the briefing and flies the route until the level is decided or the time is up.</summary>
     private static (GameplayRun Run, LevelPilot Pilot) Fly(int level, Func<GameRuntime, SceneObject, IReadOnlyList<FlightLeg>> route)

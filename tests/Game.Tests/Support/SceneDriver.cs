@@ -5,27 +5,6 @@ using Jailbird.Engine.Scene;
 
 namespace Jailbird.Game.Tests.Support;
 
-/// <summary>A scene whose content is a lambda.</summary>
-internal sealed class LambdaScene(string name, Action<GameRuntime> build) : ISceneContent
-{
-    public string Name { get; } = name;
-
-    public IEnumerable<float> Build(GameRuntime runtime)
-    {
-        build(runtime);
-        yield return 1f;
-    }
-
-    /// <summary>A runtime already playing a scene built by the lambda.</summary>
-    public static GameRuntime Play(Action<GameRuntime> build)
-    {
-        var runtime = new GameRuntime();
-        runtime.Scenes.Register(0, new LambdaScene("Test", build));
-        runtime.Scenes.LoadNow(0);
-        return runtime;
-    }
-}
-
 internal static class RuntimeRuns
 {
     /// <summary>

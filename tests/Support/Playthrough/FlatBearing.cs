@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Scene;
 
-namespace Jailbird.Game.Tests.Playthrough;
+namespace Jailbird.TestSupport.Playthrough;
 
 /// <summary>Where a target lies and how fast the aircraft moves, on the ground plane and along its heading.</summary>
 public readonly record struct FlatBearing(float Ahead, float Aside, float SpeedAhead, float SpeedAside)

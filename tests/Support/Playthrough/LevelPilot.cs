@@ -5,7 +5,7 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 
-namespace Jailbird.Game.Tests.Playthrough;
+namespace Jailbird.TestSupport.Playthrough;
 
 /// <summary>One stretch of a scripted flight: fly through a point, or set down on one.</summary>
 public sealed record FlightLeg(string Name, Func<Vector3> Point, bool SetDown, Func<bool> Done);

@@ -1,9 +1,9 @@
 using Jailbird.Engine.Runtime;
 
-namespace Jailbird.Engine.Tests;
+namespace Jailbird.TestSupport;
 
 /// <summary>A scene whose content is a lambda, built in the given number of slices.</summary>
-internal sealed class LambdaScene(string name, Action<GameRuntime> build, int slices = 1) : ISceneContent
+public sealed class LambdaScene(string name, Action<GameRuntime> build, int slices = 1) : ISceneContent
 {
     public string Name { get; } = name;
 

@@ -4,7 +4,7 @@ using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 
-namespace Jailbird.Game.Tests.Playthrough;
+namespace Jailbird.TestSupport.Playthrough;
 
 /// <summary>
 /// The scripted routes through the finished levels, read off the built scene: every test-drive gate in

@@ -1,4 +1,4 @@
-namespace Jailbird.Engine.Tests.Services;
+namespace Jailbird.TestSupport;
 
 /// <summary>A fresh folder for one test, deleted afterwards.</summary>
 public sealed class TempFolder : IDisposable

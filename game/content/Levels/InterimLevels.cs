@@ -1,9 +1,11 @@
+using Jailbird.Game.Content.Kits;
+
 namespace Jailbird.Game.Content.Levels;
 
-/// <summary>Levels whose missions are still being made: a tidy map and a briefing that says so.</summary>
-internal static class PlaceholderLevels
+/// <summary>Records for levels whose missions are still being prepared: a tidy map and a briefing that says so.</summary>
+internal static class InterimLevels
 {
-    private const string BusNotice = "The prison bus route of this level opens in a coming update. "
+    private const string BusNotice = "The prison bus route of this level is still being prepared. "
         + "The bus is parked and waiting; use the pause menu to return to the main menu.";
 
     private const string FlightNotice = "The mission of this level is still being prepared. "
@@ -15,13 +17,12 @@ internal static class PlaceholderLevels
         Number = number,
         Title = title,
         Briefing = BusNotice,
-        Vehicle = PlayerVehicle.Bus,
+        Kit = VehicleKits.Bus,
         Start = new Spot(0f, 0f, 30f),
         Objectives = 1,
         Placeholder = true,
         Features =
         [
-            new ParkedBus(new Spot(0f, 0f, 30f)),
             new Prison(new Spot(40f, 120f, 180f), Prisoners: 0),
             new Town(new Spot(-70f, -20f), Houses: 8, Radius: 40f),
             new Forest(new Spot(90f, -40f), Trees: 30, Radius: 50f),

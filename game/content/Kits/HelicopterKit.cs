@@ -1,0 +1,90 @@
+using System.Numerics;
+using Jailbird.Engine.Audio;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Gameplay;
+using Jailbird.Game.Content.Prefabs;
+using Jailbird.Game.Flight;
+using Jailbird.Game.Level;
+using Jailbird.Game.Missions;
+
+namespace Jailbird.Game.Content.Kits;
+
+/// <summary>
+/// The player's helicopter: the flight prefab with its rotor sound, minimap arrow and mission handlers,
+/// a view camera on its right that shows the door while prisoners come and go, the chase camera and
+/// the flight controls.
+/// </summary>
+public sealed class HelicopterKit : VehicleKit
+{
+    private const int ViewDepth = 5;
+
+    public override string Name => "Helicopter";
+    public override KitSeat Seat => KitSeat.Aircraft;
+    public override string KeyHints => HelicopterControls.KeyHints;
+
+    public override float StartHeight(bool onPad) => (onPad ? Pads.Thickness : 0f) + Zones.LandingHeight;
+
+    public override VehicleRig Build(Transform parent, Transform start)
+    {
+        HeliController heli = HelicopterPrefab.Create(Vector3.Zero, 0f, parent);
+        SceneObject aircraft = heli.Object;
+        aircraft.SetActive(false);
+        aircraft.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        aircraft.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = SoundLibrary.RotorTurbine;
+            s.Loop = true;
+            s.Volume = 0.55f;
+        });
+        aircraft.AddComponent<MinimapMarker>(m =>
+        {
+            m.Color = Color.White;
+            m.Shape = MarkerShape.Arrow;
+            m.Size = 16f;
+        });
+        aircraft.AddComponent<PrisionPick>(p =>
+        {
+            p.Helicopter = true;
+            p.ViweCamera = ViewCamera(aircraft.Transform);
+        });
+        aircraft.AddComponent<AircraftCollision>(a => a.Ragdol = Vehicles.WreckTemplate());
+        aircraft.AddComponent<Level5PrisonerDrop>();
+
+        SceneObject controls = HelicopterControls.Create();
+        controls.Tag = SceneVocabulary.MainCanvasTag;
+        return new VehicleRig
+        {
+            Kit = this,
+            Vehicle = aircraft,
+            Camera = HelicopterCamera.Create(heli).Object,
+            Controls = controls,
+        };
+    }
+
+    public override void Wire(VehicleRig rig, BuiltLevel level)
+    {
+        PrisionPick pick = rig.Vehicle.GetComponent<PrisionPick>()!;
+        pick.PrissionObject = level.DropEscorts.ToArray();
+        if (level.FuelTruck is { } truck)
+            pick.OilAnimation = truck;
+        rig.Vehicle.GetComponent<Level5PrisonerDrop>()!.prisoners = level.CarriedPrisoners.ToArray();
+    }
+
+    /// <summary>A camera on the aircraft's right, looking at its door: shown while the aircraft is held at a zone.</summary>
+    private static SceneObject ViewCamera(Transform aircraft)
+    {
+        var view = new SceneObject("View Camera", aircraft);
+        view.Transform.LocalPosition = new Vector3(17f, 5.5f, 13f);
+        view.Transform.LocalRotation = Rotation.LookRotation(new Vector3(4f, -1f, -3f) - view.Transform.LocalPosition);
+        view.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.Depth = ViewDepth;
+        });
+        view.SetActive(false);
+        return view;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Jailbird.Game.Content.Kits;
+
+/// <summary>The game's vehicles, one kit each; level layouts name one of these.</summary>
+public static class VehicleKits
+{
+    public static readonly VehicleKit Helicopter = new HelicopterKit();
+    public static readonly VehicleKit Bus = new BusKit();
+}
