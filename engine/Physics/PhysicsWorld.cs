@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -134,6 +135,9 @@ public sealed class PhysicsWorld
     /// </summary>
     public long LibraryAllocatedBytes { get; private set; }
 
+    /// <summary>Stopwatch ticks spent inside the physics library's own step, for the same purpose.</summary>
+    public long LibraryStepTicks { get; private set; }
+
     internal void Step(float dt)
     {
         Sync();
@@ -150,7 +154,9 @@ public sealed class PhysicsWorld
         }
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long ticksBefore = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
+        LibraryStepTicks += Stopwatch.GetTimestamp() - ticksBefore;
         LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         WriteBack();

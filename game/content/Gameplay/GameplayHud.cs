@@ -4,6 +4,7 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Gameplay;
@@ -14,7 +15,7 @@ namespace Jailbird.Game.Content.Gameplay;
 /// </summary>
 public sealed class GameplayHud
 {
-    private static readonly InterfaceTheme Theme = InterfaceTheme.Default;
+    private static readonly InterfaceTheme Theme = GameTheme.Values;
 
     public required SceneObject Timer { get; init; }
     public required Label TimerText { get; init; }
