@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 
@@ -14,7 +15,7 @@ namespace Jailbird.Game.Content.Gameplay;
 /// </summary>
 public static class FlightAids
 {
-    private static readonly InterfaceTheme Theme = InterfaceTheme.Default;
+    private static readonly InterfaceTheme Theme = GameTheme.Values;
     private const float RowWidth = 252f, RowHeight = 40f, RowGap = 6f, Top = 146f;
 
     public static void Create(Transform canvas)
