@@ -219,7 +219,7 @@ public sealed class CarController : Component
         {
             ref WheelState wheel = ref _state[i];
             Vector3 mountPoint = position + Rotation.Rotate(rotation, Wheels[i].LocalPosition);
-            if (physics.Raycast(mountPoint, -up, out RaycastHit hit, reach, GroundMask, _body))
+            if (physics.Raycast(mountPoint, -up, out RaycastHit hit, reach, GroundMask, Transform))
             {
                 wheel.IsGrounded = true;
                 wheel.Compression = Math.Clamp(reach - hit.Distance, 0f, t.SuspensionTravel);

@@ -3,6 +3,7 @@ using Jailbird.Engine.Driving;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Publisher;
 
 namespace Jailbird.Game.Content.Gameplay;
@@ -30,7 +31,7 @@ public static class DrivingControls
         driver.Brake = Pedal(root, "Brake", "▼", At(Anchors.BottomRight, -176f, -64f));
         driver.Accelerator = Pedal(root, "Drive", "▲", At(Anchors.BottomRight, -48f, -64f));
         InterfaceKit.Label(root, "Key Hints", KeyHints, At(Anchors.Bottom, 0f, -12f, new Vector2(900f, 30f)),
-            InterfaceTheme.Default.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f)).Shadow = true;
+            GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f)).Shadow = true;
         return canvas.Object;
     }
 

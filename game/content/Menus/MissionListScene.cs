@@ -4,6 +4,7 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Levels;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Menus;
@@ -19,7 +20,7 @@ public sealed class MissionListScene : ISceneContent
 
     public IEnumerable<float> Build(GameRuntime runtime)
     {
-        InterfaceTheme theme = InterfaceTheme.Default;
+        InterfaceTheme theme = GameTheme.Values;
         Transform root = InterfaceKit.Canvas("Mission List").Transform;
         InterfaceKit.Box(root, "Background", RectLayout.Fill(), theme.Header);
         InterfaceKit.Label(root, "Heading", "Choose a mission", RectLayout.At(Anchors.Top, new Vector2(0f, 40f), new Vector2(900f, 70f)),

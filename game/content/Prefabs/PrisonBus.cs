@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Audio;
+using Jailbird.Game.Content.Sounds;
 using Jailbird.Engine.Driving;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Minimap;
