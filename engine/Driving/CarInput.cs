@@ -8,9 +8,9 @@ namespace Jailbird.Engine.Driving;
 /// </summary>
 public sealed class CarInput : Component
 {
-    public string ThrottleAxis = "Throttle";
-    public string SteerAxis = "Steer";
-    public string HandbrakeAxis = "Handbrake";
+    public string ThrottleAxis = DrivingAxes.Throttle;
+    public string SteerAxis = DrivingAxes.Steer;
+    public string HandbrakeAxis = DrivingAxes.Handbrake;
 
     /// <summary>On-screen controls; any may be left out.</summary>
     public DrivingPedal? Accelerator;

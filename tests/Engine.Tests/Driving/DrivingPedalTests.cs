@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jailbird.Engine.Driving;
-using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Tests.Interface;
 
@@ -67,42 +66,5 @@ public class DrivingPedalTests
         pedal.Object.SetActive(false);
         fixture.Frame();
         Assert.False(pedal.IsPressed);
-    }
-}
-
-public class CarInputTests
-{
-    [Theory]
-    [InlineData(new[] { Key.W }, 1f, 0f, false)]
-    [InlineData(new[] { Key.Up }, 1f, 0f, false)]
-    [InlineData(new[] { Key.S }, -1f, 0f, false)]
-    [InlineData(new[] { Key.Down, Key.Left }, -1f, -1f, false)]
-    [InlineData(new[] { Key.W, Key.D }, 1f, 1f, false)]
-    [InlineData(new[] { Key.Right }, 0f, 1f, false)]
-    [InlineData(new[] { Key.Space }, 0f, 0f, true)]
-    [InlineData(new[] { Key.W, Key.S, Key.A, Key.D }, 0f, 0f, false)]
-    public void KeysSetThePedalSteeringAndHandbrake(Key[] keys, float throttle, float steering, bool handbrake)
-    {
-        var track = new CarTrack();
-        var script = new ScriptedInput();
-        track.Runtime.Input.Source = script;
-        track.Car.GetComponent<CarInput>()!.Enabled = true;
-        foreach (Key key in keys)
-            script.Hold(key);
-        track.Steps();
-        Assert.Equal((throttle, steering, handbrake), (track.Car.Throttle, track.Car.Steering, track.Car.Handbrake));
-    }
-
-    [Fact]
-    public void TheGamepadDrivesThroughTriggersAndTheLeftStick()
-    {
-        var track = new CarTrack();
-        var script = new ScriptedInput();
-        track.Runtime.Input.Source = script;
-        track.Car.GetComponent<CarInput>()!.Enabled = true;
-        script.Hold(GamepadButton.LeftTrigger);
-        script.SetGamepadAxis(GamepadAxis.LeftX, -1f);
-        track.Steps();
-        Assert.Equal((-1f, -1f), (track.Car.Throttle, track.Car.Steering));
     }
 }

@@ -86,4 +86,38 @@ public class PrisonBusTests
         Assert.Contains(run.Runtime.Log.Recent, line => line.Contains("ShowCtrl"));
         Assert.True(bus.SpeedKmh > 5f, $"{bus.SpeedKmh:F1} km/h");
     }
+
+    [Theory]
+    [InlineData(new[] { Key.W }, 1f, 0f, false)]
+    [InlineData(new[] { Key.Up }, 1f, 0f, false)]
+    [InlineData(new[] { Key.S }, -1f, 0f, false)]
+    [InlineData(new[] { Key.Down, Key.Left }, -1f, -1f, false)]
+    [InlineData(new[] { Key.W, Key.D }, 1f, 1f, false)]
+    [InlineData(new[] { Key.Right }, 0f, 1f, false)]
+    [InlineData(new[] { Key.Space }, 0f, 0f, true)]
+    [InlineData(new[] { Key.W, Key.S, Key.A, Key.D }, 0f, 0f, false)]
+    public void KeysSetThePedalSteeringAndHandbrake(Key[] keys, float throttle, float steering, bool handbrake)
+    {
+        var (runtime, bus) = OnFlatGround();
+        var script = new ScriptedInput();
+        runtime.Input.Source = script;
+        bus.GetComponent<CarInput>()!.Enabled = true;
+        foreach (Key key in keys)
+            script.Hold(key);
+        runtime.Frame(Step);
+        Assert.Equal((throttle, steering, handbrake), (bus.Throttle, bus.Steering, bus.Handbrake));
+    }
+
+    [Fact]
+    public void TheGamepadDrivesThroughTriggersAndTheLeftStick()
+    {
+        var (runtime, bus) = OnFlatGround();
+        var script = new ScriptedInput();
+        runtime.Input.Source = script;
+        bus.GetComponent<CarInput>()!.Enabled = true;
+        script.Hold(GamepadButton.LeftTrigger);
+        script.SetGamepadAxis(GamepadAxis.LeftX, -1f);
+        runtime.Frame(Step);
+        Assert.Equal((-1f, -1f), (bus.Throttle, bus.Steering));
+    }
 }
