@@ -76,12 +76,16 @@ public sealed class PhysicsWorld
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => _layers.IsIgnored(layerA, layerB);
 
-    /// <summary>The first solid hit along a ray; triggers are skipped. A negative length means unlimited.</summary>
+    /// <summary>
+    /// The first solid hit along a ray; triggers are skipped. A negative length means unlimited. Colliders on
+    /// <paramref name="skip"/> and its descendants are looked past, so a ray from inside a body can find what
+    /// lies beyond it.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = ~0)
+        int layerMask = ~0, Transform? skip = null)
     {
         Sync();
-        return _queries.Raycast(origin, direction, maxDistance, layerMask, out hit);
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, skip, out hit);
     }
 
     /// <summary>Every collider touching the sphere, triggers included.</summary>
