@@ -38,11 +38,12 @@ public static class InterfaceKit
     /// <summary>
     /// A modal panel: a full-screen object named <paramref name="name"/> holding a dimming backdrop and a
     /// centred panel (child "Panel") with a title. Show and hide the returned object; put the body and
-    /// buttons on the returned panel.
+    /// buttons on the returned panel. Keyboard and gamepad focus can reach its buttons.
     /// </summary>
     public static Image Dialog(Transform parent, string name, string title, Vector2 size, InterfaceTheme? theme = null)
     {
         SceneObject root = Group(parent, name, RectLayout.Fill());
+        root.AddComponent<FocusScope>();
         Backdrop(root.Transform, theme: theme);
         Image panel = Panel(root.Transform, "Panel", RectLayout.At(Anchors.Center, Vector2.Zero, size), theme);
         Title(panel.Transform, title, theme);
@@ -129,27 +130,24 @@ public static class InterfaceKit
     {
         theme ??= InterfaceTheme.Current;
         button.Hotkey = key;
-        return Label(button.Transform, "Key", KeyName(key), RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)),
+        return Label(button.Transform, "Key", KeyNames.Of(key), RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)),
             theme.SmallSize * 0.85f, TextAlign.Center, FontWeight.Regular, theme.MutedText, theme);
     }
 
-    private static string KeyName(Key key) => key switch
-    {
-        Key.Enter => "Enter",
-        Key.Escape => "Esc",
-        _ => key.ToString(),
-    };
-
     /// <summary>A round on-screen button that writes an axis while held, with a glyph such as "▲".</summary>
     public static HoldButton HoldButton(Transform parent, string name, string glyph, RectLayout layout,
-        string? axis = null, float axisValue = 1f, InterfaceTheme? theme = null)
+        string? axis = null, float axisValue = 1f, InterfaceTheme? theme = null) =>
+        ControlFace(parent, name, glyph, layout, theme).AddComponent(new HoldButton { Axis = axis, AxisValue = axisValue });
+
+    /// <summary>The round face of an on-screen button with its glyph, for a control to be added to.</summary>
+    public static SceneObject ControlFace(Transform parent, string name, string glyph, RectLayout layout, InterfaceTheme? theme = null)
     {
         theme ??= InterfaceTheme.Current;
         SceneObject obj = Group(parent, name, layout);
         obj.AddComponent(ControlDisc(theme, MathF.Min(layout.Size.X, layout.Size.Y) * 0.5f));
         Label(obj.Transform, "Glyph", glyph, RectLayout.Fill(), MathF.Min(layout.Size.X, layout.Size.Y) * 0.42f,
             TextAlign.Center, FontWeight.Bold, theme.ControlGlyph, theme);
-        return obj.AddComponent(new HoldButton { Axis = axis, AxisValue = axisValue });
+        return obj;
     }
 
     /// <summary>An on-screen joystick: a ring with a knob (child "Knob") that follows the drag.</summary>

@@ -22,6 +22,7 @@ public sealed class MissionListScene : ISceneContent
     {
         InterfaceTheme theme = GameTheme.Values;
         Transform root = InterfaceKit.Canvas("Mission List").Transform;
+        root.Object.AddComponent<FocusScope>();
         InterfaceKit.Box(root, "Background", RectLayout.Fill(), theme.Header);
         InterfaceKit.Label(root, "Heading", "Choose a mission", RectLayout.At(Anchors.Top, new Vector2(0f, 40f), new Vector2(900f, 70f)),
             theme.TitleSize, TextAlign.Center, FontWeight.Bold, theme.Text, theme);
