@@ -3,6 +3,7 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Gameplay;
@@ -13,7 +14,7 @@ namespace Jailbird.Game.Content.Gameplay;
 /// </summary>
 public sealed class GameplayPanels
 {
-    private static readonly InterfaceTheme Theme = InterfaceTheme.Default;
+    private static readonly InterfaceTheme Theme = GameTheme.Values;
     private static readonly Vector2 ResultSize = new(660f, 420f);
 
     public required SceneObject Instruction { get; init; }

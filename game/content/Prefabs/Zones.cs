@@ -53,6 +53,7 @@ public static class Zones
             m.Shape = MarkerShape.Diamond;
             m.Size = 15f;
         });
+        zone.AddComponent<ObjectiveBeacon>();
         AddRing(zone.Transform, -LandingHeight + 0.06f, 7f, color);
         return zone;
     }
@@ -75,6 +76,7 @@ public static class Zones
             m.Shape = MarkerShape.Square;
             m.Size = 13f;
         });
+        zone.AddComponent<ObjectiveBeacon>();
 
         // The pylons stand on the ground; the banner frames the opening.
         float top = opening / 2f + 1.2f;
