@@ -38,11 +38,12 @@ public static class InterfaceKit
     /// <summary>
     /// A modal panel: a full-screen object named <paramref name="name"/> holding a dimming backdrop and a
     /// centred panel (child "Panel") with a title. Show and hide the returned object; put the body and
-    /// buttons on the returned panel.
+    /// buttons on the returned panel. Keyboard and gamepad focus can reach its buttons.
     /// </summary>
     public static Image Dialog(Transform parent, string name, string title, Vector2 size, InterfaceTheme? theme = null)
     {
         SceneObject root = Group(parent, name, RectLayout.Fill());
+        root.AddComponent<FocusScope>();
         Backdrop(root.Transform, theme: theme);
         Image panel = Panel(root.Transform, "Panel", RectLayout.At(Anchors.Center, Vector2.Zero, size), theme);
         Title(panel.Transform, title, theme);
@@ -129,16 +130,9 @@ public static class InterfaceKit
     {
         theme ??= InterfaceTheme.Current;
         button.Hotkey = key;
-        return Label(button.Transform, "Key", KeyName(key), RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)),
+        return Label(button.Transform, "Key", KeyNames.Of(key), RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)),
             theme.SmallSize * 0.85f, TextAlign.Center, FontWeight.Regular, theme.MutedText, theme);
     }
-
-    private static string KeyName(Key key) => key switch
-    {
-        Key.Enter => "Enter",
-        Key.Escape => "Esc",
-        _ => key.ToString(),
-    };
 
     /// <summary>A round on-screen button that writes an axis while held, with a glyph such as "▲".</summary>
     public static HoldButton HoldButton(Transform parent, string name, string glyph, RectLayout layout,

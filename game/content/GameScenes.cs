@@ -15,10 +15,8 @@ public static class GameScenes
     /// <summary>The free-flight range: not a build scene, reached from the command line or the main menu.</summary>
     public const int FreeFlight = 100;
 
-    /// <summary>Registers the scenes and installs the game's interface look they are built with.</summary>
     public static void RegisterAll(SceneManager scenes)
     {
-        Look.GameTheme.Install();
         scenes.Register(Splash, new Menus.SplashScene());
         scenes.Register(MainMenu, new Menus.MainMenuScene());
         scenes.Register(LevelSelection, new Menus.LevelSelectScene());

@@ -22,7 +22,7 @@ public sealed class TimeGame : Component
     {
         float now = (float)Time.Time;
         // With breaks switched off the count starts afresh, so switching them back on gives a full minute.
-        if (!GameSettings.Current.PlayTimeBreaks)
+        if (!PlayerSettings.Current.PlayTimeBreaks)
             time = now;
         if (now - time < BreakEverySeconds)
             return;

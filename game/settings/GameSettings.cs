@@ -18,9 +18,6 @@ public sealed class GameSettings
     public AdUnits AdUnits { get; set; } = new();
 
     public DesktopHostSettings DesktopHost { get; set; } = new();
-
-    /// <summary>Whether play stops for a short break every minute of play (the pause panel and a house ad).</summary>
-    public bool PlayTimeBreaks { get; set; } = true;
 }
 
 /// <summary>Developer pages of the maker's three brands and the game's own store page.</summary>

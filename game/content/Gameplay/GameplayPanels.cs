@@ -117,6 +117,7 @@ public sealed class GameplayPanels
     private static (SceneObject Root, Transform Panel) Modal(Transform canvas, string name, string title, Vector2 size)
     {
         Image backdrop = InterfaceKit.Backdrop(canvas, name, Theme);
+        backdrop.Object.AddComponent<FocusScope>();
         Image panel = InterfaceKit.Panel(backdrop.Transform, "Panel", RectLayout.At(Anchors.Center, Vector2.Zero, size), Theme);
         InterfaceKit.Title(panel.Transform, title, Theme);
         InterfaceKit.Box(panel.Transform, "Rule", RectLayout.At(Anchors.Top, new Vector2(0f, 84f), new Vector2(size.X - 80f, 3f)),

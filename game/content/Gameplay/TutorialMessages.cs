@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Game.Content.Look;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 
@@ -17,7 +18,7 @@ internal static class TutorialMessages
 
     public static GameTutorial Create(Transform canvas, IReadOnlyList<string> lessons, SceneObject[] panels)
     {
-        InterfaceTheme theme = InterfaceTheme.Default;
+        InterfaceTheme theme = GameTheme.Values;
         Image card = InterfaceKit.Panel(canvas, "Tutorial Panel", RectLayout.At(Anchors.Top, new Vector2(0f, 164f), CardSize), theme);
         var holder = new SceneObject("Tutorial");
         GameTutorial tutorial = holder.AddComponent<GameTutorial>();

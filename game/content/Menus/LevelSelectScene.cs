@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Game.Content.Look;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Levels;
@@ -20,13 +21,14 @@ public sealed class LevelSelectScene : ISceneContent
     private const int Columns = 4;
     private static readonly Vector2 CardSize = new(272f, 190f);
     private static readonly Vector2 Gap = new(22f, 22f);
-    private static readonly InterfaceTheme Theme = InterfaceTheme.Default;
+    private static readonly InterfaceTheme Theme = GameTheme.Values;
 
     public string Name => "LevelSelection";
 
     public IEnumerable<float> Build(GameRuntime runtime)
     {
         Transform root = InterfaceKit.Canvas("Level Selection").Transform;
+        root.Object.AddComponent<FocusScope>();
         InterfaceKit.Box(root, "Background", RectLayout.Fill(), Theme.Header);
         InterfaceKit.Label(root, "Heading", "Choose a level", RectLayout.At(Anchors.Top, new Vector2(0f, 26f), new Vector2(900f, 64f)),
             Theme.TitleSize, TextAlign.Center, FontWeight.Bold);

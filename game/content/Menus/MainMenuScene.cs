@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Game.Content.Look;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
@@ -19,7 +20,7 @@ public sealed class MainMenuScene : ISceneContent
     public const string RateUsPanelName = "RateUs";
     public const string ExitDialogName = "ExitDialog";
 
-    private static readonly InterfaceTheme Theme = InterfaceTheme.Default;
+    private static readonly InterfaceTheme Theme = GameTheme.Values;
     private static readonly Vector2 SmallButton = new(210f, 50f);
 
     public string Name => "MainMenu";
@@ -82,6 +83,7 @@ public sealed class MainMenuScene : ISceneContent
     {
         Image panel = InterfaceKit.Dialog(root, RateUsPanelName, "Enjoying Jailbird Airlift?", new Vector2(640f, 330f), Theme);
         SceneObject dialog = panel.Transform.Parent!.Object;
+        dialog.AddComponent<FocusScope>();
         InterfaceKit.Label(panel.Transform, "Message", "A rating on the store helps a small studio keep flying. It takes a moment.",
             RectLayout.Stretch(40f, 96f, 40f, 120f), Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
         DialogButtons(panel.Transform,
@@ -102,6 +104,7 @@ public sealed class MainMenuScene : ISceneContent
     {
         Image panel = InterfaceKit.Dialog(root, ExitDialogName, "Quit Jailbird Airlift?", new Vector2(600f, 310f), Theme);
         SceneObject dialog = panel.Transform.Parent!.Object;
+        dialog.AddComponent<FocusScope>();
         InterfaceKit.Label(panel.Transform, "Message", "Your unlocked levels and best times are saved.",
             RectLayout.Stretch(40f, 96f, 40f, 120f), Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
         DialogButtons(panel.Transform,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Interface;
+using Jailbird.Game.Content.Look;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
@@ -82,7 +83,7 @@ public sealed class SplashScene : ISceneContent
 
     private static void BuildInterface()
     {
-        InterfaceTheme theme = InterfaceTheme.Default;
+        InterfaceTheme theme = GameTheme.Values;
         Transform root = InterfaceKit.Canvas("Splash Screen").Transform;
         Label title = InterfaceKit.Label(root, "Title", "Jailbird Airlift", RectLayout.At(Anchors.Top, new Vector2(0f, 70f), new Vector2(1000f, 110f)),
             96f, TextAlign.Center, FontWeight.Bold, theme.Text, theme);

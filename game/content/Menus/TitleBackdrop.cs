@@ -14,6 +14,7 @@ internal static class TitleBackdrop
     {
         InterfaceTheme theme = GameTheme.Values;
         Transform root = InterfaceKit.Canvas(canvasName).Transform;
+        root.Object.AddComponent<FocusScope>();
         InterfaceKit.Box(root, "Background", RectLayout.Fill(), theme.Header);
         InterfaceKit.Label(root, "Title", "Jailbird Airlift", RectLayout.At(Anchors.Center, new Vector2(0f, titleY), new Vector2(1000f, 110f)),
             88f, TextAlign.Center, FontWeight.Bold, theme.Text, theme);

@@ -10,7 +10,7 @@ public class PlayTimeBreakTests
     private static GameplayRun Flying(bool breaks)
     {
         GameplayRun run = GameplayRun.Start(5);
-        GameSettings.Current.PlayTimeBreaks = breaks;
+        PlayerSettings.Current.PlayTimeBreaks = breaks;
         run.Run(5); // behind the briefing: does not count
         run.Manager.HideInstruction();
         return run;
@@ -46,7 +46,7 @@ public class PlayTimeBreakTests
         GameplayRun run = Flying(breaks: false);
         run.Run(130);
         Assert.False(run.Named(BreakPanel)[0].ActiveSelf);
-        GameSettings.Current.PlayTimeBreaks = true;
+        PlayerSettings.Current.PlayTimeBreaks = true;
         run.Run(59);
         Assert.False(run.Named(BreakPanel)[0].ActiveSelf);
         run.Run(1.5);

@@ -13,5 +13,6 @@ internal static class GameSingletons
         Preferences.Forget();
         MopubMediation.Instance = null;
         GameSettings.Current = new GameSettings();
+        PlayerSettings.Current = new PlayerSettings();
     }
 }

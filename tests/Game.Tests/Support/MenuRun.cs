@@ -40,7 +40,8 @@ internal sealed class MenuRun
         runtime.App = new ApplicationServices(runtime.Log, links);
         var run = new MenuRun(runtime, links);
         runtime.Input.Source = run.Input;
-        GameSettings.Current = new GameSettings { PlayTimeBreaks = breaks };
+        GameSettings.Current = new GameSettings();
+        PlayerSettings.Current = new PlayerSettings { PlayTimeBreaks = breaks };
         GameSettings.Current.DesktopHost.VideoSeconds = 0.5f;
         if (withHost)
             run.Host = DesktopHost.Attach(runtime, GameSettings.Current);
