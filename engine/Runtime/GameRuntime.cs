@@ -44,13 +44,9 @@ public sealed class GameRuntime
         Audio = new AudioSystem(Log);
         Fader = new ScreenFader();
         Interface = new InterfaceSystem(this);
-        // The fade counts game time from the frame's start, like the clock; the interface takes the
-        // pointer before any game code runs; sound follows what the frame's code asked for.
-        Input.AfterRead += () =>
-        {
-            Fader.Advance(Time.FrameDeltaTime);
-            Interface.HandleInput();
-        };
+        // The interface takes the pointer before any game code runs; sound follows what the frame's
+        // code asked for.
+        Input.AfterRead += Interface.HandleInput;
         AfterLateUpdate += runtime => runtime.Audio.Update(runtime.Time.UnscaledDeltaTime);
         _current = this;
     }
@@ -100,6 +96,9 @@ public sealed class GameRuntime
 
         Input.BeginFrame();
         Callbacks.RunPendingStarts();
+        Time.TakeScaledTime();
+        // The fade counts game time from the frame's start, like the clock.
+        Fader.Advance(Time.FrameDeltaTime);
 
         while (Time.TryBeginFixedStep())
         {
@@ -123,6 +122,9 @@ public sealed class GameRuntime
             Renderers[i].Render(this);
 
         FinishRemovals();
+        // Colliders switched on this frame join the physics world now, so that the next frame's first
+        // physics step does not pay for a whole level's scenery when a level starts with time stopped.
+        Physics.Sync();
         Callbacks.Compact();
         Scenes.EndOfFrame();
     }

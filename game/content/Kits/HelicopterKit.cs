@@ -6,6 +6,7 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Gameplay;
 using Jailbird.Game.Content.Prefabs;
+using Jailbird.Game.Content.Sounds;
 using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
@@ -35,12 +36,6 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Veh
         SceneObject aircraft = heli.Object;
         aircraft.SetActive(false);
         aircraft.Transform.SetPositionAndRotation(start.Position, start.Rotation);
-        aircraft.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = SoundLibrary.RotorTurbine;
-            s.Loop = true;
-            s.Volume = 0.55f;
-        });
         aircraft.AddComponent<MinimapMarker>(m =>
         {
             m.Color = Color.White;

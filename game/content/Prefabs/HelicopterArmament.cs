@@ -4,6 +4,7 @@ using Jailbird.Engine.Effects;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Sounds;
 using Jailbird.Game.Flight;
 
 namespace Jailbird.Game.Content.Prefabs;

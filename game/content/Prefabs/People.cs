@@ -3,6 +3,7 @@ using Jailbird.Engine.Effects;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
 
@@ -18,11 +19,11 @@ public static class People
 
     /// <summary>A prisoner in orange: striking one with the aircraft loses the level.</summary>
     public static SceneObject Prisoner(string name, Transform parent, Vector3 localPosition, float heading, Transform entryPoint) =>
-        Walker(name, parent, localPosition, heading, entryPoint, PersonLook.Prisoner, SceneVocabulary.PrisonerTag);
+        Walker(name, parent, localPosition, heading, entryPoint, PersonLooks.Prisoner, SceneVocabulary.PrisonerTag);
 
     /// <summary>A guard in blue who escorts prisoners.</summary>
     public static SceneObject Guard(string name, Transform parent, Vector3 localPosition, float heading, Transform entryPoint) =>
-        Walker(name, parent, localPosition, heading, entryPoint, PersonLook.Guard, SceneObject.Untagged);
+        Walker(name, parent, localPosition, heading, entryPoint, PersonLooks.Guard, SceneObject.Untagged);
 
     private static SceneObject Walker(string name, Transform parent, Vector3 localPosition, float heading, Transform entryPoint,
         PersonLook look, string tag)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Flight;
 
 namespace Jailbird.Game.Content.Prefabs;
@@ -23,7 +24,7 @@ public static class WeaponControls
     /// <summary>Adds the fire buttons and the ammunition readout to a flight controls canvas.</summary>
     public static void Add(Transform controls, HeliWeapons weapons)
     {
-        InterfaceTheme theme = InterfaceTheme.Default;
+        InterfaceTheme theme = GameTheme.Values;
         InterfaceKit.HoldButton(controls, "Fire Gun", "GUN", Corner(-260f, -290f, ButtonSize), HeliWeapons.GunAxis);
         InterfaceKit.HoldButton(controls, "Fire Rockets", "RKT", Corner(-36f, -290f, ButtonSize), HeliWeapons.RocketAxis);
 

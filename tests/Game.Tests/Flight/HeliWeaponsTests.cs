@@ -4,6 +4,7 @@ using Jailbird.Engine.Effects;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Sounds;
 using Jailbird.Game.Flight;
 using Jailbird.Game.Tests.Support;
 
