@@ -30,6 +30,7 @@ public sealed class BusKit : VehicleKit
             v.target = bus.Transform;
             v.car = bus.GetComponent<Flight.ISpeedSource>();
         });
+        GroundMissions.Equip(bus, camera);
         SceneObject controls = DrivingControls.Create();
         controls.Tag = SceneVocabulary.MainCanvasTag;
         return new VehicleRig { Kit = this, Vehicle = bus, Camera = camera, Controls = controls };
