@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using Jailbird.Engine.RaylibBackend.Rendering;
+using Jailbird.Engine.RaylibBackend.Window;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Game.Content;
 using Jailbird.Game.Content.Showcase;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace Jailbird.Bench.Drawing;
 
@@ -22,15 +22,18 @@ public static class DrawingBenchmark
 
     public static void Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Jailbird Airlift drawing benchmark");
-        if (!Raylib.IsWindowReady())
+        RaylibWindow window;
+        try
         {
-            Console.WriteLine("drawing: no window could be opened (run under a display, e.g. xvfb-run)");
+            window = RaylibWindow.Open(Width, Height, "Jailbird Airlift drawing benchmark");
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.WriteLine($"drawing: {e.Message} (run under a display, e.g. xvfb-run)");
             return;
         }
         Raylib.SetTargetFPS(0);
-        try
+        using (window)
         {
             var runtime = new GameRuntime();
             GameScenes.RegisterAll(runtime.Scenes);
@@ -39,19 +42,19 @@ public static class DrawingBenchmark
             runtime.Scenes.LoadNow(ShowcaseScene.BuildIndex);
 
             Action gameFrame = () => runtime.Frame(FrameSeconds);
-            Frames(WarmUpFrames, gameFrame, null);
+            Frames(window, WarmUpFrames, gameFrame, null);
             using var bare = new BareDrawLoop(RenderWorld.Of(runtime), Width, Height);
             float time = 0f;
             Action bareFrame = () => bare.Draw(Width, Height, time += FrameSeconds);
-            Frames(WarmUpFrames, bareFrame, null);
+            Frames(window, WarmUpFrames, bareFrame, null);
 
             // Alternate short rounds so that both sides see the same machine load.
             var gameTimes = new List<double>();
             var bareTimes = new List<double>();
             for (int round = 0; round < Rounds; round++)
             {
-                Frames(FramesPerRound, gameFrame, gameTimes);
-                Frames(FramesPerRound, bareFrame, bareTimes);
+                Frames(window, FramesPerRound, gameFrame, gameTimes);
+                Frames(window, FramesPerRound, bareFrame, bareTimes);
             }
             Stats game = Stats.Of(gameTimes), baseline = Stats.Of(bareTimes);
             int gameCalls = renderer.DrawCalls;
@@ -60,10 +63,6 @@ public static class DrawingBenchmark
             Console.WriteLine($"  game frame (runtime + drawing)  mean {game.Mean:F2} ms, median {game.Median:F2} ms, {gameCalls} draw calls");
             Console.WriteLine($"  bare loop, same meshes          mean {baseline.Mean:F2} ms, median {baseline.Median:F2} ms, {bare.Batches} batches");
             Console.WriteLine($"  ratio                           {game.Mean / baseline.Mean:F3} (mean), {game.Median / baseline.Median:F3} (median)");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 
@@ -76,17 +75,16 @@ public static class DrawingBenchmark
         }
     }
 
-    private static void Frames(int count, Action draw, List<double>? times)
+    private static void Frames(RaylibWindow window, int count, Action draw, List<double>? times)
     {
         var clock = new Stopwatch();
-        for (int i = 0; i < count; i++)
+        int left = count;
+        window.Run(() =>
         {
             clock.Restart();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            draw();
-            Raylib.EndDrawing();
+            window.DrawFrame(draw);
             times?.Add(clock.Elapsed.TotalMilliseconds);
-        }
+            return --left > 0;
+        });
     }
 }

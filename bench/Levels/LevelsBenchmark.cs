@@ -10,41 +10,45 @@ namespace Jailbird.Bench.Levels;
 
 /// <summary>
 /// Each finished level played headless by its scripted flight, from the closed briefing to the
-/// completion panel: how fast the game runs against real time, what the scene costs to build, and what
-/// a frame allocates once the flight is under way.
+/// completion panel: what the scene costs to build, what every frame after the first costs (the first
+/// second included, where a player feels a hitch), how our own work compares with the physics
+/// library's step, and what a frame allocates.
 /// </summary>
 public static class LevelsBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
-    private const int WarmUpFrames = 120;
     private const int Rounds = 3;
     private const int WarmUpRounds = 4;
     private const double FlightLimitSeconds = 400;
+    private const double SteadyFromSeconds = 12;
 
     public static void Run()
     {
         Console.WriteLine($"levels: levels {string.Join(", ", LevelRoutes.Finished)} flown by their scripted routes, frames of {FrameSeconds * 1000:F1} ms, best of {Rounds}");
-        // The first flights also compile and then optimise the code they run; the first is timed for the
-        // cold scene build only.
+        // The first flights also compile and then optimise the code they run; the first is reported on
+        // its own as the cold start.
         Result cold = Play(LevelRoutes.Finished[0]);
-        Console.WriteLine($"  first scene build, cold  {cold.BuildMilliseconds:F1} ms");
+        Console.WriteLine($"  cold: scene build {cold.BuildMilliseconds:F1} ms, first frame {cold.FirstFrameMilliseconds:F1} ms, worst later frame {cold.Frames.Worst:F2} ms");
         for (int round = 0; round < WarmUpRounds; round++)
             foreach (int level in LevelRoutes.Finished)
                 Play(level);
         foreach (int level in LevelRoutes.Finished)
         {
-            Result best = Enumerable.Range(0, Rounds).Select(_ => Play(level)).OrderBy(r => r.WallSeconds).First();
-            Console.WriteLine($"  level {level}  {(best.Completed ? "completed" : "NOT completed")} in {best.GameSeconds:F1} s of game time");
-            Console.WriteLine($"    scene build            {best.BuildMilliseconds:F1} ms");
-            Console.WriteLine($"    times real time        {best.GameSeconds / best.WallSeconds:F0}");
-            Console.WriteLine($"    time per frame         {best.WallSeconds / best.Frames * 1e6:F1} us");
-            Console.WriteLine($"    allocated per frame    {best.BytesPerFrame:F2} bytes on average after {WarmUpFrames} frames; {best.AllocatingFrames} of {best.Frames - WarmUpFrames} frames allocated at all");
+            Result best = Enumerable.Range(0, Rounds).Select(_ => Play(level)).OrderBy(r => r.Frames.Worst).First();
+            FrameTimes f = best.Frames;
+            Console.WriteLine($"  level {level}  {(best.Completed ? "completed" : "NOT completed")} in {best.GameSeconds:F1} s of game time, {f.Count} frames");
+            Console.WriteLine($"    scene build + first frame  {best.BuildMilliseconds:F1} + {best.FirstFrameMilliseconds:F1} ms");
+            Console.WriteLine($"    frames after the first     mean {f.Mean * 1000:F1} us, 99th percentile {f.Percentile(0.99) * 1000:F1} us, worst {f.Worst:F2} ms (frame {f.WorstFrame})");
+            Console.WriteLine($"    first second               worst {best.FirstSecond.Worst:F2} ms, mean {best.FirstSecond.Mean * 1000:F1} us");
+            Console.WriteLine($"    steady state (from {SteadyFromSeconds:F0} s)    physics library {best.SteadyLibraryMicros:F1} us/frame, ours {best.SteadyOursMicros:F1} us/frame ({best.SteadyOursMicros / best.SteadyLibraryMicros:F2} x the library)");
+            Console.WriteLine($"    allocated                  {best.AllocatingFrames} of {f.Count} frames after the first allocated, {best.BytesAfterFirst} bytes in all (the library's own: {best.LibraryBytes})");
         }
-        Console.WriteLine($"  peak working set         {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
+        Console.WriteLine($"  peak working set             {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
     }
 
-    private readonly record struct Result(bool Completed, double GameSeconds, double WallSeconds, long Frames, double BuildMilliseconds,
-        double BytesPerFrame, long AllocatingFrames);
+    private sealed record Result(bool Completed, double GameSeconds, double BuildMilliseconds, double FirstFrameMilliseconds,
+        FrameTimes Frames, FrameTimes FirstSecond, double SteadyLibraryMicros, double SteadyOursMicros,
+        long AllocatingFrames, long BytesAfterFirst, long LibraryBytes);
 
     private static Result Play(int level)
     {
@@ -56,7 +60,7 @@ public static class LevelsBenchmark
         var build = Stopwatch.StartNew();
         runtime.Scenes.LoadNow(GameScenes.Gameplay);
         build.Stop();
-        runtime.Frame(FrameSeconds);
+        Measured first = Measured.Of(() => runtime.Frame(FrameSeconds));
 
         LevelManager manager = runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
         manager.HideInstruction();
@@ -65,22 +69,36 @@ public static class LevelsBenchmark
         bool Over() => manager.LevelComplete.ActiveSelf || manager.LevelFailed.ActiveSelf;
 
         double start = runtime.Time.Time;
-        long frames = 0, measuredFrames = 0, bytes = 0, allocating = 0;
-        var clock = Stopwatch.StartNew();
+        var frames = new FrameTimes();
+        var firstSecond = new FrameTimes();
+        long allocating = 0, bytes = 0, steadyTicks = 0, steadyLibraryTicks = 0, steadyFrames = 0;
+        long libraryBytesBefore = runtime.Physics.LibraryAllocatedBytes;
         while (!Over() && runtime.Time.Time - start < FlightLimitSeconds)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long libraryTicksBefore = runtime.Physics.LibraryStepTicks;
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long ticksBefore = Stopwatch.GetTimestamp();
             pilot.Fly(runtime, FrameSeconds);
-            if (++frames > WarmUpFrames && !Over())
+            long ticks = Stopwatch.GetTimestamp() - ticksBefore;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (Over())
+                break;
+            double milliseconds = ticks * 1000.0 / Stopwatch.Frequency;
+            frames.Add(milliseconds);
+            if (runtime.Time.Time - start < 1.0)
+                firstSecond.Add(milliseconds);
+            allocating += allocated > 0 ? 1 : 0;
+            bytes += allocated;
+            if (runtime.Time.Time - start >= SteadyFromSeconds)
             {
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                bytes += allocated;
-                allocating += allocated > 0 ? 1 : 0;
-                measuredFrames++;
+                steadyTicks += ticks;
+                steadyLibraryTicks += runtime.Physics.LibraryStepTicks - libraryTicksBefore;
+                steadyFrames++;
             }
         }
-        clock.Stop();
-        return new Result(manager.LevelComplete.ActiveSelf, runtime.Time.Time - start, clock.Elapsed.TotalSeconds, frames,
-            build.Elapsed.TotalMilliseconds, measuredFrames == 0 ? 0 : (double)bytes / measuredFrames, allocating);
+        double Micros(long t) => steadyFrames == 0 ? 0 : t * 1e6 / Stopwatch.Frequency / steadyFrames;
+        return new Result(manager.LevelComplete.ActiveSelf, runtime.Time.Time - start, build.Elapsed.TotalMilliseconds,
+            first.Elapsed.TotalMilliseconds, frames, firstSecond, Micros(steadyLibraryTicks), Micros(steadyTicks - steadyLibraryTicks),
+            allocating, bytes, runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore);
     }
 }

@@ -28,8 +28,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; when there is none, says so once and returns a silent back end.</summary>
     public static RaylibAudioBackend Open(DebugLog log)
     {
-        Raylib.InitAudioDevice();
-        bool ready = Raylib.IsAudioDeviceReady();
+        bool ready = SoundLibraryOutput.OpenDeviceQuietly();
         if (!ready)
             log.Warning("No sound device: the game runs silently.");
         return new RaylibAudioBackend(log, ready);

@@ -13,6 +13,7 @@ public sealed class RaylibInputSource(InterfaceSystem ui) : IInputSource
     private const int Pad = 0;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyTable = BuildKeyTable();
+    private static readonly Dictionary<int, Key> KeysByCode = KeyTable.ToDictionary(k => (int)k.Raylib, k => k.Key);
 
     private static readonly (PadButton Button, Raylib_cs.GamepadButton Raylib)[] ButtonTable =
     [
@@ -39,8 +40,20 @@ public sealed class RaylibInputSource(InterfaceSystem ui) : IInputSource
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         foreach ((Key key, KeyboardKey raylib) in KeyTable)
             state.SetKey(key, Raylib.IsKeyDown(raylib));
+        ReadPressQueue(state);
         ReadPointer(state);
         ReadGamepad(state);
+    }
+
+    /// <summary>
+    /// Every key that went down since the last frame, in order. A key tapped between two frames is up
+    /// again by now and only this queue remembers it; the queue is emptied so it never fills up.
+    /// </summary>
+    private static void ReadPressQueue(InputState state)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeysByCode.TryGetValue(code, out Key key))
+                state.PressKey(key);
     }
 
     private static void ReadPointer(InputState state)

@@ -14,7 +14,6 @@ namespace Jailbird.Engine.RaylibBackend.Interface;
 internal sealed class FontSet : IFontMetrics, IDisposable
 {
     public const int Replacement = 0xFFFD;
-    private const int AtlasSize = 96;
 
     private readonly Face _regular;
     private readonly Face _bold;
@@ -32,10 +31,16 @@ internal sealed class FontSet : IFontMetrics, IDisposable
     {
         int[] latin = ReadCharset(Path.Combine(folder, "charset-latin.txt"), log, fallback: Enumerable.Range(32, 95).Append(Replacement));
         int[] cjk = ReadCharset(Path.Combine(folder, "charset-cjk.txt"), log, fallback: []);
-        return new FontSet(
-            Face.Load(Path.Combine(folder, "DejaVuSans-Subset.ttf"), latin, log),
-            Face.Load(Path.Combine(folder, "DejaVuSans-Bold-Subset.ttf"), latin, log),
-            Face.Load(Path.Combine(folder, "DroidSansFallback-Subset.ttf"), cjk, log));
+        // The glyphs of the three faces are drawn at once on other cores (it is most of the wait before the
+        // first frame); only their textures need the window's thread.
+        Task<FaceGlyphs?>[] drawing =
+        [
+            FaceGlyphs.DrawAsync(Path.Combine(folder, "DejaVuSans-Subset.ttf"), latin, log),
+            FaceGlyphs.DrawAsync(Path.Combine(folder, "DejaVuSans-Bold-Subset.ttf"), latin, log),
+            FaceGlyphs.DrawAsync(Path.Combine(folder, "DroidSansFallback-Subset.ttf"), cjk, log),
+        ];
+        Task.WaitAll(drawing);
+        return new FontSet(Face.Upload(drawing[0].Result, log), Face.Upload(drawing[1].Result, log), Face.Upload(drawing[2].Result, log));
     }
 
     public float LineHeight(float size) => size * 1.22f;
@@ -124,37 +129,20 @@ internal sealed class FontSet : IFontMetrics, IDisposable
 
         public bool Has(int codepoint) => _codepoints.Contains(codepoint);
 
-        public static Face Load(string path, int[] codepoints, DebugLog log)
+        /// <summary>Puts drawn glyphs into a texture; without them, the library's built-in font stands in.</summary>
+        public static Face Upload(FaceGlyphs? glyphs, DebugLog log)
         {
-            // Read by .NET and handed over as bytes: the library's own file loading cannot take
-            // non-ASCII paths, and the game may be installed under any folder name.
-            byte[]? data = ReadFont(path, log);
-            Font font = data is not null && codepoints.Length > 0
-                ? Raylib.LoadFontFromMemory(".ttf", data, AtlasSize, codepoints, codepoints.Length)
-                : default;
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+            if (glyphs is null)
+                return new Face(Raylib.GetFontDefault(), Enumerable.Range(32, 95).ToHashSet(), owned: false, FontFileMetrics.Unknown);
+            Font font = glyphs.ToFont();
+            if (!Raylib.IsFontValid(font))
             {
-                log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
+                Raylib.UnloadFont(font);
+                log.Warning($"Font '{glyphs.Path}' could not be loaded; using the built-in font.");
                 return new Face(Raylib.GetFontDefault(), Enumerable.Range(32, 95).ToHashSet(), owned: false, FontFileMetrics.Unknown);
             }
-            Texture2D texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
-            return new Face(font, codepoints.ToHashSet(), owned: true, FontFileMetrics.Read(data));
-        }
-
-        private static byte[]? ReadFont(string path, DebugLog log)
-        {
-            try
-            {
-                return File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Font '{path}' could not be read: {e.Message}");
-                return null;
-            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return new Face(font, glyphs.Codepoints.ToHashSet(), owned: true, glyphs.Metrics);
         }
 
         public void Dispose()

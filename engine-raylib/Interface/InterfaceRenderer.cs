@@ -39,6 +39,19 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
                     DrawLabel(label, element);
             }
         }
+        DrawFocus(ui);
+    }
+
+    /// <summary>A bright ring just outside the focused button, over everything: nothing covers a focused button.</summary>
+    private static void DrawFocus(InterfaceSystem ui)
+    {
+        if (!ui.Focus.Visible || ui.Focus.FocusedRect is not { } rect || ui.Focus.Focused is not { } button)
+            return;
+        float scale = button.Object.GetComponentInParent<Canvas>()?.Scale ?? 1f;
+        float gap = 4f * scale;
+        float radius = (button.Object.GetComponent<Image>()?.CornerRadius ?? 0f) * scale + gap;
+        var ring = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        ShapePainter.Outline(ring, radius, MathF.Max(2f, 3f * scale), InterfaceTheme.Current.Focus);
     }
 
     private void ShowCursorFor(InterfaceSystem ui)

@@ -33,27 +33,36 @@ internal sealed class StaticScenery(GpuMeshCache cache)
         foreach (MergedScenery merged in _merged)
             cache.Release(merged.Mesh);
         _merged.Clear();
-        var groups = new Dictionary<(Material, bool, bool), MeshBuilder>();
+        // Placements are read here, on the frame's thread; the merging and cutting that follow touch only
+        // meshes and matrices, so each material's group is built on its own core.
+        var groups = new Dictionary<(Material Material, bool CastShadows, bool OnMinimap), List<(Mesh, Matrix4x4)>>();
         foreach (MeshRenderer renderer in world.MeshRenderers)
         {
             if (!renderer.IsStatic || renderer.Mesh is not { } mesh)
                 continue;
             var key = (renderer.SharedMaterial, renderer.CastShadows, renderer.ShowOnMinimap);
-            if (!groups.TryGetValue(key, out MeshBuilder? builder))
-                groups.Add(key, builder = new MeshBuilder());
-            builder.AddMesh(mesh, MotionSmoothing.WorldMatrix(renderer.Transform));
+            if (!groups.TryGetValue(key, out List<(Mesh, Matrix4x4)>? pieces))
+                groups.Add(key, pieces = new List<(Mesh, Matrix4x4)>());
+            pieces.Add((mesh, MotionSmoothing.WorldMatrix(renderer.Transform)));
         }
-        foreach (((Material material, bool castShadows, bool onMinimap), MeshBuilder builder) in groups)
-        {
-            Mesh merged = builder.Build($"Static {material.Name}");
-            // Solid scenery is cut into cells so that each view draws only the cells it sees; see-through
-            // surfaces stay whole, as they are sorted and drawn one by one.
-            if (material.IsTransparent)
-                _merged.Add(new MergedScenery(merged, material, castShadows, onMinimap));
-            else
-                foreach (Mesh cell in MeshCells.Split(merged, CellSize))
-                    _merged.Add(new MergedScenery(cell, material, castShadows, onMinimap));
-        }
+        var keys = groups.Keys.ToArray();
+        var built = new List<MergedScenery>[keys.Length];
+        Parallel.For(0, keys.Length, i => built[i] = Merge(keys[i].Material, keys[i].CastShadows, keys[i].OnMinimap, groups[keys[i]]));
+        foreach (List<MergedScenery> group in built)
+            _merged.AddRange(group);
         Generation++;
+    }
+
+    private static List<MergedScenery> Merge(Material material, bool castShadows, bool onMinimap, List<(Mesh Mesh, Matrix4x4 Placement)> pieces)
+    {
+        var builder = new MeshBuilder();
+        foreach ((Mesh mesh, Matrix4x4 placement) in pieces)
+            builder.AddMesh(mesh, placement);
+        Mesh merged = builder.Build($"Static {material.Name}");
+        // Solid scenery is cut into cells so that each view draws only the cells it sees; see-through
+        // surfaces stay whole, as they are sorted and drawn one by one.
+        if (material.IsTransparent)
+            return [new MergedScenery(merged, material, castShadows, onMinimap)];
+        return MeshCells.Split(merged, CellSize).Select(cell => new MergedScenery(cell, material, castShadows, onMinimap)).ToList();
     }
 }

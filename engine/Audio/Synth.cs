@@ -4,7 +4,7 @@ namespace Jailbird.Engine.Audio;
 /// Small building blocks for sounds made in code: oscillators, noise, filters and envelopes over
 /// sample buffers. Everything is seeded, so a clip comes out the same on every run.
 /// </summary>
-internal static class Synth
+public static class Synth
 {
     public const int SampleRate = 44100;
 

@@ -23,6 +23,23 @@ public sealed record AxisBinding(
         return Math.Clamp(value, -1f, 1f);
     }
 
+    /// <summary>+1 or -1 when a key or button of that side went down this frame, else 0.</summary>
+    public int PressedSide(InputState input)
+    {
+        return (Pressed(input, PositiveKeys, PositiveButtons) ? 1 : 0) - (Pressed(input, NegativeKeys, NegativeButtons) ? 1 : 0);
+    }
+
+    private static bool Pressed(InputState input, Key[] keys, GamepadButton[] buttons)
+    {
+        foreach (Key key in keys)
+            if (input.GetKeyDown(key))
+                return true;
+        foreach (GamepadButton button in buttons)
+            if (input.GetButtonDown(button))
+                return true;
+        return false;
+    }
+
     private static float Side(InputState input, Key[] keys, GamepadButton[] buttons)
     {
         foreach (Key key in keys)
@@ -41,24 +58,4 @@ public sealed record AxisBinding(
             return 0f;
         return MathF.Sign(value) * MathF.Min(1f, (magnitude - DeadZone) / (1f - DeadZone));
     }
-}
-
-/// <summary>The game's default controls. One row per axis; on-screen controls add to these.</summary>
-public static class DefaultBindings
-{
-    private static readonly Key[] NoKeys = [];
-    private static readonly GamepadButton[] NoButtons = [];
-
-    public static IReadOnlyList<AxisBinding> All { get; } =
-    [
-        //   axis          negative keys                    positive keys                  negative pad                        positive pad                         pad axis
-        new("Move",       [Key.S, Key.LeftShift],          [Key.W, Key.Space],            [GamepadButton.LeftTrigger],        [GamepadButton.RightTrigger]),
-        new("Rotate",     [Key.A, Key.Q],                  [Key.D, Key.E],                [GamepadButton.LeftShoulder],       [GamepadButton.RightShoulder]),
-        new("Horizontal", [Key.Left],                      [Key.Right],                   [GamepadButton.DpadLeft],           [GamepadButton.DpadRight],           GamepadAxis.LeftX),
-        new("Vertical",   [Key.Down],                      [Key.Up],                      [GamepadButton.DpadDown],           [GamepadButton.DpadUp],              GamepadAxis.LeftY),
-        new("0",          NoKeys,                          NoKeys,                        NoButtons,                          NoButtons,                           GamepadAxis.LeftX),
-        new("1",          NoKeys,                          NoKeys,                        NoButtons,                          NoButtons,                           GamepadAxis.LeftY),
-        new("Fire1",      NoKeys,                          [Key.LeftControl, Key.F],      NoButtons,                          [GamepadButton.South]),
-        new("Fire2",      NoKeys,                          [Key.LeftAlt, Key.G],          NoButtons,                          [GamepadButton.East]),
-    ];
 }

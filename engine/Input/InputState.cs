@@ -9,34 +9,57 @@ public interface IInputSource
     void Read(InputState state);
 }
 
+/// <summary>The kind of device the player touched last: prompts show its names.</summary>
+public enum InputDevice
+{
+    Keyboard,
+    Pointer,
+    Gamepad,
+}
+
 /// <summary>
 /// This frame's input: keys and gamepad buttons held, the pointer, and named axes. An axis is what
 /// on-screen controls and scripts wrote with <see cref="SetAxis"/> plus what its key and gamepad
-/// bindings give this frame, kept within -1..1.
+/// bindings give this frame, kept within -1..1. A key or click that went down and up between two
+/// frames still counts as pressed in the next one, so a quick tap at a low frame rate is not lost.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>
+    /// The table a state reads when none was given to it: the game installs its default controls here,
+    /// the engine itself binds nothing.
+    /// </summary>
+    public static IReadOnlyList<AxisBinding> DefaultBindings { get; set; } = [];
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
     private static readonly int PadAxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _heldBefore = new bool[KeyCount];
+    private readonly bool[] _tapped = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
+    private readonly bool[] _buttonsBefore = new bool[ButtonCount];
     private readonly float[] _padAxes = new float[PadAxisCount];
     private readonly Dictionary<string, float> _written = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _bound = new(StringComparer.Ordinal);
-    private IReadOnlyList<AxisBinding> _bindings = DefaultBindings.All;
+    private readonly Dictionary<string, int> _boundPressed = new(StringComparer.Ordinal);
+    private IReadOnlyList<AxisBinding>? _bindings;
     private bool _pointerDownBefore;
+    private bool _pointerTapped;
+    private Vector2 _pointerBefore;
 
     public IInputSource? Source { get; set; }
 
-    /// <summary>Key and gamepad bindings of the named axes; the default table unless replaced.</summary>
+    /// <summary>Key and gamepad bindings of the named axes; <see cref="DefaultBindings"/> unless replaced.</summary>
     public IReadOnlyList<AxisBinding> Bindings
     {
-        get => _bindings;
+        get => _bindings ?? DefaultBindings;
         set => _bindings = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>The device the player used last; the keyboard until something else is touched.</summary>
+    public InputDevice LastDevice { get; set; }
 
     /// <summary>Pointer (mouse or touch) in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -51,7 +74,8 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _held[(int)key];
 
-    public bool GetKeyDown(Key key) => _held[(int)key] && !_heldBefore[(int)key];
+    /// <summary>True in the frame the key went down, also when it came up again before the frame began.</summary>
+    public bool GetKeyDown(Key key) => _tapped[(int)key] || (_held[(int)key] && !_heldBefore[(int)key]);
 
     /// <summary>True in the frame any key goes down.</summary>
     public bool AnyKeyDown
@@ -59,15 +83,54 @@ public sealed class InputState
         get
         {
             for (int i = 1; i < KeyCount; i++)
-                if (_held[i] && !_heldBefore[i])
+                if (GetKeyDown((Key)i))
                     return true;
             return false;
         }
     }
 
+    /// <summary>The first key that went down this frame, or <see cref="Key.None"/>: what a rebinding screen waits for.</summary>
+    public Key FirstKeyDown
+    {
+        get
+        {
+            for (int i = 1; i < KeyCount; i++)
+                if (GetKeyDown((Key)i))
+                    return (Key)i;
+            return Key.None;
+        }
+    }
+
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
 
+    /// <summary>
+    /// Tells the state that a key went down since the last frame, from the device's queue of presses:
+    /// it reads as pressed this frame even when it is no longer held.
+    /// </summary>
+    public void PressKey(Key key)
+    {
+        if (key != Key.None)
+            _tapped[(int)key] = true;
+    }
+
     public bool GetButton(GamepadButton button) => _buttons[(int)button];
+
+    public bool GetButtonDown(GamepadButton button) => _buttons[(int)button] && !_buttonsBefore[(int)button];
+
+    /// <summary>The first gamepad button that went down this frame, or null.</summary>
+    public GamepadButton? FirstButtonDown
+    {
+        get
+        {
+            for (int i = 0; i < ButtonCount; i++)
+                if (_buttons[i] && !_buttonsBefore[i])
+                    return (GamepadButton)i;
+            return null;
+        }
+    }
+
+    /// <summary>Tells the state that the pointer was pressed since the last frame, even if it is up again.</summary>
+    public void PressPointer() => _pointerTapped = true;
 
     public void SetButton(GamepadButton button, bool held) => _buttons[(int)button] = held;
 
@@ -83,20 +146,54 @@ public sealed class InputState
         return _bound.TryGetValue(name, out float b) ? Math.Clamp(written + b, -1f, 1f) : written;
     }
 
+    /// <summary>
+    /// The side of a bound axis whose key or button went down this frame: +1, -1, or 0 for none (and
+    /// for an axis nothing binds). Menus step with it, one press at a time.
+    /// </summary>
+    public int GetAxisDown(string name) => _boundPressed.TryGetValue(name, out int side) ? side : 0;
+
     /// <summary>Writes the on-screen or scripted part of an axis; it holds until written again.</summary>
     public void SetAxis(string name, float value) => _written[name] = float.IsFinite(value) ? value : 0f;
 
     internal void BeginFrame()
     {
         Array.Copy(_held, _heldBefore, KeyCount);
+        Array.Copy(_buttons, _buttonsBefore, ButtonCount);
+        Array.Clear(_tapped);
+        _pointerTapped = false;
         _pointerDownBefore = PointerDown;
+        _pointerBefore = PointerPosition;
         Source?.Read(this);
-        PointerPressed = PointerDown && !_pointerDownBefore;
-        PointerReleased = !PointerDown && _pointerDownBefore;
+        PointerPressed = (PointerDown && !_pointerDownBefore) || _pointerTapped;
+        PointerReleased = (!PointerDown && _pointerDownBefore) || (_pointerTapped && !PointerDown);
         _bound.Clear();
+        _boundPressed.Clear();
+        IReadOnlyList<AxisBinding> bindings = Bindings;
         // Indexed: enumerating through the interface would box an enumerator every frame.
-        for (int i = 0; i < _bindings.Count; i++)
-            _bound[_bindings[i].Axis] = _bindings[i].Read(this);
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            _bound[bindings[i].Axis] = bindings[i].Read(this);
+            _boundPressed[bindings[i].Axis] = bindings[i].PressedSide(this);
+        }
+        NoteDevice();
         AfterRead?.Invoke();
+    }
+
+    private void NoteDevice()
+    {
+        if (AnyKeyDown)
+            LastDevice = InputDevice.Keyboard;
+        else if (FirstButtonDown is not null || StickMoved())
+            LastDevice = InputDevice.Gamepad;
+        else if (PointerPressed || Vector2.DistanceSquared(PointerPosition, _pointerBefore) > 16f)
+            LastDevice = InputDevice.Pointer;
+    }
+
+    private bool StickMoved()
+    {
+        for (int i = 0; i < (int)GamepadAxis.LeftTrigger; i++)
+            if (MathF.Abs(_padAxes[i]) > 0.5f)
+                return true;
+        return false;
     }
 }

@@ -13,6 +13,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly Dictionary<GamepadAxis, float> _padAxes = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _released = new(StringComparer.Ordinal);
+    private readonly List<Key> _taps = new();
+    private bool _clicked;
 
     public Vector2 Pointer { get; set; }
     public bool PointerDown { get; set; }
@@ -21,6 +23,9 @@ public sealed class ScriptedInput : IInputSource
     public void Hold(Key key) => _held.Add(key);
 
     public void Release(Key key) => _held.Remove(key);
+
+    /// <summary>A key pressed and released again before the next frame: only the press queue sees it.</summary>
+    public void Tap(Key key) => _taps.Add(key);
 
     public void Hold(GamepadButton button) => _buttons.Add(button);
 
@@ -54,10 +59,23 @@ public sealed class ScriptedInput : IInputSource
 
     public void Lift() => PointerDown = false;
 
+    /// <summary>A click at a window position that goes down and up before the next frame.</summary>
+    public void Click(Vector2 position)
+    {
+        Pointer = position;
+        _clicked = true;
+    }
+
     public void Read(InputState state)
     {
         foreach (Key key in AllKeys)
             state.SetKey(key, _held.Contains(key));
+        foreach (Key key in _taps)
+            state.PressKey(key);
+        _taps.Clear();
+        if (_clicked)
+            state.PressPointer();
+        _clicked = false;
         foreach (GamepadButton button in AllButtons)
             state.SetButton(button, _buttons.Contains(button));
         foreach (GamepadAxis axis in AllPadAxes)

@@ -15,7 +15,7 @@ public sealed class Button : Control
     public Key Hotkey { get; set; } = Key.None;
 
     /// <summary>Played on every click; null for a silent button.</summary>
-    public AudioClip? ClickSound { get; set; } = SoundLibrary.Click;
+    public AudioClip? ClickSound { get; set; }
 
     /// <summary>Clicks the button as a press would: only when it is shown and interactable.</summary>
     public void Click()

@@ -30,7 +30,7 @@ public static class InterfaceKit
     /// <summary>A full-screen dimming layer that also keeps the pointer off everything behind it.</summary>
     public static Image Backdrop(Transform parent, string name = "Backdrop", InterfaceTheme? theme = null)
     {
-        theme ??= InterfaceTheme.Default;
+        theme ??= InterfaceTheme.Current;
         SceneObject obj = Group(parent, name, RectLayout.Fill());
         return obj.AddComponent(new Image { Color = theme.Backdrop });
     }
@@ -38,11 +38,12 @@ public static class InterfaceKit
     /// <summary>
     /// A modal panel: a full-screen object named <paramref name="name"/> holding a dimming backdrop and a
     /// centred panel (child "Panel") with a title. Show and hide the returned object; put the body and
-    /// buttons on the returned panel.
+    /// buttons on the returned panel. Keyboard and gamepad focus can reach its buttons.
     /// </summary>
     public static Image Dialog(Transform parent, string name, string title, Vector2 size, InterfaceTheme? theme = null)
     {
         SceneObject root = Group(parent, name, RectLayout.Fill());
+        root.AddComponent<FocusScope>();
         Backdrop(root.Transform, theme: theme);
         Image panel = Panel(root.Transform, "Panel", RectLayout.At(Anchors.Center, Vector2.Zero, size), theme);
         Title(panel.Transform, title, theme);
@@ -51,7 +52,7 @@ public static class InterfaceKit
 
     public static Image Panel(Transform parent, string name, RectLayout layout, InterfaceTheme? theme = null)
     {
-        theme ??= InterfaceTheme.Default;
+        theme ??= InterfaceTheme.Current;
         SceneObject obj = Group(parent, name, layout);
         return obj.AddComponent(new Image
         {
@@ -73,7 +74,7 @@ public static class InterfaceKit
         TextAlign alignment = TextAlign.Center, FontWeight weight = FontWeight.Regular, Color? color = null,
         InterfaceTheme? theme = null)
     {
-        theme ??= InterfaceTheme.Default;
+        theme ??= InterfaceTheme.Current;
         SceneObject obj = Group(parent, name, layout);
         return obj.AddComponent(new Label
         {
@@ -88,7 +89,7 @@ public static class InterfaceKit
     /// <summary>A panel's title: bold, centred along its top.</summary>
     public static Label Title(Transform panel, string text, InterfaceTheme? theme = null)
     {
-        theme ??= InterfaceTheme.Default;
+        theme ??= InterfaceTheme.Current;
         var band = new RectLayout
         {
             AnchorMin = Anchors.TopLeft,
@@ -104,7 +105,7 @@ public static class InterfaceKit
     public static Button Button(Transform parent, string name, string caption, RectLayout layout,
         ButtonStyle style = ButtonStyle.Primary, Action? onClick = null, InterfaceTheme? theme = null)
     {
-        theme ??= InterfaceTheme.Default;
+        theme ??= InterfaceTheme.Current;
         SceneObject obj = Group(parent, name, layout);
         obj.AddComponent(new Image
         {
@@ -118,7 +119,7 @@ public static class InterfaceKit
         // A caption stays on one line: a long one is drawn smaller.
         text.Wrap = false;
         text.ShrinkToFit = true;
-        var button = obj.AddComponent(new Button());
+        var button = obj.AddComponent(new Button { ClickSound = theme.ClickSound });
         if (onClick is not null)
             button.OnClick.AddListener(onClick);
         return button;
@@ -127,24 +128,17 @@ public static class InterfaceKit
     /// <summary>Binds a key to a button and shows the key's name just under it.</summary>
     public static Label Hotkey(Button button, Key key, float width, InterfaceTheme? theme = null)
     {
-        theme ??= InterfaceTheme.Default;
+        theme ??= InterfaceTheme.Current;
         button.Hotkey = key;
-        return Label(button.Transform, "Key", KeyName(key), RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)),
+        return Label(button.Transform, "Key", KeyNames.Of(key), RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)),
             theme.SmallSize * 0.85f, TextAlign.Center, FontWeight.Regular, theme.MutedText, theme);
     }
-
-    private static string KeyName(Key key) => key switch
-    {
-        Key.Enter => "Enter",
-        Key.Escape => "Esc",
-        _ => key.ToString(),
-    };
 
     /// <summary>A round on-screen button that writes an axis while held, with a glyph such as "▲".</summary>
     public static HoldButton HoldButton(Transform parent, string name, string glyph, RectLayout layout,
         string? axis = null, float axisValue = 1f, InterfaceTheme? theme = null)
     {
-        theme ??= InterfaceTheme.Default;
+        theme ??= InterfaceTheme.Current;
         SceneObject obj = Group(parent, name, layout);
         obj.AddComponent(ControlDisc(theme, MathF.Min(layout.Size.X, layout.Size.Y) * 0.5f));
         Label(obj.Transform, "Glyph", glyph, RectLayout.Fill(), MathF.Min(layout.Size.X, layout.Size.Y) * 0.42f,
@@ -156,7 +150,7 @@ public static class InterfaceKit
     public static Stick Stick(Transform parent, string name, RectLayout layout, string horizontalAxis = "Horizontal",
         string verticalAxis = "Vertical", InterfaceTheme? theme = null)
     {
-        theme ??= InterfaceTheme.Default;
+        theme ??= InterfaceTheme.Current;
         SceneObject obj = Group(parent, name, layout);
         float diameter = MathF.Min(layout.Size.X, layout.Size.Y);
         obj.AddComponent(ControlDisc(theme, diameter * 0.5f));
@@ -185,7 +179,7 @@ public static class InterfaceKit
     /// <summary>A horizontal bar; returns the fill image, whose <see cref="Image.FillAmount"/> shows progress.</summary>
     public static Image ProgressBar(Transform parent, string name, RectLayout layout, InterfaceTheme? theme = null)
     {
-        theme ??= InterfaceTheme.Default;
+        theme ??= InterfaceTheme.Current;
         float radius = layout.Size.Y * 0.5f;
         Image track = Box(parent, name, layout, theme.Track, radius);
         track.OutlineColor = theme.PanelEdge;

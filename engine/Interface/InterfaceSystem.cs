@@ -34,7 +34,11 @@ public sealed class InterfaceSystem
         _runtime = runtime;
         // Stable: equal orders keep the order in which the canvases were switched on.
         _drawOrder = (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : _canvases.IndexOf(a).CompareTo(_canvases.IndexOf(b));
+        Focus = new FocusNavigator(ReachableRect);
     }
+
+    /// <summary>Keyboard and gamepad focus over the buttons of shown focus scopes.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>The window's size in pixels; a window sets it every frame. Headless runs keep 1280 x 720.</summary>
     public Vector2 ScreenSize
@@ -115,7 +119,8 @@ public sealed class InterfaceSystem
         else if (!input.PointerDown)
             PointerConsumed = false;
 
-        ClickHotkeys(input);
+        if (!Focus.Update(input, _controls))
+            ClickHotkeys(input);
         UpdateStates(under);
     }
 
@@ -124,6 +129,16 @@ public sealed class InterfaceSystem
     {
         if (ReferenceEquals(_captured, control))
             Cancel();
+    }
+
+    /// <summary>A laid-out control's screen rectangle when a press at its centre would reach it (nothing covers it), else null.</summary>
+    private Rect? ReachableRect(Control control)
+    {
+        if (control.ElementIndex < 0 || control.ElementIndex >= _elements.Count)
+            return null;
+        Rect rect = _elements[control.ElementIndex].ScreenRect;
+        int hit = HitTest(rect.Center);
+        return hit >= 0 && ReferenceEquals(HandlerOf(_elements[hit].Object), control) ? rect : null;
     }
 
     internal void Register(Canvas canvas)
@@ -239,7 +254,7 @@ public sealed class InterfaceSystem
                 control.State = ControlState.Disabled;
             else if (ReferenceEquals(control, _captured))
                 control.State = ReferenceEquals(control, under) || control is not Button ? ControlState.Pressed : ControlState.Hovered;
-            else if (ReferenceEquals(control, under) && _captured is null)
+            else if ((ReferenceEquals(control, under) && _captured is null) || (Focus.Visible && ReferenceEquals(control, Focus.Focused)))
                 control.State = ControlState.Hovered;
             else
                 control.State = ControlState.Normal;

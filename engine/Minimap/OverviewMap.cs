@@ -66,19 +66,31 @@ public sealed class OverviewMap
         }
         var map = new OverviewMap(size, minX, minZ, span, pixels);
         Vector3 toSun = -Vector3.Normalize(sunDirection);
-        foreach ((Mesh mesh, Color tint) in meshes)
-            map.Lay(mesh, tint, toSun, heights);
+        // Bands of rows are independent (each pixel is written by its own band only, triangles in the same
+        // order), so they are laid in parallel with the same picture as one pass: a level's map is made
+        // while it loads, and one core took a fifth of a second.
+        int bands = Math.Clamp(Environment.ProcessorCount, 1, 16);
+        int rowsPerBand = (size + bands - 1) / bands;
+        Parallel.For(0, bands, band =>
+        {
+            int firstRow = band * rowsPerBand, lastRow = Math.Min(size - 1, firstRow + rowsPerBand - 1);
+            foreach ((Mesh mesh, Color tint) in meshes)
+                map.Lay(mesh, tint, toSun, heights, firstRow, lastRow);
+        });
         return map;
     }
 
-    private void Lay(Mesh mesh, Color tint, Vector3 toSun, float[] heights)
+    private void Lay(Mesh mesh, Color tint, Vector3 toSun, float[] heights, int firstRow, int lastRow)
     {
         ReadOnlySpan<Vector3> p = mesh.Positions;
         ReadOnlySpan<Color> c = mesh.Colors;
         ReadOnlySpan<int> idx = mesh.Indices;
+        float bandSouth = MinZ + firstRow * Metres / Size, bandNorth = MinZ + (lastRow + 1) * Metres / Size;
         for (int t = 0; t < idx.Length; t += 3)
         {
             Vector3 a = p[idx[t]], b = p[idx[t + 1]], d = p[idx[t + 2]];
+            if (MathF.Max(a.Z, MathF.Max(b.Z, d.Z)) < bandSouth - 1f || MathF.Min(a.Z, MathF.Min(b.Z, d.Z)) > bandNorth + 1f)
+                continue;
             Vector3 normal = Mesh.FaceNormal(a, b, d);
             if (normal.Y <= 0f)
                 continue; // walls and undersides cannot be seen from above
@@ -86,20 +98,20 @@ public sealed class OverviewMap
             // Flat ground keeps its colour; slopes toward the sun brighten and slopes away darken.
             float relief = Vector3.Dot(normal, toSun) / MathF.Max(toSun.Y, 0.2f);
             Color face = c[idx[t]] * tint * Math.Clamp(0.45f + 0.55f * relief, 0.45f, 1.25f);
-            Fill(PixelOf(a), PixelOf(b), PixelOf(d), a.Y, b.Y, d.Y, face, heights);
+            Fill(PixelOf(a), PixelOf(b), PixelOf(d), a.Y, b.Y, d.Y, face, heights, firstRow, lastRow);
         }
     }
 
     /// <summary>Fills the pixels whose centres lie inside the triangle where it stands higher than what is there.</summary>
-    private void Fill(Vector2 a, Vector2 b, Vector2 c, float ha, float hb, float hc, Color color, float[] heights)
+    private void Fill(Vector2 a, Vector2 b, Vector2 c, float ha, float hb, float hc, Color color, float[] heights, int firstRow, int lastRow)
     {
         float area = Edge(a, b, c);
         if (MathF.Abs(area) < 1e-6f)
             return;
         int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
         int x1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
-        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-        int y1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+        int y0 = Math.Max(firstRow, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
+        int y1 = Math.Min(lastRow, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
         (byte r, byte g, byte bl, _) = color.ToBytes();
         float alpha = Math.Clamp(color.A, 0f, 1f);
         for (int y = y0; y <= y1; y++)

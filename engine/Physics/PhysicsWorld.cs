@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -75,12 +76,16 @@ public sealed class PhysicsWorld
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => _layers.IsIgnored(layerA, layerB);
 
-    /// <summary>The first solid hit along a ray; triggers are skipped. A negative length means unlimited.</summary>
+    /// <summary>
+    /// The first solid hit along a ray; triggers are skipped. A negative length means unlimited. Colliders on
+    /// <paramref name="skip"/> and its descendants are looked past, so a ray from inside a body can find what
+    /// lies beyond it.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = ~0)
+        int layerMask = ~0, Transform? skip = null)
     {
         Sync();
-        return _queries.Raycast(origin, direction, maxDistance, layerMask, out hit);
+        return _queries.Raycast(origin, direction, maxDistance, layerMask, skip, out hit);
     }
 
     /// <summary>Every collider touching the sphere, triggers included.</summary>
@@ -130,6 +135,9 @@ public sealed class PhysicsWorld
     /// </summary>
     public long LibraryAllocatedBytes { get; private set; }
 
+    /// <summary>Stopwatch ticks spent inside the physics library's own step, for the same purpose.</summary>
+    public long LibraryStepTicks { get; private set; }
+
     internal void Step(float dt)
     {
         Sync();
@@ -146,7 +154,9 @@ public sealed class PhysicsWorld
         }
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long ticksBefore = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
+        LibraryStepTicks += Stopwatch.GetTimestamp() - ticksBefore;
         LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         WriteBack();

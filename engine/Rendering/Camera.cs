@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Rendering;
@@ -38,6 +39,21 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 1500f;
     public int Depth { get; set; }
     public ViewRect Viewport { get; set; } = ViewRect.Full;
+
+    /// <summary>
+    /// Where a world point shows in this camera's full view: x and y in fractions of the view, (0, 0) top
+    /// left, and z the distance ahead along the view axis (negative: behind the camera, where x and y are
+    /// mirrored through the centre, as a point just off the edge would be).
+    /// </summary>
+    public Vector3 WorldToView(Vector3 world, float aspect)
+    {
+        Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
+        float depth = MathF.Abs(local.Z) < 1e-4f ? 1e-4f : MathF.Abs(local.Z);
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float x = local.X / (depth * tan * MathF.Max(aspect, 1e-3f));
+        float y = local.Y / (depth * tan);
+        return new Vector3(0.5f + 0.5f * x, 0.5f - 0.5f * y, local.Z);
+    }
 
     protected internal override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
 

@@ -123,6 +123,9 @@ public sealed class GameRuntime
             Renderers[i].Render(this);
 
         FinishRemovals();
+        // Colliders switched on this frame join the physics world now, so that the next frame's first
+        // physics step does not pay for a whole level's scenery when a level starts with time stopped.
+        Physics.Sync();
         Callbacks.Compact();
         Scenes.EndOfFrame();
     }

@@ -23,10 +23,10 @@ public sealed class HeliController : RotorcraftController
     {
         if (!MouseControl)
         {
-            ReadKeyboardTilt();
+            TiltSlots.ReadKeys(_input, Input);
             return;
         }
-        ReadAxisIntoSlots(Input.GetAxis(FlightAxes.Horizontal), StickBound, TiltRight, TiltLeft);
-        ReadAxisIntoSlots(Input.GetAxis(FlightAxes.Vertical), StickBound, TiltForward, TiltBack);
+        TiltSlots.ReadAxis(_input, Input.GetAxis(FlightAxes.Horizontal), StickBound, TiltSlots.Right, TiltSlots.Left);
+        TiltSlots.ReadAxis(_input, Input.GetAxis(FlightAxes.Vertical), StickBound, TiltSlots.Forward, TiltSlots.Back);
     }
 }

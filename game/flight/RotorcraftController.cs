@@ -9,8 +9,9 @@ namespace Jailbird.Game.Flight;
 /// <summary>
 /// The flight model shared by the game's rotorcraft. It never moves the aircraft itself: every physics
 /// step it changes the engine force, adds lift and thrust to the rigid body and steers its angular
-/// velocity, so the physics engine integrates and collides. A concrete aircraft says where its climb,
-/// yaw and tilt input come from; the steps below are common to all of them.
+/// velocity, so the physics engine integrates and collides. The physics step is one ordered sequence for
+/// every aircraft; a concrete aircraft says where its climb, yaw and tilt input come from and may add a
+/// step before the sequence and one after the ceiling.
 /// </summary>
 /// <remarks>
 /// Angles are Euler angles in degrees in [0, 360): pitch is local x (positive noses down), roll local z
@@ -23,19 +24,12 @@ public abstract class RotorcraftController : Component
     /// <summary>Name of the child that follows the aircraft's position and heading only.</summary>
     public const string PivotName = "HeliPivot";
 
-    /// <summary>Input slots: tilt right, left, forward and back.</summary>
-    protected const int TiltRight = 0, TiltLeft = 1, TiltForward = 2, TiltBack = 3;
-
-    // Pod swing: absolute force thresholds and the ratio that separates hover from forward flight.
-    private const float PodForwardMinForce = 100f;
-    private const float PodBackMaxForce = 1000f;
-    private const float PodForwardRatio = 0.7f;
-    private const float PodRaisedPitch = 55f;
     private const float PodCollisionSwingFactor = 5f;
 
     private const float TakeOffRatio = 0.3f;
     private const float EngineBleed = 0.6f;
-    private const float HoverRatio = 0.9f;
+    /// <summary>The hover hunt's target share of full force, and its rate per second.</summary>
+    protected const float HoverRatio = 0.9f;
     private const float ClimbRate = 0.8f;
     private const float ClimbLift = 0.8f;
     private const float SinkCatchGain = 5000f;
@@ -53,7 +47,7 @@ public abstract class RotorcraftController : Component
     /// <summary>Swing rate of the engine pods, degrees per second.</summary>
     public float EngineSpeed = 5f;
     protected internal SceneObject _heliPivot = null!;
-    /// <summary>The two engine pods: both are swung, pod 0 alone is measured.</summary>
+    /// <summary>The engine pods: all of them swing, pod 0 alone is measured.</summary>
     public SceneObject[] engines = [];
     /// <summary>True while the engine is practically stopped.</summary>
     public bool islanded;
@@ -79,6 +73,7 @@ public abstract class RotorcraftController : Component
     public float TiltSpeed;
     /// <summary>Gain of the yaw stop and of the return from beyond the tilt limit.</summary>
     public float StabilizationForce;
+    /// <summary>The tilt slots, indexed by <see cref="TiltSlots"/>.</summary>
     protected internal float[] _input = new float[4];
     protected internal bool _anyInput;
     /// <summary>Set by the rotor while a blade touches something solid.</summary>
@@ -106,6 +101,21 @@ public abstract class RotorcraftController : Component
     /// <summary>Writes this frame's tilt input into the four slots.</summary>
     protected abstract void ReadTiltInput();
 
+    /// <summary>A step of this aircraft's own, first of all in the physics step.</summary>
+    protected virtual void BeforeFlightStep(float dt)
+    {
+    }
+
+    /// <summary>An airborne climb step caught this much sinking (0 when it had not sunk).</summary>
+    protected virtual void ClimbCaught(float sinkCatch)
+    {
+    }
+
+    /// <summary>A step of this aircraft's own, after the ceiling and before the position is remembered.</summary>
+    protected virtual void AfterCeiling(float dt)
+    {
+    }
+
     /// <summary>The engine-force ratio, 0 at rest and 1 at full force.</summary>
     public float GetEngineForceValue() => CurEngineForce / MaxEngineForce;
 
@@ -125,9 +135,7 @@ public abstract class RotorcraftController : Component
 
     protected override void OnCreate()
     {
-        Vector3 pod = engines[0].Transform.LocalEulerAngles;
-        currentRotation = Rotation.Euler(pod);
-        expectedRotation = Rotation.Euler(pod.X + 90f, pod.Y, pod.Z);
+        (currentRotation, expectedRotation) = Pods.Poses();
         _heliPivot = Transform.Find(PivotName)!.Object;
         _curAcceleration = Acceleration;
         _minAngle = 360f - MaxAngle;
@@ -137,32 +145,43 @@ public abstract class RotorcraftController : Component
     // A copied aircraft must not share its input slots with the original.
     protected override void OnCopied() => _input = (float[])_input.Clone();
 
+    private EnginePods Pods => new(engines);
+
     protected override void OnUpdate()
     {
         if (EnableControls)
         {
             ReadTiltInput();
-            _anyInput = _input[0] > 0f || _input[1] > 0f || _input[2] > 0f || _input[3] > 0f;
+            _anyInput = TiltSlots.Any(_input);
         }
         islanded = CurEngineForce < 0.9f;
-        float podPitch = PodPitch();
-        UpdatePodsRaised(podPitch);
-        SwingPods(podPitch);
+        EnginePods pods = Pods;
+        float podPitch = pods.Pitch;
+        rotateEngines = pods.Raised(rotateEngines, podPitch);
+        pods.Swing(CurEngineForce, GetEngineForceValue(), PodsMaySwingForward, podPitch, currentRotation, expectedRotation,
+            Time.DeltaTime * EngineSpeed);
     }
 
+    /// <summary>Any lasting contact swings the pods back to hover five times faster than the normal swing.</summary>
     protected override void OnCollisionStay(Collision collision)
     {
-        RotatePods(currentRotation, Time.DeltaTime * EngineSpeed * PodCollisionSwingFactor);
-        if (PodPitch() < 1f)
+        EnginePods pods = Pods;
+        pods.TurnToward(currentRotation, Time.DeltaTime * EngineSpeed * PodCollisionSwingFactor);
+        if (pods.Pitch < 1f)
             rotateEngines = false;
     }
 
-    protected override void OnFixedStep()
+    /// <summary>The one physics step of every rotorcraft, in order.</summary>
+    protected sealed override void OnFixedStep()
     {
         float dt = Time.DeltaTime;
+        BeforeFlightStep(dt);
         BeginStep(dt);
         if (EnableControls)
-            ApplyVerticalControl(VerticalControl, dt);
+        {
+            if (ApplyVerticalControl(VerticalControl, dt) is { } sinkCatch)
+                ClimbCaught(sinkCatch);
+        }
         else
             SpinDown(dt);
         ClampEngineForce();
@@ -170,72 +189,14 @@ public abstract class RotorcraftController : Component
         if (_takeOff)
             FlyAirborne(dt);
         ApplyCeiling(dt);
+        AfterCeiling(dt);
         _lastPos = Transform.Position;
     }
-
-    // ---- Per-frame steps ------------------------------------------------------------------
-
-    /// <summary>
-    /// A stick axis into a pair of slots: values inside (0, bound) fill the positive slot, inside
-    /// (-bound, 0) the negative one, and only an exact 0 clears both.
-    /// </summary>
-    protected void ReadAxisIntoSlots(float value, float bound, int positiveSlot, int negativeSlot)
-    {
-        if (value > 0f && value < bound)
-            _input[positiveSlot] = value;
-        else if (value < 0f && value > -bound)
-            _input[negativeSlot] = -value;
-        if (value == 0f)
-        {
-            _input[positiveSlot] = 0f;
-            _input[negativeSlot] = 0f;
-        }
-    }
-
-    /// <summary>Each slot is 1 while either of its keys is held, else 0.</summary>
-    protected void ReadKeyboardTilt()
-    {
-        _input[TiltRight] = Held(Key.Keypad6, Key.L);
-        _input[TiltLeft] = Held(Key.Keypad4, Key.J);
-        _input[TiltForward] = Held(Key.Keypad8, Key.I);
-        _input[TiltBack] = Held(Key.Keypad2, Key.K);
-    }
-
-    private float Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
-
-    private void UpdatePodsRaised(float localPitch)
-    {
-        if (engines[0].Transform.EulerAngles.X >= PodRaisedPitch)
-            rotateEngines = true;
-        else if (localPitch < PodRaisedPitch)
-            rotateEngines = false;
-    }
-
-    private void SwingPods(float pitch)
-    {
-        float ratio = GetEngineForceValue();
-        float maxDegrees = Time.DeltaTime * EngineSpeed;
-        if (CurEngineForce >= PodForwardMinForce && ratio >= PodForwardRatio && pitch < 90f && PodsMaySwingForward)
-            RotatePods(expectedRotation, maxDegrees);
-        else if (CurEngineForce <= PodBackMaxForce && ratio < PodForwardRatio && pitch > 0f)
-            RotatePods(currentRotation, maxDegrees);
-    }
-
-    private void RotatePods(Quaternion pose, float maxDegrees)
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            Transform pod = engines[i].Transform;
-            pod.LocalRotation = Rotation.RotateTowards(pod.LocalRotation, pose, maxDegrees);
-        }
-    }
-
-    private float PodPitch() => engines[0].Transform.LocalEulerAngles.X;
 
     // ---- Physics steps ----------------------------------------------------------------------
 
     /// <summary>Takes the airborne flag before anything changes the force, then bleeds a little.</summary>
-    protected void BeginStep(float dt)
+    private void BeginStep(float dt)
     {
         _forceToTakeOff = TakeOffRatio * MaxEngineForce;
         _takeOff = CurEngineForce > _forceToTakeOff;
@@ -246,7 +207,7 @@ public abstract class RotorcraftController : Component
     /// The climb / hold / descend control. Returns the sink catch added in an airborne climb step, or
     /// null when this step was no airborne climb.
     /// </summary>
-    protected float? ApplyVerticalControl(float move, float dt)
+    private float? ApplyVerticalControl(float move, float dt)
     {
         float full = MaxEngineForce;
         if (move == 0f && _takeOff)
@@ -276,9 +237,9 @@ public abstract class RotorcraftController : Component
     }
 
     /// <summary>Controls off: the engine spins down at the take-off force per second; no force acts.</summary>
-    protected void SpinDown(float dt) => CurEngineForce -= dt * _forceToTakeOff;
+    private void SpinDown(float dt) => CurEngineForce -= dt * _forceToTakeOff;
 
-    protected void ClampEngineForce()
+    private void ClampEngineForce()
     {
         if (CurEngineForce <= 0f)
             CurEngineForce = 0f;
@@ -287,7 +248,7 @@ public abstract class RotorcraftController : Component
     }
 
     /// <summary>The pivot takes the aircraft's position and, through the y component only, its heading.</summary>
-    protected void MovePivot()
+    private void MovePivot()
     {
         Transform pivot = _heliPivot.Transform;
         var heading = new Quaternion(0f, Transform.Rotation.Y, 0f, pivot.Rotation.W);
@@ -299,7 +260,7 @@ public abstract class RotorcraftController : Component
     }
 
     /// <summary>Everything that acts only while the aircraft is airborne, in order.</summary>
-    protected void FlyAirborne(float dt)
+    private void FlyAirborne(float dt)
     {
         // Nothing below moves the body before the physics step, so one reading of the pose serves every
         // test, and the steerings compound on one copy of each velocity, written back once.
@@ -313,13 +274,13 @@ public abstract class RotorcraftController : Component
             w = SteerYaw(w, YawControl, dt);
 
         if (WithinBand(r))
-            w = Steer(w, -forward * (TiltSpeed * _input[TiltRight]), dt);
+            w = Steer(w, -forward * (TiltSpeed * _input[TiltSlots.Right]), dt);
         if (WithinBand(r))
-            w = Steer(w, forward * (TiltSpeed * _input[TiltLeft]), dt);
+            w = Steer(w, forward * (TiltSpeed * _input[TiltSlots.Left]), dt);
         if (WithinBand(p))
-            w = Steer(w, right * (TiltSpeed * _input[TiltForward]), dt);
+            w = Steer(w, right * (TiltSpeed * _input[TiltSlots.Forward]), dt);
         if (WithinBand(p))
-            w = Steer(w, -right * (TiltSpeed * _input[TiltBack]), dt);
+            w = Steer(w, -right * (TiltSpeed * _input[TiltSlots.Back]), dt);
 
         Vector3 v = _rigidbody.Velocity;
         if (v.Length() > MaxSpeed)
@@ -331,9 +292,9 @@ public abstract class RotorcraftController : Component
 
         w = ReturnWithinLimit(w, p, right, dt);
         w = ReturnWithinLimit(w, r, forward, dt);
-        if (_input[TiltRight] == 0f && _input[TiltLeft] == 0f)
+        if (_input[TiltSlots.Right] == 0f && _input[TiltSlots.Left] == 0f)
             w = Level(w, r, forward, dt);
-        if (_input[TiltForward] == 0f && _input[TiltBack] == 0f)
+        if (_input[TiltSlots.Forward] == 0f && _input[TiltSlots.Back] == 0f)
             w = Level(w, p, right, dt);
         _rigidbody.AngularVelocity = w;
 
@@ -400,7 +361,7 @@ public abstract class RotorcraftController : Component
     }
 
     /// <summary>Above the ceiling, airborne or not, the aircraft is pulled down toward it.</summary>
-    protected void ApplyCeiling(float dt)
+    private void ApplyCeiling(float dt)
     {
         float height = Transform.Position.Y;
         if (height > MaxHeight)

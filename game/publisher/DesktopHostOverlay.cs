@@ -28,7 +28,7 @@ public sealed class DesktopHostOverlay : Component
     /// <summary>Builds the overlay in the playing scene and keeps it across loads.</summary>
     public static DesktopHostOverlay Create(DesktopHost host)
     {
-        InterfaceTheme theme = InterfaceTheme.Default;
+        InterfaceTheme theme = InterfaceTheme.Current;
         Canvas canvas = InterfaceKit.Canvas("DesktopHostOverlay", DrawnAboveEverything);
         Transform root = canvas.Object.Transform;
         var overlay = new DesktopHostOverlay { Host = host };

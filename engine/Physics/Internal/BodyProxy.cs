@@ -80,9 +80,17 @@ internal sealed class BodyProxy
         Body.Orientation = rotation.ToJ();
         PreviousPosition = CurrentPosition = position;
         PreviousRotation = CurrentRotation = rotation;
-        if (!IsStatic)
+        if (IsStatic)
+            Settle();
+        else
             Wake();
     }
+
+    /// <summary>
+    /// Puts a static body to sleep. Placing or reshaping one wakes it in the library, and an awake static
+    /// body costs the solver for about a second for nothing: nothing can move it.
+    /// </summary>
+    public void Settle() => Body.SetActivationState(false);
 
     public bool IsAt(Vector3 position, Quaternion rotation) =>
         Conversions.NearlyEqual(Body.Position.ToNumerics(), position, 1e-6f) && Conversions.NearlyEqual(Body.Orientation.ToNumerics(), rotation);

@@ -176,7 +176,10 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
             proxy.Wake();
         }
         else
+        {
+            proxy.Settle();
             NoticeStaticArrival(collider);
+        }
     }
 
     /// <summary>
@@ -190,16 +193,23 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
             triggers.LookAround(collider);
             return;
         }
-        foreach (RigidBodyShape shape in collider.Attachment.Shapes)
+        // One query over the whole collider: terrain brings thousands of triangles, and a query each made
+        // a level's first step cost tens of milliseconds.
+        List<RigidBodyShape> placed = collider.Attachment.Shapes;
+        if (placed.Count == 0)
+            return;
+        RigidBody body = placed[0].RigidBody;
+        placed[0].CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
+        for (int i = 1; i < placed.Count; i++)
         {
-            RigidBody body = shape.RigidBody;
-            shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
-            _neighbours.Clear();
-            world.DynamicTree.Query(_neighbours, box);
-            foreach (IDynamicTreeProxy neighbour in _neighbours)
-                if (neighbour is RigidBodyShape { RigidBody: { IsActive: false, Tag: BodyProxy { IsStatic: false } sleeper } })
-                    sleeper.Wake();
+            placed[i].CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox next);
+            JBoundingBox.CreateMerged(box, next, out box);
         }
+        _neighbours.Clear();
+        world.DynamicTree.Query(_neighbours, box);
+        foreach (IDynamicTreeProxy neighbour in _neighbours)
+            if (neighbour is RigidBodyShape { RigidBody: { IsActive: false, Tag: BodyProxy { IsStatic: false } sleeper } })
+                sleeper.Wake();
         _neighbours.Clear();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Scene;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -24,7 +25,7 @@ internal sealed class PhysicsQueries
     /// The nearest solid hit. Terrain triangles are tested here rather than by the library, whose test lets a
     /// ray through exactly along a shared edge, as rays at whole-metre coordinates over a grid do.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform? skip, out RaycastHit hit)
     {
         hit = default;
         if (!Conversions.IsFinite(origin) || !Conversions.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
@@ -43,7 +44,7 @@ internal sealed class PhysicsQueries
         {
             if (candidate is not RigidBodyShape shape || !_shapes.TryGet(shape, out Collider? collider))
                 continue;
-            if (collider.IsTrigger || !InMask(collider, layerMask))
+            if (collider.IsTrigger || !InMask(collider, layerMask) || (skip is not null && collider.Transform.IsChildOf(skip)))
                 continue;
             float lambda;
             Vector3 normal;

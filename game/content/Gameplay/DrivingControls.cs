@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Flight;
 using Jailbird.Game.Publisher;
 
@@ -28,7 +29,7 @@ public static class DrivingControls
         Press(InterfaceKit.HoldButton(root, "Brake", "▼", At(Anchors.BottomRight, -176f, -64f), FlightAxes.Vertical, -1f));
         Press(InterfaceKit.HoldButton(root, "Drive", "▲", At(Anchors.BottomRight, -48f, -64f), FlightAxes.Vertical, 1f));
         InterfaceKit.Label(root, "Key Hints", KeyHints, At(Anchors.Bottom, 0f, -12f, new Vector2(900f, 30f)),
-            InterfaceTheme.Default.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f)).Shadow = true;
+            GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f)).Shadow = true;
         return canvas.Object;
     }
 

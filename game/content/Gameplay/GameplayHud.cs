@@ -4,17 +4,18 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Gameplay;
 
 /// <summary>
 /// What stays on screen while flying: the level's name and open objectives, the countdown, the pause
-/// button and the minimap.
+/// button, the minimap and the flight aids.
 /// </summary>
 public sealed class GameplayHud
 {
-    private static readonly InterfaceTheme Theme = InterfaceTheme.Default;
+    private static readonly InterfaceTheme Theme = GameTheme.Values;
 
     public required SceneObject Timer { get; init; }
     public required Label TimerText { get; init; }
@@ -51,6 +52,7 @@ public sealed class GameplayHud
             TextAlign.Center, FontWeight.Bold, Theme.Text);
 
         Notice(canvas);
+        FlightAids.Create(canvas);
 
         var map = new SceneObject("Minimap") { Tag = SceneVocabulary.SecondaryCanvasTag };
         MinimapView minimap = map.AddComponent<MinimapView>(m =>

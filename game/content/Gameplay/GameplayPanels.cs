@@ -3,6 +3,7 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Gameplay;
@@ -13,7 +14,7 @@ namespace Jailbird.Game.Content.Gameplay;
 /// </summary>
 public sealed class GameplayPanels
 {
-    private static readonly InterfaceTheme Theme = InterfaceTheme.Default;
+    private static readonly InterfaceTheme Theme = GameTheme.Values;
     private static readonly Vector2 ResultSize = new(660f, 420f);
 
     public required SceneObject Instruction { get; init; }
@@ -102,6 +103,7 @@ public sealed class GameplayPanels
     private static (SceneObject Root, Transform Panel) Modal(Transform canvas, string name, string title, Vector2 size)
     {
         Image backdrop = InterfaceKit.Backdrop(canvas, name, Theme);
+        backdrop.Object.AddComponent<FocusScope>();
         Image panel = InterfaceKit.Panel(backdrop.Transform, "Panel", RectLayout.At(Anchors.Center, Vector2.Zero, size), Theme);
         InterfaceKit.Title(panel.Transform, title, Theme);
         InterfaceKit.Box(panel.Transform, "Rule", RectLayout.At(Anchors.Top, new Vector2(0f, 84f), new Vector2(size.X - 80f, 3f)),
@@ -143,6 +145,8 @@ public sealed class GameplayPanels
             layout.Pivot = Anchors.Bottom;
             Button button = InterfaceKit.Button(panel, caption, caption, layout, style, onClick, Theme);
             InterfaceKit.Hotkey(button, hotkey, width, Theme);
+            if (hotkey == Key.Enter && panel.Object.GetComponentInParent<FocusScope>() is { } scope)
+                scope.First = button;
         }
     }
 

@@ -1,5 +1,6 @@
 using Jailbird.Engine.Audio;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Sounds;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Gameplay;

@@ -4,6 +4,7 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Kits;
 using Jailbird.Game.Content.Levels;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 
@@ -213,8 +214,8 @@ public sealed class LevelBuilder
         SceneObject building = PrisonPrefab.Create("Prison", root, ground, prison.At.Heading, swingGate: true);
         PrisonPrefab.SwingGate("Prison Gate", root, building.Transform.TransformPoint(PrisonPrefab.GateCentre), prison.At.Heading);
         SceneObject bay = Zones.Loading(root, building.Transform.TransformPoint(new Vector3(0f, 0f, 8f)), prison.At.Heading, VehicleHeight);
-        WalkToDoor(bay.Transform, prison.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLook.Prisoner, firstAt: 6f, "Prisoner");
-        WalkToDoor(bay.Transform, prison.Guards, SceneVocabulary.SixthLevelPrisonerTag, PersonLook.Guard, firstAt: 6f + 1.5f * prison.Prisoners, "Guard");
+        WalkToDoor(bay.Transform, prison.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstAt: 6f, "Prisoner");
+        WalkToDoor(bay.Transform, prison.Guards, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstAt: 6f + 1.5f * prison.Prisoners, "Guard");
         return bay;
     }
 
@@ -257,7 +258,7 @@ public sealed class LevelBuilder
             Vector3 at = door + Vector3.Transform(new Vector3(0f, 0f, -1.3f * i), Rotation.Euler(0f, heading, 0f));
             at.Y = HeightAt(at.X, at.Z);
             float walk = (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(gate.X, gate.Z)) + 8f) / People.WalkSpeed;
-            People.GroupFigure($"Delivered Prisoner {i + 1}", root, at, heading, SceneVocabulary.TransportedPrisonerTag, PersonLook.Prisoner, walk);
+            People.GroupFigure($"Delivered Prisoner {i + 1}", root, at, heading, SceneVocabulary.TransportedPrisonerTag, PersonLooks.Prisoner, walk);
         }
         return bay;
     }
@@ -288,7 +289,7 @@ public sealed class LevelBuilder
             float heading = MathF.Atan2(to.X, to.Y) * Scalar.Rad2Deg;
             float walk = MathF.Max(0.5f, to.Length() - 2.5f) / People.WalkSpeed;
             People.GroupFigure($"Rioter {i + 1}", _root.Transform, new Vector3(at.X, HeightAt(at.X, at.Y), at.Y), heading,
-                SceneVocabulary.ParentPrisonerTag, PersonLook.Prisoner, walk);
+                SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, walk);
         }
         return null;
     }
@@ -308,8 +309,8 @@ public sealed class LevelBuilder
         Vector3 bayGround = jet.Transform.TransformPoint(new Vector3(door.X + 4.5f, 0f, door.Z - VehicleDoor.Z));
         bayGround.Y = HeightAt(bayGround.X, bayGround.Z);
         SceneObject bay = Zones.Loading(_root.Transform, bayGround, field.At.Heading, VehicleHeight);
-        WalkToDoor(bay.Transform, field.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLook.Prisoner, firstAt: 5f, "Prisoner");
-        WalkToDoor(bay.Transform, 2, SceneVocabulary.SixthLevelPrisonerTag, PersonLook.Guard, firstAt: 5f + 1.5f * field.Prisoners, "Guard");
+        WalkToDoor(bay.Transform, field.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstAt: 5f, "Prisoner");
+        WalkToDoor(bay.Transform, 2, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstAt: 5f + 1.5f * field.Prisoners, "Guard");
         return bay;
     }
 

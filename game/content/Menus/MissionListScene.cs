@@ -4,6 +4,7 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Levels;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Menus;
@@ -19,8 +20,9 @@ public sealed class MissionListScene : ISceneContent
 
     public IEnumerable<float> Build(GameRuntime runtime)
     {
-        InterfaceTheme theme = InterfaceTheme.Default;
+        InterfaceTheme theme = GameTheme.Values;
         Transform root = InterfaceKit.Canvas("Mission List").Transform;
+        root.Object.AddComponent<FocusScope>();
         InterfaceKit.Box(root, "Background", RectLayout.Fill(), theme.Header);
         InterfaceKit.Label(root, "Heading", "Choose a mission", RectLayout.At(Anchors.Top, new Vector2(0f, 40f), new Vector2(900f, 70f)),
             theme.TitleSize, TextAlign.Center, FontWeight.Bold, theme.Text, theme);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 
 namespace Jailbird.Game.Content.Menus;
 
@@ -11,8 +12,9 @@ internal static class TitleBackdrop
     /// <summary>A canvas with the backdrop and the title; the title sits higher when a menu goes under it.</summary>
     public static Transform Create(string canvasName, float titleY)
     {
-        InterfaceTheme theme = InterfaceTheme.Default;
+        InterfaceTheme theme = GameTheme.Values;
         Transform root = InterfaceKit.Canvas(canvasName).Transform;
+        root.Object.AddComponent<FocusScope>();
         InterfaceKit.Box(root, "Background", RectLayout.Fill(), theme.Header);
         InterfaceKit.Label(root, "Title", "Jailbird Airlift", RectLayout.At(Anchors.Center, new Vector2(0f, titleY), new Vector2(1000f, 110f)),
             88f, TextAlign.Center, FontWeight.Bold, theme.Text, theme);

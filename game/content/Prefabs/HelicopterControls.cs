@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Flight;
 
 namespace Jailbird.Game.Content.Prefabs;
@@ -41,7 +42,7 @@ public static class HelicopterControls
             new Color(0.04f, 0.07f, 0.1f, 0.45f), cornerRadius: 17f);
         band.RaycastTarget = false;
         Label hints = InterfaceKit.Label(band.Transform, "Text", KeyHints, RectLayout.Fill(),
-            InterfaceTheme.Default.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
+            GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
         hints.Shadow = true;
         return canvas.Object;
     }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Jailbird.Engine.Audio;
+using Jailbird.Game.Content.Sounds;
 using Jailbird.Engine.Effects;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
 
@@ -19,11 +21,11 @@ public static class People
 
     /// <summary>A prisoner in orange: striking one with the aircraft loses the level.</summary>
     public static SceneObject Prisoner(string name, Transform parent, Vector3 localPosition, float heading, Transform entryPoint) =>
-        Walker(name, parent, localPosition, heading, entryPoint, PersonLook.Prisoner, SceneVocabulary.PrisonerTag);
+        Walker(name, parent, localPosition, heading, entryPoint, PersonLooks.Prisoner, SceneVocabulary.PrisonerTag);
 
     /// <summary>A guard in blue who escorts prisoners.</summary>
     public static SceneObject Guard(string name, Transform parent, Vector3 localPosition, float heading, Transform entryPoint) =>
-        Walker(name, parent, localPosition, heading, entryPoint, PersonLook.Guard, SceneObject.Untagged);
+        Walker(name, parent, localPosition, heading, entryPoint, PersonLooks.Guard, SceneObject.Untagged);
 
     /// <summary>
     /// A figure of a walking group (found by its tag): it waits unseen until its group is sent off, then
@@ -50,7 +52,7 @@ public static class People
         var person = new SceneObject(name, parent);
         person.Transform.Position = position;
         person.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
-        PersonRig.Build(person, soldier ? PersonLook.Soldier : PersonLook.Prisoner);
+        PersonRig.Build(person, soldier ? PersonLooks.Soldier : PersonLooks.Prisoner);
         person.AddComponent<Animator>(a => a.Controller = PersonClips.Controller());
         person.AddComponent<AudioSource>(s =>
         {

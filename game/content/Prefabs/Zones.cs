@@ -99,6 +99,7 @@ public static class Zones
             m.Shape = MarkerShape.Diamond;
             m.Size = 15f;
         });
+        zone.AddComponent<ObjectiveBeacon>();
         return zone;
     }
 
@@ -120,6 +121,7 @@ public static class Zones
             m.Shape = MarkerShape.Square;
             m.Size = 13f;
         });
+        zone.AddComponent<ObjectiveBeacon>();
 
         // The pylons stand on the ground; the banner frames the opening.
         float top = opening / 2f + 1.2f;

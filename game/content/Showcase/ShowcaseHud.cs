@@ -4,6 +4,8 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
+using Jailbird.Game.Content.Sounds;
 
 namespace Jailbird.Game.Content.Showcase;
 
@@ -15,7 +17,7 @@ internal static class ShowcaseHud
 {
     public static void Build()
     {
-        InterfaceTheme theme = InterfaceTheme.Default;
+        InterfaceTheme theme = GameTheme.Values;
         Canvas canvas = InterfaceKit.Canvas("Showcase HUD");
         Transform root = canvas.Transform;
 

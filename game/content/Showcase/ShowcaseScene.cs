@@ -6,6 +6,7 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Showcase;
@@ -142,11 +143,11 @@ public sealed class ShowcaseScene : ISceneContent
         for (int i = 0; i < 6; i++)
         {
             Vector3 at = C + new Vector3(random.NextSingle() * 16f - 4f, 0f, random.NextSingle() * 10f - 10f);
-            walkers.Add(Person($"Prisoner {i}", PersonLook.Prisoner, at, random.NextSingle() * 360f, walkSpeed: 1.2f, turn: 13f, tag: "Prisoner"));
+            walkers.Add(Person($"Prisoner {i}", PersonLooks.Prisoner, at, random.NextSingle() * 360f, walkSpeed: 1.2f, turn: 13f, tag: "Prisoner"));
         }
-        Person("Guard", PersonLook.Guard, C + new Vector3(-2f, 0f, -half - 2.5f), 180f, 0f, 0f, SceneVocabulary.ArmyTag);
-        Person("Guard Gate", PersonLook.Guard, C + new Vector3(4.5f, 0f, -half - 2f), 160f, 0f, 0f, SceneVocabulary.ArmyTag);
-        faller = Person("Soldier", PersonLook.Soldier, C + new Vector3(9f, 0f, -half - 5f), 200f, 0f, 0f, SceneVocabulary.ArmyTag);
+        Person("Guard", PersonLooks.Guard, C + new Vector3(-2f, 0f, -half - 2.5f), 180f, 0f, 0f, SceneVocabulary.ArmyTag);
+        Person("Guard Gate", PersonLooks.Guard, C + new Vector3(4.5f, 0f, -half - 2f), 160f, 0f, 0f, SceneVocabulary.ArmyTag);
+        faller = Person("Soldier", PersonLooks.Soldier, C + new Vector3(9f, 0f, -half - 5f), 200f, 0f, 0f, SceneVocabulary.ArmyTag);
     }
 
     private static Animator Person(string name, PersonLook look, Vector3 at, float heading, float walkSpeed, float turn, string tag)

@@ -17,7 +17,7 @@ public class AnimatorTests
         GameRuntime runtime = LambdaScene.Play(_ =>
         {
             person = new SceneObject("Prisoner");
-            PersonRig.Build(person, PersonLook.Prisoner);
+            PersonRig.Build(person, PlainLooks.Light);
             animator = person.AddComponent<Animator>(a => a.Controller = PersonClips.Controller(walkSpeed));
         });
         return (runtime, person, animator);
@@ -122,7 +122,7 @@ public class AnimatorTests
     public void CopiedFiguresAnimateTheirOwnBones()
     {
         var template = SceneObject.CreateTemplate("Figure");
-        PersonRig.Build(template, PersonLook.Soldier);
+        PersonRig.Build(template, PlainLooks.Dark);
         template.AddComponent<Animator>(a => a.Controller = PersonClips.Controller());
         SceneObject a = null!, b = null!;
         GameRuntime runtime = LambdaScene.Play(_ =>

@@ -44,6 +44,17 @@ public class PointerTests
         Assert.False(scene.Fixture.Runtime.Interface.PointerConsumed);
     }
 
+    [Fact]
+    public void AClickBetweenTwoFramesStillClicks()
+    {
+        var scene = new ButtonScene();
+        scene.Fixture.Script.Click(Centre);
+        scene.Fixture.Frame();
+        Assert.Equal(1, scene.Clicks);
+        scene.Fixture.Frame();
+        Assert.Equal(1, scene.Clicks);
+    }
+
     [Theory]
     [InlineData(true, true, true, 1)]
     [InlineData(false, true, true, 0)]   // the button itself is not interactable

@@ -2,6 +2,7 @@ using Jailbird.Engine.Effects;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Engine.Tests.Effects;
 
 namespace Jailbird.Engine.Tests.Rendering;
 
@@ -46,7 +47,7 @@ public class RenderWorldTests
         {
             moving = new SceneObject("Car").AddComponent<MeshRenderer>();
             scenery = new SceneObject("Rock").AddComponent<MeshRenderer>(r => r.IsStatic = true);
-            figure = PersonRig.Build(new SceneObject("Prisoner"), PersonLook.Prisoner);
+            figure = PersonRig.Build(new SceneObject("Prisoner"), PlainLooks.Light);
         });
         RenderWorld world = RenderWorld.Of(runtime);
         int version = world.StaticVersion;

@@ -6,6 +6,8 @@ using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
+using Jailbird.Game.Content.Sounds;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
 using Jailbird.Game.Tests.Support;
@@ -43,7 +45,7 @@ public class GroundMissionTests
     private static SceneObject Figure(string tag)
     {
         var figure = new SceneObject($"{tag} figure") { Tag = tag };
-        PersonRig.Build(figure, PersonLook.Prisoner).Enabled = false;
+        PersonRig.Build(figure, PersonLooks.Prisoner).Enabled = false;
         figure.AddComponent<Animator>(a => a.Controller = PersonClips.Controller(1f));
         figure.AddComponent<HumanDestroy>(h => h.DestroyTime = 3f);
         return figure;
@@ -251,7 +253,7 @@ public class GroundMissionTests
     private static SceneObject Person(string tag)
     {
         var figure = new SceneObject("Person");
-        PersonRig.Build(figure, PersonLook.Soldier);
+        PersonRig.Build(figure, PersonLooks.Soldier);
         figure.AddComponent<Animator>(a => a.Controller = PersonClips.Controller());
         figure.AddComponent<AudioSource>(s => { s.Clip = SoundLibrary.Cry; s.PlayOnEnable = false; });
         var body = new SceneObject("Body Box", figure.Transform) { Tag = tag };

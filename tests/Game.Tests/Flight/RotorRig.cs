@@ -1,3 +1,5 @@
+global using HeliRig = Jailbird.Game.Tests.Flight.RotorRig<Jailbird.Game.Flight.HeliController>;
+global using OspreyRig = Jailbird.Game.Tests.Flight.RotorRig<Jailbird.Game.Flight.OspreyController>;
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Physics;
@@ -9,29 +11,29 @@ using Jailbird.Game.Tests.Support;
 namespace Jailbird.Game.Tests.Flight;
 
 /// <summary>
-/// A bare helicopter in an empty scene: root with body and controller, the pivot and two pods.
+/// A bare rotorcraft in an empty scene: root with body and controller, the pivot and two pods.
 /// Gravity and damping are off unless a test asks for them, so every velocity change is the controller's.
 /// </summary>
-internal sealed class HeliRig
+internal sealed class RotorRig<T> where T : RotorcraftController, new()
 {
     public const float Dt = 0.02f;
 
-    private HeliRig(GameRuntime runtime) => Runtime = runtime;
+    private RotorRig(GameRuntime runtime) => Runtime = runtime;
 
     public GameRuntime Runtime { get; }
     public ScriptedInput Input { get; } = new();
     public SceneObject Root { get; private set; } = null!;
-    public HeliController Heli { get; private set; } = null!;
+    public T Heli { get; private set; } = null!;
     public Rigidbody Body { get; private set; } = null!;
     public SceneObject Pod0 { get; private set; } = null!;
     public SceneObject Pod1 { get; private set; } = null!;
 
-    public static HeliRig Start(Action<HeliController>? configure = null, Action<Rigidbody>? body = null,
-        Vector3? position = null, Action<HeliRig>? scenery = null)
+    public static RotorRig<T> Start(Action<T>? configure = null, Action<Rigidbody>? body = null,
+        Vector3? position = null, Action<RotorRig<T>>? scenery = null)
     {
-        var rig = new HeliRig(new GameRuntime());
+        var rig = new RotorRig<T>(new GameRuntime());
         rig.Runtime.Input.Source = rig.Input;
-        rig.Runtime.Scenes.Register(0, new LambdaScene("Helicopter rig",
+        rig.Runtime.Scenes.Register(0, new LambdaScene("Rotorcraft rig",
             _ => rig.Build(configure, body, position ?? new Vector3(0f, 10f, 0f), scenery)));
         rig.Runtime.Scenes.LoadNow(0);
         return rig;
@@ -42,7 +44,7 @@ internal sealed class HeliRig
 
     public float PodPitch => Pod0.Transform.LocalEulerAngles.X;
 
-    private void Build(Action<HeliController>? configure, Action<Rigidbody>? body, Vector3 position, Action<HeliRig>? scenery)
+    private void Build(Action<T>? configure, Action<Rigidbody>? body, Vector3 position, Action<RotorRig<T>>? scenery)
     {
         scenery?.Invoke(this);
         var root = new SceneObject("Heli");
@@ -60,11 +62,10 @@ internal sealed class HeliRig
             body?.Invoke(b);
         });
         root.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1f, 4f));
-        Heli = root.AddComponent<HeliController>(h =>
+        Heli = root.AddComponent<T>(h =>
         {
             h.engines = [Pod0, Pod1];
             h.EnableControls = true;
-            h.MouseControl = false;
             h.MaxHeight = 100f;
             h.MaxSpeed = 1000f;
             h.MaxAngle = 30f;

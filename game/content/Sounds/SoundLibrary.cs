@@ -1,6 +1,7 @@
+using Jailbird.Engine.Audio;
 using static Jailbird.Engine.Audio.Synth;
 
-namespace Jailbird.Engine.Audio;
+namespace Jailbird.Game.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, made in code the first time each is asked for. Loops repeat seamlessly: their

@@ -1,15 +1,17 @@
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
+using Jailbird.Game.Settings;
 
-namespace Jailbird.Engine.Tests.Input;
+namespace Jailbird.Game.Tests.Settings;
 
-public class BindingTests
+public class DefaultControlsTests
 {
     private static float AxisWith(string axis, Action<ScriptedInput> hold)
     {
         var runtime = new GameRuntime();
         var script = new ScriptedInput();
         runtime.Input.Source = script;
+        runtime.Input.Bindings = DefaultControls.Create();
         hold(script);
         runtime.Frame(1f / 60f);
         return runtime.Input.GetAxis(axis);
@@ -68,6 +70,7 @@ public class BindingTests
         var runtime = new GameRuntime();
         var script = new ScriptedInput();
         runtime.Input.Source = script;
+        runtime.Input.Bindings = DefaultControls.Create();
         runtime.Input.SetAxis("Move", 1f);
         script.Hold(Key.S);
         runtime.Frame(1f / 60f);
@@ -85,6 +88,7 @@ public class BindingTests
         var runtime = new GameRuntime();
         var script = new ScriptedInput();
         runtime.Input.Source = script;
+        runtime.Input.Bindings = DefaultControls.Create();
         script.SetAxis("Custom", 0.7f);
         runtime.Frame(1f / 60f);
         Assert.Equal(0.7f, runtime.Input.GetAxis("Custom"));

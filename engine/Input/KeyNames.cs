@@ -1,0 +1,49 @@
+namespace Jailbird.Engine.Input;
+
+/// <summary>Short names for keys and gamepad buttons, as prompts and the controls list show them.</summary>
+public static class KeyNames
+{
+    public static string Of(Key key) => key switch
+    {
+        Key.None => "-",
+        Key.Enter => "Enter",
+        Key.Escape => "Esc",
+        Key.Backspace => "Backspace",
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl",
+        Key.RightControl => "Right Ctrl",
+        Key.LeftAlt => "Left Alt",
+        Key.RightAlt => "Right Alt",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
+        Key.KeypadPlus => "Num +",
+        Key.KeypadMinus => "Num -",
+        Key.KeypadEnter => "Num Enter",
+        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (int)(key - Key.Keypad0),
+        _ => key.ToString(),
+    };
+
+    /// <summary>The label printed on a common pad's button.</summary>
+    public static string Of(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "A",
+        GamepadButton.East => "B",
+        GamepadButton.West => "X",
+        GamepadButton.North => "Y",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.Back => "View",
+        GamepadButton.Start => "Menu",
+        GamepadButton.LeftStick => "L3",
+        GamepadButton.RightStick => "R3",
+        GamepadButton.DpadUp => "D-pad Up",
+        GamepadButton.DpadDown => "D-pad Down",
+        GamepadButton.DpadLeft => "D-pad Left",
+        GamepadButton.DpadRight => "D-pad Right",
+        _ => button.ToString(),
+    };
+}

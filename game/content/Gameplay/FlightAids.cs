@@ -1,0 +1,130 @@
+using System.Numerics;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
+using Jailbird.Game.Content.Prefabs;
+using Jailbird.Game.Level;
+
+namespace Jailbird.Game.Content.Gameplay;
+
+/// <summary>
+/// The HUD's flight and driving aids: a column of readouts down the left (distance to the objective,
+/// ground speed, and for aircraft height above the ground and climb), the pointer to the objective and
+/// the landing aid on the ground under the aircraft.
+/// </summary>
+public static class FlightAids
+{
+    private static readonly InterfaceTheme Theme = GameTheme.Values;
+    private const float RowWidth = 252f, RowHeight = 40f, RowGap = 6f, Top = 146f;
+
+    public static void Create(Transform canvas)
+    {
+        SceneObject column = InterfaceKit.Group(canvas, "Flight Readouts", Corner(new Vector2(20f, Top), new Vector2(RowWidth, 4f * (RowHeight + RowGap))));
+        (SceneObject _, Label distance, Label distanceUnit) = Row(column.Transform, 0, "OBJECTIVE", "m");
+        (SceneObject _, Label speed, Label _) = Row(column.Transform, 1, "SPEED", "km/h");
+        (SceneObject altitudeRow, Label altitude, Label _) = Row(column.Transform, 2, "HEIGHT", "m");
+        (SceneObject climbRow, Label climb, Label _) = Row(column.Transform, 3, "CLIMB", "m/s");
+        column.AddComponent<NavigationReadout>(r =>
+        {
+            r.RestHeight = Zones.LandingHeight;
+            r.AltitudeRow = altitudeRow;
+            r.ClimbRow = climbRow;
+            r.Altitude = altitude;
+            r.Climb = climb;
+            r.Speed = speed;
+            r.Distance = distance;
+            r.DistanceUnit = distanceUnit;
+        });
+        Pointer(canvas);
+        Landing();
+    }
+
+    private static (SceneObject Row, Label Value, Label Unit) Row(Transform column, int index, string caption, string unit)
+    {
+        Image box = InterfaceKit.Box(column, caption, Corner(new Vector2(0f, index * (RowHeight + RowGap)), new Vector2(RowWidth, RowHeight)),
+            Theme.Panel.WithAlpha(0.72f), RowHeight / 2f);
+        box.RaycastTarget = false;
+        InterfaceKit.Label(box.Transform, "Caption", caption, RectLayout.Stretch(16f, 0f, 120f, 0f), Theme.SmallSize * 0.8f, TextAlign.Left,
+            FontWeight.Bold, Theme.MutedText);
+        Label value = InterfaceKit.Label(box.Transform, "Value", "—", RectLayout.Stretch(100f, 0f, 84f, 0f), Theme.BodySize, TextAlign.Right,
+            FontWeight.Bold, Theme.Text);
+        Label units = InterfaceKit.Label(box.Transform, "Unit", unit, RectLayout.Stretch(174f, 0f, 6f, 0f), Theme.SmallSize * 0.85f, TextAlign.Left,
+            FontWeight.Regular, Theme.MutedText);
+        return (box.Object, value, units);
+    }
+
+    /// <summary>A ring over the objective while it is in view, an arrow on the screen's edge while it is not.</summary>
+    private static void Pointer(Transform canvas)
+    {
+        SceneObject pointer = InterfaceKit.Group(canvas, "Objective Pointer", RectLayout.Fill());
+        var markerLayout = Corner(Vector2.Zero, new Vector2(44f, 44f));
+        markerLayout.Pivot = Anchors.Center;
+        Image marker = InterfaceKit.Box(pointer.Transform, "Marker", markerLayout, Color.Clear, 22f);
+        marker.OutlineColor = Theme.Warning;
+        marker.OutlineWidth = 4f;
+        marker.RaycastTarget = false;
+        Image dot = InterfaceKit.Box(marker.Transform, "Dot", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(10f, 10f)), Theme.Warning, 5f);
+        dot.RaycastTarget = false;
+
+        var arrowLayout = Corner(Vector2.Zero, new Vector2(56f, 56f));
+        arrowLayout.Pivot = Anchors.Center;
+        Label arrow = InterfaceKit.Label(pointer.Transform, "Arrow", "", arrowLayout, Theme.HeadingSize * 1.3f, TextAlign.Center, FontWeight.Bold,
+            Theme.Warning);
+        arrow.Shadow = true;
+        marker.Object.SetActive(false);
+        arrow.Object.SetActive(false);
+        pointer.AddComponent<ObjectivePointer>(p =>
+        {
+            p.Marker = markerLayout;
+            p.Arrow = arrowLayout;
+            p.ArrowGlyph = arrow;
+        });
+    }
+
+    /// <summary>The ring and line of the landing aid, in the world; the aid places them every frame.</summary>
+    private static void Landing()
+    {
+        var aid = new SceneObject("Landing Aid");
+        var ringMesh = new MeshBuilder();
+        const int segments = 28;
+        const float radius = 3.2f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i / (float)segments * MathF.Tau;
+            ringMesh.AddBox(new Vector3(radius * MathF.Tau / segments * 1.05f, 0.04f, 0.35f), Color.White,
+                Placement.At(new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a + MathF.PI / 2f)));
+        }
+        ringMesh.AddBox(Vector3.Zero, new Vector3(0.5f, 0.04f, 0.5f), Color.White);
+        MeshRenderer ring = Aid(aid, "Landing Ring", ringMesh.Build("Landing ring"), new Color(0.05f, 0.07f, 0.09f, 0.75f));
+        MeshRenderer line = Aid(aid, "Landing Line", new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.07f, 1f, 0.07f), Color.White).Build("Landing line"),
+            Theme.Warning.WithAlpha(0.85f));
+        aid.AddComponent<LandingAid>(l =>
+        {
+            l.RestHeight = Zones.LandingHeight;
+            l.Ring = ring;
+            l.Line = line;
+        });
+    }
+
+    private static MeshRenderer Aid(SceneObject aid, string name, Mesh mesh, Color color)
+    {
+        var part = new SceneObject(name, aid.Transform);
+        MeshRenderer renderer = part.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = Material.Unlit(color, name);
+            r.CastShadows = false;
+            r.ShowOnMinimap = false;
+        });
+        part.SetActive(false);
+        return renderer;
+    }
+
+    private static RectLayout Corner(Vector2 position, Vector2 size)
+    {
+        var layout = RectLayout.At(Anchors.TopLeft, position, size);
+        layout.Pivot = Anchors.TopLeft;
+        return layout;
+    }
+}

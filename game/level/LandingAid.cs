@@ -1,0 +1,66 @@
+using System.Numerics;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
+
+namespace Jailbird.Game.Level;
+
+/// <summary>
+/// Helps judge the last metres of a landing: near the ground a dark ring lies on the ground straight
+/// under the aircraft, with a thin line down to it, both firmer the lower the aircraft is.
+/// </summary>
+public sealed class LandingAid : Component
+{
+    /// <summary>Below this height above the ground, in metres, the aid shows.</summary>
+    public float ShowBelow = 25f;
+
+    /// <summary>How far the aircraft's origin sits above the ground when it stands on it.</summary>
+    public float RestHeight;
+
+    public Renderer Ring = null!;
+    public Renderer Line = null!;
+
+    private Material _ring = null!, _line = null!;
+    private Color _ringColor, _lineColor;
+
+    protected override void OnCreate()
+    {
+        _ring = Ring.Material;
+        _line = Line.Material;
+        _ringColor = _ring.Color;
+        _lineColor = _line.Color;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        SceneObject? aircraft = RenderWorld.Of(Runtime).Minimap?.Target;
+        if (aircraft is not { IsRemoved: false } || aircraft.GetComponent<RotorcraftController>() is null
+            || !GroundProbe.Below(Runtime.Physics, aircraft, ShowBelow + RestHeight, out RaycastHit ground))
+        {
+            Show(false);
+            return;
+        }
+        Show(true);
+        Vector3 drawn = RenderWorld.Of(Runtime).Motion.DrawnPoseOf(aircraft.Transform, Time.FixedStepFraction).Position;
+        Vector3 spot = new(drawn.X, ground.Point.Y, drawn.Z);
+        Ring.Transform.SetPositionAndRotation(spot + ground.Normal * 0.08f, Rotation.LookRotation(Vector3.Cross(Vector3.UnitX, ground.Normal), ground.Normal));
+        float gap = MathF.Max(0.01f, drawn.Y - RestHeight - ground.Point.Y);
+        Line.Transform.Position = spot + new Vector3(0f, gap / 2f, 0f);
+        Line.Transform.LocalScale = new Vector3(1f, gap, 1f);
+        // Firmer as the ground comes close.
+        float near = 1f - Scalar.Clamp01(gap / ShowBelow);
+        _ring.Color = _ringColor.WithAlpha(_ringColor.A * (0.35f + 0.65f * near));
+        _line.Color = _lineColor.WithAlpha(_lineColor.A * near);
+    }
+
+    private void Show(bool shown)
+    {
+        if (Ring.Object.ActiveSelf != shown)
+        {
+            Ring.Object.SetActive(shown);
+            Line.Object.SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
+
+namespace Jailbird.Game.Level;
+
+/// <summary>
+/// The HUD's numbers for the vehicle the minimap follows: height above the ground and climb rate (for
+/// aircraft), ground speed, and the distance to the nearest open objective. Texts change only when
+/// the shown number does.
+/// </summary>
+public sealed class NavigationReadout : Component
+{
+    private const float ProbeRange = 600f;
+    private const float KmhPerMs = 3.6f;
+
+    /// <summary>How far the vehicle's origin sits above the ground when it stands on it.</summary>
+    public float RestHeight;
+
+    public SceneObject AltitudeRow = null!;
+    public SceneObject ClimbRow = null!;
+    public Label Altitude = null!;
+    public Label Climb = null!;
+    public Label Speed = null!;
+    public Label Distance = null!;
+    public Label DistanceUnit = null!;
+
+    private readonly Shown _altitude = new(), _climb = new(), _speed = new(), _distance = new();
+
+    protected override void OnLateUpdate()
+    {
+        if (RenderWorld.Of(Runtime).Minimap?.Target is not { IsRemoved: false } vehicle)
+            return;
+        bool flies = vehicle.GetComponent<RotorcraftController>() is not null;
+        AltitudeRow.SetActive(flies);
+        ClimbRow.SetActive(flies);
+        Vector3 velocity = vehicle.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        if (flies)
+        {
+            int height = GroundProbe.Below(Runtime.Physics, vehicle, ProbeRange, out RaycastHit ground)
+                ? (int)MathF.Round(MathF.Max(0f, ground.Distance - RestHeight))
+                : -1;
+            _altitude.Set(Altitude, height, height < 0 ? "—" : ReadoutNumbers.Of(height));
+            int climb = (int)MathF.Round(velocity.Y);
+            _climb.Set(Climb, climb, ReadoutNumbers.Signed(climb));
+        }
+        int kmh = (int)MathF.Round(new Vector2(velocity.X, velocity.Z).Length() * KmhPerMs);
+        _speed.Set(Speed, kmh, ReadoutNumbers.Of(kmh));
+        ShowDistance(ObjectivePointer.Nearest(Runtime, vehicle.Transform.Position, out float metres) is not null ? metres : -1f);
+    }
+
+    private void ShowDistance(float metres)
+    {
+        if (metres < 0f)
+        {
+            _distance.Set(Distance, int.MinValue, "—");
+            DistanceUnit.Text = "";
+            return;
+        }
+        if (metres < 1000f)
+        {
+            int m = (int)(MathF.Round(metres / 5f) * 5f);
+            _distance.Set(Distance, m, ReadoutNumbers.Of(m));
+            DistanceUnit.Text = "m";
+            return;
+        }
+        // Tenths of a kilometre, written with the table's whole numbers.
+        int tenths = (int)MathF.Round(metres / 100f);
+        _distance.Set(Distance, 100000 + tenths, ReadoutNumbers.Tenths(tenths));
+        DistanceUnit.Text = "km";
+    }
+
+    /// <summary>The number a label shows, so its text is set only when the number changes.</summary>
+    private sealed class Shown
+    {
+        private int _value = int.MaxValue;
+
+        public void Set(Label label, int value, string text)
+        {
+            if (value == _value)
+                return;
+            _value = value;
+            label.Text = text;
+        }
+    }
+}

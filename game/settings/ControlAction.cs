@@ -1,0 +1,42 @@
+namespace Jailbird.Game.Settings;
+
+/// <summary>Actions that may share keys with those of another group: menus and play never run at once.</summary>
+public enum ControlGroup
+{
+    Vehicles,
+    Menus,
+}
+
+/// <summary>Where an action's input is taken: two keys and one gamepad button.</summary>
+public enum BindingSlot
+{
+    Key1,
+    Key2,
+    Pad,
+}
+
+/// <summary>One side of one axis under the name a player knows it by: "Climb" is the positive side of Move.</summary>
+public sealed record ControlAction(string Label, ControlGroup Group, string Axis, int Side)
+{
+    /// <summary>Every action the settings screen lists, in its order.</summary>
+    public static IReadOnlyList<ControlAction> All { get; } =
+    [
+        new("Climb", ControlGroup.Vehicles, "Move", +1),
+        new("Descend", ControlGroup.Vehicles, "Move", -1),
+        new("Turn left", ControlGroup.Vehicles, "Rotate", -1),
+        new("Turn right", ControlGroup.Vehicles, "Rotate", +1),
+        new("Tilt forward / accelerate", ControlGroup.Vehicles, "Vertical", +1),
+        new("Tilt back / brake", ControlGroup.Vehicles, "Vertical", -1),
+        new("Tilt / steer left", ControlGroup.Vehicles, "Horizontal", -1),
+        new("Tilt / steer right", ControlGroup.Vehicles, "Horizontal", +1),
+        new("Fire gun", ControlGroup.Vehicles, "Fire1", +1),
+        new("Fire rocket", ControlGroup.Vehicles, "Fire2", +1),
+        new("Menu up", ControlGroup.Menus, Engine.Interface.MenuAxes.Vertical, +1),
+        new("Menu down", ControlGroup.Menus, Engine.Interface.MenuAxes.Vertical, -1),
+        new("Menu left", ControlGroup.Menus, Engine.Interface.MenuAxes.Horizontal, -1),
+        new("Menu right", ControlGroup.Menus, Engine.Interface.MenuAxes.Horizontal, +1),
+        new("Next control", ControlGroup.Menus, Engine.Interface.MenuAxes.Next, +1),
+        new("Choose", ControlGroup.Menus, Engine.Interface.MenuAxes.Submit, +1),
+        new("Back", ControlGroup.Menus, Engine.Interface.MenuAxes.Cancel, +1),
+    ];
+}

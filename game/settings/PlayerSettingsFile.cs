@@ -1,0 +1,101 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Jailbird.Engine.Services;
+
+namespace Jailbird.Game.Settings;
+
+/// <summary>
+/// Reads and writes the player's settings. A value out of its range is brought back into it, a key
+/// name the game does not know is dropped; a file that does not parse at all is set aside as
+/// player-settings.damaged-(time).json, logged, and the defaults apply.
+/// </summary>
+public static class PlayerSettingsFile
+{
+    public const string FileName = "player-settings.json";
+
+    private static readonly JsonSerializerOptions Format = new()
+    {
+        WriteIndented = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Converters = { new LenientEnumConverterFactory() },
+    };
+
+    public static PlayerSettings Load(string path, DebugLog log)
+    {
+        if (!File.Exists(path))
+            return new PlayerSettings();
+        try
+        {
+            PlayerSettings? read = JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllBytes(path), Format);
+            if (read is not null)
+                return read.Mended();
+            log.Warning($"Player settings '{path}' hold no settings; the defaults apply.");
+        }
+        catch (JsonException e)
+        {
+            SetAside(path, log, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Player settings '{path}' could not be read ({e.Message}); the defaults apply.");
+        }
+        return new PlayerSettings();
+    }
+
+    /// <summary>Writes the settings at once; a failure is logged and the settings stay in memory.</summary>
+    public static bool Save(string path, PlayerSettings settings, DebugLog log)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(settings, Format));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Player settings could not be saved to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void SetAside(string path, DebugLog log, string problem)
+    {
+        string damaged = Path.Combine(Path.GetDirectoryName(path) ?? ".",
+            $"{Path.GetFileNameWithoutExtension(path)}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
+        try
+        {
+            File.Move(path, damaged, overwrite: true);
+            log.Warning($"Player settings '{path}' could not be read ({problem}); kept as '{damaged}', the defaults apply.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Player settings '{path}' could not be read ({problem}) nor set aside ({e.Message}); the defaults apply.");
+        }
+    }
+
+    /// <summary>Enums as names; a name the game does not know reads as an undefined value, which mending drops.</summary>
+    private sealed class LenientEnumConverterFactory : JsonConverterFactory
+    {
+        public override bool CanConvert(Type type) => type.IsEnum;
+
+        public override JsonConverter CreateConverter(Type type, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(LenientEnumConverter<>).MakeGenericType(type))!;
+    }
+
+    private sealed class LenientEnumConverter<T> : JsonConverter<T> where T : struct, Enum
+    {
+        private static readonly T Unknown = (T)Enum.ToObject(typeof(T), -1);
+
+        public override T Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.String && Enum.TryParse(reader.GetString(), ignoreCase: true, out T value) && Enum.IsDefined(value))
+                return value;
+            if (reader.TokenType is JsonTokenType.String or JsonTokenType.Number)
+                return Unknown;
+            throw new JsonException($"expected a name for {typeof(T).Name}");
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteStringValue(value.ToString());
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Runtime;
+
+namespace Jailbird.Engine.Tests.Input;
+
+public class InputStateTests
+{
+    private static readonly AxisBinding[] Table =
+    [
+        new("Throttle", [Key.S], [Key.W], [GamepadButton.LeftTrigger], [GamepadButton.RightTrigger]),
+        new("Steer", [Key.Left], [Key.Right], [], [], GamepadAxis.LeftX),
+    ];
+
+    private static (GameRuntime Runtime, ScriptedInput Script) Run()
+    {
+        var runtime = new GameRuntime();
+        var script = new ScriptedInput();
+        runtime.Input.Source = script;
+        runtime.Input.Bindings = Table;
+        return (runtime, script);
+    }
+
+    [Fact]
+    public void KeyTappedBetweenFramesCountsAsPressedForOneFrame()
+    {
+        (GameRuntime runtime, ScriptedInput script) = Run();
+        runtime.Frame(0.1f);
+        script.Tap(Key.Enter);
+        runtime.Frame(0.1f);
+        InputState input = runtime.Input;
+        Assert.Equal((true, false, true, Key.Enter), (input.GetKeyDown(Key.Enter), input.GetKey(Key.Enter), input.AnyKeyDown, input.FirstKeyDown));
+        runtime.Frame(0.1f);
+        Assert.False(input.GetKeyDown(Key.Enter));
+        Assert.Equal(Key.None, input.FirstKeyDown);
+    }
+
+    [Fact]
+    public void HeldKeyIsPressedOnlyInItsFirstFrame()
+    {
+        (GameRuntime runtime, ScriptedInput script) = Run();
+        script.Hold(Key.W);
+        runtime.Frame(0.1f);
+        Assert.True(runtime.Input.GetKeyDown(Key.W));
+        Assert.Equal(1, runtime.Input.GetAxisDown("Throttle"));
+        runtime.Frame(0.1f);
+        Assert.False(runtime.Input.GetKeyDown(Key.W));
+        Assert.Equal((0, 1f), (runtime.Input.GetAxisDown("Throttle"), runtime.Input.GetAxis("Throttle")));
+    }
+
+    [Fact]
+    public void TappedKeyStepsItsAxisOnce()
+    {
+        (GameRuntime runtime, ScriptedInput script) = Run();
+        script.Tap(Key.S);
+        runtime.Frame(0.1f);
+        Assert.Equal((-1, 0f), (runtime.Input.GetAxisDown("Throttle"), runtime.Input.GetAxis("Throttle")));
+        Assert.Equal(0, runtime.Input.GetAxisDown("Unbound"));
+    }
+
+    [Fact]
+    public void ClickBetweenFramesIsPressedAndReleasedInOneFrame()
+    {
+        (GameRuntime runtime, ScriptedInput script) = Run();
+        script.Click(new Vector2(10f, 20f));
+        runtime.Frame(0.1f);
+        InputState input = runtime.Input;
+        Assert.Equal((true, true, false), (input.PointerPressed, input.PointerReleased, input.PointerDown));
+        runtime.Frame(0.1f);
+        Assert.Equal((false, false), (input.PointerPressed, input.PointerReleased));
+    }
+
+    [Fact]
+    public void LastDeviceFollowsWhatWasTouched()
+    {
+        (GameRuntime runtime, ScriptedInput script) = Run();
+        InputState input = runtime.Input;
+        script.Hold(GamepadButton.RightTrigger);
+        runtime.Frame(0.1f);
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        script.Tap(Key.A);
+        runtime.Frame(0.1f);
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+        script.SetGamepadAxis(GamepadAxis.LeftX, 0.9f);
+        runtime.Frame(0.1f);
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        script.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        script.Click(new Vector2(30f, 20f));
+        runtime.Frame(0.1f);
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
+    }
+}

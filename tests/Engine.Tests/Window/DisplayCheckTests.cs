@@ -1,0 +1,20 @@
+using Jailbird.Engine.RaylibBackend.Window;
+
+namespace Jailbird.Engine.Tests.Window;
+
+public class DisplayCheckTests
+{
+    // The window library crashes the process on these; the check must answer with a reason instead.
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":4711", "no display could be opened")]
+    [InlineData("nosuchhost.invalid:0", "no display could be opened")]
+    public void A_missing_or_silent_display_is_reported(string? display, string expected)
+    {
+        string? problem = DisplayCheck.Problem(display);
+
+        Assert.NotNull(problem);
+        Assert.Contains(expected, problem);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
+using Jailbird.TestSupport;
+
+namespace Jailbird.Game.Tests.Feedback;
+
+public class FlightAidTests
+{
+    private static readonly Vector2 Canvas = new(1000f, 500f);
+    private const float Inset = 50f;
+
+    [Theory]
+    // In view: the marker sits over the point, up to the inset frame itself.
+    [InlineData(0.5f, 0.5f, 10f, EdgeSide.None, 500f, 250f)]
+    [InlineData(0.95f, 0.5f, 10f, EdgeSide.None, 950f, 250f)]
+    // Past the frame on one side: pinned to that side, level with the point.
+    [InlineData(0.96f, 0.5f, 10f, EdgeSide.Right, 950f, 250f)]
+    [InlineData(-0.5f, 0.5f, 10f, EdgeSide.Left, 50f, 250f)]
+    [InlineData(0.5f, -1f, 10f, EdgeSide.Top, 500f, 50f)]
+    // Off a corner: the side the line from the centre meets first.
+    [InlineData(2f, 2f, 10f, EdgeSide.Bottom, 900f, 450f)]
+    // Behind the camera is never in view, even in the middle; dead behind points down.
+    [InlineData(0.6f, 0.5f, -10f, EdgeSide.Right, 950f, 250f)]
+    [InlineData(0.5f, 0.5f, -10f, EdgeSide.Bottom, 500f, 450f)]
+    [InlineData(0.5f, 0.5f, 0f, EdgeSide.Bottom, 500f, 450f)]
+    public void ThePointerSitsOverThePointOrOnTheFrameTowardIt(float x, float y, float z, EdgeSide side, float px, float py)
+    {
+        PointerPlace place = ObjectivePointer.Place(new Vector3(x, y, z), Canvas, Inset);
+
+        Assert.Equal(side, place.Side);
+        Assert.Equal(px, place.Point.X, 2);
+        Assert.Equal(py, place.Point.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 60f, true, "")]
+    [InlineData(0f, 0f, -60f, false, "▼")]
+    [InlineData(40f, 0f, -60f, false, "▶")]
+    [InlineData(-400f, 0f, 30f, false, "◀")]
+    [InlineData(0f, 300f, 60f, false, "▲")]
+    public void TheHudShowsAMarkerInViewAndAnArrowOtherwise(float x, float y, float z, bool marker, string arrow)
+    {
+        (GameRuntime runtime, ObjectivePointer pointer) = PointerScene(new Vector3(x, y, z));
+        runtime.Frame(0.02f);
+
+        Assert.Equal(marker, pointer.Marker.Object.ActiveSelf);
+        Assert.Equal(!marker, pointer.Arrow.Object.ActiveSelf);
+        if (!marker)
+            Assert.Equal(arrow, pointer.ArrowGlyph.Text);
+    }
+
+    [Fact]
+    public void AUsedZoneDropsOutAndTheNextNearestIsPointedAt()
+    {
+        (GameRuntime runtime, ObjectivePointer pointer) = PointerScene(new Vector3(0f, 0f, 60f));
+        var further = new SceneObject("Further");
+        further.Transform.Position = new Vector3(0f, 0f, -200f);
+        further.AddComponent<MinimapMarker>();
+        further.AddComponent<ObjectiveBeacon>();
+        runtime.Frame(0.02f);
+        Assert.True(pointer.Marker.Object.ActiveSelf);
+
+        runtime.Find("Beacon")!.GetComponent<MinimapMarker>()!.Hide();
+        runtime.Frame(0.02f);
+        Assert.Same(further.GetComponent<ObjectiveBeacon>(), ObjectivePointer.Nearest(runtime, Vector3.Zero, out float metres));
+        Assert.Equal(200f, metres, 2);
+        Assert.Equal("▼", pointer.ArrowGlyph.Text);
+
+        further.GetComponent<MinimapMarker>()!.Hide();
+        runtime.Frame(0.02f);
+        Assert.False(pointer.Marker.Object.ActiveSelf);
+        Assert.False(pointer.Arrow.Object.ActiveSelf);
+    }
+
+    /// <summary>A camera at the origin looking along +Z, the followed vehicle beside it and one lit beacon.</summary>
+    private static (GameRuntime, ObjectivePointer) PointerScene(Vector3 beacon)
+    {
+        ObjectivePointer pointer = null!;
+        GameRuntime runtime = LambdaScene.Play(_ =>
+        {
+            new SceneObject("Camera").AddComponent<Camera>();
+            var vehicle = new SceneObject("Vehicle");
+            new SceneObject("Map").AddComponent<MinimapView>(m => m.Target = vehicle);
+            var target = new SceneObject("Beacon");
+            target.Transform.Position = beacon;
+            target.AddComponent<MinimapMarker>();
+            target.AddComponent<ObjectiveBeacon>();
+
+            Canvas canvas = InterfaceKit.Canvas("HUD");
+            RectLayout marker = InterfaceKit.Group(canvas.Transform, "Marker", RectLayout.At(Anchors.TopLeft, Vector2.Zero, new Vector2(40f))).GetComponent<RectLayout>()!;
+            Label arrow = InterfaceKit.Label(canvas.Transform, "Arrow", "", RectLayout.At(Anchors.TopLeft, Vector2.Zero, new Vector2(40f)), 30f);
+            pointer = canvas.Object.AddComponent<ObjectivePointer>(p =>
+            {
+                p.Marker = marker;
+                p.Arrow = arrow.Object.GetComponent<RectLayout>()!;
+                p.ArrowGlyph = arrow;
+            });
+        });
+        return (runtime, pointer);
+    }
+
+    [Theory]
+    [InlineData(false, 30f, "Ground", 4.0f)]
+    [InlineData(true, 30f, "Crate", 2.0f)]
+    [InlineData(false, 3f, null, 0f)]
+    public void TheGroundProbeLooksPastTheVehiclesOwnColliders(bool crateBelow, float range, string? expected, float height)
+    {
+        SceneObject vehicle = null!;
+        GameRuntime runtime = LambdaScene.Play(_ =>
+        {
+            // The ray starts inside the cabin and passes through a skid on a child object.
+            vehicle = new SceneObject("Vehicle");
+            vehicle.Transform.Position = new Vector3(0f, 4f, 0f);
+            vehicle.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 2f, 3f));
+            vehicle.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            var skid = new SceneObject("Skid", vehicle.Transform);
+            skid.Transform.LocalPosition = new Vector3(0f, -1.3f, 0f);
+            skid.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f, 0.2f, 3f));
+
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(50f, 1f, 50f));
+            if (crateBelow)
+            {
+                var crate = new SceneObject("Crate");
+                crate.Transform.Position = new Vector3(0f, 1f, 0f);
+                crate.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f));
+            }
+        });
+
+        bool found = GroundProbe.Below(runtime.Physics, vehicle, range, out RaycastHit hit);
+
+        Assert.Equal(expected is not null, found);
+        if (expected is null)
+            return;
+        Assert.Equal(expected, hit.Collider.Object.Name);
+        Assert.Equal(height, hit.Distance, 3);
+    }
+}

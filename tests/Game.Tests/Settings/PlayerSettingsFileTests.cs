@@ -1,0 +1,94 @@
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Services;
+using Jailbird.Game.Settings;
+
+namespace Jailbird.Game.Tests.Settings;
+
+public sealed class PlayerSettingsFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly DebugLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string FilePath => _folder.File(PlayerSettingsFile.FileName);
+
+    [Fact]
+    public void EveryChoiceSurvivesASaveAndALoad()
+    {
+        var saved = new PlayerSettings
+        {
+            MasterVolume = 0.3f, MusicVolume = 0f, EffectsVolume = 0.65f, FullScreen = true,
+            Window = new WindowPlacement { Width = 1600, Height = 900, X = -1200, Y = 40 },
+            AntiAliasing = false, TouchControls = TouchControlsMode.Hidden, InvertTilt = true, CameraDistance = 1.4f,
+            HouseAds = true, PlayTimeBreaks = false,
+            Controls = [new BindingChoice { Axis = "Move", PositiveKeys = [Key.I], NegativeButtons = [GamepadButton.West] }],
+        };
+        Assert.True(PlayerSettingsFile.Save(FilePath, saved, _log));
+        PlayerSettings read = PlayerSettingsFile.Load(FilePath, _log);
+
+        Assert.Equal((0.3f, 0f, 0.65f, true, false), (read.MasterVolume, read.MusicVolume, read.EffectsVolume, read.FullScreen, read.AntiAliasing));
+        Assert.Equal((1600, 900, (int?)-1200, (int?)40), (read.Window.Width, read.Window.Height, read.Window.X, read.Window.Y));
+        Assert.Equal((TouchControlsMode.Hidden, true, 1.4f, true, false), (read.TouchControls, read.InvertTilt, read.CameraDistance, read.HouseAds, read.PlayTimeBreaks));
+        BindingChoice move = Assert.Single(read.Controls);
+        Assert.Equal("Move", move.Axis);
+        Assert.Equal([Key.I], move.PositiveKeys);
+        Assert.Equal([GamepadButton.West], move.NegativeButtons);
+    }
+
+    [Fact]
+    public void NoFileGivesTheDefaultsWithHouseAdsOff()
+    {
+        PlayerSettings read = PlayerSettingsFile.Load(FilePath, _log);
+        Assert.Equal((1f, false, TouchControlsMode.Automatic, 1f, true), (read.MasterVolume, read.HouseAds, read.TouchControls, read.CameraDistance, read.PlayTimeBreaks));
+        Assert.False(read.Window.HasSize);
+    }
+
+    public static TheoryData<string, Func<PlayerSettings, object?>, object?> BadValues => new()
+    {
+        { """{ "MasterVolume": 7 }""", s => s.MasterVolume, 1f },
+        { """{ "MusicVolume": -2 }""", s => s.MusicVolume, 0f },
+        { """{ "EffectsVolume": "NaN" }""", s => s.EffectsVolume, 1f },
+        { """{ "CameraDistance": 99 }""", s => s.CameraDistance, PlayerSettings.MaxCameraDistance },
+        { """{ "CameraDistance": "-Infinity" }""", s => s.CameraDistance, 1f },
+        { """{ "TouchControls": "Sideways" }""", s => s.TouchControls, TouchControlsMode.Automatic },
+        { """{ "TouchControls": 12 }""", s => s.TouchControls, TouchControlsMode.Automatic },
+        { """{ "Window": { "Width": 20, "Height": 10, "X": 5, "Y": 6 } }""", s => (s.Window.Width, s.Window.X), (0, (int?)5) },
+        { """{ "Window": { "Width": 1280, "Height": 720, "X": 99999999, "Y": 0 } }""", s => (s.Window.Width, s.Window.X), (1280, (int?)null) },
+        { """{ "Window": null }""", s => s.Window.HasSize, false },
+        { """{ "Controls": null }""", s => s.Controls.Count, 0 },
+        { """{ "Controls": [ { "Axis": "Move", "PositiveKeys": ["W", "Banana", "W", "None"] } ] }""", s => string.Join(",", s.Controls[0].PositiveKeys), "W" },
+        { """{ "Controls": [ { "Axis": null } ] }""", s => s.Controls.Count, 0 },
+        { """{ "Unknown": 1, "InvertTilt": true, }""", s => s.InvertTilt, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void BadValuesComeBackInRangeAndTheRestIsKept(string json, Func<PlayerSettings, object?> read, object? expected)
+    {
+        File.WriteAllText(FilePath, json);
+        Assert.Equal(expected, read(PlayerSettingsFile.Load(FilePath, _log)));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{ "MasterVolume": [1, 2] }""")]
+    [InlineData("")]
+    public void AnUnreadableFileIsSetAsideAndTheDefaultsApply(string json)
+    {
+        File.WriteAllText(FilePath, json);
+        PlayerSettings read = PlayerSettingsFile.Load(FilePath, _log);
+        Assert.Equal(new PlayerSettings().MusicVolume, read.MusicVolume);
+        Assert.False(File.Exists(FilePath));
+        Assert.Single(Directory.GetFiles(_folder.Path, "player-settings.damaged-*.json"));
+        Assert.Contains(_log.Recent, line => line.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenIsReportedNotThrown()
+    {
+        Directory.CreateDirectory(FilePath); // a folder where the file should go
+        Assert.False(PlayerSettingsFile.Save(FilePath, new PlayerSettings(), _log));
+        Assert.Contains(_log.Recent, line => line.Contains("could not be saved", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,100 @@
+using Jailbird.Engine.Input;
+using Jailbird.Game.Settings;
+
+namespace Jailbird.Game.Tests.Settings;
+
+public class RemappingTests
+{
+    private static ControlAction Action(string label) => ControlAction.All.Single(a => a.Label == label);
+
+    [Fact]
+    public void AFreeKeyReplacesTheSlotWithoutAClash()
+    {
+        var map = new Remapping();
+        RebindOutcome outcome = map.Rebind(Action("Climb"), BindingSlot.Key1, Key.R);
+        Assert.Null(outcome.ClashedWith);
+        Assert.Equal((Key.R, Key.Space), (map.KeyIn(Action("Climb"), BindingSlot.Key1), map.KeyIn(Action("Climb"), BindingSlot.Key2)));
+    }
+
+    [Fact]
+    public void AKeyTakenInTheSameGroupSwapsWithTheOtherAction()
+    {
+        var map = new Remapping();
+        RebindOutcome outcome = map.Rebind(Action("Climb"), BindingSlot.Key1, Key.F);
+        Assert.Equal(("Fire gun", "W"), (outcome.ClashedWith?.Label, outcome.MovedTo));
+        Assert.Equal(Key.F, map.KeyIn(Action("Climb"), BindingSlot.Key1));
+        Assert.Equal((Key.LeftControl, Key.W), (map.KeyIn(Action("Fire gun"), BindingSlot.Key1), map.KeyIn(Action("Fire gun"), BindingSlot.Key2)));
+        AssertNoKeyDrivesTwoActionsOfAGroup(map);
+    }
+
+    [Fact]
+    public void TakingAKeyIntoAnEmptySlotLeavesTheOtherActionWithoutIt()
+    {
+        var map = new Remapping();
+        map.Rebind(Action("Fire rocket"), BindingSlot.Key2, Key.None);
+        RebindOutcome outcome = map.Rebind(Action("Fire rocket"), BindingSlot.Key2, Key.E);
+        Assert.Equal(("Turn right", (string?)null), (outcome.ClashedWith?.Label, outcome.MovedTo));
+        Assert.Equal((Key.D, Key.None), (map.KeyIn(Action("Turn right"), BindingSlot.Key1), map.KeyIn(Action("Turn right"), BindingSlot.Key2)));
+        AssertNoKeyDrivesTwoActionsOfAGroup(map);
+    }
+
+    [Fact]
+    public void MenusAndVehiclesMayShareKeysButNotWithinAGroup()
+    {
+        var map = new Remapping();
+        Assert.Null(map.Rebind(Action("Choose"), BindingSlot.Key2, Key.Space).ClashedWith);
+        Assert.Equal("Menu up", map.Rebind(Action("Back"), BindingSlot.Key1, Key.Up).ClashedWith?.Label);
+        Assert.Equal(Key.Escape, map.KeyIn(Action("Menu up"), BindingSlot.Key1));
+    }
+
+    [Fact]
+    public void AnActionsOwnOtherKeyTradesSlots()
+    {
+        var map = new Remapping();
+        Assert.Null(map.Rebind(Action("Climb"), BindingSlot.Key1, Key.Space).ClashedWith);
+        Assert.Equal((Key.Space, Key.W), (map.KeyIn(Action("Climb"), BindingSlot.Key1), map.KeyIn(Action("Climb"), BindingSlot.Key2)));
+    }
+
+    [Fact]
+    public void GamepadButtonsSwapOnAClash()
+    {
+        var map = new Remapping();
+        RebindOutcome outcome = map.Rebind(Action("Climb"), GamepadButton.South);
+        Assert.Equal(("Fire gun", "RT"), (outcome.ClashedWith?.Label, outcome.MovedTo));
+        Assert.Equal((GamepadButton.South, GamepadButton.RightTrigger), (map.ButtonOf(Action("Climb")), map.ButtonOf(Action("Fire gun"))));
+    }
+
+    [Fact]
+    public void ChoicesHoldOnlyChangesAndRebuildTheSameTable()
+    {
+        var map = new Remapping();
+        map.Rebind(Action("Turn left"), BindingSlot.Key1, Key.Z);
+        map.Rebind(Action("Fire rocket"), GamepadButton.North);
+        List<BindingChoice> choices = map.Choices();
+        Assert.Equal(["Rotate", "Fire2"], choices.Select(c => c.Axis));
+
+        var reloaded = new Remapping(choices);
+        Assert.Equal(Key.Z, reloaded.KeyIn(Action("Turn left"), BindingSlot.Key1));
+        Assert.Equal(GamepadButton.North, reloaded.ButtonOf(Action("Fire rocket")));
+
+        reloaded.RestoreDefaults();
+        Assert.Empty(reloaded.Choices());
+        Assert.Equal(Key.A, reloaded.KeyIn(Action("Turn left"), BindingSlot.Key1));
+    }
+
+    [Fact]
+    public void ASavedChoiceForAnAxisTheGameNoLongerHasIsIgnored()
+    {
+        var map = new Remapping([new BindingChoice { Axis = "Hover", PositiveKeys = [Key.H] }]);
+        Assert.Empty(map.Choices());
+    }
+
+    private static void AssertNoKeyDrivesTwoActionsOfAGroup(Remapping map)
+    {
+        foreach (IGrouping<ControlGroup, ControlAction> group in ControlAction.All.GroupBy(a => a.Group))
+        {
+            Key[] keys = group.SelectMany(a => new[] { map.KeyIn(a, BindingSlot.Key1), map.KeyIn(a, BindingSlot.Key2) }).Where(k => k != Key.None).ToArray();
+            Assert.Equal(keys.Length, keys.Distinct().Count());
+        }
+    }
+}
