@@ -57,5 +57,10 @@ public sealed class AircraftCollision : Component
         LevelReport.ObjectiveDone("Touchdown");
     }
 
-    private void Silence() => GetComponent<AudioSource>()!.Enabled = false;
+    /// <summary>Every sound of the aircraft stops: the engine's sits on a child.</summary>
+    private void Silence()
+    {
+        foreach (AudioSource source in GetComponentsInChildren<AudioSource>())
+            source.Enabled = false;
+    }
 }

@@ -70,6 +70,7 @@ public sealed class GameplayScene : ISceneContent
             g.Guarded = hud.PauseButton;
             g.Panels = panels.All;
         });
+        panelCanvas.Object.AddComponent<PanelStack>(s => s.Panels = panels.All);
 
         manager.LevelComplete = panels.LevelComplete;
         manager.FinalComplete = panels.FinalComplete;
