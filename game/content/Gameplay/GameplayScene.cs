@@ -71,6 +71,9 @@ public sealed class GameplayScene : ISceneContent
             g.Panels = panels.All;
         });
         panelCanvas.Object.AddComponent<PanelStack>(s => s.Panels = panels.All);
+        controller.AddComponent<TimeGame>(t => t.Puse = panels.Break);
+        if (layout.Tutorial.Count > 0)
+            TutorialMessages.Create(hudCanvas.Transform, layout.Tutorial, panels.All);
 
         manager.LevelComplete = panels.LevelComplete;
         manager.FinalComplete = panels.FinalComplete;

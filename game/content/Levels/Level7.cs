@@ -2,7 +2,7 @@ using Jailbird.Game.Content.Kits;
 
 namespace Jailbird.Game.Content.Levels;
 
-/// <summary>A practice flight over the valley: the bus stays at the depot, the helicopter waits on its pad.</summary>
+/// <summary>A practice flight over the valley with the flying lessons: the bus stays at the depot, the helicopter waits on its pad.</summary>
 internal static class Level7
 {
     private static readonly TouchdownPad LakePad = new(new Spot(-100f, 250f, 90f));
@@ -12,13 +12,15 @@ internal static class Level7
         Number = 7,
         Title = "Valley Practice",
         Briefing = "Today the bus stays at the depot: your helicopter waits on the pad beside it. "
-            + "Take off and fly up the valley through the two yellow gates. "
-            + "The landing pad by the lake then shows on the map: touch down gently on it. "
+            + "Take off and fly up the valley through the two yellow gates while the lessons on screen teach the controls. "
+            + "With both gates passed and the last lesson closed, the landing pad by the lake shows on the map: touch down gently on it. "
             + "Touching the ground or the water away from the pads ends the flight.",
         Kit = VehicleKits.Bus,
         Start = new Spot(-40f, -10f, 0f),
         Switch = new VehicleSwitch(VehicleKits.Helicopter, new Spot(0f, 0f, 0f)),
-        Objectives = 3,
+        // The two gates, the touchdown, and the last lesson closed.
+        Objectives = 4,
+        Tutorial = FlightLessons.Messages,
         ParSeconds = 150f,
         Finish = LakePad,
         Features =

@@ -47,6 +47,9 @@ public sealed record LevelLayout
     /// <summary>The level opens with the ground vehicle's cut-scene; the HUD offers to hide the controls while it plays.</summary>
     public bool OpeningScene { get; init; }
 
+    /// <summary>Lessons shown one at a time during the level; closing the last one fulfils one of its objectives.</summary>
+    public IReadOnlyList<string> Tutorial { get; init; } = [];
+
     /// <summary>True for a level whose mission is still being prepared: its briefing says so.</summary>
     public bool Placeholder { get; init; }
 }
