@@ -89,6 +89,7 @@ public sealed class GameplayScene : ISceneContent
         manager.LevelFailedSFX = sounds.Failed;
         manager.CoundDownSFX = sounds.Countdown;
         manager.Levels = records;
+        manager.BuiltLevel = number;
         manager.MiniMap = hud.Minimap;
         manager.VehicleCamera = cameras.VehicleCamera;
         manager.DriveCamera = cameras.DriveCamera;
