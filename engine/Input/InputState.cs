@@ -146,6 +146,16 @@ public sealed class InputState
         return _bound.TryGetValue(name, out float b) ? Math.Clamp(written + b, -1f, 1f) : written;
     }
 
+    /// <summary>Whether one side (+1 or -1) of a bound axis is held; false for an axis nothing binds.</summary>
+    public bool GetAxisHeld(string name, int side)
+    {
+        IReadOnlyList<AxisBinding> bindings = Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+            if (string.Equals(bindings[i].Axis, name, StringComparison.Ordinal))
+                return bindings[i].Held(this, side);
+        return false;
+    }
+
     /// <summary>
     /// The side of a bound axis whose key or button went down this frame: +1, -1, or 0 for none (and
     /// for an axis nothing binds). Menus step with it, one press at a time.
