@@ -47,7 +47,6 @@ public sealed class InputState
     private IReadOnlyList<AxisBinding>? _bindings;
     private bool _pointerDownBefore;
     private bool _pointerTapped;
-    private Vector2 _pointerBefore;
 
     public IInputSource? Source { get; set; }
 
@@ -172,7 +171,6 @@ public sealed class InputState
         Array.Clear(_tapped);
         _pointerTapped = false;
         _pointerDownBefore = PointerDown;
-        _pointerBefore = PointerPosition;
         Source?.Read(this);
         PointerPressed = (PointerDown && !_pointerDownBefore) || _pointerTapped;
         PointerReleased = (!PointerDown && _pointerDownBefore) || (_pointerTapped && !PointerDown);
@@ -195,7 +193,8 @@ public sealed class InputState
             LastDevice = InputDevice.Keyboard;
         else if (FirstButtonDown is not null || StickMoved())
             LastDevice = InputDevice.Gamepad;
-        else if (PointerPressed || Vector2.DistanceSquared(PointerPosition, _pointerBefore) > 16f)
+        // Only a press: the pointer also "moves" when the window does.
+        else if (PointerPressed)
             LastDevice = InputDevice.Pointer;
     }
 
