@@ -23,6 +23,13 @@ public abstract class Collider : Component
         set { _isTrigger = value; ShapeChanged(); }
     }
 
+    /// <summary>
+    /// Whether the components on the body's object hear this collider's trigger and collision callbacks
+    /// besides those on its own object (default). A part's own sensing volume, such as the swept disc of
+    /// a rotor, turns it off so that the vehicle's handlers do not take the part's overlaps for its own.
+    /// </summary>
+    public bool ReportsToBody { get; set; } = true;
+
     /// <summary>Offset of the shape's centre from its object, in the object's space (scaled with the object).</summary>
     public Vector3 Center
     {

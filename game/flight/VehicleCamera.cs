@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Driving;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
@@ -12,7 +13,7 @@ namespace Jailbird.Game.Flight;
 /// heading, pulled in when something blocks its line of sight, a field of view that widens with
 /// speed, and a list of fixed viewpoints to switch through.
 /// </summary>
-public sealed class VehicleCamera : Component
+public sealed class VehicleCamera : Component, IConfigurableChaseCamera
 {
     private const float BaseFieldOfView = 60f;
     private const float MaxFieldOfView = 90f;
@@ -43,6 +44,14 @@ public sealed class VehicleCamera : Component
     public float yVelocity;
     /// <summary>0: chase view; k: viewpoint k - 1.</summary>
     public int Switch;
+
+    /// <summary>A car sets its own view: distance, look-point height and downward pitch.</summary>
+    public void Configure(float distance, float height, float angle)
+    {
+        this.distance = distance;
+        this.height = height;
+        Angle = angle;
+    }
 
     /// <summary>Next view: chase, viewpoint 1, ..., viewpoint N, chase again.</summary>
     public void CameraSwitch()

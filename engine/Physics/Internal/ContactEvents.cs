@@ -44,7 +44,7 @@ internal sealed class ContactEvents
         ColliderAttachment attachment = collider.Attachment;
         if ((ContactListeners.Of(collider.Object, ref attachment.Listeners) & kind) != 0)
             return true;
-        return attachment.Proxy is { Rigidbody: { } body } proxy && body.Object != collider.Object
+        return collider.ReportsToBody && attachment.Proxy is { Rigidbody: { } body } proxy && body.Object != collider.Object
             && (ContactListeners.Of(body.Object, ref proxy.Listeners) & kind) != 0;
     }
 
@@ -104,7 +104,8 @@ internal sealed class ContactEvents
         return collision;
     }
 
-    private static SceneObject? BodyObjectOf(Collider collider) => collider.Attachment.Proxy?.Rigidbody?.Object;
+    private static SceneObject? BodyObjectOf(Collider collider) =>
+        collider.ReportsToBody ? collider.Attachment.Proxy?.Rigidbody?.Object : null;
 
     private readonly record struct ContactEvent(
         ContactPhase Phase, bool IsCollision, Collider Receiver, Collider Other, SceneObject? BodyObject, Collision? Collision);

@@ -66,6 +66,10 @@ public sealed class GameplayScene : ISceneContent
             g.Guarded = hud.PauseButton;
             g.Panels = panels.All;
         });
+        panelCanvas.Object.AddComponent<PanelStack>(s => s.Panels = panels.All);
+        controller.AddComponent<TimeGame>(t => t.Puse = panels.Break);
+        if (layout.Tutorial.Count > 0)
+            TutorialMessages.Create(hudCanvas.Transform, layout.Tutorial, panels.All);
 
         manager.LevelComplete = panels.LevelComplete;
         manager.FinalComplete = panels.FinalComplete;
@@ -81,6 +85,7 @@ public sealed class GameplayScene : ISceneContent
         manager.LevelFailedSFX = sounds.Failed;
         manager.CoundDownSFX = sounds.Countdown;
         manager.Levels = records;
+        manager.BuiltLevel = number;
         manager.MiniMap = hud.Minimap;
         manager.VehicleCamera = cameras.VehicleCamera;
         manager.DriveCamera = cameras.DriveCamera;

@@ -144,7 +144,8 @@ public sealed class LevelBuilder
             return null;
         Vector3 yard = ground + new Vector3(0f, 0.08f, 0f);
         SceneObject zone = Zones.PickUp(_root.Transform, yard, prison.At.Heading + 90f);
-        Transform door = EntryPoint(zone, "Heli Door", new Vector3(DoorSide, 0f, 0.5f));
+        // On the ground beside the door: prisoners walk to it upright, under the rotor's swept disc.
+        Transform door = EntryPoint(zone, "Heli Door", new Vector3(DoorSide, -Zones.LandingHeight, 0.5f));
         Vector3 cellDoor = zone.Transform.InverseTransformPoint(building.Transform.TransformPoint(PrisonPrefab.CellDoor));
         for (int i = 0; i < prison.Prisoners; i++)
         {

@@ -34,12 +34,6 @@ public sealed class HelicopterKit : VehicleKit
         SceneObject aircraft = heli.Object;
         aircraft.SetActive(false);
         aircraft.Transform.SetPositionAndRotation(start.Position, start.Rotation);
-        aircraft.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = SoundLibrary.RotorTurbine;
-            s.Loop = true;
-            s.Volume = 0.55f;
-        });
         aircraft.AddComponent<MinimapMarker>(m =>
         {
             m.Color = Color.White;

@@ -43,6 +43,9 @@ public sealed record LevelLayout
     /// <summary>The shape of the land around the features.</summary>
     public Landscape Land { get; init; } = Landscape.Hills;
 
+    /// <summary>Lessons shown one at a time during the level; closing the last one fulfils one of its objectives.</summary>
+    public IReadOnlyList<string> Tutorial { get; init; } = [];
+
     /// <summary>True for a level whose mission is still being prepared: its briefing says so.</summary>
     public bool Placeholder { get; init; }
 }

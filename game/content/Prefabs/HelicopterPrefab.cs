@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jailbird.Engine.Audio;
+using Jailbird.Game.Content.Sounds;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
@@ -23,6 +25,11 @@ public static class HelicopterPrefab
     public const string TailRotorName = "TailRotor";
     public const string BladesName = "Blades";
     public const string CameraTargetName = "Camera Target";
+    public const string EngineSoundName = "Engine Sound";
+
+    private static readonly Mesh MainBlur = RotorFittings.BlurDisc(5.3f, Quaternion.Identity);
+    // The tail rotor spins about its own z: its disc stands in the rotor's XY plane.
+    private static readonly Mesh TailBlur = RotorFittings.BlurDisc(0.95f, Engine.Maths.Rotation.Euler(90f, 0f, 0f));
 
     /// <summary>How far ahead of the aircraft the chase camera's look point sits.</summary>
     public const float CameraLead = 7f;
@@ -50,12 +57,17 @@ public static class HelicopterPrefab
 
         SceneObject mainRotor = Part(root.Transform, MainRotorName, new Vector3(0f, 1.5f, 0.2f), Quaternion.Identity);
         Draw(mainRotor.Transform, "Mast", HelicopterModel.Mast, HelicopterModel.Paint);
-        Draw(mainRotor.Transform, BladesName, HelicopterModel.MainBlades, HelicopterModel.Paint);
+        SceneObject mainBlades = Draw(mainRotor.Transform, BladesName, HelicopterModel.MainBlades, HelicopterModel.Paint);
+        // The swept box stays inside the tips along the blades and a little beyond them at the corners.
+        RotorFittings.Fit<HeliPropeller>(mainRotor, mainBlades, new Vector3(9.4f, 0.5f, 9.4f), MainBlur, new Vector3(0f, 0.12f, 0f),
+            r => r.RotorType = HeliPropeller.Type.MainRotor);
 
         // The tail rotor's own z axis is the aircraft's right: its blades turn about local z.
         SceneObject tailRotor = Part(root.Transform, TailRotorName, new Vector3(0.3f, 0.95f, -7.45f),
             Engine.Maths.Rotation.Euler(0f, 90f, 0f));
-        Draw(tailRotor.Transform, BladesName, HelicopterModel.TailBlades, HelicopterModel.Paint);
+        SceneObject tailBlades = Draw(tailRotor.Transform, BladesName, HelicopterModel.TailBlades, HelicopterModel.Paint);
+        RotorFittings.Fit<HeliPropeller>(tailRotor, tailBlades, new Vector3(1.9f, 1.9f, 0.3f), TailBlur, Vector3.Zero,
+            r => r.RotorType = HeliPropeller.Type.TailRotor);
 
         // Pods hang at the stub-wing tips with their nozzles down: the hover pose, local pitch 0.
         SceneObject podLeft = Part(root.Transform, "Engine L", new Vector3(-1.75f, -0.3f, -0.2f), Quaternion.Identity);
@@ -63,6 +75,7 @@ public static class HelicopterPrefab
         Draw(podLeft.Transform, "Pod", HelicopterModel.Pod, HelicopterModel.Paint);
         Draw(podRight.Transform, "Pod", HelicopterModel.Pod, HelicopterModel.Paint);
 
+        EngineSound(root.Transform);
         AddColliders(root);
         root.AddComponent<Rigidbody>(b =>
         {
@@ -110,7 +123,7 @@ public static class HelicopterPrefab
         return part;
     }
 
-    private static void Draw(Transform parent, string name, Mesh mesh, Material material)
+    private static SceneObject Draw(Transform parent, string name, Mesh mesh, Material material)
     {
         var obj = new SceneObject(name, parent);
         obj.AddComponent<MeshRenderer>(r =>
@@ -118,5 +131,18 @@ public static class HelicopterPrefab
             r.Mesh = mesh;
             r.SharedMaterial = material;
         });
+        return obj;
+    }
+
+    /// <summary>The rotor sound on a child of the aircraft: its volume and pitch follow the engine force.</summary>
+    internal static void EngineSound(Transform aircraft)
+    {
+        var sound = new SceneObject(EngineSoundName, aircraft);
+        sound.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = SoundLibrary.RotorTurbine;
+            s.Loop = true;
+        });
+        sound.AddComponent<HeliSounds>();
     }
 }

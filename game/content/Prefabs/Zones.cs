@@ -5,13 +5,15 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
+using Jailbird.Game.Missions;
 
 namespace Jailbird.Game.Content.Prefabs;
 
 /// <summary>
 /// The mission zones: trigger boxes named or tagged as the missions expect, each with its minimap
 /// marker and a marking on the ground. A landing zone's origin is where the aircraft's origin rests
-/// once it has set down there, so moving the aircraft onto the zone lands it on its skids.
+/// once it has set down there, so moving the aircraft onto the zone lands it on its skids; it turns to
+/// the arriving aircraft's heading, so setting it down there does not turn it.
 /// </summary>
 public static class Zones
 {
@@ -54,7 +56,8 @@ public static class Zones
             m.Size = 15f;
         });
         zone.AddComponent<ObjectiveBeacon>();
-        AddRing(zone.Transform, -LandingHeight + 0.06f, 7f, color);
+        Transform marking = AddRing(zone.Transform, -LandingHeight + 0.06f, 7f, color);
+        zone.AddComponent<ArrivalHeading>(a => a.Steady = [marking]);
         return zone;
     }
 
@@ -97,7 +100,7 @@ public static class Zones
     }
 
     /// <summary>A flat ring of blocks on the ground under a zone.</summary>
-    private static void AddRing(Transform zone, float y, float radius, Color color)
+    private static Transform AddRing(Transform zone, float y, float radius, Color color)
     {
         var mesh = new MeshBuilder();
         const int blocks = 20;
@@ -115,5 +118,6 @@ public static class Zones
             r.SharedMaterial = Palette.Marking;
             r.CastShadows = false;
         });
+        return ring.Transform;
     }
 }

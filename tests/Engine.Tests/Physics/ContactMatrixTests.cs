@@ -57,8 +57,10 @@ public class ContactMatrixTests
             Assert.Equal("TriggerStay B", a.Lines[^1]);
     }
 
-    [Fact]
-    public void TriggerOnAChildOfABodyIsHeardByTheChildAndByTheBodysObject()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TriggerOnAChildOfABodyIsHeardByTheChildAndByTheBodysObjectUnlessItKeepsToItself(bool reportsToBody)
     {
         var scene = new PhysicsScene();
         SceneObject heli = scene.Object("Heli", new Vector3(0, 10, 0));
@@ -66,7 +68,11 @@ public class ContactMatrixTests
         heli.AddComponent<Rigidbody>(b => b.UseGravity = false);
         ContactLog root = heli.AddComponent<ContactLog>();
         SceneObject hook = scene.Object("Hook", new Vector3(0, 7, 0), heli.Transform);
-        hook.AddComponent<SphereCollider>(c => c.IsTrigger = true);
+        hook.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.ReportsToBody = reportsToBody;
+        });
         ContactLog child = hook.AddComponent<ContactLog>();
         SceneObject cargo = scene.Object("Cargo", new Vector3(0, 7, 0));
         cargo.AddComponent<BoxCollider>();
@@ -75,7 +81,7 @@ public class ContactMatrixTests
         scene.Steps();
 
         Assert.Equal(["TriggerEnter Cargo"], child.Lines);
-        Assert.Equal(["TriggerEnter Cargo"], root.Lines);
+        Assert.Equal(reportsToBody ? ["TriggerEnter Cargo"] : [], root.Lines);
         Assert.Equal(["TriggerEnter Hook"], other.Lines);
         Assert.Same(heli.GetComponent<Rigidbody>(), hook.GetComponent<SphereCollider>()!.AttachedRigidbody);
     }

@@ -29,12 +29,12 @@ internal sealed class RotorRig<T> where T : RotorcraftController, new()
     public SceneObject Pod1 { get; private set; } = null!;
 
     public static RotorRig<T> Start(Action<T>? configure = null, Action<Rigidbody>? body = null,
-        Vector3? position = null, Action<RotorRig<T>>? scenery = null)
+        Vector3? position = null, Action<RotorRig<T>>? scenery = null, Action<SceneObject>? parts = null)
     {
         var rig = new RotorRig<T>(new GameRuntime());
         rig.Runtime.Input.Source = rig.Input;
         rig.Runtime.Scenes.Register(0, new LambdaScene("Rotorcraft rig",
-            _ => rig.Build(configure, body, position ?? new Vector3(0f, 10f, 0f), scenery)));
+            _ => rig.Build(configure, body, position ?? new Vector3(0f, 10f, 0f), scenery, parts)));
         rig.Runtime.Scenes.LoadNow(0);
         return rig;
     }
@@ -44,7 +44,8 @@ internal sealed class RotorRig<T> where T : RotorcraftController, new()
 
     public float PodPitch => Pod0.Transform.LocalEulerAngles.X;
 
-    private void Build(Action<T>? configure, Action<Rigidbody>? body, Vector3 position, Action<RotorRig<T>>? scenery)
+    private void Build(Action<T>? configure, Action<Rigidbody>? body, Vector3 position, Action<RotorRig<T>>? scenery,
+        Action<SceneObject>? parts)
     {
         scenery?.Invoke(this);
         var root = new SceneObject("Heli");
@@ -77,5 +78,6 @@ internal sealed class RotorRig<T> where T : RotorcraftController, new()
             configure?.Invoke(h);
         });
         Root = root;
+        parts?.Invoke(root);
     }
 }

@@ -11,13 +11,13 @@ public class LevelCatalogTests
     public void LevelsAreNumberedOneUpInPlayOrder() =>
         Assert.Equal(Enumerable.Range(1, LevelCatalog.Count), LevelCatalog.Levels.Select(l => l.Number));
 
-    /// <summary>What a flight through the level can count: each zone counts once.</summary>
+    /// <summary>What a flight through the level can count: each zone counts once, and a tutorial's last lesson once.</summary>
     private static int Countable(LevelLayout layout) => layout.Features.Sum(f => f switch
     {
         Checkpoint or TouchdownPad or FuelStop or DropZone => 1,
         Prison { Prisoners: > 0 } => 1,
         _ => 0,
-    });
+    }) + (layout.Tutorial.Count > 0 ? 1 : 0);
 
     [Theory]
     [MemberData(nameof(Numbers))]

@@ -46,6 +46,23 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void TheLevelStartedIsTheOneTheSceneWasBuiltWith()
+    {
+        GameSingletons.StartClean();
+        GameManager.Instance.CurrentLevel = 3;
+        var runtime = new Engine.Runtime.GameRuntime();
+        Content.GameScenes.RegisterAll(runtime.Scenes);
+        runtime.Scenes.LoadNow(Content.GameScenes.Gameplay);
+        GameManager.Instance.CurrentLevel = 5; // asked for while the scene was being built
+        runtime.Frame(GameplayRun.Frame);
+
+        LevelManager manager = runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
+        Assert.Equal(3, GameManager.Instance.CurrentLevel);
+        Assert.Equal(LevelCatalog.Get(3).Briefing, manager.InstructionText.Text);
+        Assert.True(manager.Levels[2].LevelObject!.ActiveSelf);
+    }
+
+    [Fact]
     public void LevelThreeRevealsThePrisonWhenOneObjectiveIsLeft()
     {
         GameplayRun run = GameplayRun.Start(3);
@@ -91,6 +108,28 @@ public class GameplaySceneTests
         ButtonOn(run, pausePanel, "Resume").Click();
         Assert.False(pausePanel.ActiveSelf);
         Assert.Equal(1f, run.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void LeavingAPausedLevelForTheStartMenuLeavesFreeFlightRunning()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        run.Manager.HideInstruction();
+        run.Manager.PauseGame();
+        SceneObject pausePanel = Assert.Single(run.Named("Pause Panel"));
+        pausePanel.SetActive(true);
+        ButtonOn(run, pausePanel, "Main Menu").Click();
+        run.Runtime.Frame(GameplayRun.Frame);
+        Assert.Equal(Content.GameScenes.MainMenu, run.Runtime.Scenes.Active!.BuildIndex);
+
+        run.Runtime.Find("Free Flight")!.GetComponent<Button>()!.Click();
+        run.Runtime.Frame(GameplayRun.Frame);
+        double start = run.Runtime.Time.Time;
+        run.Run(1);
+
+        Assert.Equal(Content.GameScenes.FreeFlight, run.Runtime.Scenes.Active!.BuildIndex);
+        Assert.Equal(1d, run.Runtime.Time.Time - start, 0.05);
+        Assert.False(run.Runtime.Audio.Paused);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class LevelPlaythroughTests
     {
         (GameplayRun run, LevelPilot pilot) = Fly(level, LevelRoutes.Complete);
         Assert.True(Completed(run.Manager),
-            $"stopped at '{pilot.Leg}' with {run.Game.Objectives} objectives open, status {run.Game.GameStatus}");
+            $"stopped at '{pilot.Leg}' with {run.Game.Objectives} objectives open, status {run.Game.GameStatus} ({run.Game.LossCause})");
         Assert.Equal(0, run.Game.Objectives);
         Assert.Null(run.Game.GameStatus);
     }
