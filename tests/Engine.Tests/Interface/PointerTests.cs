@@ -46,6 +46,23 @@ public class PointerTests
     }
 
     [Fact]
+    public void AReleaseAndTheHotkeyInOneFrameAreOneClick()
+    {
+        var scene = new ButtonScene();
+        scene.Button.Hotkey = Key.Enter;
+        scene.Fixture.Press(Centre);
+        scene.Fixture.Script.Hold(Key.Enter);
+        scene.Fixture.Release();
+        Assert.Equal(1, scene.Clicks);
+
+        scene.Button.Click(); // the same frame still
+        Assert.Equal(1, scene.Clicks);
+        scene.Fixture.Frame();
+        scene.Button.Click();
+        Assert.Equal(2, scene.Clicks);
+    }
+
+    [Fact]
     public void AClickBetweenTwoFramesStillClicks()
     {
         var scene = new ButtonScene();
