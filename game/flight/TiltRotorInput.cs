@@ -68,6 +68,9 @@ public sealed class TiltRotorInput : Component
         {
             if (Input.GetKey(key))
             {
+                // The keys take over from a stick that is let go: its extra lift ends with it.
+                if (Osprey.MobileControl)
+                    Osprey.nowAdd = false;
                 Osprey.MobileControl = false;
                 return;
             }

@@ -18,7 +18,7 @@ internal static class Level9
         Kit = VehicleKits.TiltRotor,
         Start = new Spot(0f, 0f, -8f),
         Objectives = 1,
-        ParSeconds = 120f,
+        ParSeconds = 150f,
         Land = Landscape.Island(seed: 23, radius: 110f),
         Features =
         [
