@@ -17,11 +17,17 @@ public sealed class Button : Control
     /// <summary>Played on every click; null for a silent button.</summary>
     public AudioClip? ClickSound { get; set; }
 
-    /// <summary>Clicks the button as a press would: only when it is shown and interactable.</summary>
+    private long _clickedInFrame = -1;
+
+    /// <summary>
+    /// Clicks the button as a press would: only when it is shown and interactable, and at most once a
+    /// frame (a release over it and its hotkey in the same frame are one click).
+    /// </summary>
     public void Click()
     {
-        if (!IsInteractableNow)
+        if (!IsInteractableNow || _clickedInFrame == Time.FrameCount)
             return;
+        _clickedInFrame = Time.FrameCount;
         if (ClickSound is { } sound)
             Runtime.Audio.PlayOneShot(sound, 0.6f);
         OnClick.Invoke();
@@ -35,5 +41,9 @@ public sealed class Button : Control
 
     internal override void PointerCancel() { }
 
-    protected internal override void OnCopied() => OnClick = OnClick.Copy();
+    protected internal override void OnCopied()
+    {
+        OnClick = OnClick.Copy();
+        _clickedInFrame = -1;
+    }
 }

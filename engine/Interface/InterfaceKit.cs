@@ -136,14 +136,18 @@ public static class InterfaceKit
 
     /// <summary>A round on-screen button that writes an axis while held, with a glyph such as "▲".</summary>
     public static HoldButton HoldButton(Transform parent, string name, string glyph, RectLayout layout,
-        string? axis = null, float axisValue = 1f, InterfaceTheme? theme = null)
+        string? axis = null, float axisValue = 1f, InterfaceTheme? theme = null) =>
+        ControlFace(parent, name, glyph, layout, theme).AddComponent(new HoldButton { Axis = axis, AxisValue = axisValue });
+
+    /// <summary>The round face of an on-screen button with its glyph, for a control to be added to.</summary>
+    public static SceneObject ControlFace(Transform parent, string name, string glyph, RectLayout layout, InterfaceTheme? theme = null)
     {
         theme ??= InterfaceTheme.Current;
         SceneObject obj = Group(parent, name, layout);
         obj.AddComponent(ControlDisc(theme, MathF.Min(layout.Size.X, layout.Size.Y) * 0.5f));
         Label(obj.Transform, "Glyph", glyph, RectLayout.Fill(), MathF.Min(layout.Size.X, layout.Size.Y) * 0.42f,
             TextAlign.Center, FontWeight.Bold, theme.ControlGlyph, theme);
-        return obj.AddComponent(new HoldButton { Axis = axis, AxisValue = axisValue });
+        return obj;
     }
 
     /// <summary>An on-screen joystick: a ring with a knob (child "Knob") that follows the drag.</summary>

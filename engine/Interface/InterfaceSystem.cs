@@ -233,16 +233,26 @@ public sealed class InterfaceSystem
         return null;
     }
 
+    /// <summary>
+    /// A hot key presses its button as a click on the button's centre would: a panel shown over the button
+    /// (a dialog's backdrop over a result panel) takes its keys away as it takes its clicks.
+    /// </summary>
     private void ClickHotkeys(Input.InputState input)
     {
         // A click can change the interface: collect first, then click.
         _hotkeyed.Clear();
         foreach (Control control in _controls)
-            if (control is Button { Hotkey: not Input.Key.None } button && input.GetKeyDown(button.Hotkey))
+            if (control is Button { Hotkey: not Input.Key.None } button && input.GetKeyDown(button.Hotkey) && ClickReaches(button))
                 _hotkeyed.Add(button);
         foreach (Button button in _hotkeyed)
             if (button.IsInteractableNow)
                 button.Click();
+    }
+
+    private bool ClickReaches(Button button)
+    {
+        int hit = HitTest(_elements[button.ElementIndex].ScreenRect.Center);
+        return hit >= 0 && ReferenceEquals(HandlerOf(_elements[hit].Object), button);
     }
 
     private void UpdateStates(Control? under)

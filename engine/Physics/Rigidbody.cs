@@ -222,6 +222,24 @@ public sealed class Rigidbody : Component
         AddForce(Vector3.Transform(force, Transform.Rotation));
     }
 
+    /// <summary>
+    /// A continuous force in world space acting at a world point: it pushes the body and turns it about its
+    /// centre of mass, which is the object's origin.
+    /// </summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 point)
+    {
+        if (!Conversions.IsFinite(force) || !Conversions.IsFinite(point))
+        {
+            Refuse("force");
+            return;
+        }
+        AddForce(force);
+        AddTorque(Vector3.Cross(point - Transform.Position, force));
+    }
+
+    /// <summary>The world velocity of a point moving with the body.</summary>
+    public Vector3 GetPointVelocity(Vector3 point) => Velocity + Vector3.Cross(AngularVelocity, point - Transform.Position);
+
     /// <summary>A continuous torque in world space, newton metres.</summary>
     public void AddTorque(Vector3 torque)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using Jailbird.Engine.Scene;
 
@@ -7,7 +8,8 @@ namespace Jailbird.Engine.Runtime;
 /// <summary>Operations of components, named by string, run once after a delay of game time.</summary>
 public sealed class DelayedCalls
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    // A compiled call per kind and name: calling through reflection allocated on every call.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new();
 
     private readonly GameTime _time;
     private readonly Services.DebugLog _log;
@@ -24,8 +26,7 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component owner, string methodName, float delaySeconds)
     {
-        MethodInfo? method = Methods.GetOrAdd((owner.GetType(), methodName), static key => key.Item1.GetMethod(
-            key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        Action<Component>? method = Methods.GetOrAdd((owner.GetType(), methodName), static key => Compile(key.Item1, key.Item2));
         if (method is null)
         {
             _log.Warning($"{owner.GetType().Name} on '{owner.Name}' has no operation '{methodName}' to call later.");
@@ -53,9 +54,18 @@ public sealed class DelayedCalls
         _pending.RemoveRange(keep, _pending.Count - keep);
         foreach (Call call in _due)
             if (!call.Owner.IsDestroyed)
-                call.Method.Invoke(call.Owner, null);
+                call.Method(call.Owner);
         _due.Clear();
     }
 
-    private readonly record struct Call(Component Owner, string Name, MethodInfo Method, double Due);
+    private static Action<Component>? Compile(Type kind, string name)
+    {
+        MethodInfo? method = kind.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (method is null)
+            return null;
+        ParameterExpression owner = Expression.Parameter(typeof(Component), "owner");
+        return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(owner, kind), method), owner).Compile();
+    }
+
+    private readonly record struct Call(Component Owner, string Name, Action<Component> Method, double Due);
 }

@@ -44,13 +44,9 @@ public sealed class GameRuntime
         Audio = new AudioSystem(Log);
         Fader = new ScreenFader();
         Interface = new InterfaceSystem(this);
-        // The fade counts game time from the frame's start, like the clock; the interface takes the
-        // pointer before any game code runs; sound follows what the frame's code asked for.
-        Input.AfterRead += () =>
-        {
-            Fader.Advance(Time.FrameDeltaTime);
-            Interface.HandleInput();
-        };
+        // The interface takes the pointer before any game code runs; sound follows what the frame's
+        // code asked for.
+        Input.AfterRead += Interface.HandleInput;
         AfterLateUpdate += runtime => runtime.Audio.Update(runtime.Time.UnscaledDeltaTime);
         _current = this;
     }
@@ -100,6 +96,9 @@ public sealed class GameRuntime
 
         Input.BeginFrame();
         Callbacks.RunPendingStarts();
+        Time.TakeScaledTime();
+        // The fade counts game time from the frame's start, like the clock.
+        Fader.Advance(Time.FrameDeltaTime);
 
         while (Time.TryBeginFixedStep())
         {

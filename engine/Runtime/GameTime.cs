@@ -46,16 +46,27 @@ public sealed class GameTime
 
     private double _accumulator;
 
+    /// <summary>Starts a frame on the real clock; the scaled clock waits for <see cref="TakeScaledTime"/>.</summary>
     internal void BeginFrame(float realSeconds)
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0f)
             realSeconds = 0f;
         UnscaledDeltaTime = MathF.Min(realSeconds, MaxFrameSeconds);
+        // What the frame will take unless a first-frame callback changes the scale before it is read.
         FrameDeltaTime = UnscaledDeltaTime * _timeScale;
         UnscaledTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+
+    /// <summary>
+    /// Reads the time scale for this frame and moves the scaled clock: after the first-frame callbacks,
+    /// so that one which stops time has stopped it for the whole frame.
+    /// </summary>
+    internal void TakeScaledTime()
+    {
+        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
         Time += FrameDeltaTime;
         _accumulator += FrameDeltaTime;
-        FrameCount++;
     }
 
     /// <summary>True while a whole fixed step is waiting; takes it off the accumulator.</summary>

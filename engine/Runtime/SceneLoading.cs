@@ -156,6 +156,10 @@ public sealed class SceneManager
             foreach (SceneObject obj in old.RootObjects.ToArray())
                 obj.FinishRemoval();
         }
+        // A scene starts with time running and sound playing; one that wants them stopped stops them
+        // itself, in its own callbacks. A paused scene left behind must not freeze the next.
+        _runtime.Time.TimeScale = 1f;
+        _runtime.Audio.Paused = false;
         Active = next;
         next.IsLive = true;
         SceneContext.Current = next;

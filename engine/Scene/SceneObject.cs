@@ -213,13 +213,19 @@ public sealed class SceneObject
         if (IsRemoved)
             return;
         bool wasLive = IsLive && ActiveInHierarchy;
-        foreach (Transform child in Transform.Children.ToArray())
-            child.Object.FinishRemoval();
-        if (wasLive)
-            foreach (Component c in _components.ToArray())
-                c.Deactivate();
-        foreach (Component c in _components.ToArray())
-            c.Destroy();
+        // Children and components are walked over copies (a callback may change either list); pooled
+        // copies, since objects are removed while a level plays.
+        using (PooledCopy<Transform> children = new(Transform.Children))
+            foreach (Transform child in children.Items)
+                child.Object.FinishRemoval();
+        using (PooledCopy<Component> components = new(_components))
+        {
+            if (wasLive)
+                foreach (Component c in components.Items)
+                    c.Deactivate();
+            foreach (Component c in components.Items)
+                c.Destroy();
+        }
         Transform.DetachFromParent();
         IsRemoved = true;
         Scene?.Forget(this);

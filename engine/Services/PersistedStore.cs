@@ -34,14 +34,41 @@ public sealed class PersistedStore
     public int Count => _values.Count;
 
     /// <summary>
+    /// Why saves go nowhere (the file could not be read, or another copy of the game holds the folder),
+    /// or null when they are written.
+    /// </summary>
+    public string? SavesRefused => _readOnly ?? (_unread is null ? null : $"'{FilePath}' could not be read ({_unread})");
+
+    private string? _readOnly;
+    private string? _unread;
+    private bool _refusalLogged;
+
+    /// <summary>
     /// Opens the store kept in <paramref name="filePath"/>. A missing file is an empty store. A file
-    /// that cannot be read as a store is moved aside under a timestamped name, logged, and the store
-    /// starts empty; a temporary file left by an interrupted save is ignored.
+    /// that is plainly damaged (not a store's contents) is moved aside under a timestamped name, logged,
+    /// and the store starts empty. A file that exists but cannot be read (locked, too large, a folder, a
+    /// special file) is left as it is: the store starts empty and saves go nowhere until it can be read.
+    /// Temporary files left by interrupted saves are removed.
     /// </summary>
     public static PersistedStore Open(string filePath, DebugLog log)
     {
         string full = Path.GetFullPath(filePath);
-        return new PersistedStore(full, ReadOrSetAside(full, log), log);
+        AtomicFile.RemoveLeftovers(full);
+        var store = new PersistedStore(full, new Dictionary<string, int>(StringComparer.Ordinal), log);
+        store.Load(setAsideDamaged: true);
+        return store;
+    }
+
+    /// <summary>
+    /// Opens the store for reading only, for a copy of the game that does not hold the data folder:
+    /// nothing is moved, removed or written, and each save is refused (logged once with <paramref name="why"/>).
+    /// </summary>
+    public static PersistedStore OpenReadOnly(string filePath, DebugLog log, string why)
+    {
+        var store = new PersistedStore(Path.GetFullPath(filePath), new Dictionary<string, int>(StringComparer.Ordinal), log);
+        store.Load(setAsideDamaged: false);
+        store._readOnly = why;
+        return store;
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -66,12 +93,23 @@ public sealed class PersistedStore
 
     /// <summary>
     /// Commits every value to the file, replacing it atomically. A failed write is logged and leaves
-    /// the file as it was; the values stay in memory and the next save tries again.
+    /// the file as it was; the values stay in memory and the next save tries again. While the file
+    /// could not be read, each save first reads it again: once it reads, the values set since are laid
+    /// over its own and written.
     /// </summary>
     public bool Save()
     {
         if (FilePath is null)
             return true;
+        if (_unread is not null && _readOnly is null)
+            Load(setAsideDamaged: true);
+        if (SavesRefused is { } why)
+        {
+            if (!_refusalLogged)
+                _log?.Warning($"Progress is not saved: {why}.");
+            _refusalLogged = true;
+            return false;
+        }
         try
         {
             AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, _values, FileFormat));
@@ -84,18 +122,24 @@ public sealed class PersistedStore
         }
     }
 
-    private static Dictionary<string, int> ReadOrSetAside(string path, DebugLog log)
+    /// <summary>Reads the file under the values already held (those win).</summary>
+    private void Load(bool setAsideDamaged)
     {
-        var empty = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!File.Exists(path))
-            return empty;
+        string path = FilePath!;
         string problem;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
+            byte[]? bytes = SmallFile.ReadIfPresent(path);
+            _unread = null;
+            if (bytes is null)
+                return;
             Dictionary<string, int>? read = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes);
             if (read is not null)
-                return new Dictionary<string, int>(read, StringComparer.Ordinal);
+            {
+                foreach ((string key, int value) in read)
+                    _values.TryAdd(key, value);
+                return;
+            }
             problem = "it holds no values";
         }
         catch (JsonException e)
@@ -105,11 +149,16 @@ public sealed class PersistedStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Unreadable, not damaged: leave it where it is for the player to fix.
-            log.Error($"Could not read saved values from '{path}': {e.Message}. Starting from an empty store.");
-            return empty;
+            bool first = _unread is null;
+            _unread = e is UnreadableFileException unreadable ? unreadable.Reason : e.Message;
+            if (first)
+                _log?.Error($"Could not read saved values from '{path}': {_unread}. The file is left as it is and progress is not saved until it can be read.");
+            return;
         }
-        SetAside(path, problem, log);
-        return empty;
+        if (setAsideDamaged)
+            SetAside(path, problem, _log!);
+        else
+            _log?.Warning($"Saved values in '{path}' are damaged ({problem}); starting from an empty store.");
     }
 
     private static void SetAside(string path, string problem, DebugLog log)

@@ -17,9 +17,9 @@ public static class GameScenes
 
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(Splash, new Menus.TitleCardScene());
-        scenes.Register(MainMenu, new Menus.StartMenuScene());
-        scenes.Register(LevelSelection, new Menus.MissionListScene());
+        scenes.Register(Splash, new Menus.SplashScene());
+        scenes.Register(MainMenu, new Menus.MainMenuScene());
+        scenes.Register(LevelSelection, new Menus.LevelSelectScene());
         scenes.Register(Gameplay, new Gameplay.GameplayScene());
         scenes.Register(FreeFlight, new FreeFlight.FreeFlightRange());
         scenes.Register(Showcase.ShowcaseScene.BuildIndex, new Showcase.ShowcaseScene());

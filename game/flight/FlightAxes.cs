@@ -20,4 +20,10 @@ public static class FlightAxes
 
     /// <summary>Forward/back of the tilt-rotor's stick, -1 to 1: the text of its <c>j</c>.</summary>
     public const string StickY = "1";
+
+    /// <summary>Keyboard tilt right (+) and left (-); unlike the stick, each side acts on its own.</summary>
+    public const string KeyTiltHorizontal = "KeyTiltHorizontal";
+
+    /// <summary>Keyboard tilt forward (+) and back (-).</summary>
+    public const string KeyTiltVertical = "KeyTiltVertical";
 }

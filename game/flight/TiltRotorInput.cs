@@ -15,9 +15,6 @@ public sealed class TiltRotorInput : Component
     // Full deflection (exactly 1) writes no tilt slot: the arrows push just short of it.
     public const float ArrowDeflection = 0.9f;
 
-    private static readonly Key[] TiltKeys =
-        [Key.Keypad2, Key.Keypad4, Key.Keypad6, Key.Keypad8, Key.I, Key.J, Key.K, Key.L];
-
     public OspreyController Osprey = null!;
 
     private float _move, _rotate;
@@ -64,16 +61,13 @@ public sealed class TiltRotorInput : Component
 
     private void SelectTiltDevice()
     {
-        foreach (Key key in TiltKeys)
+        if (TiltSlots.AnyKeyHeld(Input))
         {
-            if (Input.GetKey(key))
-            {
-                // The keys take over from a stick that is let go: its extra lift ends with it.
-                if (Osprey.MobileControl)
-                    Osprey.nowAdd = false;
-                Osprey.MobileControl = false;
-                return;
-            }
+            // The keys take over from a stick that is let go: its extra lift ends with it.
+            if (Osprey.MobileControl)
+                Osprey.nowAdd = false;
+            Osprey.MobileControl = false;
+            return;
         }
         if (Input.GetAxis(FlightAxes.StickX) != 0f || Input.GetAxis(FlightAxes.StickY) != 0f)
             Osprey.MobileControl = true;

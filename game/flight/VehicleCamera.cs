@@ -1,8 +1,10 @@
 using System.Numerics;
+using Jailbird.Engine.Driving;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Flight;
 
@@ -11,7 +13,7 @@ namespace Jailbird.Game.Flight;
 /// heading, pulled in when something blocks its line of sight, a field of view that widens with
 /// speed, and a list of fixed viewpoints to switch through.
 /// </summary>
-public sealed class VehicleCamera : Component
+public sealed class VehicleCamera : Component, IConfigurableChaseCamera
 {
     private const float BaseFieldOfView = 60f;
     private const float MaxFieldOfView = 90f;
@@ -43,6 +45,14 @@ public sealed class VehicleCamera : Component
     /// <summary>0: chase view; k: viewpoint k - 1.</summary>
     public int Switch;
 
+    /// <summary>A car sets its own view: distance, look-point height and downward pitch.</summary>
+    public void Configure(float distance, float height, float angle)
+    {
+        this.distance = distance;
+        this.height = height;
+        Angle = angle;
+    }
+
     /// <summary>Next view: chase, viewpoint 1, ..., viewpoint N, chase again.</summary>
     public void CameraSwitch()
     {
@@ -55,8 +65,11 @@ public sealed class VehicleCamera : Component
     public void CamSwitch() => CameraSwitch();
 
     /// <summary>How far the camera can sit from the point along the direction before something blocks it.</summary>
-    public float AdjustLineOfSight(Vector3 target, Vector3 direction) =>
-        Runtime.Physics.Raycast(target, direction, out RaycastHit hit, distance, lineOfSightMask) ? hit.Distance : distance;
+    public float AdjustLineOfSight(Vector3 target, Vector3 direction)
+    {
+        float reach = distance * PlayerSettings.Current.CameraDistance;
+        return Runtime.Physics.Raycast(target, direction, out RaycastHit hit, reach, lineOfSightMask) ? hit.Distance : reach;
+    }
 
     /// <summary>60 degrees at rest, one more per 10 speed units, at most 90.</summary>
     public static float FieldOfViewFor(float speed) =>

@@ -42,6 +42,8 @@ public sealed class LevelManager : Component
     public SceneObject HeliCamera = null!;
     public SceneObject VehicleControls = null!;
     public SceneObject HeliControls = null!;
+    /// <summary>The level the scene was built with; 0 takes <see cref="GameManager.CurrentLevel"/> at start.</summary>
+    public int BuiltLevel;
     private int Current;
     private bool isTimerEnabled;
     public float LevelTime;
@@ -54,6 +56,9 @@ public sealed class LevelManager : Component
         game.GameStatus = null;
         game.LossCause = null;
         game.LastObjective = null;
+        // Only the built level's content exists: a number changed since the build must not pick another.
+        if (BuiltLevel > 0)
+            game.CurrentLevel = BuiltLevel;
         Current = game.CurrentLevel;
         Level_Data record = Record;
         isTimerEnabled = record.isTimeBased;
@@ -225,9 +230,10 @@ public sealed class LevelManager : Component
     public void NextLevel()
     {
         Log.Info(Levels.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (Current == Levels.Length)
+        if (Current >= Levels.Length)
             return;
-        GameManager.Instance.CurrentLevel += 1;
+        // From this level's number, not the shared one: asked twice, it still moves on by one.
+        GameManager.Instance.CurrentLevel = Current + 1;
         LoadingScreen.SetActive(true);
         Runtime.Scenes.Load(GameplayScene);
     }

@@ -1,5 +1,6 @@
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Services;
+using Jailbird.Game.Content.Levels;
 
 namespace Jailbird.Game.Level;
 
@@ -16,21 +17,26 @@ public sealed class Preferences
     private static Preferences? _instance;
 
     private readonly PersistedStore _store;
+    private readonly int _levelCount;
+    private readonly DebugLog? _log;
     private int _level;
     private int _rateUs;
     private int _isRate;
 
-    internal Preferences(PersistedStore store)
+    /// <param name="levelCount">How many levels there are: a saved level outside 1 to this is clamped when read.</param>
+    internal Preferences(PersistedStore store, int levelCount = int.MaxValue, DebugLog? log = null)
     {
         _store = store;
+        _levelCount = levelCount;
+        _log = log;
         _level = 1;
         Load();
     }
 
     /// <summary>The one record, read from the store of the running game on first use.</summary>
-    public static Preferences Instance => _instance ??= new Preferences(CurrentStore());
+    public static Preferences Instance => _instance ??= new Preferences(CurrentStore(), LevelCatalog.Count, GameRuntime.Current?.Log);
 
-    /// <summary>Highest unlocked level, 1-based.</summary>
+    /// <summary>Highest unlocked level, 1-based; a stored value outside the levels reads clamped (the store keeps it until the next save).</summary>
     public int Level
     {
         get => _level;
@@ -77,8 +83,16 @@ public sealed class Preferences
     private void Load()
     {
         _isRate = _store.GetInt(IsRateKey, 0);
-        _level = _store.GetInt(LevelKey, 1);
+        _level = ClampedLevel(_store.GetInt(LevelKey, 1));
         _rateUs = _store.GetInt(RateUsKey, 1);
+    }
+
+    private int ClampedLevel(int stored)
+    {
+        int level = Math.Clamp(stored, 1, Math.Max(1, _levelCount));
+        if (level != stored)
+            _log?.Warning($"The saved level {stored} is not a level of the game; playing on from level {level}.");
+        return level;
     }
 
     private void Save()

@@ -17,6 +17,7 @@ public sealed class AircraftCollision : Component
     private const float TouchdownReveal = 0.8f;
 
     public SceneObject Ragdol = null!;
+    private bool _wrecked;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -35,8 +36,10 @@ public sealed class AircraftCollision : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Tag is not (SceneVocabulary.GroundTag or SceneVocabulary.WaterTag))
+        // Every collider of the aircraft that touched in this step reports: the crash acts once.
+        if (_wrecked || collision.Tag is not (SceneVocabulary.GroundTag or SceneVocabulary.WaterTag))
             return;
+        _wrecked = true;
         LevelReport.Lost(collision.Tag == SceneVocabulary.WaterTag ? LossCause.Water : LossCause.Crash);
         Silence();
         SceneObject.Instantiate(Ragdol, Transform.Position, Quaternion.Identity);

@@ -1,9 +1,13 @@
 namespace Jailbird.Game.Settings;
 
-/// <summary>Actions that may share keys with those of another group: menus and play never run at once.</summary>
+/// <summary>
+/// Actions that may share keys with those of another group: menus and play never run at once, and
+/// nobody flies and drives at the same time.
+/// </summary>
 public enum ControlGroup
 {
     Vehicles,
+    Driving,
     Menus,
 }
 
@@ -25,12 +29,21 @@ public sealed record ControlAction(string Label, ControlGroup Group, string Axis
         new("Descend", ControlGroup.Vehicles, "Move", -1),
         new("Turn left", ControlGroup.Vehicles, "Rotate", -1),
         new("Turn right", ControlGroup.Vehicles, "Rotate", +1),
-        new("Tilt forward / accelerate", ControlGroup.Vehicles, "Vertical", +1),
-        new("Tilt back / brake", ControlGroup.Vehicles, "Vertical", -1),
-        new("Tilt / steer left", ControlGroup.Vehicles, "Horizontal", -1),
-        new("Tilt / steer right", ControlGroup.Vehicles, "Horizontal", +1),
+        new("Tilt forward", ControlGroup.Vehicles, "Vertical", +1),
+        new("Tilt back", ControlGroup.Vehicles, "Vertical", -1),
+        new("Tilt left", ControlGroup.Vehicles, "Horizontal", -1),
+        new("Tilt right", ControlGroup.Vehicles, "Horizontal", +1),
+        new("Keyboard tilt forward", ControlGroup.Vehicles, "KeyTiltVertical", +1),
+        new("Keyboard tilt back", ControlGroup.Vehicles, "KeyTiltVertical", -1),
+        new("Keyboard tilt left", ControlGroup.Vehicles, "KeyTiltHorizontal", -1),
+        new("Keyboard tilt right", ControlGroup.Vehicles, "KeyTiltHorizontal", +1),
         new("Fire gun", ControlGroup.Vehicles, "Fire1", +1),
         new("Fire rocket", ControlGroup.Vehicles, "Fire2", +1),
+        new("Accelerate", ControlGroup.Driving, Engine.Driving.DrivingAxes.Throttle, +1),
+        new("Brake / reverse", ControlGroup.Driving, Engine.Driving.DrivingAxes.Throttle, -1),
+        new("Steer left", ControlGroup.Driving, Engine.Driving.DrivingAxes.Steer, -1),
+        new("Steer right", ControlGroup.Driving, Engine.Driving.DrivingAxes.Steer, +1),
+        new("Handbrake", ControlGroup.Driving, Engine.Driving.DrivingAxes.Handbrake, +1),
         new("Menu up", ControlGroup.Menus, Engine.Interface.MenuAxes.Vertical, +1),
         new("Menu down", ControlGroup.Menus, Engine.Interface.MenuAxes.Vertical, -1),
         new("Menu left", ControlGroup.Menus, Engine.Interface.MenuAxes.Horizontal, -1),

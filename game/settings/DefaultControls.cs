@@ -1,3 +1,4 @@
+using Jailbird.Engine.Driving;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 
@@ -19,8 +20,13 @@ public static class DefaultControls
         new("Vertical",          [Key.Down],                      [Key.Up],                      [GamepadButton.DpadDown],           [GamepadButton.DpadUp],              GamepadAxis.LeftY),
         new("0",                 NoKeys,                          NoKeys,                        NoButtons,                          NoButtons,                           GamepadAxis.LeftX),
         new("1",                 NoKeys,                          NoKeys,                        NoButtons,                          NoButtons,                           GamepadAxis.LeftY),
+        new(DrivingAxes.Throttle, [Key.S, Key.Down],              [Key.W, Key.Up],               [GamepadButton.LeftTrigger],        [GamepadButton.RightTrigger]),
+        new(DrivingAxes.Steer,   [Key.A, Key.Left],               [Key.D, Key.Right],            [GamepadButton.DpadLeft],           [GamepadButton.DpadRight],           GamepadAxis.LeftX),
+        new(DrivingAxes.Handbrake, NoKeys,                        [Key.Space],                   NoButtons,                          [GamepadButton.West]),
         new("Fire1",             NoKeys,                          [Key.LeftControl, Key.F],      NoButtons,                          [GamepadButton.South]),
         new("Fire2",             NoKeys,                          [Key.LeftAlt, Key.G],          NoButtons,                          [GamepadButton.East]),
+        new("KeyTiltHorizontal", [Key.J, Key.Keypad4],            [Key.L, Key.Keypad6],          NoButtons,                          NoButtons),
+        new("KeyTiltVertical",   [Key.K, Key.Keypad2],            [Key.I, Key.Keypad8],          NoButtons,                          NoButtons),
         new(MenuAxes.Vertical,   [Key.Down],                      [Key.Up],                      [GamepadButton.DpadDown],           [GamepadButton.DpadUp]),
         new(MenuAxes.Horizontal, [Key.Left],                      [Key.Right],                   [GamepadButton.DpadLeft],           [GamepadButton.DpadRight]),
         new(MenuAxes.Next,       NoKeys,                          [Key.Tab],                     NoButtons,                          NoButtons),

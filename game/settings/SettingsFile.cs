@@ -20,17 +20,24 @@ public static class SettingsFile
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
+    /// <summary>The longest a house-ad card or the stand-in video may last; beyond it a value is taken for a slip.</summary>
+    public const float MaxSeconds = 600f;
+
     public static GameSettings LoadOrCreate(string path, DebugLog log)
     {
-        if (!File.Exists(path))
-            return WriteDefaults(path, log);
         string? problem;
         try
         {
-            GameSettings? read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllBytes(path), Format);
+            // Only a regular file of sensible size is read: a link to a device or a FIFO is refused.
+            if (SmallFile.ReadIfPresent(path) is not { } bytes)
+                return WriteDefaults(path, log);
+            GameSettings? read = JsonSerializer.Deserialize<GameSettings>(bytes, Format);
             problem = read is null ? "it holds no settings" : ProblemWith(read);
             if (problem is null)
+            {
+                KeepNumbersInRange(read!, path, log);
                 return read!;
+            }
         }
         catch (JsonException e)
         {
@@ -71,10 +78,23 @@ public static class SettingsFile
             s.AdUnits.Loading, s.AdUnits.Banner, s.AdUnits.RewardedVideo, s.AdUnits.Native,
             s.DesktopHost.Email, s.DesktopHost.MoreGame, s.DesktopHost.Policy, s.DesktopHost.MoreGameLink, s.DesktopHost.PolicyLink,
         ];
-        if (texts.Any(t => t is null))
-            return "a value is null";
-        if (!(s.DesktopHost.CardSeconds > 0f) || !(s.DesktopHost.VideoSeconds > 0f))
-            return "CardSeconds and VideoSeconds must be above 0";
-        return null;
+        return texts.Any(t => t is null) ? "a value is null" : null;
+    }
+
+    /// <summary>A length that is not a number of seconds a player could mean falls back to its default, logged by name.</summary>
+    private static void KeepNumbersInRange(GameSettings s, string path, DebugLog log)
+    {
+        var defaults = new DesktopHostSettings();
+        s.DesktopHost.CardSeconds = Seconds(s.DesktopHost.CardSeconds, defaults.CardSeconds, "DesktopHost.CardSeconds", path, log);
+        s.DesktopHost.VideoSeconds = Seconds(s.DesktopHost.VideoSeconds, defaults.VideoSeconds, "DesktopHost.VideoSeconds", path, log);
+    }
+
+    private static float Seconds(float value, float fallback, string key, string path, DebugLog log)
+    {
+        if (float.IsFinite(value) && value > 0f && value <= MaxSeconds)
+            return value;
+        log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Setting '{key}' in '{path}' is {value}, not a length above 0 and up to {MaxSeconds} seconds; using the default {fallback}."));
+        return fallback;
     }
 }

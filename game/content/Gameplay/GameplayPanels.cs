@@ -26,8 +26,11 @@ public sealed class GameplayPanels
     public required SceneObject Exit { get; init; }
     public required SceneObject Loading { get; init; }
 
+    /// <summary>The play-time break: shown with time stopped after each minute of play.</summary>
+    public required SceneObject Break { get; init; }
+
     /// <summary>Every panel that holds the game still while it shows.</summary>
-    public SceneObject[] All => [Instruction, Pause, LevelComplete, FinalComplete, LevelFailed, Exit, Loading];
+    public SceneObject[] All => [Instruction, Pause, LevelComplete, FinalComplete, LevelFailed, Exit, Loading, Break];
 
     public static GameplayPanels Create(Transform canvas, LevelManager manager, LevelStopwatch stopwatch, string levelTitle,
         string controlsHint, Action quit)
@@ -84,6 +87,16 @@ public sealed class GameplayPanels
             ("Quit", ButtonStyle.Danger, Key.Q, quit),
             ("Cancel", ButtonStyle.Primary, Key.Enter, () => exit.SetActive(false)));
 
+        (SceneObject rest, Transform resting) = Modal(canvas, "Break Panel", "Time for a Break", new Vector2(620f, 330f));
+        Note(resting, "A minute of play: stretch, look away from the screen, then carry on. Breaks can be switched off in the settings.");
+        Buttons(resting,
+            ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
+            ("Resume", ButtonStyle.Primary, Key.Enter, () =>
+            {
+                manager.ResumeGame();
+                rest.SetActive(false);
+            }));
+
         SceneObject loading = LoadingScreen(canvas);
 
         return new GameplayPanels
@@ -96,6 +109,7 @@ public sealed class GameplayPanels
             LevelFailed = failed,
             Exit = exit,
             Loading = loading,
+            Break = rest,
         };
     }
 
@@ -132,23 +146,8 @@ public sealed class GameplayPanels
 
     private static RectLayout Area(float top, float bottom) => RectLayout.Stretch(40f, top, 40f, bottom);
 
-    /// <summary>A row of buttons along the bottom of a panel, each with its key shown in the caption.</summary>
-    private static void Buttons(Transform panel, params (string Caption, ButtonStyle Style, Key Hotkey, Action OnClick)[] buttons)
-    {
-        const float width = 176f, gap = 18f;
-        float total = buttons.Length * width + (buttons.Length - 1) * gap;
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            (string caption, ButtonStyle style, Key hotkey, Action onClick) = buttons[i];
-            float x = -total / 2f + width / 2f + i * (width + gap);
-            var layout = RectLayout.At(Anchors.Bottom, new Vector2(x, -28f), new Vector2(width, Theme.ButtonHeight));
-            layout.Pivot = Anchors.Bottom;
-            Button button = InterfaceKit.Button(panel, caption, caption, layout, style, onClick, Theme);
-            InterfaceKit.Hotkey(button, hotkey, width, Theme);
-            if (hotkey == Key.Enter && panel.Object.GetComponentInParent<FocusScope>() is { } scope)
-                scope.First = button;
-        }
-    }
+    private static void Buttons(Transform panel, params (string Caption, ButtonStyle Style, Key Hotkey, Action OnClick)[] buttons) =>
+        ButtonRow.Add(panel, 176f, buttons);
 
     private static SceneObject LoadingScreen(Transform canvas)
     {

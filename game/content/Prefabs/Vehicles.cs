@@ -8,30 +8,11 @@ using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Prefabs;
 
-/// <summary>The road vehicles of the helicopter levels: the parked prison bus, the fuel truck and the wreck.</summary>
+/// <summary>The road vehicles of the helicopter levels: the fuel truck and the wreck.</summary>
 public static class Vehicles
 {
     public const string BeaconBone = "Beacon";
     private const string RefuelState = "Refuel";
-
-    /// <summary>The prison bus parked at its depot, waiting for its route.</summary>
-    public static SceneObject ParkedBus(Transform parent, Vector3 groundPoint, float heading)
-    {
-        var bus = new StaticProp();
-        bus.Solid(new Vector3(0f, 2f, 0f), new Vector3(2.6f, 2.6f, 11f), Palette.BusYellow);
-        bus.Mesh.AddBox(new Vector3(0f, 3.35f, 0f), new Vector3(2.5f, 0.1f, 10.8f), Palette.PadWhite);
-        bus.Mesh.AddBox(new Vector3(0f, 1.45f, 0f), new Vector3(2.65f, 0.3f, 11.05f), Palette.Burnt);
-        for (float z = -4f; z <= 3.5f; z += 1.5f)
-            foreach (float x in new[] { -1.31f, 1.31f })
-                bus.Mesh.AddBox(new Vector3(x, 2.55f, z), new Vector3(0.05f, 0.9f, 1.2f), Palette.Glass);
-        bus.Mesh.AddBox(new Vector3(0f, 2.5f, 5.51f), new Vector3(2.3f, 1.1f, 0.05f), Palette.Glass);
-        foreach (float z in new[] { -3.6f, 3.4f })
-            foreach (float x in new[] { -1.2f, 1.2f })
-                bus.Mesh.AddCylinder(0.55f, 0.4f, 10, Palette.Tyre, Placement.At(new Vector3(x, 0.55f, z), Rotation.Euler(0f, 0f, 90f)));
-        SceneObject parked = bus.Build("Prison Bus", parent, groundPoint, heading, tag: SceneObject.Untagged);
-        parked.AddComponent<ParkedVehicle>();
-        return parked;
-    }
 
     /// <summary>The fuel truck shown at a fuel stop, its beacon turning while it pumps.</summary>
     public static SceneObject FuelTruck(Transform parent, Vector3 groundPoint, float heading)

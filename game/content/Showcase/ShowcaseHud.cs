@@ -3,6 +3,7 @@ using Jailbird.Engine.Audio;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Look;
 using Jailbird.Game.Content.Sounds;
@@ -10,20 +11,22 @@ using Jailbird.Game.Content.Sounds;
 namespace Jailbird.Game.Content.Showcase;
 
 /// <summary>
-/// The showcase's interface and sound: a mission card with a boarding bar, a countdown that turns red
+/// The showcase's interface and sound: the way back to the start menu, a mission card with a boarding bar, a countdown that turns red
 /// in its last 15 s, a pause button, the climb and yaw buttons, the island's ambience and the rotor.
 /// </summary>
 internal static class ShowcaseHud
 {
-    public static void Build()
+    public static void Build(GameRuntime runtime)
     {
+        // Escape leaves for the start menu; while paused, the pause panel covers this button and Escape resumes.
+        Menus.BackToMenuButton.Create(runtime);
         InterfaceTheme theme = GameTheme.Values;
-        Canvas canvas = InterfaceKit.Canvas("Showcase HUD");
+        Canvas canvas = InterfaceKit.Canvas("Showcase HUD", sortOrder: 10);
         Transform root = canvas.Transform;
 
-        Button pause = InterfaceKit.Button(root, "Pause", "❚❚", RectLayout.At(Anchors.TopLeft, new Vector2(18f, 18f), new Vector2(64f, 64f)), ButtonStyle.Secondary);
+        Button pause = InterfaceKit.Button(root, "Pause", "❚❚", RectLayout.At(Anchors.TopLeft, new Vector2(20f, 104f), new Vector2(64f, 64f)), ButtonStyle.Secondary);
         pause.Hotkey = Key.P;
-        Image card = InterfaceKit.Panel(root, "Mission", RectLayout.At(Anchors.TopLeft, new Vector2(94f, 18f), new Vector2(340f, 104f)));
+        Image card = InterfaceKit.Panel(root, "Mission", RectLayout.At(Anchors.TopLeft, new Vector2(96f, 104f), new Vector2(340f, 104f)));
         InterfaceKit.Label(card.Transform, "Level", "LEVEL 4  ·  ISLAND PRISON", RectLayout.Stretch(18f, 10f, 18f, 66f),
             theme.SmallSize, TextAlign.Left, FontWeight.Bold, theme.Accent);
         Label objective = InterfaceKit.Label(card.Transform, "Objective", "", RectLayout.Stretch(18f, 38f, 18f, 36f),
@@ -41,7 +44,7 @@ internal static class ShowcaseHud
         InterfaceKit.HoldButton(root, "Yaw Right", "▶", RectLayout.At(Anchors.BottomRight, new Vector2(-34f, -95f), size), "Rotate", 1f);
 
         var sounds = new SceneObject("All Audio Sources");
-        new SceneObject("Ambience", sounds.Transform).AddComponent(new AudioSource { Clip = SoundLibrary.Ambience, Loop = true, Volume = 0.45f });
+        new SceneObject("Ambience", sounds.Transform).AddComponent(new AudioSource { Clip = SoundLibrary.Ambience, Loop = true, Volume = 0.45f, Class = SoundClass.Music });
 
         Image paused = InterfaceKit.Dialog(root, "Paused", "Paused", new Vector2(420f, 220f));
         Button resume = InterfaceKit.Button(paused.Transform, "Resume", "Resume", RectLayout.At(Anchors.Bottom, new Vector2(0f, -28f), new Vector2(220f, theme.ButtonHeight)));

@@ -37,7 +37,7 @@ public sealed class ShowcaseScene : ISceneContent
         (SceneObject bus, ParticleSystem splash, ParticleSystem gun) = AddVehiclesAndEffects();
         AddCameras();
         AddMinimap(bus);
-        ShowcaseHud.Build();
+        ShowcaseHud.Build(runtime);
         new SceneObject("Director").AddComponent<ShowcaseDirector>(d =>
         {
             d.Gate = gate;

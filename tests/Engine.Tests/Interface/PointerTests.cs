@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Tests.Interface;
@@ -45,6 +46,23 @@ public class PointerTests
     }
 
     [Fact]
+    public void AReleaseAndTheHotkeyInOneFrameAreOneClick()
+    {
+        var scene = new ButtonScene();
+        scene.Button.Hotkey = Key.Enter;
+        scene.Fixture.Press(Centre);
+        scene.Fixture.Script.Hold(Key.Enter);
+        scene.Fixture.Release();
+        Assert.Equal(1, scene.Clicks);
+
+        scene.Button.Click(); // the same frame still
+        Assert.Equal(1, scene.Clicks);
+        scene.Fixture.Frame();
+        scene.Button.Click();
+        Assert.Equal(2, scene.Clicks);
+    }
+
+    [Fact]
     public void AClickBetweenTwoFramesStillClicks()
     {
         var scene = new ButtonScene();
@@ -73,6 +91,33 @@ public class PointerTests
         Assert.Equal(groupBlocks, scene.Fixture.Runtime.Interface.PointerConsumed);
         Assert.Equal(groupBlocks, scene.Fixture.Runtime.Interface.PointerOverInterface);
         Assert.Equal(clicks == 1, scene.Fixture.Runtime.Interface.PointerOverControl);
+    }
+
+    [Theory]
+    [InlineData("none", 1)]
+    [InlineData("backdrop", 0)]          // a dialog's backdrop over the button takes its key as it takes clicks
+    [InlineData("corner", 1)]            // covered at a corner only: a click on its centre still reaches it
+    [InlineData("see-through", 1)]       // an overlay that lets touches through takes nothing
+    public void AHotkeyReachesOnlyAButtonAClickOnItsCentreWould(string cover, int clicks)
+    {
+        int clicked = 0;
+        var fixture = new InterfaceFixture(canvas =>
+        {
+            Button button = InterfaceKit.Button(canvas.Object.Transform, "Play", "Play", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(200f, 100f)),
+                onClick: () => clicked++);
+            button.Hotkey = Key.Enter;
+            RectLayout? over = cover switch
+            {
+                "backdrop" or "see-through" => RectLayout.Fill(),
+                "corner" => RectLayout.At(Anchors.Center, new Vector2(-90f, -40f), new Vector2(40f, 40f)),
+                _ => null,
+            };
+            if (over is not null)
+                InterfaceKit.Box(canvas.Object.Transform, "Cover", over, Color.Black.WithAlpha(0.5f)).Object.AddComponent<CanvasGroup>(g => g.BlocksTouches = cover != "see-through");
+        });
+        fixture.Script.Hold(Key.Enter);
+        fixture.Frame();
+        Assert.Equal(clicks, clicked);
     }
 
     [Fact]

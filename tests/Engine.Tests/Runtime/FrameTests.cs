@@ -99,6 +99,27 @@ public class FrameTests
         Assert.Equal(0f, runtime.Time.FrameDeltaTime);
     }
 
+    [Fact]
+    public void AFirstFrameCallbackThatStopsTimeStopsItForItsWholeFrame()
+    {
+        var seen = new List<(bool, float)>();
+        GameRuntime runtime = LambdaScene.Play(_ =>
+        {
+            new SceneObject("briefing").AddComponent<TimeStopper>();
+            new SceneObject("probe").AddComponent(new DeltaProbe(seen));
+        });
+        runtime.Frame(0.05f);
+
+        Assert.Equal([(false, 0f)], seen); // no fixed step, and the frame took no game time
+        Assert.Equal(0d, runtime.Time.Time);
+        Assert.Equal(0.05d, runtime.Time.UnscaledTime, 1e-6);
+    }
+
+    private sealed class TimeStopper : Component
+    {
+        protected internal override void OnStart() => Time.TimeScale = 0f;
+    }
+
     private sealed class DeltaProbe(List<(bool, float)> seen) : Component
     {
         protected internal override void OnFixedStep() => seen.Add((Time.InFixedStep, Time.DeltaTime));

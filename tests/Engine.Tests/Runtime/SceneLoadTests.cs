@@ -117,6 +117,41 @@ public class SceneLoadTests
         Assert.Equal("other", runtime.Scenes.Active!.Name);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ANewSceneStartsWithTimeAndSoundRunningUnlessItStopsThemItself(bool asynchronous, bool stopsTime)
+    {
+        var runtime = new GameRuntime();
+        runtime.Scenes.Register(0, new LambdaScene("paused", _ => { }));
+        runtime.Scenes.Register(1, new LambdaScene("next", _ =>
+        {
+            if (stopsTime)
+                new SceneObject("briefing").AddComponent<Freezer>();
+        }, slices: 3));
+        runtime.Scenes.LoadNow(0);
+        runtime.Time.TimeScale = 0f;
+        runtime.Audio.Paused = true;
+
+        SceneLoad load = asynchronous ? runtime.Scenes.LoadAsync(1) : runtime.Scenes.Load(1);
+        while (!load.IsDone)
+            runtime.Frame(0.02f);
+        runtime.Frame(0.02f);
+
+        Assert.Equal(stopsTime ? 0f : 1f, runtime.Time.TimeScale);
+        Assert.Equal(stopsTime, runtime.Audio.Paused);
+    }
+
+    private sealed class Freezer : Component
+    {
+        protected internal override void OnStart()
+        {
+            Time.TimeScale = 0f;
+            Runtime.Audio.Paused = true;
+        }
+    }
+
     [Fact]
     public void LoadingAnUnknownIndexIsRefused()
     {

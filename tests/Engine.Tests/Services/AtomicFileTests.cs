@@ -22,7 +22,7 @@ public sealed class AtomicFileTests : IDisposable
         }));
 
         Assert.Equal("old", File.ReadAllText(path, Encoding.UTF8));
-        Assert.False(File.Exists(AtomicFile.TempPathOf(path)));
+        Assert.Equal([path], Directory.GetFiles(_folder.Path));
     }
 
     [Fact]

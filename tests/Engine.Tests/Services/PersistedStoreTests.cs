@@ -58,19 +58,21 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_temp_file_left_by_an_interrupted_save_is_ignored_and_replaced()
+    public void Temp_files_left_by_interrupted_saves_are_ignored_and_removed()
     {
         PersistedStore store = Reopen();
         store.SetInt("level", 4);
         store.Save();
-        File.WriteAllText(AtomicFile.TempPathOf(StorePath), "{\"level\": 9");
+        string leftover = StorePath + ".999-0123456789ab" + AtomicFile.TempSuffix;
+        File.WriteAllText(leftover, "{\"level\": 9");
 
         PersistedStore after = Reopen();
         Assert.Equal(4, after.GetInt("level"));
+        Assert.False(File.Exists(leftover));
         after.SetInt("level", 5);
         Assert.True(after.Save());
         Assert.Equal(5, Reopen().GetInt("level"));
-        Assert.False(File.Exists(AtomicFile.TempPathOf(StorePath)));
+        Assert.Equal([StorePath], Directory.GetFiles(_folder.Path));
     }
 
     [Fact]
@@ -79,18 +81,124 @@ public sealed class PersistedStoreTests : IDisposable
         PersistedStore store = Reopen();
         store.SetInt("level", 4);
         store.Save();
-        // A folder where the temporary file must go makes the write fail before anything is replaced.
-        Directory.CreateDirectory(AtomicFile.TempPathOf(StorePath));
-
-        store.SetInt("level", 5);
-        Assert.False(store.Save());
-        Assert.Contains(_log.Recent, line => line.StartsWith("Could not save", StringComparison.Ordinal));
-        Assert.Equal(5, store.GetInt("level"));
+        // With a plain file where the folder was, nothing can be written; the real folder waits aside.
+        string aside = _folder.Path + "-aside";
+        Directory.Move(_folder.Path, aside);
+        File.WriteAllText(_folder.Path, "");
+        try
+        {
+            store.SetInt("level", 5);
+            Assert.False(store.Save());
+            Assert.Contains(_log.Recent, line => line.StartsWith("Could not save", StringComparison.Ordinal));
+            Assert.Equal(5, store.GetInt("level"));
+        }
+        finally
+        {
+            File.Delete(_folder.Path);
+            Directory.Move(aside, _folder.Path);
+        }
         Assert.Equal(4, Reopen().GetInt("level"));
-
-        Directory.Delete(AtomicFile.TempPathOf(StorePath));
         Assert.True(store.Save());
         Assert.Equal(5, Reopen().GetInt("level"));
+    }
+
+    [Fact]
+    public void Saves_of_two_stores_on_one_file_at_once_all_succeed()
+    {
+        PersistedStore a = Reopen(), b = Reopen();
+        var saves = new List<bool>();
+        Parallel.Invoke(
+            () => { for (int i = 0; i < 50; i++) { a.SetInt("a", i); lock (saves) saves.Add(a.Save()); } },
+            () => { for (int i = 0; i < 50; i++) { b.SetInt("b", i); lock (saves) saves.Add(b.Save()); } });
+        Assert.All(saves, Assert.True);
+        Assert.True(Reopen().HasKey("a") || Reopen().HasKey("b"));
+        Assert.Equal([StorePath], Directory.GetFiles(_folder.Path));
+    }
+
+    public static TheoryData<string> UnreadableKinds => new() { "folder", "fifo", "link to /dev/zero", "too large" };
+
+    private void MakeUnreadable(string kind)
+    {
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(StorePath);
+                break;
+            case "fifo":
+                System.Diagnostics.Process.Start("mkfifo", StorePath)!.WaitForExit();
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(StorePath, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(StorePath, "{\"level\": 3, \"pad\": \"" + new string('x', SmallFile.MaxBytes) + "\"}");
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableKinds))]
+    public void A_store_that_exists_but_cannot_be_read_is_left_alone_and_not_saved_over(string kind)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        MakeUnreadable(kind);
+        DateTime before = Directory.GetLastWriteTimeUtc(_folder.Path);
+
+        PersistedStore store = Reopen();
+        store.SetInt("level", 2);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Single(_log.Recent, line => line.StartsWith("Progress is not saved", StringComparison.Ordinal));
+        Assert.Contains(_log.Recent, line => line.Contains("left as it is", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "store.damaged-*"));
+        Assert.Equal(before, Directory.GetLastWriteTimeUtc(_folder.Path));
+        Assert.Equal(2, store.GetInt("level"));
+    }
+
+    [Fact]
+    public void Once_an_unreadable_store_can_be_read_a_save_lays_the_new_values_over_it()
+    {
+        Directory.CreateDirectory(StorePath);
+        PersistedStore store = Reopen();
+        store.SetInt("level", 5);
+        Assert.False(store.Save());
+
+        Directory.Delete(StorePath);
+        File.WriteAllText(StorePath, "{\"level\": 3, \"rateUs\": 7}");
+        Assert.True(store.Save());
+
+        PersistedStore again = Reopen();
+        Assert.Equal((5, 7), (again.GetInt("level"), again.GetInt("rateUs")));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_in_front_is_accepted()
+    {
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. "{\"level\": 6}"u8]);
+        Assert.Equal(6, Reopen().GetInt("level"));
+    }
+
+    [Fact]
+    public void A_read_only_store_reads_but_never_writes_moves_or_removes()
+    {
+        File.WriteAllText(StorePath, "{\"level\": 6}");
+        string leftover = StorePath + ".999-0123456789ab" + AtomicFile.TempSuffix;
+        File.WriteAllText(leftover, "");
+        PersistedStore store = PersistedStore.OpenReadOnly(StorePath, _log, "another copy holds the folder");
+        Assert.Equal(6, store.GetInt("level"));
+
+        store.SetInt("level", 7);
+        Assert.False(store.Save());
+        Assert.Contains(_log.Recent, line => line == "Progress is not saved: another copy holds the folder.");
+        Assert.True(File.Exists(leftover));
+        Assert.Equal(6, Reopen().GetInt("level"));
+
+        File.WriteAllText(StorePath, "{\"level\": ");
+        PersistedStore damaged = PersistedStore.OpenReadOnly(StorePath, _log, "another copy holds the folder");
+        Assert.Equal(0, damaged.Count);
+        Assert.True(File.Exists(StorePath));
     }
 
     [Theory]

@@ -38,13 +38,21 @@ public class CountdownTests
     }
 
     [Fact]
+    public void TheBriefingShowsTheFullCountdown()
+    {
+        LevelFixture level = Timed(240f);
+        Assert.Equal(240f, level.Manager.LevelTime);
+        Assert.Equal("04:00", level.Manager.Timer_txt.Text);
+    }
+
+    [Fact]
     public void CountsDownInGameTimeAndShowsIt()
     {
         LevelFixture level = Timed(90f);
         Assert.True(level.Manager.Timer.ActiveSelf);
         float start = level.Manager.LevelTime;
-        level.Play(10);
-        Assert.Equal(start - 10f, level.Manager.LevelTime, 0.01f);
+        level.Play(10.5);
+        Assert.Equal(start - 10.5f, level.Manager.LevelTime, 0.01f);
         Assert.Equal("01:19", level.Manager.Timer_txt.Text);
     }
 

@@ -116,6 +116,20 @@ public class LevelStartTests
         Assert.Equal(levelAfter, GameManager.Instance.CurrentLevel);
     }
 
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    public void NextLevelAskedTwiceInOneFrameMovesOnByOneAndNeverPastTheLast(int from, int expected)
+    {
+        LevelFixture level = LevelFixture.Start(from).Play();
+        level.Manager.NextLevel();
+        level.Manager.NextLevel();
+        level.RunFrames(2);
+        Assert.Equal(expected, GameManager.Instance.CurrentLevel);
+        Assert.Same(level.Manager.Levels[expected - 1].LevelPlayer, level.Manager.PlayerMain);
+    }
+
     [Fact]
     public void NextLevelOnTheLastLevelOnlyWritesTheLevelCount()
     {

@@ -34,6 +34,24 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal((6, 0, 1), (record.Level, record.RateUs, record.isRate));
     }
 
+    [Theory]
+    [InlineData(-3, 1)]
+    [InlineData(0, 1)]
+    [InlineData(13, 12)]
+    [InlineData(int.MaxValue, 12)]
+    public void A_saved_level_outside_the_levels_reads_clamped_and_is_kept_until_the_next_save(int stored, int read)
+    {
+        _store.SetInt("level", stored);
+        var log = new DebugLog();
+        var record = new Preferences(_store, levelCount: 12, log);
+
+        Assert.Equal(read, record.Level);
+        Assert.Contains($"saved level {stored}", Assert.Single(log.Recent), StringComparison.Ordinal);
+        Assert.Equal(stored, _store.GetInt("level"));
+        record.RateUs = 4;
+        Assert.Equal(read, _store.GetInt("level"));
+    }
+
     [Fact]
     public void Any_assignment_writes_all_three_keys()
     {
@@ -97,9 +115,13 @@ public sealed class PreferencesTests : IDisposable
         var restarted = new Preferences(PersistedStore.Open(file, log));
         Assert.Equal(4, restarted.Level);
 
-        // The temporary file cannot be made: the save fails before anything is replaced.
-        Directory.CreateDirectory(file + ".tmp");
+        // With a plain file where the folder was, the save fails before anything is replaced.
+        string aside = folder.Path + "-aside";
+        Directory.Move(folder.Path, aside);
+        File.WriteAllText(folder.Path, "");
         restarted.Level = 5;
+        File.Delete(folder.Path);
+        Directory.Move(aside, folder.Path);
         Assert.Equal(4, new Preferences(PersistedStore.Open(file, log)).Level);
     }
 }

@@ -74,13 +74,15 @@ public class AircraftCollisionTests
     {
         MissionScene scene = Start(tag, trigger: false);
         Vector3 at = _aircraft.Transform.Position;
+        // Both skids touch in the same step: two reports, one crash.
+        Contacts.CollisionEnter(_aircraft, _other.GetComponent<BoxCollider>()!);
         Contacts.CollisionEnter(_aircraft, _other.GetComponent<BoxCollider>()!);
         Assert.Equal(SceneVocabulary.Loose, scene.Game.GameStatus);
         Assert.False(_aircraft.GetComponent<AudioSource>()!.Enabled);
         scene.Runtime.Frame(MissionScene.Frame);
 
         Assert.True(_aircraft.IsRemoved);
-        SceneObject wreck = scene.Runtime.Find("Wreck")!;
+        SceneObject wreck = Assert.Single(scene.Runtime.Scenes.Active!.Objects, o => o.Name == "Wreck");
         Assert.Equal(at, wreck.Transform.Position);
         Assert.Equal(Quaternion.Identity, wreck.Transform.Rotation);
     }

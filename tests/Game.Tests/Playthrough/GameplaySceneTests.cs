@@ -23,13 +23,17 @@ public class GameplaySceneTests
         Assert.Equal(layout.Briefing, m.InstructionText.Text);
         Assert.Equal(layout.Objectives, run.Game.Objectives);
         Assert.Equal(layout.TimeLimit is not null, m.Timer.ActiveSelf);
-        Assert.True(m.PlayerMain!.ActiveInHierarchy);
+        Assert.True(Played(run).ActiveInHierarchy);
         Assert.True(m.Levels[number - 1].LevelObject!.ActiveSelf);
 
         run.Manager.HideInstruction();
         run.Run(1);
         Assert.Null(run.Game.GameStatus);
     }
+
+    /// <summary>The vehicle the player drives or flies: the record's, unless the level switches the player into another.</summary>
+    internal static SceneObject Played(GameplayRun run) =>
+        run.Runtime.FindComponent<PlayerSelection>()?.Helicopter ?? run.Manager.PlayerMain!;
 
     [Fact]
     public void TheGroundAndTheWaterAreSolidAndLoseTheLevel()
@@ -43,6 +47,23 @@ public class GameplaySceneTests
             Assert.Equal(SceneVocabulary.WaterTag, lake.Tag);
             Assert.False(lake.GetComponent<BoxCollider>()!.IsTrigger);
         });
+    }
+
+    [Fact]
+    public void TheLevelStartedIsTheOneTheSceneWasBuiltWith()
+    {
+        GameSingletons.StartClean();
+        GameManager.Instance.CurrentLevel = 3;
+        var runtime = new Engine.Runtime.GameRuntime();
+        Content.GameScenes.RegisterAll(runtime.Scenes);
+        runtime.Scenes.LoadNow(Content.GameScenes.Gameplay);
+        GameManager.Instance.CurrentLevel = 5; // asked for while the scene was being built
+        runtime.Frame(GameplayRun.Frame);
+
+        LevelManager manager = runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
+        Assert.Equal(3, GameManager.Instance.CurrentLevel);
+        Assert.Equal(LevelCatalog.Get(3).Briefing, manager.InstructionText.Text);
+        Assert.True(manager.Levels[2].LevelObject!.ActiveSelf);
     }
 
     [Fact]
@@ -91,6 +112,28 @@ public class GameplaySceneTests
         ButtonOn(run, pausePanel, "Resume").Click();
         Assert.False(pausePanel.ActiveSelf);
         Assert.Equal(1f, run.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void LeavingAPausedLevelForTheStartMenuLeavesFreeFlightRunning()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        run.Manager.HideInstruction();
+        run.Manager.PauseGame();
+        SceneObject pausePanel = Assert.Single(run.Named("Pause Panel"));
+        pausePanel.SetActive(true);
+        ButtonOn(run, pausePanel, "Main Menu").Click();
+        run.Runtime.Frame(GameplayRun.Frame);
+        Assert.Equal(Content.GameScenes.MainMenu, run.Runtime.Scenes.Active!.BuildIndex);
+
+        run.Runtime.Find("Free Flight")!.GetComponent<Button>()!.Click();
+        run.Runtime.Frame(GameplayRun.Frame);
+        double start = run.Runtime.Time.Time;
+        run.Run(1);
+
+        Assert.Equal(Content.GameScenes.FreeFlight, run.Runtime.Scenes.Active!.BuildIndex);
+        Assert.Equal(1d, run.Runtime.Time.Time - start, 0.05);
+        Assert.False(run.Runtime.Audio.Paused);
     }
 
     [Fact]

@@ -49,7 +49,6 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{ \"HouseAd\": false }", "HouseAd")]
     [InlineData("{ \"StoreLinks\": null }", "section is null")]
     [InlineData("{ \"StoreLinks\": { \"Morvid\": null } }", "value is null")]
-    [InlineData("{ \"DesktopHost\": { \"CardSeconds\": 0 } }", "above 0")]
     [InlineData("{ \"DesktopHost\": { \"VideoSeconds\": \"five\" } }", "VideoSeconds")]
     public void A_broken_file_is_named_in_the_log_left_alone_and_the_defaults_apply(string contents, string problem)
     {
@@ -62,5 +61,38 @@ public sealed class SettingsFileTests : IDisposable
         string line = Assert.Single(_log.Recent);
         Assert.Contains(SettingsPath, line, StringComparison.Ordinal);
         Assert.Contains(problem, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-2")]
+    [InlineData("1e39")]  // reads as infinity
+    [InlineData("601")]
+    public void A_length_out_of_range_falls_back_to_its_default_with_one_line_naming_it(string seconds)
+    {
+        File.WriteAllText(SettingsPath, $"{{ \"DesktopHost\": {{ \"CardSeconds\": {seconds}, \"VideoSeconds\": 2.5 }}, \"MailDomainSuffix\": \"@mail.example\" }}");
+
+        GameSettings settings = SettingsFile.LoadOrCreate(SettingsPath, _log);
+
+        Assert.Equal(new DesktopHostSettings().CardSeconds, settings.DesktopHost.CardSeconds);
+        Assert.Equal(2.5f, settings.DesktopHost.VideoSeconds);
+        Assert.Equal("@mail.example", settings.MailDomainSuffix);
+        string line = Assert.Single(_log.Recent);
+        Assert.Contains("'DesktopHost.CardSeconds'", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted_and_special_files_are_not_read()
+    {
+        File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. "{ \"MailDomainSuffix\": \"@bom.example\" }"u8]);
+        Assert.Equal("@bom.example", SettingsFile.LoadOrCreate(SettingsPath, _log).MailDomainSuffix);
+        Assert.Empty(_log.Recent);
+
+        File.Delete(SettingsPath);
+        File.CreateSymbolicLink(SettingsPath, "/dev/zero");
+        GameSettings settings = SettingsFile.LoadOrCreate(SettingsPath, _log);
+        Assert.Equal(new GameSettings().MailDomainSuffix, settings.MailDomainSuffix);
+        Assert.Contains("not a regular file", Assert.Single(_log.Recent), StringComparison.Ordinal);
+        Assert.Equal("/dev/zero", new FileInfo(SettingsPath).LinkTarget);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Runtime;
+using Jailbird.Game.Content;
 using Jailbird.Game.Content.Showcase;
 
 namespace Jailbird.Game.Tests.Showcase;
@@ -9,12 +10,12 @@ namespace Jailbird.Game.Tests.Showcase;
 public class ShowcaseHudTests
 {
     [Fact]
-    public void ThePauseButtonStopsTimeAndSoundBehindItsPanelAndEscapeResumes()
+    public void ThePauseButtonStopsTimeAndSoundBehindItsPanelEscapeResumesThenLeaves()
     {
         var runtime = new GameRuntime();
         var input = new ScriptedInput();
         runtime.Input.Source = input;
-        runtime.Scenes.Register(ShowcaseScene.BuildIndex, new ShowcaseScene());
+        GameScenes.RegisterAll(runtime.Scenes);
         runtime.Scenes.LoadNow(ShowcaseScene.BuildIndex);
         runtime.Run(3, 1f / 60f);
 
@@ -32,5 +33,12 @@ public class ShowcaseHudTests
         Assert.Equal(1f, runtime.Time.TimeScale);
         Assert.False(runtime.Audio.Paused);
         Assert.Null(runtime.Find("Paused"));
+        Assert.Equal(ShowcaseScene.BuildIndex, runtime.Scenes.Active!.BuildIndex);
+
+        input.Release(Key.Escape);
+        runtime.Frame(1f / 60f);
+        input.Hold(Key.Escape);
+        runtime.Frame(1f / 60f);
+        Assert.Equal(GameScenes.MainMenu, runtime.Scenes.Active!.BuildIndex);
     }
 }

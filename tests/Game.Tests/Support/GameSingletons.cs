@@ -1,4 +1,6 @@
 using Jailbird.Game.Level;
+using Jailbird.Game.Publisher;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Tests.Support;
 
@@ -9,5 +11,8 @@ internal static class GameSingletons
     {
         GameManager.ForgetInstance();
         Preferences.Forget();
+        MopubMediation.Instance = null;
+        GameSettings.Current = new GameSettings();
+        PlayerSettings.Current = new PlayerSettings();
     }
 }

@@ -14,7 +14,7 @@ public sealed record FlightLeg(string Name, Func<Vector3> Point, bool SetDown, F
 /// Flies the helicopter along a route the way a player would, through the on-screen stick and the
 /// climb and turn buttons: it writes only the virtual axes and looks only at the aircraft's pose and
 /// motion. Legs that pass through a point end when their zone has fired; a leg that sets down ends when
-/// the aircraft is held by its zone.
+/// the aircraft is held by its zone. Breaks and lessons on the way are answered as a player would.
 /// </summary>
 public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
 {
@@ -38,6 +38,7 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
             Release();
         else
             Steer(Route[_leg]);
+        PanelAnswers.Answer(runtime);
         runtime.Frame(frameSeconds);
     }
 

@@ -11,7 +11,7 @@ namespace Jailbird.TestSupport.Playthrough;
 /// <summary>
 /// Flies the tilt-rotor to a pad the way a player would: the climb, descend and yaw buttons, the stick
 /// for the fast crossing once the rotors face ahead, then the stick let go, the tilt keys for the
-/// approach and descend to land. It looks only at the aircraft's pose, motion and nacelles.
+/// approach and descend to land. Breaks on the way are answered as a player would. It looks only at the aircraft's pose, motion and nacelles.
 /// </summary>
 public sealed class TiltRotorPilot(ScriptedInput input, SceneObject aircraft, Func<Vector3> pad)
 {
@@ -35,6 +35,7 @@ public sealed class TiltRotorPilot(ScriptedInput input, SceneObject aircraft, Fu
     {
         if (!aircraft.IsRemoved)
             Steer();
+        PanelAnswers.Answer(runtime);
         runtime.Frame(frameSeconds);
     }
 

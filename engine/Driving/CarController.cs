@@ -1,0 +1,269 @@
+using System.Numerics;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Driving;
+
+/// <summary>
+/// A car on wheels felt for by rays: each wheel's suspension (spring, damper, anti-roll bar) holds the
+/// body up, and its tyre passes engine, brake, rolling and cornering forces to the ground within its
+/// grip. One pedal drives: forward, and against the motion it brakes first and reverses once stopped.
+/// Needs a <see cref="Rigidbody"/> on the same object, whose origin is the centre of mass.
+/// </summary>
+public sealed class CarController : Component
+{
+    public const float KmhPerMetrePerSecond = 3.6f;
+
+    public CarTuning Tuning = new();
+    public WheelMount[] Wheels = [];
+
+    /// <summary>Drawn wheels in the order of <see cref="Wheels"/>, children of the car; they turn, steer and ride the suspension.</summary>
+    public Transform[] WheelVisuals = [];
+
+    /// <summary>Layers the wheels stand on.</summary>
+    public int GroundMask = ~0;
+
+    /// <summary>The pedal, -1..1: forward; backward brakes while rolling forward and reverses from a stop.</summary>
+    public float Throttle;
+
+    /// <summary>Steering, -1 (left) .. 1 (right), of the lock the current speed allows.</summary>
+    public float Steering;
+
+    /// <summary>Locks the handbraked wheels.</summary>
+    public bool Handbrake;
+
+    private Rigidbody _body = null!;
+    private WheelState[] _state = [];
+    private int[] _axlePartner = [];
+    private int _drivenCount;
+
+    /// <summary>Forward speed, m/s: negative while reversing.</summary>
+    public float ForwardSpeed { get; private set; }
+
+    /// <summary>Forward speed in km/h: negative while reversing.</summary>
+    public float SpeedKmh => ForwardSpeed * KmhPerMetrePerSecond;
+
+    /// <summary>The front wheels' angle now, degrees; positive to the right.</summary>
+    public float SteerAngle { get; private set; }
+
+    /// <summary>How hard the engine pulls this step, 0..1.</summary>
+    public float EngineLoad { get; private set; }
+
+    /// <summary>Speed over the top speed of the way the car is driven, 0..1: what an engine sound follows.</summary>
+    public float SpeedRatio { get; private set; }
+
+    /// <summary>True while the pedal is braking against the motion.</summary>
+    public bool IsBraking { get; private set; }
+
+    public int GroundedWheels { get; private set; }
+
+    public WheelState GetWheel(int index) => _state[index];
+
+    protected internal override void OnStart() => Prepare();
+
+    /// <summary>Takes up the wheel list and the body; called on the first frame, and again after changing <see cref="Wheels"/>.</summary>
+    public void Prepare()
+    {
+        _body = GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"'{Name}' needs a Rigidbody for its CarController.");
+        _body.Mass = Tuning.Mass;
+        _body.AngularDamping = Tuning.AngularDamping;
+        _state = new WheelState[Wheels.Length];
+        _axlePartner = new int[Wheels.Length];
+        _drivenCount = 0;
+        for (int i = 0; i < Wheels.Length; i++)
+        {
+            _axlePartner[i] = FindPartner(i);
+            if (Wheels[i].Driven)
+                _drivenCount++;
+        }
+    }
+
+    private int FindPartner(int wheel)
+    {
+        Vector3 p = Wheels[wheel].LocalPosition;
+        for (int j = 0; j < Wheels.Length; j++)
+        {
+            Vector3 q = Wheels[j].LocalPosition;
+            if (j != wheel && MathF.Abs(q.Z - p.Z) < 0.05f && MathF.Sign(q.X) == -MathF.Sign(p.X))
+                return j;
+        }
+        return -1;
+    }
+
+    protected internal override void OnFixedStep()
+    {
+        if (_body.IsKinematic || !_body.IsActiveAndEnabled)
+        {
+            ForwardSpeed = 0f;
+            EngineLoad = 0f;
+            return;
+        }
+        Step(Time.DeltaTime);
+    }
+
+    private void Step(float dt)
+    {
+        CarTuning t = Tuning;
+        Vector3 position = Transform.Position;
+        Quaternion rotation = Transform.Rotation;
+        Vector3 up = Rotation.Up(rotation);
+        Vector3 forward = Rotation.Forward(rotation);
+        Vector3 velocity = _body.Velocity;
+        Vector3 spin = _body.AngularVelocity;
+        ForwardSpeed = Vector3.Dot(velocity, forward);
+
+        Pedals(t, out float engine, out float brake);
+        float topSpeed = engine >= 0f ? t.TopSpeed : t.ReverseTopSpeed;
+        float speedAlong = engine >= 0f ? ForwardSpeed : -ForwardSpeed;
+        float taper = Scalar.Clamp01((topSpeed - speedAlong) / MathF.Max(0.01f, t.TopSpeedTaper * topSpeed));
+        float driveForce = engine * t.EngineForce * taper;
+        EngineLoad = MathF.Abs(engine) * taper;
+        SpeedRatio = Scalar.Clamp01(MathF.Abs(ForwardSpeed) / (ForwardSpeed >= 0f ? t.TopSpeed : t.ReverseTopSpeed));
+
+        float steerLock = Scalar.Lerp(t.MaxSteerAngle, t.SteerAngleAtTopSpeed, MathF.Abs(ForwardSpeed) / t.TopSpeed);
+        SteerAngle = Scalar.MoveTowards(SteerAngle, Math.Clamp(Steering, -1f, 1f) * steerLock, t.SteerRate * dt);
+
+        FeelGround(t, position, rotation, up);
+
+        int count = Wheels.Length;
+        float massShare = t.Mass / MathF.Max(1, count);
+        Quaternion steered = rotation * Rotation.Euler(0f, SteerAngle, 0f);
+        for (int i = 0; i < count; i++)
+        {
+            ref WheelState wheel = ref _state[i];
+            WheelMount mount = Wheels[i];
+            if (!wheel.IsGrounded)
+            {
+                if (mount.Driven && !(Handbrake && mount.Handbraked))
+                    wheel.AngularSpeed = Scalar.MoveTowards(wheel.AngularSpeed, engine * topSpeed / t.WheelRadius, 20f * dt);
+                wheel.Spin = Scalar.Repeat(wheel.Spin + wheel.AngularSpeed * dt * (180f / MathF.PI), 360f);
+                continue;
+            }
+
+            Vector3 mountPoint = position + Rotation.Rotate(rotation, mount.LocalPosition);
+            Vector3 mountVelocity = velocity + Vector3.Cross(spin, mountPoint - position);
+            float compressionSpeed = -Vector3.Dot(mountVelocity, up);
+            float load = t.SpringRate * wheel.Compression + t.DamperRate * compressionSpeed;
+            int partner = _axlePartner[i];
+            if (partner >= 0)
+                load += t.AntiRollRate * (wheel.Compression - _state[partner].Compression);
+            load = MathF.Max(0f, load);
+            _body.AddForceAtPosition(up * load, mountPoint);
+
+            Vector3 normal = wheel.GroundNormal;
+            Vector3 heading = Rotation.Forward(mount.Steers ? steered : rotation);
+            Vector3 along = heading - normal * Vector3.Dot(heading, normal);
+            if (along.LengthSquared() < 1e-8f)
+                continue;
+            along = Vector3.Normalize(along);
+            Vector3 across = Vector3.Cross(normal, along);
+            Vector3 contact = wheel.ContactPoint;
+            Vector3 contactVelocity = velocity + Vector3.Cross(spin, contact - position);
+            float slipAlong = Vector3.Dot(contactVelocity, along);
+            float slipAcross = Vector3.Dot(contactVelocity, across);
+
+            bool locked = Handbrake && mount.Handbraked;
+            float maxFriction = t.Grip * load;
+            float push = mount.Driven && !locked && _drivenCount > 0 ? driveForce / _drivenCount : 0f;
+            float resist = locked ? maxFriction : brake * t.BrakeForce / count + t.RollingResistance * load;
+            // Resistance never pushes a wheel past standing still: that is what holds a braked car on a slope.
+            float stopping = MathF.Min(resist, MathF.Abs(slipAlong) * massShare / dt);
+            float longitudinal = push - MathF.Sign(slipAlong) * stopping;
+            float sideGrip = locked ? t.HandbrakeSideGrip : 1f;
+            float lateral = -slipAcross * massShare / dt * t.SideStiffness;
+            float lateralLimit = maxFriction * sideGrip;
+            lateral = Math.Clamp(lateral, -lateralLimit, lateralLimit);
+            float total = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
+            if (total > maxFriction && total > 0f)
+            {
+                float scale = maxFriction / total;
+                longitudinal *= scale;
+                lateral *= scale;
+            }
+
+            Vector3 forcePoint = contact + up * (Vector3.Dot(position - contact, up) * t.TyreForceLift);
+            _body.AddForceAtPosition(along * longitudinal + across * lateral, forcePoint);
+
+            wheel.AngularSpeed = locked ? 0f : slipAlong / t.WheelRadius;
+            wheel.Spin = Scalar.Repeat(wheel.Spin + wheel.AngularSpeed * dt * (180f / MathF.PI), 360f);
+        }
+
+        float speed = velocity.Length();
+        if (t.AirDrag > 0f && speed > 0f)
+            _body.AddForce(-velocity * (speed * t.AirDrag));
+    }
+
+    /// <summary>Splits the one pedal into engine (-1..1) and brake (0..1).</summary>
+    private void Pedals(CarTuning t, out float engine, out float brake)
+    {
+        float pedal = Math.Clamp(Throttle, -1f, 1f);
+        engine = 0f;
+        brake = 0f;
+        bool againstMotion = (pedal > 0f && ForwardSpeed < -t.StopSpeed) || (pedal < 0f && ForwardSpeed > t.StopSpeed);
+        if (againstMotion)
+            brake = MathF.Abs(pedal);
+        else if (pedal != 0f)
+            engine = pedal;
+        else if (MathF.Abs(ForwardSpeed) < t.StopSpeed)
+            brake = 1f;
+        IsBraking = againstMotion;
+    }
+
+    private void FeelGround(CarTuning t, Vector3 position, Quaternion rotation, Vector3 up)
+    {
+        float reach = t.SuspensionTravel + t.WheelRadius;
+        int grounded = 0;
+        PhysicsWorld physics = Runtime.Physics;
+        for (int i = 0; i < Wheels.Length; i++)
+        {
+            ref WheelState wheel = ref _state[i];
+            Vector3 mountPoint = position + Rotation.Rotate(rotation, Wheels[i].LocalPosition);
+            if (physics.Raycast(mountPoint, -up, out RaycastHit hit, reach, GroundMask, Transform))
+            {
+                wheel.IsGrounded = true;
+                wheel.Compression = Math.Clamp(reach - hit.Distance, 0f, t.SuspensionTravel);
+                wheel.ContactPoint = hit.Point;
+                wheel.GroundNormal = hit.Normal;
+                grounded++;
+            }
+            else
+            {
+                wheel.IsGrounded = false;
+                wheel.Compression = 0f;
+            }
+        }
+        GroundedWheels = grounded;
+    }
+
+    protected internal override void OnUpdate()
+    {
+        int count = Math.Min(WheelVisuals.Length, _state.Length);
+        for (int i = 0; i < count; i++)
+        {
+            Transform visual = WheelVisuals[i];
+            WheelMount mount = Wheels[i];
+            ref WheelState wheel = ref _state[i];
+            visual.LocalPosition = mount.LocalPosition - Vector3.UnitY * (Tuning.SuspensionTravel - wheel.Compression);
+            visual.LocalRotation = Rotation.Euler(wheel.Spin, mount.Steers ? SteerAngle : 0f, 0f);
+        }
+    }
+}
+
+/// <summary>One wheel as the last step found it.</summary>
+public struct WheelState
+{
+    public bool IsGrounded;
+
+    /// <summary>Metres of suspension travel used, 0 at full extension.</summary>
+    public float Compression;
+
+    public Vector3 ContactPoint;
+    public Vector3 GroundNormal;
+
+    /// <summary>Rolling speed, radians per second, forward positive.</summary>
+    public float AngularSpeed;
+
+    /// <summary>How far the wheel has turned about its axle, degrees in [0, 360).</summary>
+    public float Spin;
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Game.Content.Look;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
+
+namespace Jailbird.Game.Content.Gameplay;
+
+/// <summary>
+/// A level's lessons as a card under the HUD's top bar: one message at a time with its own "Got it"
+/// button, driven by <see cref="GameTutorial"/>. The buttons wait while a panel holds the game still,
+/// so closing a lesson cannot restart time behind the briefing or a pause.
+/// </summary>
+internal static class TutorialMessages
+{
+    private static readonly Vector2 CardSize = new(700f, 150f);
+
+    public static GameTutorial Create(Transform canvas, IReadOnlyList<string> lessons, SceneObject[] panels)
+    {
+        InterfaceTheme theme = GameTheme.Values;
+        Image card = InterfaceKit.Panel(canvas, "Tutorial Panel", RectLayout.At(Anchors.Top, new Vector2(0f, 164f), CardSize), theme);
+        var holder = new SceneObject("Tutorial");
+        GameTutorial tutorial = holder.AddComponent<GameTutorial>();
+        var messages = new SceneObject[lessons.Count];
+        for (int i = 0; i < lessons.Count; i++)
+        {
+            int number = i + 1;
+            SceneObject message = InterfaceKit.Group(card.Transform, $"Lesson {number}", RectLayout.Fill());
+            InterfaceKit.Label(message.Transform, "Step", $"Lesson {number} of {lessons.Count}", RectLayout.Stretch(22f, 12f, 200f, CardSize.Y - 40f),
+                theme.SmallSize, TextAlign.Left, FontWeight.Bold, theme.Accent);
+            InterfaceKit.Label(message.Transform, "Text", lessons[i], RectLayout.Stretch(22f, 40f, 200f, 12f), theme.BodySize, TextAlign.Left);
+            var layout = RectLayout.At(Anchors.Right, new Vector2(-20f, -8f), new Vector2(160f, theme.ButtonHeight));
+            layout.Pivot = Anchors.Right;
+            Button close = InterfaceKit.Button(message.Transform, "Got It", "Got it", layout, ButtonStyle.Primary, () => tutorial.ShowInstruction(number), theme);
+            InterfaceKit.Hotkey(close, Key.Enter, 160f, theme);
+            holder.AddComponent<PanelGuard>(g =>
+            {
+                g.Guarded = close;
+                g.Panels = panels;
+            });
+            message.SetActive(false);
+            messages[i] = message;
+        }
+        card.Object.SetActive(false);
+        tutorial.Instruction = messages;
+        tutorial.MsgPanel = card.Object;
+        return tutorial;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Jailbird.Game.Content.Levels;
+
+/// <summary>The first flying lessons: taking off, turning, tilting and landing.</summary>
+internal static class FlightLessons
+{
+    public static readonly IReadOnlyList<string> Messages =
+    [
+        "Take off: hold W or Space until the helicopter lifts. Let go and it hovers where it is.",
+        "Turn: A and D (or Q and E) swing the nose left and right while you hover.",
+        "Tilt: I, K, J and L (or the arrow keys, or the stick) lean the helicopter. Lean forward to fly forward.",
+        "Land: over the marked pad, hold S or Left Shift to sink gently onto it. Ground anywhere else ends the flight.",
+    ];
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Game.Content.Look;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
+using Jailbird.Game.Menus;
+using Jailbird.Game.Publisher;
+
+namespace Jailbird.Game.Content.Menus;
+
+/// <summary>
+/// The main menu (build index 1): play, free flight and quit in a column; the store links and the
+/// publisher's widgets along the bottom; the rate-us panel, which the menu decides on at each visit,
+/// and the exit dialog that Escape opens.
+/// </summary>
+public sealed class MainMenuScene : ISceneContent
+{
+    public const string RateUsPanelName = "RateUs";
+    public const string ExitDialogName = "ExitDialog";
+
+    private static readonly InterfaceTheme Theme = GameTheme.Values;
+    private static readonly Vector2 SmallButton = new(210f, 50f);
+
+    public string Name => "MainMenu";
+
+    public IEnumerable<float> Build(GameRuntime runtime)
+    {
+        // Placed before the menu so that its first frame, which makes it the shared wrapper, comes first.
+        AdMediation.Create();
+        Transform root = TitleBackdrop.Create("Main Menu", -250f);
+        var controller = new SceneObject("MainMenu");
+        MainMenu menu = controller.AddComponent<MainMenu>();
+
+        MenuColumn column = new(root, top: -40f);
+        List<Button> guarded =
+        [
+            column.Add("Play", ButtonStyle.Primary, Key.Enter, menu.PlayBtn),
+            column.Add("Free Flight", ButtonStyle.Secondary, Key.F, () => runtime.Scenes.Load(GameScenes.FreeFlight)),
+        ];
+        SceneObject exit = ExitDialog(root, menu);
+        guarded.Add(column.Add("Quit", ButtonStyle.Danger, Key.Q, () => exit.SetActive(true)));
+        guarded.AddRange(LinkRow(root, menu));
+        PublisherWidgets(root);
+        SceneObject rateUs = RateUsPanel(root, menu);
+
+        menu.RateUs = rateUs;
+        menu.ExitDialog = exit;
+        foreach (Button button in guarded)
+            controller.AddComponent<PanelGuard>(g =>
+            {
+                g.Guarded = button;
+                g.Panels = [rateUs, exit];
+            });
+        yield return 1f;
+    }
+
+    private static Button[] LinkRow(Transform root, MainMenu menu)
+    {
+        Button moreFun = SmallLink(root, "More Fun", "More Fun", new Vector2(-120f, 232f), menu.MoreFunBtn);
+        Button rate = SmallLink(root, "Rate Us", "Rate Us", new Vector2(120f, 232f), menu.RateUsBtn);
+        return [moreFun, rate];
+    }
+
+    /// <summary>The contact line and the more-games and privacy buttons, filled or hidden by the host.</summary>
+    private static void PublisherWidgets(Transform root)
+    {
+        Button moreGames = SmallLink(root, "MoreGameManager", "More Games", new Vector2(-360f, 232f), null);
+        moreGames.Object.AddComponent<MoreGameManager>();
+        Button policy = SmallLink(root, "PolicyManager", "Privacy", new Vector2(360f, 232f), null);
+        policy.Object.AddComponent<PolicyManager>();
+        SceneObject contact = InterfaceKit.Group(root, "EmailManager", RectLayout.At(Anchors.Bottom, new Vector2(0f, -22f), new Vector2(900f, 30f)));
+        InterfaceKit.Label(contact.Transform, "Text", "", RectLayout.Fill(), Theme.SmallSize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
+        contact.AddComponent<EmailManager>();
+    }
+
+    private static Button SmallLink(Transform root, string name, string caption, Vector2 position, Action? onClick) =>
+        InterfaceKit.Button(root, name, caption, RectLayout.At(Anchors.Center, position, SmallButton), ButtonStyle.Secondary, onClick, Theme);
+
+    /// <summary>Asked at the start of a visit when the rule says so; either answer closes it.</summary>
+    private static SceneObject RateUsPanel(Transform root, MainMenu menu)
+    {
+        Image panel = InterfaceKit.Dialog(root, RateUsPanelName, "Enjoying Jailbird Airlift?", new Vector2(640f, 330f), Theme);
+        SceneObject dialog = panel.Transform.Parent!.Object;
+        dialog.AddComponent<FocusScope>();
+        InterfaceKit.Label(panel.Transform, "Message", "A rating on the store helps a small studio keep flying. It takes a moment.",
+            RectLayout.Stretch(40f, 96f, 40f, 120f), Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
+        DialogButtons(panel.Transform,
+            ("Later", ButtonStyle.Secondary, Key.L, () =>
+            {
+                menu.RateLater();
+                dialog.SetActive(false);
+            }),
+            ("Rate Now", ButtonStyle.Primary, Key.Enter, () =>
+            {
+                menu.RateUsBtn();
+                dialog.SetActive(false);
+            }));
+        return dialog;
+    }
+
+    private static SceneObject ExitDialog(Transform root, MainMenu menu)
+    {
+        Image panel = InterfaceKit.Dialog(root, ExitDialogName, "Quit Jailbird Airlift?", new Vector2(600f, 310f), Theme);
+        SceneObject dialog = panel.Transform.Parent!.Object;
+        dialog.AddComponent<FocusScope>();
+        InterfaceKit.Label(panel.Transform, "Message", "Your unlocked levels and best times are saved.",
+            RectLayout.Stretch(40f, 96f, 40f, 120f), Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
+        DialogButtons(panel.Transform,
+            ("Stay", ButtonStyle.Secondary, Key.N, () => dialog.SetActive(false)),
+            ("Quit", ButtonStyle.Danger, Key.Y, menu.Exit));
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    private static void DialogButtons(Transform panel, params (string Caption, ButtonStyle Style, Key Hotkey, Action OnClick)[] buttons) =>
+        ButtonRow.Add(panel, 200f, buttons);
+}

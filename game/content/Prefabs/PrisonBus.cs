@@ -1,0 +1,74 @@
+using System.Numerics;
+using Jailbird.Engine.Audio;
+using Jailbird.Game.Content.Sounds;
+using Jailbird.Engine.Driving;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
+
+namespace Jailbird.Game.Content.Prefabs;
+
+/// <summary>
+/// The drivable prison bus: the car package on a body whose origin is its centre of mass, 1 m above
+/// the ground, with the diesel sound, the speed the vehicle camera reads, the view it asks of that
+/// camera and its arrow on the minimap.
+/// </summary>
+public static class PrisonBus
+{
+    public const string RootName = "Prison Bus";
+
+    /// <summary>The view the bus asks of the vehicle camera: distance, look-point height, pitch.</summary>
+    public const float CameraDistance = 15f;
+    public const float CameraHeight = 2.5f;
+    public const float CameraAngle = 14f;
+
+    private static readonly Mesh WheelMesh = BusModel.Wheel();
+
+    /// <summary>
+    /// Builds the bus in the scene being built with its origin, the centre of mass, at the given point:
+    /// <see cref="BusTuning.CentreHeight"/> above the ground puts it on its wheels.
+    /// </summary>
+    public static CarController Create(Transform parent, Vector3 position, float heading)
+    {
+        var root = new SceneObject(RootName, parent);
+        root.Transform.Position = position;
+        root.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
+        Vector3 down = -Vector3.UnitY * BusTuning.CentreHeight;
+        Mesh body = BusModel.AddBody(new MeshBuilder(), down).Build("Prison bus");
+        root.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = body;
+            r.SharedMaterial = Palette.Painted;
+        });
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = BusModel.BodyCentre + down;
+            c.Size = BusModel.BodySize;
+        });
+        CarController car = CarAssembly.Attach(root, BusTuning.Bus, BusTuning.Wheels(), WheelMesh, Palette.Painted);
+        root.AddComponent<CarSpeed>();
+        root.AddComponent<CarCameraSettings>(s =>
+        {
+            s.Distance = CameraDistance;
+            s.Height = CameraHeight;
+            s.Angle = CameraAngle;
+        });
+        root.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = SoundLibrary.DieselBus;
+            s.Loop = true;
+            s.Volume = 0.4f;
+        });
+        root.AddComponent<EngineSound>();
+        root.AddComponent<MinimapMarker>(m =>
+        {
+            m.Color = Color.White;
+            m.Shape = MarkerShape.Arrow;
+            m.Size = 16f;
+        });
+        return car;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Engine.Services;
+using Jailbird.Game.Level;
+using Jailbird.Game.Publisher;
+
+namespace Jailbird.Game.Menus;
+
+/// <summary>
+/// Level selection, on the object named "LevelController" (the host sends the video reward there).
+/// Locks the levels above the saved level, unlocks the next one when a rewarded video has been watched,
+/// and starts a level behind the loading screen.
+/// </summary>
+public sealed class LevelSelect : Component
+{
+    public const string ObjectName = "LevelController";
+    public const int MainMenuScene = 1;
+    public const int GameplayScene = 3;
+    public const float LoadingWaitSeconds = 3f;
+    private const float ShownFullFrom = 0.9f;
+
+    /// <summary>Buttons the video reward makes usable: position p holds the button of level p.</summary>
+    public List<Button> LevelButtons1 = new();
+    public SceneObject? obj;
+    public SceneObject Load_Screen = null!;
+    public bool Locked;
+    /// <summary>The level buttons; position i is level i + 1.</summary>
+    public List<Button> LevelButtons = new();
+    private SceneLoad? async;
+    public Image FillBar = null!;
+
+    protected override void OnStart()
+    {
+        FillBar.FillAmount = 0f;
+        LevelStatus();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Runtime.App.HasBackKey && Input.GetKey(Key.Escape))
+            Runtime.Scenes.Load(MainMenuScene);
+        if (async is not null)
+            FillBar.FillAmount = async.Progress >= ShownFullFrom ? 1f : async.Progress;
+    }
+
+    public void PlayLevel(int level)
+    {
+        ADManager.Instance.ShowYS();
+        GameManager.Instance.CurrentLevel = level;
+        Load_Screen.SetActive(true);
+        StartRoutine(LoadLevel());
+    }
+
+    public void UnlockLeve() => ADManager.Instance.ShowVideo("ShowAD", ObjectName, "AddLeve");
+
+    /// <summary>The reward of a rewarded video: the next level opens.</summary>
+    [HostReceiver]
+    public void AddLeve()
+    {
+        Preferences progress = Preferences.Instance;
+        progress.Level += 1;
+        if (!Locked)
+            return;
+        for (int i = 0; i < LevelButtons1.Count; i++)
+            if (i == progress.Level)
+                LevelButtons1[i].Interactable = true;
+    }
+
+    public void Showobj()
+    {
+        ADManager.Instance.ShowYS();
+        obj?.SetActive(true);
+    }
+
+    public void BackBtn() => Runtime.Scenes.Load(MainMenuScene);
+
+    public void GameQuit() => Runtime.App.Quit();
+
+    /// <summary>Locks every level at or above the saved level; never unlocks one.</summary>
+    private void LevelStatus()
+    {
+        int saved = Preferences.Instance.Level;
+        for (int i = 0; i < LevelButtons.Count; i++)
+            if (i >= saved && Locked)
+                LevelButtons[i].Interactable = false;
+    }
+
+    private IEnumerator LoadLevel()
+    {
+        yield return new WaitSeconds(LoadingWaitSeconds);
+        async = Runtime.Scenes.LoadAsync(GameplayScene);
+        Load_Screen.SetActive(true);
+        yield return async;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Game.Missions;
+
+/// <summary>
+/// Turns a zone to the heading of the player's vehicle while it comes near, so that the vehicle, set down
+/// on the zone with the zone's rotation, keeps facing the way it arrived and its chase camera does not
+/// swing round. It turns before each physics step, so the zone already faces the vehicle when the step
+/// finds it inside. Its ground marking keeps its own bearing.
+/// </summary>
+public sealed class ArrivalHeading : Component
+{
+    /// <summary>Within this many metres across the ground the zone follows the vehicle's heading.</summary>
+    public float Reach = 30f;
+
+    /// <summary>Parts of the zone that keep their bearing while the zone turns.</summary>
+    public Transform[] Steady = [];
+
+    // Turning a trigger makes the physics look at it again: only for a change that matters.
+    private const float MinimumTurn = 0.5f;
+
+    private BoxCollider? _trigger;
+
+    protected override void OnCreate() => _trigger = GetComponent<BoxCollider>();
+
+    protected override void OnFixedStep()
+    {
+        if (_trigger is not { Enabled: true } || RenderWorld.Of(Runtime).Minimap?.Target is not { IsRemoved: false } vehicle)
+            return;
+        var across = new Vector2(vehicle.Transform.Position.X - Transform.Position.X, vehicle.Transform.Position.Z - Transform.Position.Z);
+        if (across.LengthSquared() > Reach * Reach)
+            return;
+        float heading = MinimapView.HeadingOf(vehicle.Transform);
+        if (MathF.Abs(Scalar.DeltaAngle(MinimapView.HeadingOf(Transform), heading)) < MinimumTurn)
+            return;
+        Span<Quaternion> kept = stackalloc Quaternion[Steady.Length];
+        for (int i = 0; i < Steady.Length; i++)
+            kept[i] = Steady[i].Rotation;
+        Transform.Rotation = Rotation.Euler(0f, heading, 0f);
+        for (int i = 0; i < Steady.Length; i++)
+            Steady[i].Rotation = kept[i];
+    }
+}

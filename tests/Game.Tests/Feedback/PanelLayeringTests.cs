@@ -1,0 +1,73 @@
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
+using Jailbird.Game.Missions;
+using Jailbird.Game.Tests.Support;
+
+namespace Jailbird.Game.Tests.Feedback;
+
+public class PanelLayeringTests
+{
+    private static void Press(GameplayRun run, Key key)
+    {
+        run.Input.Hold(key);
+        run.Runtime.Frame(GameplayRun.Frame);
+        run.Input.Release(key);
+        run.Runtime.Frame(GameplayRun.Frame);
+    }
+
+    private static SceneObject OpenBeneath(GameplayRun run, string panel)
+    {
+        run.Manager.HideInstruction();
+        run.Run(0.1);
+        switch (panel)
+        {
+            case "complete":
+                while (run.Game.Objectives > 0)
+                    LevelReport.ObjectiveDone("Gate passed");
+                run.Run(2.5);
+                return run.Manager.LevelComplete;
+            case "failed":
+                LevelReport.Lost(LossCause.Water);
+                run.Run(2.5);
+                return run.Manager.LevelFailed;
+            default:
+                Press(run, Key.P);
+                return Assert.Single(run.Named("Pause Panel"));
+        }
+    }
+
+    [Theory]
+    [InlineData("complete", Key.R)]
+    [InlineData("failed", Key.Enter)]
+    [InlineData("pause", Key.R)]
+    public void OnlyTheExitPanelOverAnotherPanelAnswersKeysAndShows(string beneath, Key retry)
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        SceneObject under = OpenBeneath(run, beneath);
+        LevelManager scene = run.Manager;
+        Assert.True(under.ActiveSelf);
+
+        Press(run, Key.Escape);
+        Assert.True(run.Manager.GameExit.ActiveSelf);
+        Assert.Equal(0f, under.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(1f, run.Manager.GameExit.GetComponent<CanvasGroup>()!.Alpha);
+
+        // R and M belong to the panel beneath; Enter is both panels' key and goes to the exit panel only.
+        Press(run, Key.R);
+        Press(run, Key.M);
+        Press(run, Key.Enter);
+        Assert.False(run.Manager.GameExit.ActiveSelf);
+        Assert.True(under.ActiveSelf);
+        Assert.Equal(1f, under.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Same(scene, run.Manager);
+        Assert.False(scene.LoadingScreen.ActiveSelf);
+        Assert.Equal(3, run.Game.CurrentLevel);
+        Assert.Equal(0f, run.Runtime.Time.TimeScale);
+
+        // With the exit panel gone, the panel beneath has its keys back.
+        Press(run, retry);
+        Assert.NotSame(scene, run.Manager);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Jailbird.Engine.Audio;
+using Jailbird.Engine.Maths;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Prefabs;
+using Jailbird.Game.Missions;
+using Jailbird.Game.Tests.Support;
+
+namespace Jailbird.Game.Tests.Missions;
+
+public class ArrivalHeadingTests
+{
+    private const float ZoneHeading = 90f, Arrival = 37f;
+
+    private static (MissionScene Scene, SceneObject Aircraft, SceneObject Zone) Approach(float startDistance)
+    {
+        SceneObject aircraft = null!, zone = null!;
+        MissionScene scene = MissionScene.Start(() =>
+        {
+            zone = Zones.Touchdown(new SceneObject("Level").Transform, new Vector3(50f, 10f, 50f), ZoneHeading);
+            aircraft = new SceneObject("Aircraft");
+            aircraft.Transform.SetPositionAndRotation(AlongArrival(zone, startDistance), Rotation.Euler(0f, Arrival, 0f));
+            aircraft.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            aircraft.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 2f, 4f));
+            aircraft.AddComponent<AudioSource>();
+            aircraft.AddComponent<AircraftCollision>();
+            new SceneObject("MiniMap").AddComponent<MinimapView>(m => m.Target = aircraft);
+        });
+        return (scene, aircraft, zone);
+    }
+
+    /// <summary>A point on the line the aircraft flies in along, short of the zone and a little above it.</summary>
+    private static Vector3 AlongArrival(SceneObject zone, float distance) =>
+        zone.Transform.Position - Rotation.Forward(Rotation.Euler(0f, Arrival, 0f)) * distance + new Vector3(0f, 1f, 0f);
+
+    [Fact]
+    public void AnAircraftSetDownOnAZoneKeepsTheHeadingItArrivedWith()
+    {
+        (MissionScene scene, SceneObject aircraft, SceneObject zone) = Approach(20f);
+        Transform marking = zone.Transform.Find("Marking")!;
+        Quaternion bearing = marking.Rotation;
+        for (float d = 20f; d >= 0f; d -= 0.5f)
+        {
+            aircraft.Transform.Position = AlongArrival(zone, d);
+            scene.Runtime.Frame(MissionScene.Frame);
+            if (scene.Game.Objectives < 5)
+                break;
+        }
+
+        Assert.Equal(4, scene.Game.Objectives);
+        Assert.Equal(Arrival, MinimapView.HeadingOf(aircraft.Transform), 1);
+        Assert.Equal(zone.Transform.Rotation, aircraft.Transform.Rotation);
+        Assert.True(Rotation.Angle(bearing, marking.Rotation) < 0.01f, "the ground marking keeps its bearing");
+    }
+
+    [Fact]
+    public void AZoneFarFromTheAircraftKeepsItsOwnHeading()
+    {
+        (MissionScene scene, _, SceneObject zone) = Approach(80f);
+        scene.Run(0.5);
+        Assert.Equal(ZoneHeading, MinimapView.HeadingOf(zone.Transform), 1);
+    }
+}
