@@ -1,6 +1,7 @@
 using Jailbird.Engine.RaylibBackend;
 using Jailbird.Engine.RaylibBackend.Window;
 using Jailbird.Engine.Runtime;
+using Jailbird.Game.Settings;
 using Raylib_cs;
 
 namespace Jailbird.Desktop;
@@ -16,6 +17,7 @@ public sealed class DesktopWindow
     private readonly LaunchOptions _options;
     private readonly Action _drawFrame;
     private RaylibWindow? _window;
+    private WindowPlacing _placement = null!;
     private long _frame;
     private int _status;
 
@@ -30,8 +32,10 @@ public sealed class DesktopWindow
     {
         try
         {
+            PlayerSettings settings = PlayerSettings.Current;
             _window = RaylibWindow.Open(DefaultWidth, DefaultHeight, Title,
-                ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+                ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (settings.AntiAliasing ? ConfigFlags.Msaa4xHint : 0));
+            _placement = new WindowPlacing(_runtime, settings);
         }
         catch (WindowUnavailableException e)
         {
@@ -44,6 +48,7 @@ public sealed class DesktopWindow
         Raylib.SetWindowMinSize(320, 180);
         try
         {
+            _placement.Place();
             RaylibPlatform.Attach(_runtime);
             _runtime.Scenes.LoadNow(_options.StartScene);
             window.Run(Pass);
@@ -51,6 +56,7 @@ public sealed class DesktopWindow
         }
         finally
         {
+            _placement.Remember();
             RaylibPlatform.Detach(_runtime);
         }
     }
@@ -59,7 +65,8 @@ public sealed class DesktopWindow
     {
         if (_runtime.App.QuitRequested)
             return false;
-        HandleWindowKeys();
+        if (HandleWindowKeys())
+            _placement.FullScreenToggled();
         _frame++;
         _window!.DrawFrame(_drawFrame);
         return _status == 0 && !IsLastFrame;
@@ -88,11 +95,14 @@ public sealed class DesktopWindow
         }
     }
 
-    private static void HandleWindowKeys()
+    /// <summary>F11 or Alt+Enter switches full screen; true when it did.</summary>
+    private static bool HandleWindowKeys()
     {
         bool altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
             && Raylib.IsKeyPressed(KeyboardKey.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
-            Raylib.ToggleBorderlessWindowed();
+        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !altEnter)
+            return false;
+        Raylib.ToggleBorderlessWindowed();
+        return true;
     }
 }

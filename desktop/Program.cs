@@ -2,6 +2,7 @@ using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Services;
 using Jailbird.Game.Content;
 using Jailbird.Game.Publisher;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Desktop;
 
@@ -42,6 +43,7 @@ public static class Program
         }
         using IDisposable closeLog = services;
         DesktopPublisher.Install(runtime, data);
+        PlayerSettingsStore.Load(runtime, data);
         GameScenes.RegisterAll(runtime.Scenes);
         if (!runtime.Scenes.Exists(options.StartScene))
         {

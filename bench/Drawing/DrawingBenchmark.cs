@@ -5,7 +5,6 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Game.Content;
 using Jailbird.Game.Content.Showcase;
-using Raylib_cs;
 
 namespace Jailbird.Bench.Drawing;
 
@@ -22,17 +21,8 @@ public static class DrawingBenchmark
 
     public static void Run()
     {
-        RaylibWindow window;
-        try
-        {
-            window = RaylibWindow.Open(Width, Height, "Jailbird Airlift drawing benchmark");
-        }
-        catch (WindowUnavailableException e)
-        {
-            Console.WriteLine($"drawing: {e.Message} (run under a display, e.g. xvfb-run)");
+        if (BenchmarkWindow.Open("drawing", Width, Height) is not { } window)
             return;
-        }
-        Raylib.SetTargetFPS(0);
         using (window)
         {
             var runtime = new GameRuntime();

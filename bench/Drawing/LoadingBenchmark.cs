@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using Jailbird.Engine.RaylibBackend;
-using Jailbird.Engine.RaylibBackend.Window;
 using Jailbird.Engine.Runtime;
 using Jailbird.Game.Content;
 using Jailbird.Game.Level;
-using Raylib_cs;
 
 namespace Jailbird.Bench.Drawing;
 
@@ -22,17 +20,8 @@ public static class LoadingBenchmark
     public static void Run()
     {
         var start = Stopwatch.StartNew();
-        RaylibWindow window;
-        try
-        {
-            window = RaylibWindow.Open(Width, Height, "Jailbird Airlift loading benchmark");
-        }
-        catch (WindowUnavailableException e)
-        {
-            Console.WriteLine($"loading: {e.Message} (run under a display, e.g. xvfb-run)");
+        if (BenchmarkWindow.Open("loading", Width, Height) is not { } window)
             return;
-        }
-        Raylib.SetTargetFPS(0);
         using (window)
         {
             double windowOpen = start.Elapsed.TotalMilliseconds;

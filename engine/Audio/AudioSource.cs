@@ -2,6 +2,16 @@ using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Audio;
 
+/// <summary>What a sound is, so the player can set each kind's loudness apart.</summary>
+public enum SoundClass
+{
+    /// <summary>Engines, weapons, voices, alarms, clicks: everything that happens.</summary>
+    Effects,
+
+    /// <summary>Music and ambience: the loops that set the mood.</summary>
+    Music,
+}
+
 /// <summary>
 /// Plays a clip from a scene object. With <see cref="PlayOnEnable"/> (the default) it starts whenever its
 /// object becomes active or it is enabled, and it always stops when switched off: a sound object plays
@@ -16,6 +26,9 @@ public sealed class AudioSource : Component
     /// <summary>Repeats the clip without end; changed while playing, the clip starts afresh.</summary>
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Which volume setting besides the master one this source answers to.</summary>
+    public SoundClass Class { get; set; }
 
     /// <summary>Keeps sounding through the global pause: for interface sounds heard on a paused screen.</summary>
     public bool IgnoresPause { get; set; }
@@ -60,7 +73,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip = null)
     {
         if (IsActiveAndEnabled && (clip ?? Clip) is { } sound)
-            Runtime.Audio.PlayOneShot(sound, Volume);
+            Runtime.Audio.PlayOneShot(sound, Volume, Class);
     }
 
     public void Stop()

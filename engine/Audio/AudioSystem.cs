@@ -15,8 +15,10 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _sources = new();
     private readonly List<OneShot> _oneShots = new();
     private readonly DebugLog _log;
+    private readonly float[] _classVolumes = [1f, 1f];
     private IAudioBackend _backend = new NullAudioBackend();
     private bool _paused;
+    private float _masterVolume = 1f;
 
     internal AudioSystem(DebugLog log) => _log = log;
 
@@ -54,6 +56,23 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>Scales every sound, 0 to 1; applies from the next frame to sounds already playing.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = Unit(value);
+    }
+
+    public float VolumeOf(SoundClass soundClass) => _classVolumes[(int)soundClass];
+
+    /// <summary>Scales one class of sounds, 0 to 1, on top of the master volume.</summary>
+    public void SetVolume(SoundClass soundClass, float volume) => _classVolumes[(int)soundClass] = Unit(volume);
+
+    /// <summary>What reaches the device for a sound of a class played at a volume.</summary>
+    public float Mixed(float volume, SoundClass soundClass) => volume * _masterVolume * _classVolumes[(int)soundClass];
+
+    private static float Unit(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+
     /// <summary>Sources switched on right now.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 
@@ -61,12 +80,12 @@ public sealed class AudioSystem
     /// Plays a clip once with no scene object behind it: an interface click. The global pause does not
     /// hold it, so buttons on a paused screen still answer with a sound.
     /// </summary>
-    public void PlayOneShot(AudioClip clip, float volume = 1f)
+    public void PlayOneShot(AudioClip clip, float volume = 1f, SoundClass soundClass = SoundClass.Effects)
     {
         IAudioVoice? voice = _backend.CreateVoice(clip, loop: false);
         if (voice is null)
             return;
-        voice.SetVolume(Math.Clamp(volume, 0f, 1f));
+        voice.SetVolume(Mixed(Unit(volume), soundClass));
         voice.Play();
         _oneShots.Add(new OneShot(voice, clip.LengthSeconds));
     }
@@ -88,7 +107,7 @@ public sealed class AudioSystem
             Advance(source, realSeconds);
             if (source.Voice is { } voice)
             {
-                voice.SetVolume(source.Volume);
+                voice.SetVolume(Mixed(source.Volume, source.Class));
                 voice.SetPitch(source.Pitch);
                 if (source.IsPlaying)
                     voice.Update();
@@ -138,7 +157,7 @@ public sealed class AudioSystem
         }
         if (source.Voice is not { } voice)
             return;
-        voice.SetVolume(source.Volume);
+        voice.SetVolume(Mixed(source.Volume, source.Class));
         voice.SetPitch(source.Pitch);
         voice.Stop();
         voice.Play();

@@ -23,6 +23,10 @@ public sealed record AxisBinding(
         return Math.Clamp(value, -1f, 1f);
     }
 
+    /// <summary>Whether a key or button of one side (+1 or -1) is held, whatever the other side does.</summary>
+    public bool Held(InputState input, int side) =>
+        side > 0 ? Side(input, PositiveKeys, PositiveButtons) > 0f : Side(input, NegativeKeys, NegativeButtons) > 0f;
+
     /// <summary>+1 or -1 when a key or button of that side went down this frame, else 0.</summary>
     public int PressedSide(InputState input)
     {

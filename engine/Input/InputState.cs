@@ -47,7 +47,6 @@ public sealed class InputState
     private IReadOnlyList<AxisBinding>? _bindings;
     private bool _pointerDownBefore;
     private bool _pointerTapped;
-    private Vector2 _pointerBefore;
 
     public IInputSource? Source { get; set; }
 
@@ -146,6 +145,16 @@ public sealed class InputState
         return _bound.TryGetValue(name, out float b) ? Math.Clamp(written + b, -1f, 1f) : written;
     }
 
+    /// <summary>Whether one side (+1 or -1) of a bound axis is held; false for an axis nothing binds.</summary>
+    public bool GetAxisHeld(string name, int side)
+    {
+        IReadOnlyList<AxisBinding> bindings = Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+            if (string.Equals(bindings[i].Axis, name, StringComparison.Ordinal))
+                return bindings[i].Held(this, side);
+        return false;
+    }
+
     /// <summary>
     /// The side of a bound axis whose key or button went down this frame: +1, -1, or 0 for none (and
     /// for an axis nothing binds). Menus step with it, one press at a time.
@@ -162,7 +171,6 @@ public sealed class InputState
         Array.Clear(_tapped);
         _pointerTapped = false;
         _pointerDownBefore = PointerDown;
-        _pointerBefore = PointerPosition;
         Source?.Read(this);
         PointerPressed = (PointerDown && !_pointerDownBefore) || _pointerTapped;
         PointerReleased = (!PointerDown && _pointerDownBefore) || (_pointerTapped && !PointerDown);
@@ -185,7 +193,8 @@ public sealed class InputState
             LastDevice = InputDevice.Keyboard;
         else if (FirstButtonDown is not null || StickMoved())
             LastDevice = InputDevice.Gamepad;
-        else if (PointerPressed || Vector2.DistanceSquared(PointerPosition, _pointerBefore) > 16f)
+        // Only a press: the pointer also "moves" when the window does.
+        else if (PointerPressed)
             LastDevice = InputDevice.Pointer;
     }
 

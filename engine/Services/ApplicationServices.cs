@@ -22,6 +22,9 @@ public sealed class ApplicationServices
 
     public RuntimePlatform Platform { get; }
 
+    /// <summary>The window the game shows in; a window build plugs in its own.</summary>
+    public IDisplay Display { get; set; } = new HeadlessDisplay();
+
     /// <summary>Whether Escape serves as the back key: true on the desktop, so menus can be left with it.</summary>
     public bool HasBackKey { get; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Flight;
 
@@ -28,7 +29,9 @@ public sealed class CameraSmoothFollow : Component
     protected override void OnFixedStep()
     {
         float dt = Time.DeltaTime;
-        Vector3 wanted = target.TransformPoint(new Vector3(0f, height, followBehind ? -distance : distance));
+        // The player's camera-distance choice moves the whole offset, so the view keeps its angle.
+        float scale = PlayerSettings.Current.CameraDistance;
+        Vector3 wanted = target.TransformPoint(new Vector3(0f, height, followBehind ? -distance : distance) * scale);
         Transform.Position = Vectors.Lerp(Transform.Position, wanted, dt * damping);
         Quaternion look = Rotation.LookRotation(target.Position - Transform.Position, target.Up);
         Transform.Rotation = smoothRotation ? Rotation.Slerp(Transform.Rotation, look, dt * rotationDamping) : look;

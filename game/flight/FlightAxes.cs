@@ -14,4 +14,10 @@ public static class FlightAxes
 
     /// <summary>Yaw right (+1), left (-1) or stop (0).</summary>
     public const string Rotate = "Rotate";
+
+    /// <summary>Keyboard tilt right (+) and left (-); unlike the stick, each side acts on its own.</summary>
+    public const string KeyTiltHorizontal = "KeyTiltHorizontal";
+
+    /// <summary>Keyboard tilt forward (+) and back (-).</summary>
+    public const string KeyTiltVertical = "KeyTiltVertical";
 }

@@ -27,6 +27,6 @@ public sealed class HeliController : RotorcraftController
             return;
         }
         TiltSlots.ReadAxis(_input, Input.GetAxis(FlightAxes.Horizontal), StickBound, TiltSlots.Right, TiltSlots.Left);
-        TiltSlots.ReadAxis(_input, Input.GetAxis(FlightAxes.Vertical), StickBound, TiltSlots.Forward, TiltSlots.Back);
+        TiltSlots.ReadAxis(_input, TiltSlots.ForwardBack(Input.GetAxis(FlightAxes.Vertical)), StickBound, TiltSlots.Forward, TiltSlots.Back);
     }
 }

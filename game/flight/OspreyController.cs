@@ -94,7 +94,7 @@ public sealed class OspreyController : RotorcraftController
             return;
         }
         ReadStickAxis(Input.GetAxis(_horizontalAxis), TiltSlots.Right, TiltSlots.Left);
-        ReadStickAxis(Input.GetAxis(_verticalAxis), TiltSlots.Forward, TiltSlots.Back);
+        ReadStickAxis(TiltSlots.ForwardBack(Input.GetAxis(_verticalAxis)), TiltSlots.Forward, TiltSlots.Back);
     }
 
     private void ReadStickAxis(float value, int positive, int negative)

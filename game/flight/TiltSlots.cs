@@ -1,4 +1,5 @@
 using Jailbird.Engine.Input;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Flight;
 
@@ -17,7 +18,7 @@ public enum StickReading
 
 /// <summary>
 /// The four tilt slots of a rotorcraft (right, left, forward, back) and the two ways of filling them:
-/// from a stick axis, or from the numeric keypad and I, J, K, L.
+/// from a stick axis, or from the keyboard tilt keys (by default the numeric keypad and I, J, K, L).
 /// </summary>
 public static class TiltSlots
 {
@@ -48,16 +49,24 @@ public static class TiltSlots
         return StickReading.Beyond;
     }
 
-    /// <summary>Each slot is 1 while either of its keys is held, else 0; all four are written.</summary>
+    /// <summary>Each slot is 1 while one of its keys is held, else 0; all four are written.</summary>
     public static void ReadKeys(float[] slots, InputState input)
     {
-        slots[Right] = Held(input, Key.Keypad6, Key.L);
-        slots[Left] = Held(input, Key.Keypad4, Key.J);
-        slots[Forward] = Held(input, Key.Keypad8, Key.I);
-        slots[Back] = Held(input, Key.Keypad2, Key.K);
+        slots[Right] = Held(input, FlightAxes.KeyTiltHorizontal, +1);
+        slots[Left] = Held(input, FlightAxes.KeyTiltHorizontal, -1);
+        slots[Forward] = Held(input, FlightAxes.KeyTiltVertical, +1);
+        slots[Back] = Held(input, FlightAxes.KeyTiltVertical, -1);
     }
+
+    /// <summary>True while any keyboard tilt key is held.</summary>
+    public static bool AnyKeyHeld(InputState input) =>
+        input.GetAxisHeld(FlightAxes.KeyTiltHorizontal, +1) || input.GetAxisHeld(FlightAxes.KeyTiltHorizontal, -1)
+        || input.GetAxisHeld(FlightAxes.KeyTiltVertical, +1) || input.GetAxisHeld(FlightAxes.KeyTiltVertical, -1);
+
+    /// <summary>The stick's forward/back value as the player wants it: turned round when they chose inverted tilt.</summary>
+    public static float ForwardBack(float stick) => PlayerSettings.Current.InvertTilt ? -stick : stick;
 
     public static bool Any(float[] slots) => slots[Right] > 0f || slots[Left] > 0f || slots[Forward] > 0f || slots[Back] > 0f;
 
-    private static float Held(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
+    private static float Held(InputState input, string axis, int side) => input.GetAxisHeld(axis, side) ? 1f : 0f;
 }

@@ -4,6 +4,7 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Flight;
 
@@ -64,8 +65,11 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     public void CamSwitch() => CameraSwitch();
 
     /// <summary>How far the camera can sit from the point along the direction before something blocks it.</summary>
-    public float AdjustLineOfSight(Vector3 target, Vector3 direction) =>
-        Runtime.Physics.Raycast(target, direction, out RaycastHit hit, distance, lineOfSightMask) ? hit.Distance : distance;
+    public float AdjustLineOfSight(Vector3 target, Vector3 direction)
+    {
+        float reach = distance * PlayerSettings.Current.CameraDistance;
+        return Runtime.Physics.Raycast(target, direction, out RaycastHit hit, reach, lineOfSightMask) ? hit.Distance : reach;
+    }
 
     /// <summary>60 degrees at rest, one more per 10 speed units, at most 90.</summary>
     public static float FieldOfViewFor(float speed) =>

@@ -130,10 +130,15 @@ public sealed class DesktopHost : IHost
         CardSecondsLeft = 0f;
     }
 
+    /// <summary>A card unless the publisher's settings or the player turned house ads off; the call is logged either way.</summary>
     private void ShowHouseAd()
     {
-        if (!_settings.HouseAds)
+        if (!_settings.HouseAds || !PlayerSettings.Current.HouseAds)
+        {
+            _runtime.Log.Info("Ad moment: house ads are off, no card shown.");
             return;
+        }
+        _runtime.Log.Info("Ad moment: house-ad card shown.");
         Card = _ads[_nextAd];
         _nextAd = (_nextAd + 1) % _ads.Length;
         CardSecondsLeft = _settings.CardSeconds;

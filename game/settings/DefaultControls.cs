@@ -25,6 +25,8 @@ public static class DefaultControls
         new(DrivingAxes.Handbrake, NoKeys,                        [Key.Space],                   NoButtons,                          [GamepadButton.West]),
         new("Fire1",             NoKeys,                          [Key.LeftControl, Key.F],      NoButtons,                          [GamepadButton.South]),
         new("Fire2",             NoKeys,                          [Key.LeftAlt, Key.G],          NoButtons,                          [GamepadButton.East]),
+        new("KeyTiltHorizontal", [Key.J, Key.Keypad4],            [Key.L, Key.Keypad6],          NoButtons,                          NoButtons),
+        new("KeyTiltVertical",   [Key.K, Key.Keypad2],            [Key.I, Key.Keypad8],          NoButtons,                          NoButtons),
         new(MenuAxes.Vertical,   [Key.Down],                      [Key.Up],                      [GamepadButton.DpadDown],           [GamepadButton.DpadUp]),
         new(MenuAxes.Horizontal, [Key.Left],                      [Key.Right],                   [GamepadButton.DpadLeft],           [GamepadButton.DpadRight]),
         new(MenuAxes.Next,       NoKeys,                          [Key.Tab],                     NoButtons,                          NoButtons),

@@ -93,6 +93,7 @@ public sealed class WindowPlacement
     public int? Y { get; set; }
 
     /// <summary>True when a size was saved; otherwise the window fits the monitor.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public bool HasSize => Width > 0 && Height > 0;
 
     public WindowPlacement Mended()

@@ -61,6 +61,8 @@ public sealed class GameplayHud
             m.ScreenFraction = 0.28f;
             m.Corner = ScreenCorner.TopRight;
         });
+        // The bus's cut-scenes fade the map out and in through this group.
+        map.AddComponent(new CanvasGroup());
         return new GameplayHud { Timer = timer.Object, TimerText = timerText, PauseButton = pauseButton, Minimap = minimap };
     }
 

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -6,6 +9,7 @@ using Jailbird.Game.Content.Kits;
 using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
+using Jailbird.Game.Missions;
 
 namespace Jailbird.Game.Content.Gameplay;
 
@@ -92,7 +96,46 @@ public sealed class GameplayScene : ISceneContent
         manager.HeliCamera = cameras.HeliCamera;
         manager.VehicleControls = cameras.VehicleControls;
         manager.HeliControls = cameras.HeliControls;
+        // Created after the level manager, so that its first frame follows the manager's start sequence.
+        if (layout.Switch is not null)
+            AddPlayerSelection(number, rigs[0], rigs[1], built.SwitchPoint!, hud.Minimap);
+        if (layout.OpeningScene && rigs[0].Vehicle.GetComponent<VehicleCollision>() is { } scene)
+            AddHideControlsOffer(hudCanvas.Transform, scene);
         yield return 1f;
+    }
+
+    /// <summary>Moves the player of levels 7 and 8 from the recorded vehicle into the switched-to one at its own start.</summary>
+    private static void AddPlayerSelection(int number, VehicleRig recorded, VehicleRig switched, Transform point, MinimapView map)
+    {
+        var selection = new SceneObject("Player Selection");
+        selection.AddComponent<PlayerSelection>(p =>
+        {
+            p.Bus = recorded.Vehicle;
+            p.Helicopter = switched.Vehicle;
+            p.Point7 = number == 7 ? point : null;
+            p.Point8 = number == 8 ? point : null;
+            p.BusControl = recorded.Controls;
+            p.HelicopterControl = switched.Controls;
+            p.BusCamera = recorded.Camera;
+            p.HelicopterCameraa = switched.Camera;
+            p.Map = map;
+            p.MainCamera = recorded.OwnCamera ?? recorded.Camera;
+        });
+    }
+
+    /// <summary>While the opening cut-scene plays, a button (H) hides the controls and the map for a clear view.</summary>
+    private static void AddHideControlsOffer(Transform hud, VehicleCollision scene)
+    {
+        var layout = RectLayout.At(Anchors.Bottom, new Vector2(0f, -70f), new Vector2(260f, 56f));
+        layout.Pivot = Anchors.Bottom;
+        Button hide = InterfaceKit.Button(hud, "Hide Controls", "Hide controls", layout, ButtonStyle.Secondary, scene.DeactivateCanvas);
+        InterfaceKit.Hotkey(hide, Key.H, 260f);
+        hide.Object.SetActive(false);
+        hud.Object.AddComponent<CutSceneOffer>(o =>
+        {
+            o.AnimCamera = scene.AnimCamera;
+            o.Offer = hide.Object;
+        });
     }
 
     private static VehicleRig BuildRig(VehicleKit kit, Transform start, BuiltLevel level, Transform parent)

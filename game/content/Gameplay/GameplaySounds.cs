@@ -21,14 +21,15 @@ public sealed class GameplaySounds
         var group = new SceneObject(SceneVocabulary.AllAudioSourcesName);
         return new GameplaySounds
         {
-            Background = Sound("Background", SoundLibrary.Ambience, loop: true, volume: 0.5f, active: true, group.Transform),
+            Background = Sound("Background", SoundLibrary.Ambience, loop: true, volume: 0.5f, active: true, group.Transform, SoundClass.Music),
             Countdown = Sound("Countdown Warning", SoundLibrary.CountdownBeep, loop: true, volume: 0.7f, active: false, group.Transform),
             Complete = Sound("Level Complete Sound", SoundLibrary.Success, loop: false, volume: 0.9f, active: false, null),
             Failed = Sound("Level Failed Sound", SoundLibrary.Failure, loop: false, volume: 0.9f, active: false, null),
         };
     }
 
-    private static SceneObject Sound(string name, AudioClip clip, bool loop, float volume, bool active, Transform? parent)
+    private static SceneObject Sound(string name, AudioClip clip, bool loop, float volume, bool active, Transform? parent,
+        SoundClass soundClass = SoundClass.Effects)
     {
         var obj = new SceneObject(name, parent);
         obj.AddComponent<AudioSource>(s =>
@@ -36,6 +37,7 @@ public sealed class GameplaySounds
             s.Clip = clip;
             s.Loop = loop;
             s.Volume = volume;
+            s.Class = soundClass;
         });
         obj.SetActive(active);
         return obj;

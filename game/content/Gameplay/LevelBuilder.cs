@@ -1,8 +1,10 @@
 using System.Numerics;
+using Jailbird.Engine.Effects;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Kits;
 using Jailbird.Game.Content.Levels;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 
@@ -121,6 +123,17 @@ public sealed class LevelBuilder
             TouchdownPad pad => PlaceTouchdown(pad),
             FuelStop stop => PlaceFuelStop(stop),
             Town town => Scenery.Town($"Town {index}", root, new Vector2(town.At.X, town.At.Z), town.Houses, town.Radius, HeightAt, _layout.Number * 97 + index),
+            Road road => Roads.Create($"Road {index}", root, road.Through, Road.Width, HeightAt),
+            BusPrison prison => PlaceBusPrison(prison),
+            BusDropOff drop => PlaceBusDropOff(drop),
+            Bystanders people => PlaceBystanders(people, index),
+            Riot riot => PlaceRiot(riot),
+            Bridge bridge => Roads.Bridge($"Bridge {index}", root, Ground(bridge.At) with { Y = LandHeightAt(bridge.At) }, bridge.At.Heading,
+                bridge.Length, Road.Width),
+            Depot depot => GroundProps.Depot(root, Ground(depot.At), depot.At.Heading),
+            Gate gate => PlaceGate(gate),
+            Airfield field => PlaceAirfield(field),
+            StairsStand stand => PlaceStairsStand(stand),
             Forest forest => Scenery.Forest($"Forest {index}", root, new Vector2(forest.At.X, forest.At.Z), forest.Trees, forest.Radius, HeightAt, _layout.Number * 131 + index),
             _ => null,
         };
@@ -178,6 +191,137 @@ public sealed class LevelBuilder
             _built.CarriedPrisoners.Add(prisoner);
         }
         return zone;
+    }
+
+    /// <summary>The height of the vehicle's origin above the ground it stands on, in this level's vehicle.</summary>
+    private float VehicleHeight => _layout.PlayedKit.StartHeight(onPad: false);
+
+    /// <summary>A bridge deck is level with the land at its ends, not with the river bed under its middle.</summary>
+    private float LandHeightAt(Spot s)
+    {
+        Vector3 along = Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, s.Heading, 0f));
+        float reach = 60f;
+        return MathF.Max(HeightAt(s.X + along.X * reach, s.Z + along.Z * reach), HeightAt(s.X - along.X * reach, s.Z - along.Z * reach));
+    }
+
+    /// <summary>
+    /// A prison the bus drives into: the gate swings open as it comes near, and the yard's loading bay (facing
+    /// out through the gate) sends the prisoners and their guards out of the cell block to the bus's door.
+    /// </summary>
+    private SceneObject PlaceBusPrison(BusPrison prison)
+    {
+        Transform root = _root.Transform;
+        Vector3 ground = Ground(prison.At);
+        SceneObject building = PrisonPrefab.Create("Prison", root, ground, prison.At.Heading, swingGate: true);
+        PrisonPrefab.SwingGate("Prison Gate", root, building.Transform.TransformPoint(PrisonPrefab.GateCentre), prison.At.Heading);
+        SceneObject bay = Zones.Loading(root, building.Transform.TransformPoint(new Vector3(0f, 0f, 8f)), prison.At.Heading, VehicleHeight);
+        WalkToDoor(bay.Transform, prison.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstAt: 6f, "Prisoner");
+        WalkToDoor(bay.Transform, prison.Guards, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstAt: 6f + 1.5f * prison.Prisoners, "Guard");
+        return bay;
+    }
+
+    /// <summary>
+    /// A file of figures of one group to the right of a bay, one behind the other, who walk to the door
+    /// of the vehicle standing in the bay and are gone as they reach it.
+    /// </summary>
+    private void WalkToDoor(Transform bay, int count, string groupTag, PersonLook look, float firstAt, string name)
+    {
+        Vector3 door = VehicleDoor;
+        float heading = bay.EulerAngles.Y - 90f;
+        for (int i = 0; i < count; i++)
+        {
+            var start = new Vector3(door.X + firstAt + 1.5f * i, 0f, door.Z + (i % 2 == 0 ? 0f : 0.5f));
+            Vector3 at = bay.TransformPoint(start);
+            at.Y = HeightAt(at.X, at.Z);
+            People.GroupFigure($"{name} {i + 1}", _root.Transform, at, heading, groupTag, look, (start.X - door.X) / People.WalkSpeed);
+        }
+    }
+
+    /// <summary>Where, in a bay's frame, prisoners get on and off: the door on the vehicle's right, near its front.</summary>
+    private static readonly Vector3 VehicleDoor = new(1.6f, 0f, 3.2f);
+
+    /// <summary>A jail with the drop-off bay along its front wall; the prisoners walk from the bus's door in through its gate.</summary>
+    private SceneObject PlaceBusDropOff(BusDropOff drop)
+    {
+        Transform root = _root.Transform;
+        SceneObject jail = PrisonPrefab.Create("Jail", root, Ground(drop.At), drop.At.Heading, swingGate: true);
+        Vector3 gate = jail.Transform.TransformPoint(PrisonPrefab.GateCentre);
+        PrisonPrefab.SwingGate("Jail Gate", root, gate, drop.At.Heading);
+        // The bay runs along the wall, its right side (the door) toward the gate.
+        Vector3 bayCentre = jail.Transform.TransformPoint(PrisonPrefab.GateCentre + new Vector3(-VehicleDoor.Z, 0f, 12f));
+        bayCentre.Y = HeightAt(bayCentre.X, bayCentre.Z);
+        SceneObject bay = Zones.Unloading(root, bayCentre, drop.At.Heading + 90f, VehicleHeight);
+        Vector3 door = bay.Transform.TransformPoint(VehicleDoor);
+        float heading = drop.At.Heading + 180f;
+        for (int i = 0; i < drop.Prisoners; i++)
+        {
+            // One behind the other from the door, all headed straight in through the gate.
+            Vector3 at = door + Vector3.Transform(new Vector3(0f, 0f, -1.3f * i), Rotation.Euler(0f, heading, 0f));
+            at.Y = HeightAt(at.X, at.Z);
+            float walk = (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(gate.X, gate.Z)) + 8f) / People.WalkSpeed;
+            People.GroupFigure($"Delivered Prisoner {i + 1}", root, at, heading, SceneVocabulary.TransportedPrisonerTag, PersonLooks.Prisoner, walk);
+        }
+        return bay;
+    }
+
+    private SceneObject? PlaceBystanders(Bystanders row, int index)
+    {
+        Quaternion along = Rotation.Euler(0f, row.At.Heading, 0f);
+        for (int i = 0; i < row.People; i++)
+        {
+            Vector3 at = Ground(row.At) + Vector3.Transform(new Vector3(0f, 0f, i * row.Spacing), along);
+            at.Y = HeightAt(at.X, at.Z);
+            string kind = row.Soldiers ? "Soldier" : "Prisoner";
+            People.Bystander($"{kind} {index}.{i + 1}", _root.Transform, at, row.At.Heading + 90f, row.Soldiers);
+        }
+        return null;
+    }
+
+    /// <summary>Prisoners loose around the spot, each headed for the vehicle's start, where they are gone.</summary>
+    private SceneObject? PlaceRiot(Riot riot)
+    {
+        var target = new Vector2(_layout.Start.X, _layout.Start.Z);
+        for (int i = 0; i < riot.Prisoners; i++)
+        {
+            float angle = i * 2.4f;
+            float radius = 1.5f + 0.9f * MathF.Sqrt(i);
+            var at = new Vector2(riot.At.X + MathF.Sin(angle) * radius, riot.At.Z + MathF.Cos(angle) * radius);
+            Vector2 to = target - at;
+            float heading = MathF.Atan2(to.X, to.Y) * Scalar.Rad2Deg;
+            float walk = MathF.Max(0.5f, to.Length() - 2.5f) / People.WalkSpeed;
+            People.GroupFigure($"Rioter {i + 1}", _root.Transform, new Vector3(at.X, HeightAt(at.X, at.Y), at.Y), heading,
+                SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, walk);
+        }
+        return null;
+    }
+
+    /// <summary>A fence across the road with a gate in it that swings open as the vehicle comes near.</summary>
+    private SceneObject PlaceGate(Gate gate)
+    {
+        const float gateway = 12f;
+        GroundProps.FenceWithGateway(_root.Transform, Ground(gate.At), gate.At.Heading, gateway);
+        return PrisonPrefab.SwingGate("Gate", _root.Transform, Ground(gate.At), gate.At.Heading, gateway);
+    }
+
+    /// <summary>The parked jet with the loading bay beside its door; prisoners walk out from the terminal side.</summary>
+    private SceneObject PlaceAirfield(Airfield field)
+    {
+        SceneObject jet = GroundProps.Jet(_root.Transform, Ground(field.At), field.At.Heading, out Vector3 door);
+        Vector3 bayGround = jet.Transform.TransformPoint(new Vector3(door.X + 4.5f, 0f, door.Z - VehicleDoor.Z));
+        bayGround.Y = HeightAt(bayGround.X, bayGround.Z);
+        SceneObject bay = Zones.Loading(_root.Transform, bayGround, field.At.Heading, VehicleHeight);
+        WalkToDoor(bay.Transform, field.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstAt: 5f, "Prisoner");
+        WalkToDoor(bay.Transform, 2, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstAt: 5f + 1.5f * field.Prisoners, "Guard");
+        return bay;
+    }
+
+    /// <summary>The stairs truck's stand beside the airfield's garage.</summary>
+    private SceneObject PlaceStairsStand(StairsStand stand)
+    {
+        GroundProps.Depot(_root.Transform, Ground(stand.At) + Vector3.Transform(new Vector3(0f, 0f, -6f), Rotation.Euler(0f, stand.At.Heading, 0f)),
+            stand.At.Heading);
+        return Zones.Unloading(_root.Transform, Ground(stand.At) + Vector3.Transform(new Vector3(0f, 0f, 12f), Rotation.Euler(0f, stand.At.Heading, 0f)),
+            stand.At.Heading + 180f, VehicleHeight);
     }
 
     private SceneObject PlaceTouchdown(TouchdownPad pad)

@@ -117,6 +117,11 @@ public sealed class LevelTerrain
             min = Vector2.Min(min, new Vector2(start.X, start.Z));
             max = Vector2.Max(max, new Vector2(start.X, start.Z));
         }
+        foreach (Vector2 p in layout.Features.OfType<Road>().SelectMany(r => r.Through))
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
         foreach (Feature f in layout.Features)
         {
             float reach = f is Lake lake ? MathF.Max(lake.RadiusX, lake.RadiusZ) : 0f;
@@ -133,7 +138,22 @@ public sealed class LevelTerrain
             .Where(f => f is not (Lake or Checkpoint or Forest))
             .Select(f => new Vector2(f.At.X, f.At.Z))
             .Concat(layout.Starts.Select(s => new Vector2(s.X, s.Z)))
+            .Concat(layout.Features.OfType<Road>().SelectMany(r => AlongRoad(r.Through)))
             .ToArray();
+
+        /// <summary>Points every few metres along a road, so that the land stays flat all the way along it.</summary>
+        private static IEnumerable<Vector2> AlongRoad(IReadOnlyList<Vector2> through)
+        {
+            const float step = 15f;
+            for (int i = 1; i < through.Count; i++)
+            {
+                float length = Vector2.Distance(through[i - 1], through[i]);
+                int steps = Math.Max(1, (int)MathF.Ceiling(length / step));
+                for (int k = 0; k < steps; k++)
+                    yield return Vector2.Lerp(through[i - 1], through[i], k / (float)steps);
+            }
+            yield return through[^1];
+        }
 
         private readonly Lake[] _lakes = layout.Features.OfType<Lake>().ToArray();
         private readonly Landscape _land = layout.Land;

@@ -35,6 +35,7 @@ public sealed class BusKit : VehicleKit
             v.target = bus.Transform;
             v.car = bus.GetComponent<Flight.ISpeedSource>();
         });
+        GroundMissions.Equip(bus, camera);
 
         var drive = new SceneObject(DriveCameraName);
         drive.AddComponent<Camera>(c => c.FieldOfView = 60f);

@@ -5,29 +5,9 @@ namespace Jailbird.Game.Content.Levels;
 /// <summary>Records for levels whose missions are still being prepared: a tidy map and a briefing that says so.</summary>
 internal static class InterimLevels
 {
-    private const string BusNotice = "The prison bus route of this level is still being prepared. "
-        + "The bus is parked and waiting; use the pause menu to return to the main menu.";
-
     private const string FlightNotice = "The mission of this level is still being prepared. "
         + "Until then, take a practice flight: touch down on the marked pad to complete the level. "
         + "Touching the ground or the water ends the flight.";
-
-    public static LevelLayout Bus(int number, string title) => new()
-    {
-        Number = number,
-        Title = title,
-        Briefing = BusNotice,
-        Kit = VehicleKits.Bus,
-        Start = new Spot(0f, 0f, 30f),
-        Objectives = 1,
-        Placeholder = true,
-        Features =
-        [
-            new Prison(new Spot(40f, 120f, 180f), Prisoners: 0),
-            new Town(new Spot(-70f, -20f), Houses: 8, Radius: 40f),
-            new Forest(new Spot(90f, -40f), Trees: 30, Radius: 50f),
-        ],
-    };
 
     public static LevelLayout PracticeFlight(int number, string title) => new()
     {

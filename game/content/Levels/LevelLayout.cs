@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jailbird.Game.Content.Kits;
 
 namespace Jailbird.Game.Content.Levels;
@@ -42,6 +43,9 @@ public sealed record LevelLayout
 
     /// <summary>The shape of the land around the features.</summary>
     public Landscape Land { get; init; } = Landscape.Hills;
+
+    /// <summary>The level opens with the ground vehicle's cut-scene; the HUD offers to hide the controls while it plays.</summary>
+    public bool OpeningScene { get; init; }
 
     /// <summary>Lessons shown one at a time during the level; closing the last one fulfils one of its objectives.</summary>
     public IReadOnlyList<string> Tutorial { get; init; } = [];
@@ -89,6 +93,44 @@ public sealed record Town(Spot At, int Houses, float Radius) : Feature(At);
 
 /// <summary>A patch of trees.</summary>
 public sealed record Forest(Spot At, int Trees, float Radius) : Feature(At);
+
+/// <summary>A road through the given points, with pavements; the land along it is flat.</summary>
+public sealed record Road(IReadOnlyList<Vector2> Through) : Feature(new Spot(Through[0].X, Through[0].Y))
+{
+    public const float Width = 9f;
+}
+
+/// <summary>
+/// A prison the bus drives into: its gate opens as the bus comes near, and the yard's loading zone sends
+/// the prisoners (and the guards with them) out to the bus.
+/// </summary>
+public sealed record BusPrison(Spot At, int Prisoners = 4, int Guards = 2) : Feature(At);
+
+/// <summary>A jail's drop-off bay in front of its gate: the prisoners leave the bus and walk in.</summary>
+public sealed record BusDropOff(Spot At, int Prisoners = 4) : Feature(At);
+
+/// <summary>People standing in a row from the spot along its heading; striking one loses levels 1 to 8.</summary>
+public sealed record Bystanders(Spot At, int People, bool Soldiers, float Spacing = 6f) : Feature(At);
+
+/// <summary>Prisoners out in the street around the spot, who walk to the bus when the level opens.</summary>
+public sealed record Riot(Spot At, int Prisoners) : Feature(At);
+
+/// <summary>A bridge deck with railings along the spot's heading, level with the land at its ends.</summary>
+public sealed record Bridge(Spot At, float Length) : Feature(At);
+
+/// <summary>The bus depot: a garage the bus starts in front of.</summary>
+public sealed record Depot(Spot At) : Feature(At);
+
+/// <summary>A gate across the road (tag "PrisonDoor") that swings open as the vehicle comes near.</summary>
+public sealed record Gate(Spot At) : Feature(At);
+
+/// <summary>
+/// An apron with a parked jet: the stairs truck pulls up to its door (the loading zone) and prisoners walk up.
+/// </summary>
+public sealed record Airfield(Spot At, int Prisoners = 4) : Feature(At);
+
+/// <summary>The stand where the stairs truck is parked after the boarding.</summary>
+public sealed record StairsStand(Spot At) : Feature(At);
 
 /// <summary>The vehicle a level switches the player into, and where that vehicle starts.</summary>
 public sealed record VehicleSwitch(VehicleKit Kit, Spot Start);

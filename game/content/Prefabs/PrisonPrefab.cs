@@ -1,5 +1,7 @@
 using System.Numerics;
+using Jailbird.Engine.Effects;
 using Jailbird.Engine.Maths;
+using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
@@ -21,8 +23,14 @@ public static class PrisonPrefab
     /// <summary>Where prisoners wait: just outside the cell block's door, in the prison's own frame.</summary>
     public static readonly Vector3 CellDoor = new(0f, 0f, -YardHalf + 13f);
 
-    /// <summary>Builds the prison around a ground point; heading turns its gate (local +Z) to face that way.</summary>
-    public static SceneObject Create(string name, Transform parent, Vector3 groundPoint, float heading)
+    /// <summary>The middle of the gate, in the prison's own frame.</summary>
+    public static readonly Vector3 GateCentre = new(0f, 0f, YardHalf);
+
+    /// <summary>
+    /// Builds the prison around a ground point; heading turns its gate (local +Z) to face that way. A
+    /// prison the bus drives into leaves the gateway open for its own swinging gate (<see cref="SwingGate"/>).
+    /// </summary>
+    public static SceneObject Create(string name, Transform parent, Vector3 groundPoint, float heading, bool swingGate = false)
     {
         var walls = new StaticProp();
         float h = WallHeight, t = WallThickness, y = h / 2f, side = YardHalf;
@@ -35,9 +43,8 @@ public static class PrisonPrefab
         AddCoping(walls.Mesh, side, h);
 
         // Gate leaves, closed, in dark steel with bars.
-        walls.Solid(new Vector3(0f, h * 0.42f, side), new Vector3(GateWidth, h * 0.84f, 0.4f), Palette.Steel);
-        for (float x = -GateWidth / 2f + 0.8f; x < GateWidth / 2f; x += 1.2f)
-            walls.Mesh.AddBox(new Vector3(x, h * 0.42f, side + 0.25f), new Vector3(0.18f, h * 0.8f, 0.12f), Palette.Burnt);
+        if (!swingGate)
+            AddFixedGate(walls, side, h);
 
         foreach (float x in new[] { -side, side })
             foreach (float z in new[] { -side, side })
@@ -56,6 +63,36 @@ public static class PrisonPrefab
         walls.Mesh.AddBox(new Vector3(0f, 0.04f, 0f), new Vector3(2f * side - 1f, 0.08f, 2f * side - 1f), Palette.Concrete);
         walls.Mesh.AddBox(new Vector3(0f, 0.1f, side - 9f), new Vector3(2f * side - 4f, 0.04f, 0.5f), Palette.PadWhite);
         return walls.Build(name, parent, groundPoint, heading);
+    }
+
+    private static void AddFixedGate(StaticProp walls, float side, float h)
+    {
+        walls.Solid(new Vector3(0f, h * 0.42f, side), new Vector3(GateWidth, h * 0.84f, 0.4f), Palette.Steel);
+        for (float x = -GateWidth / 2f + 0.8f; x < GateWidth / 2f; x += 1.2f)
+            walls.Mesh.AddBox(new Vector3(x, h * 0.42f, side + 0.25f), new Vector3(0.18f, h * 0.8f, 0.12f), Palette.Burnt);
+    }
+
+    /// <summary>
+    /// A gate that swings inward on the "Door" trigger (tag "PrisonDoor"), opened by a vehicle entering the
+    /// long box in front of it. The leaf is drawn only: until it opens the bus could pass it, so the box
+    /// reaches far enough out that it is open well before.
+    /// </summary>
+    public static SceneObject SwingGate(string name, Transform parent, Vector3 gateCentre, float heading, float width = GateWidth,
+        float reach = 36f)
+    {
+        // The door's own +Z points into the yard, the way the leaf swings; its origin is the hinge.
+        Quaternion inward = Rotation.Euler(0f, heading + 180f, 0f);
+        var door = new SceneObject(name, parent) { Tag = Level.SceneVocabulary.PrisonDoorTag };
+        door.Transform.Position = gateCentre + Vector3.Transform(new Vector3(-width / 2f, 0f, 0f), inward);
+        door.Transform.Rotation = inward;
+        DoorRig.Build(door, new Vector3(width, WallHeight * 0.84f, 0.3f), Material.Lit(Palette.Steel, "Gate"));
+        door.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(width + 4f, 5f, reach);
+            c.Center = new Vector3(width / 2f, 2.5f, -reach / 2f + 2f);
+        });
+        return door;
     }
 
     private static void AddCoping(MeshBuilder mesh, float side, float h)

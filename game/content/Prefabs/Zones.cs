@@ -38,16 +38,63 @@ public static class Zones
     public static SceneObject FuelStop(Transform parent, Vector3 groundPoint, float heading) =>
         LandingZone(SceneVocabulary.OilParkingName, SceneObject.Untagged, parent, groundPoint, heading, Palette.Danger);
 
+    /// <summary>A bay the bus drives into to load prisoners (tag "Objective"); its origin is where the vehicle's origin ends up.</summary>
+    public static SceneObject Loading(Transform parent, Vector3 groundPoint, float heading, float vehicleHeight) =>
+        Bay("Loading Bay", SceneVocabulary.ObjectiveTag, parent, groundPoint, heading, vehicleHeight, Palette.ZoneOrange);
+
+    /// <summary>A bay the bus drives into to let its prisoners off (tag "FinishPoint").</summary>
+    public static SceneObject Unloading(Transform parent, Vector3 groundPoint, float heading, float vehicleHeight) =>
+        Bay("Drop-off Bay", SceneVocabulary.FinishPointTag, parent, groundPoint, heading, vehicleHeight, Palette.Success);
+
+    private static readonly Vector3 BayBox = new(10f, 5f, 14f);
+
+    private static SceneObject Bay(string name, string tag, Transform parent, Vector3 groundPoint, float heading, float vehicleHeight, Color color)
+    {
+        SceneObject zone = Trigger(name, tag, parent, groundPoint, heading, vehicleHeight, BayBox, BayBox.Y / 2f - vehicleHeight, color);
+        AddBayLines(zone.Transform, -vehicleHeight + 0.06f, color);
+        return zone;
+    }
+
+    /// <summary>The painted outline of a bus bay, with an arrow the way the bus will leave.</summary>
+    private static void AddBayLines(Transform zone, float y, Color color)
+    {
+        var mesh = new MeshBuilder();
+        float halfX = BayBox.X / 2f, halfZ = BayBox.Z / 2f;
+        mesh.AddBox(new Vector3(-halfX, y, 0f), new Vector3(0.4f, 0.05f, BayBox.Z), color);
+        mesh.AddBox(new Vector3(halfX, y, 0f), new Vector3(0.4f, 0.05f, BayBox.Z), color);
+        mesh.AddBox(new Vector3(0f, y, -halfZ), new Vector3(BayBox.X, 0.05f, 0.4f), color);
+        mesh.AddBox(new Vector3(0f, y, halfZ), new Vector3(BayBox.X, 0.05f, 0.4f), color);
+        mesh.AddBox(new Vector3(0f, y, -1f), new Vector3(0.8f, 0.05f, 5f), color);
+        mesh.AddCone(1.6f, 2.4f, 3, color, Placement.At(new Vector3(0f, y, 2.6f), Rotation.Euler(90f, 0f, 0f), new Vector3(1f, 1f, 0.05f)));
+        var lines = new SceneObject("Marking", zone);
+        lines.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh.Build("Bay marking");
+            r.SharedMaterial = Palette.Marking;
+            r.CastShadows = false;
+        });
+    }
+
     private static SceneObject LandingZone(string name, string tag, Transform parent, Vector3 groundPoint, float heading, Color color)
     {
+        SceneObject zone = Trigger(name, tag, parent, groundPoint, heading, LandingHeight, LandingBox, LandingBox.Y / 2f - LandingHeight - 0.3f, color);
+        Transform marking = AddRing(zone.Transform, -LandingHeight + 0.06f, 7f, color);
+        zone.AddComponent<ArrivalHeading>(a => a.Steady = [marking]);
+        return zone;
+    }
+
+    /// <summary>A zone's trigger box and minimap marker; its origin lies the given height above the ground point.</summary>
+    private static SceneObject Trigger(string name, string tag, Transform parent, Vector3 groundPoint, float heading, float originHeight,
+        Vector3 box, float boxCentreY, Color color)
+    {
         var zone = new SceneObject(name, parent) { Tag = tag };
-        zone.Transform.Position = groundPoint + new Vector3(0f, LandingHeight, 0f);
+        zone.Transform.Position = groundPoint + new Vector3(0f, originHeight, 0f);
         zone.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
         zone.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = LandingBox;
-            c.Center = new Vector3(0f, LandingBox.Y / 2f - LandingHeight - 0.3f, 0f);
+            c.Size = box;
+            c.Center = new Vector3(0f, boxCentreY, 0f);
         });
         zone.AddComponent<MinimapMarker>(m =>
         {
@@ -56,8 +103,6 @@ public static class Zones
             m.Size = 15f;
         });
         zone.AddComponent<ObjectiveBeacon>();
-        Transform marking = AddRing(zone.Transform, -LandingHeight + 0.06f, 7f, color);
-        zone.AddComponent<ArrivalHeading>(a => a.Steady = [marking]);
         return zone;
     }
 

@@ -44,7 +44,7 @@ internal static class ShowcaseHud
         InterfaceKit.HoldButton(root, "Yaw Right", "▶", RectLayout.At(Anchors.BottomRight, new Vector2(-34f, -95f), size), "Rotate", 1f);
 
         var sounds = new SceneObject("All Audio Sources");
-        new SceneObject("Ambience", sounds.Transform).AddComponent(new AudioSource { Clip = SoundLibrary.Ambience, Loop = true, Volume = 0.45f });
+        new SceneObject("Ambience", sounds.Transform).AddComponent(new AudioSource { Clip = SoundLibrary.Ambience, Loop = true, Volume = 0.45f, Class = SoundClass.Music });
 
         Image paused = InterfaceKit.Dialog(root, "Paused", "Paused", new Vector2(420f, 220f));
         Button resume = InterfaceKit.Button(paused.Transform, "Resume", "Resume", RectLayout.At(Anchors.Bottom, new Vector2(0f, -28f), new Vector2(220f, theme.ButtonHeight)));

@@ -139,6 +139,26 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void MasterAndClassVolumesScaleWhatReachesTheDevice()
+    {
+        var backend = new RecordingBackend();
+        var (runtime, source) = Play(loop: true, backend: backend);
+        source.Volume = 0.5f;
+        source.Class = SoundClass.Music;
+        runtime.Audio.MasterVolume = 0.5f;
+        runtime.Audio.SetVolume(SoundClass.Music, 0.4f);
+        runtime.Audio.SetVolume(SoundClass.Effects, 0f);
+        runtime.Frame(1f / 60f);
+        Assert.Equal(0.1f, backend.Voices[0].Volume, 5);
+
+        runtime.Audio.PlayOneShot(source.Clip!, 1f);
+        Assert.Equal(0f, backend.Voices[1].Volume);
+        runtime.Audio.MasterVolume = float.NaN;
+        runtime.Frame(1f / 60f);
+        Assert.Equal(0f, backend.Voices[0].Volume);
+    }
+
+    [Fact]
     public void RemovedSourcesGiveTheirVoiceBack()
     {
         var backend = new RecordingBackend();

@@ -11,24 +11,20 @@ public class LevelCatalogTests
     public void LevelsAreNumberedOneUpInPlayOrder() =>
         Assert.Equal(Enumerable.Range(1, LevelCatalog.Count), LevelCatalog.Levels.Select(l => l.Number));
 
-    /// <summary>What a flight through the level can count: each zone counts once, and a tutorial's last lesson once.</summary>
-    private static int Countable(LevelLayout layout) => layout.Features.Sum(f => f switch
+    /// <summary>What a flight or a drive through the level can count: each zone counts once, for its own kind of vehicle, and a tutorial's last lesson once.</summary>
+    private static int Countable(LevelLayout layout) => layout.Features.Sum(f => (f, layout.PlayedKit.Seat) switch
     {
-        Checkpoint or TouchdownPad or FuelStop or DropZone => 1,
-        Prison { Prisoners: > 0 } => 1,
+        (Checkpoint or TouchdownPad or FuelStop or DropZone, KitSeat.Aircraft) => 1,
+        (Prison { Prisoners: > 0 }, KitSeat.Aircraft) => 1,
+        (BusPrison or BusDropOff or Airfield or StairsStand, KitSeat.Ground) => 1,
         _ => 0,
     }) + (layout.Tutorial.Count > 0 ? 1 : 0);
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void EveryFlyingLevelCanBeCompletedAndItsFinishIsOnTheMap(int number)
+    public void EveryLevelCanBeCompletedAndItsFinishIsOnTheMap(int number)
     {
         LevelLayout layout = LevelCatalog.Get(number);
-        if (layout.PlayedKit.Seat == KitSeat.Ground)
-        {
-            Assert.True(layout.Placeholder, "a bus level is a placeholder until the bus drives");
-            return;
-        }
         Assert.Equal(layout.Objectives, Countable(layout));
         if (layout.Finish is { } finish)
             Assert.Contains(finish, layout.Features);

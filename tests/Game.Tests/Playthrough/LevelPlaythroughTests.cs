@@ -11,6 +11,9 @@ public class LevelPlaythroughTests
 
     public static TheoryData<int> Finished => new(LevelRoutes.Finished);
 
+    /// <summary>The practice flights that begin in the helicopter beside the parked bus.</summary>
+    public static TheoryData<int> SwitchedFlights => new(7, 8);
+
     /// <summary>Placeholder levels that fly: their practice pad must be reachable too.</summary>
     public static TheoryData<int> PracticeFlights => new(Content.Levels.LevelCatalog.Levels
         .Where(l => l.Placeholder && l.PlayedKit.Seat == Content.Kits.KitSeat.Aircraft).Select(l => l.Number));
@@ -21,7 +24,8 @@ public class LevelPlaythroughTests
         GameplayRun run = GameplayRun.Start(level);
         LevelManager m = run.Manager;
         m.HideInstruction();
-        var pilot = new LevelPilot(run.Input, m.PlayerMain!) { Route = route(run.Runtime, m.PlayerMain!) };
+        SceneObject aircraft = GameplaySceneTests.Played(run);
+        var pilot = new LevelPilot(run.Input, aircraft) { Route = route(run.Runtime, aircraft) };
         double until = run.Runtime.Time.UnscaledTime + FlightLimitSeconds;
         while (!Completed(m) && !m.LevelFailed.ActiveSelf && run.Runtime.Time.UnscaledTime < until)
             pilot.Fly(run.Runtime, GameplayRun.Frame);
@@ -34,6 +38,7 @@ public class LevelPlaythroughTests
     [Theory]
     [MemberData(nameof(Finished))]
     [MemberData(nameof(PracticeFlights))]
+    [MemberData(nameof(SwitchedFlights))]
     public void AScriptedFlightCompletesTheLevel(int level)
     {
         (GameplayRun run, LevelPilot pilot) = Fly(level, LevelRoutes.Complete);

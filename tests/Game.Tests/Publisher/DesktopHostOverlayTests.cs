@@ -6,7 +6,7 @@ using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Tests.Publisher;
 
-public sealed class DesktopHostOverlayTests
+public sealed class DesktopHostOverlayTests : IDisposable
 {
     private readonly GameRuntime _runtime = new();
     private readonly HeadlessLinkOpener _links;
@@ -15,6 +15,7 @@ public sealed class DesktopHostOverlayTests
 
     public DesktopHostOverlayTests()
     {
+        PlayerSettings.Current = new PlayerSettings { HouseAds = true };
         _links = new HeadlessLinkOpener(_runtime.Log);
         _runtime.App = new ApplicationServices(_runtime.Log, _links);
         _runtime.Scenes.Register(1, new EmptyScene("menu"));
@@ -24,6 +25,8 @@ public sealed class DesktopHostOverlayTests
         _host = DesktopHost.Attach(_runtime, settings);
         _overlay = DesktopHostOverlay.Create(_host);
     }
+
+    public void Dispose() => PlayerSettings.Current = new PlayerSettings();
 
     private void Call(string method)
     {

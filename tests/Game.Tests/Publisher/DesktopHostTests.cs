@@ -6,7 +6,7 @@ using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Tests.Publisher;
 
-public sealed class DesktopHostTests
+public sealed class DesktopHostTests : IDisposable
 {
     private const float Frame = 0.1f;
 
@@ -39,12 +39,15 @@ public sealed class DesktopHostTests
 
     public DesktopHostTests()
     {
+        PlayerSettings.Current = new PlayerSettings { HouseAds = true };
         _links = new HeadlessLinkOpener(_runtime.Log);
         _runtime.App = new ApplicationServices(_runtime.Log, _links);
         _runtime.Scenes.Register(2, new EmptyScene("level selection"));
         _runtime.Scenes.LoadNow(2);
         _host = DesktopHost.Attach(_runtime, _settings);
     }
+
+    public void Dispose() => PlayerSettings.Current = new PlayerSettings();
 
     private static void Call(GameRuntime runtime, string method, params string[] arguments)
     {
@@ -150,6 +153,15 @@ public sealed class DesktopHostTests
         _settings.DesktopHost.HouseAds = false;
         Call(_runtime, "ShowYS");
         Assert.Null(_host.Card);
+    }
+
+    [Fact]
+    public void A_player_who_turned_house_ads_off_sees_no_card_but_the_call_is_logged()
+    {
+        PlayerSettings.Current = new PlayerSettings();
+        Call(_runtime, "ShowPause");
+        Assert.Null(_host.Card);
+        Assert.Contains(_runtime.Log.Recent, line => line.Contains("house ads are off", StringComparison.Ordinal));
     }
 
     [Fact]

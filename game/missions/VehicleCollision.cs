@@ -1,0 +1,163 @@
+using System.Collections;
+using Jailbird.Engine.Effects;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
+
+namespace Jailbird.Game.Missions;
+
+/// <summary>
+/// On the ground vehicle: loads prisoners at an objective zone with a short cut-scene, unloads them at
+/// a drop-off zone and opens prison doors on the way in. Levels 4, 6 and 11 have their own turns.
+/// </summary>
+public sealed class VehicleCollision : Component
+{
+    private const float SceneSeconds = 5f;
+    private const float CoverSeconds = 1f;
+    private const float HoldSeconds = 0.5f;
+    private const float UncoverSeconds = 2f;
+
+    public SceneObject MainCamera = null!;
+    public SceneObject AnimCamera = null!;
+    public SceneObject? MainCanvas;
+    public SceneObject? MapCanvas;
+    public SceneObject[] Prisoners = [];
+    public SceneObject? SceneObj;
+
+    private static int Level => GameManager.Instance.CurrentLevel;
+
+    private Rigidbody Body => GetComponent<Rigidbody>()!;
+
+    private bool IsStairs => Tag == SceneVocabulary.StairsTag;
+
+    protected override void OnStart()
+    {
+        MainCanvas = Runtime.FindWithTag(SceneVocabulary.MainCanvasTag);
+        MapCanvas = Runtime.FindWithTag(SceneVocabulary.SecondaryCanvasTag);
+        if (Level == 6)
+        {
+            ActivatePrisoners();
+            StartRoutine(StartAnim());
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Every collider of the vehicle reports its own entry; a zone already used has its collider off.
+        if (!other.IsActiveAndEnabled)
+            return;
+        SceneObject zone = other.Object;
+        switch (zone.Tag)
+        {
+            case SceneVocabulary.ObjectiveTag:
+                Load(zone);
+                break;
+            case SceneVocabulary.FinishPointTag:
+                Unload(zone);
+                break;
+            case SceneVocabulary.PrisonDoorTag:
+                if (IsStairs)
+                    DisableOwnBox();
+                zone.GetComponent<Animator>()?.SetTrigger(SceneVocabulary.DoorTrigger);
+                break;
+        }
+    }
+
+    private void Load(SceneObject zone)
+    {
+        if (IsStairs && GetComponent<RunOver>() is { } runOver)
+            Runtime.Remove(runOver);
+        Runtime.Fader.FadeIn(0f);
+        CloseZone(zone);
+        if (Level == 4)
+            SceneObj?.SetActive(true);
+        ActivatePrisoners();
+        SixththLevelPrisoner();
+        VehicleFreeze.Freeze(Body);
+        Transform.LocalPosition = zone.Transform.LocalPosition;
+        Transform.Rotation = zone.Transform.Rotation;
+        LevelReport.ObjectiveDone("Prisoners aboard");
+        Runtime.Fader.FadeOut(UncoverSeconds);
+        StartRoutine(StartAnim());
+    }
+
+    private void Unload(SceneObject zone)
+    {
+        if (IsStairs)
+            DisableOwnBox();
+        CloseZone(zone);
+        Runtime.Fader.FadeIn(0f);
+        ActivateTransportedPrisoners();
+        VehicleFreeze.Freeze(Body);
+        Transform.Position = zone.Transform.Position with { Y = Transform.Position.Y };
+        Transform.Rotation = zone.Transform.Rotation;
+        LevelReport.ObjectiveDone("Prisoners delivered");
+        Runtime.Fader.FadeOut(UncoverSeconds);
+    }
+
+    /// <summary>The zone's marker goes at once and its collider with it; the object is gone at the end of the frame.</summary>
+    private void CloseZone(SceneObject zone)
+    {
+        zone.GetComponent<MinimapMarker>()?.RemoveNow();
+        zone.GetComponent<BoxCollider>()!.Enabled = false;
+        Remove(zone);
+    }
+
+    private void DisableOwnBox() => GetComponent<BoxCollider>()!.Enabled = false;
+
+    public void ActivatePrisoners() => Activate(SceneVocabulary.ParentPrisonerTag);
+
+    public void SixththLevelPrisoner() => Activate(SceneVocabulary.SixthLevelPrisonerTag);
+
+    public void ActivateTransportedPrisoners() => Activate(SceneVocabulary.TransportedPrisonerTag);
+
+    /// <summary>Every active figure of the group shows itself and sets off.</summary>
+    private void Activate(string groupTag)
+    {
+        Prisoners = Runtime.FindAllWithTag(groupTag).ToArray();
+        foreach (SceneObject figure in Prisoners)
+        {
+            if (figure.GetComponentInChildren<SkinnedMeshRenderer>() is { } look)
+                look.Enabled = true;
+            figure.GetComponent<HumanDestroy>()?.EnableWalk();
+        }
+    }
+
+    /// <summary>Hides the controls and the map for level 6's opening scene; for the scene's own controls.</summary>
+    public void DeactivateCanvas()
+    {
+        if (Level == 6)
+            HideCanvases();
+    }
+
+    public IEnumerator StartAnim()
+    {
+        if (Level is not (6 or 11))
+            HideCanvases();
+        MainCamera.SetActive(false);
+        AnimCamera.SetActive(true);
+        yield return new WaitSeconds(SceneSeconds);
+        Runtime.Fader.FadeIn(CoverSeconds).Pause(HoldSeconds).FadeOut(CoverSeconds);
+        yield return new WaitSeconds(CoverSeconds);
+        MainCanvas?.GetComponent<CanvasGroup>()?.Set(alpha: 1f, interactable: true, blocksTouches: true);
+        if (MapCanvas?.GetComponent<CanvasGroup>() is { } map)
+            map.Alpha = 1f;
+        MainCamera.SetActive(true);
+        AnimCamera.SetActive(false);
+        if (Level != 4)
+            VehicleFreeze.Release(Body);
+        else
+            LevelReport.ObjectiveDone("Prison secured");
+    }
+
+    private void HideCanvases()
+    {
+        MainCanvas?.GetComponent<CanvasGroup>()?.Set(alpha: 0f, interactable: false, blocksTouches: false);
+        if (MapCanvas?.GetComponent<CanvasGroup>() is { } map)
+            map.Alpha = 0f;
+    }
+}
