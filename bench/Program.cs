@@ -11,6 +11,7 @@ public static class Program
         ["loading"] = ("the wait from start to the first frame and from a level request to its first frame, in a window", Drawing.LoadingBenchmark.Run),
         ["drawing"] = ("the showcase scene in a window against a bare loop drawing the same meshes", Drawing.DrawingBenchmark.Run),
         ["interface"] = ("flight controls and menu panels laid out and hit-tested every frame", Interface.InterfaceBenchmark.Run),
+        ["drive"] = ("level 1 with the prison bus driven round a lap by keys for 120 s of game time", Driving.DriveBenchmark.Run),
         ["levels"] = ("the finished levels flown by their scripted play-throughs", Levels.LevelsBenchmark.Run),
     };
 

@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
-using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.FreeFlight;
 using Jailbird.Game.Flight;
 
@@ -26,7 +24,7 @@ public static class FlightBenchmark
         var runtime = new GameRuntime();
         runtime.Input.Source = input;
         HeliController heli = FreeFlightRange.LoadNow(runtime);
-        ControllerTimer timer = ControllerTimer.Around(heli);
+        ComponentTimer timer = ComponentTimer.Around(heli);
 
         var script = new FlightScript(input);
         RunFor(runtime, script, WarmUpSeconds);
@@ -97,47 +95,6 @@ public static class FlightBenchmark
                 }
                 return;
             }
-        }
-    }
-
-    /// <summary>
-    /// Two probes that run just before and just after the controller in the physics step and in the
-    /// frame: re-enabling the controller between adding them puts it between them in the run order.
-    /// </summary>
-    private sealed class ControllerTimer
-    {
-        private long _fixedTicks, _frameTicks;
-
-        public double FixedMicroseconds => _fixedTicks * 1e6 / Stopwatch.Frequency;
-        public double FrameMicroseconds => _frameTicks * 1e6 / Stopwatch.Frequency;
-
-        public static ControllerTimer Around(HeliController heli)
-        {
-            var timer = new ControllerTimer();
-            var start = new Start();
-            heli.Enabled = false;
-            heli.Object.AddComponent(start);
-            heli.Enabled = true;
-            heli.Object.AddComponent(new Stop(timer, start));
-            return timer;
-        }
-
-        public void Reset() => _fixedTicks = _frameTicks = 0;
-
-        private sealed class Start : Component
-        {
-            public long Fixed, Frame;
-
-            protected override void OnFixedStep() => Fixed = Stopwatch.GetTimestamp();
-
-            protected override void OnUpdate() => Frame = Stopwatch.GetTimestamp();
-        }
-
-        private sealed class Stop(ControllerTimer timer, Start start) : Component
-        {
-            protected override void OnFixedStep() => timer._fixedTicks += Stopwatch.GetTimestamp() - start.Fixed;
-
-            protected override void OnUpdate() => timer._frameTicks += Stopwatch.GetTimestamp() - start.Frame;
         }
     }
 }

@@ -45,12 +45,12 @@ internal sealed class MinimapPainter : IDisposable
             MakeOverview(sunDirection);
             _overviewGeneration = _scenery.Generation;
         }
-        int size = Math.Max(16, (int)(map.ScreenFraction * height));
-        size = Math.Min(size, Math.Min(width, height) - 8);
+        int shorter = Math.Min(width, height);
+        int size = Math.Min(Math.Max(16, (int)(map.ScreenFraction * shorter)), shorter - 8);
         if (size < 16)
             return;
         EnsureViewTarget(size);
-        float margin = MathF.Max(10f, height * 0.025f);
+        float margin = MathF.Max(10f, shorter * 0.025f);
         float left = map.Corner is ScreenCorner.TopLeft or ScreenCorner.BottomLeft ? margin : width - margin - size;
         float top = map.Corner is ScreenCorner.TopLeft or ScreenCorner.TopRight ? margin : height - margin - size;
 
@@ -63,7 +63,7 @@ internal sealed class MinimapPainter : IDisposable
         Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, size, -size), new Rectangle(left, top, size, size), Vector2.Zero, 0f,
             new Color((byte)255, (byte)255, (byte)255, alpha));
         Raylib.EndShaderMode();
-        DrawMarkers(map, centre, size * 0.5f, height / 720f, opacity);
+        DrawMarkers(map, centre, size * 0.5f, shorter / 720f, opacity);
     }
 
     private void DrawMapInto(MinimapView map, Vector3 focus, int size)

@@ -36,6 +36,9 @@ public sealed class CarController : Component
     private Rigidbody _body = null!;
     private WheelState[] _state = [];
     private int[] _axlePartner = [];
+    private Vector3[] _rayOrigins = [];
+    private RaycastHit[] _rayHits = [];
+    private bool[] _rayFound = [];
     private int _drivenCount;
 
     /// <summary>Forward speed, m/s: negative while reversing.</summary>
@@ -70,6 +73,9 @@ public sealed class CarController : Component
         _body.AngularDamping = Tuning.AngularDamping;
         _state = new WheelState[Wheels.Length];
         _axlePartner = new int[Wheels.Length];
+        _rayOrigins = new Vector3[Wheels.Length];
+        _rayHits = new RaycastHit[Wheels.Length];
+        _rayFound = new bool[Wheels.Length];
         _drivenCount = 0;
         for (int i = 0; i < Wheels.Length; i++)
         {
@@ -141,7 +147,7 @@ public sealed class CarController : Component
                 continue;
             }
 
-            Vector3 mountPoint = position + Rotation.Rotate(rotation, mount.LocalPosition);
+            Vector3 mountPoint = _rayOrigins[i];
             Vector3 mountVelocity = velocity + Vector3.Cross(spin, mountPoint - position);
             float compressionSpeed = -Vector3.Dot(mountVelocity, up);
             float load = t.SpringRate * wheel.Compression + t.DamperRate * compressionSpeed;
@@ -213,25 +219,24 @@ public sealed class CarController : Component
     private void FeelGround(CarTuning t, Vector3 position, Quaternion rotation, Vector3 up)
     {
         float reach = t.SuspensionTravel + t.WheelRadius;
+        for (int i = 0; i < Wheels.Length; i++)
+            _rayOrigins[i] = position + Rotation.Rotate(rotation, Wheels[i].LocalPosition);
+        Runtime.Physics.RaycastMany(_rayOrigins, -up, reach, _rayHits, _rayFound, GroundMask, Transform);
         int grounded = 0;
-        PhysicsWorld physics = Runtime.Physics;
         for (int i = 0; i < Wheels.Length; i++)
         {
             ref WheelState wheel = ref _state[i];
-            Vector3 mountPoint = position + Rotation.Rotate(rotation, Wheels[i].LocalPosition);
-            if (physics.Raycast(mountPoint, -up, out RaycastHit hit, reach, GroundMask, Transform))
+            wheel.IsGrounded = _rayFound[i];
+            if (wheel.IsGrounded)
             {
-                wheel.IsGrounded = true;
+                RaycastHit hit = _rayHits[i];
                 wheel.Compression = Math.Clamp(reach - hit.Distance, 0f, t.SuspensionTravel);
                 wheel.ContactPoint = hit.Point;
                 wheel.GroundNormal = hit.Normal;
                 grounded++;
             }
             else
-            {
-                wheel.IsGrounded = false;
                 wheel.Compression = 0f;
-            }
         }
         GroundedWheels = grounded;
     }

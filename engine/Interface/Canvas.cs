@@ -6,12 +6,16 @@ namespace Jailbird.Engine.Interface;
 /// <summary>
 /// The root of an on-screen interface. Everything under its object is laid out in canvas units that
 /// scale with the window from <see cref="ReferenceResolution"/>: <see cref="MatchWidthOrHeight"/> 0
-/// follows the width, 1 the height, between blends the two (geometrically).
+/// follows the width, 1 the height, between blends the two (geometrically). With
+/// <see cref="KeepsReferenceInView"/> the scale is held down so that the whole reference area fits the
+/// window: a tall or narrow window adds room along one axis instead of cutting layouts off.
 /// </summary>
 public sealed class Canvas : Component
 {
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public bool KeepsReferenceInView { get; set; } = true;
 
     /// <summary>Higher orders draw on top and are hit first.</summary>
     public int SortOrder { get; set; }
@@ -31,6 +35,20 @@ public sealed class Canvas : Component
         float t = Math.Clamp(float.IsFinite(match) ? match : 0.5f, 0f, 1f);
         float logScale = (1f - t) * MathF.Log(width / refWidth) + t * MathF.Log(height / refHeight);
         return MathF.Exp(logScale);
+    }
+
+    /// <summary>This canvas's pixels per canvas unit for a window size.</summary>
+    public float ScaleFor(Vector2 screen)
+    {
+        float scale = ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight);
+        return KeepsReferenceInView ? MathF.Min(scale, FitScale(screen, ReferenceResolution)) : scale;
+    }
+
+    /// <summary>The largest scale at which the whole reference area fits the window.</summary>
+    public static float FitScale(Vector2 screen, Vector2 reference)
+    {
+        Vector2 window = Drawable(screen);
+        return MathF.Min(window.X / Usable(reference.X), window.Y / Usable(reference.Y));
     }
 
     /// <summary>The window size layout works with: at least one pixel each way, so nothing divides by zero.</summary>

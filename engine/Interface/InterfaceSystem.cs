@@ -78,7 +78,7 @@ public sealed class InterfaceSystem
         _sorted.Sort(_drawOrder);
         foreach (Canvas canvas in _sorted)
         {
-            canvas.Scale = Canvas.ScaleFor(_screenSize, canvas.ReferenceResolution, canvas.MatchWidthOrHeight);
+            canvas.Scale = canvas.ScaleFor(_screenSize);
             canvas.Size = Canvas.Drawable(_screenSize) / canvas.Scale;
             var whole = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
             Visit(canvas.Object, canvas, whole, isRoot: true, new Inherited(1f, true, true));

@@ -24,7 +24,7 @@ public sealed class MinimapView : Component
     /// <summary>Metres from the map's centre to its rim.</summary>
     public float Range { get; set; } = 140f;
 
-    /// <summary>Diameter as a fraction of the window's height.</summary>
+    /// <summary>Diameter as a fraction of the window's shorter side, so that a portrait window keeps it small.</summary>
     public float ScreenFraction { get; set; } = 0.3f;
 
     public ScreenCorner Corner { get; set; } = ScreenCorner.TopRight;

@@ -88,6 +88,20 @@ public sealed class PhysicsWorld
         return _queries.Raycast(origin, direction, maxDistance, layerMask, skip, out hit);
     }
 
+    /// <summary>
+    /// Several short rays of one direction and length, answered together (one walk of the world's tree):
+    /// <paramref name="found"/>[i] tells whether ray i hit, and <paramref name="hits"/>[i] what. Triggers and
+    /// colliders on <paramref name="skip"/> and below are looked past, as for <see cref="Raycast"/>.
+    /// </summary>
+    public void RaycastMany(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, Span<RaycastHit> hits, Span<bool> found,
+        int layerMask = ~0, Transform? skip = null)
+    {
+        if (hits.Length < origins.Length || found.Length < origins.Length)
+            throw new ArgumentException("Give room for a result per ray.");
+        Sync();
+        _queries.RaycastMany(origins, direction, maxDistance, layerMask, skip, hits, found);
+    }
+
     /// <summary>Every collider touching the sphere, triggers included.</summary>
     public List<Collider> OverlapSphere(Vector3 centre, float radius, int layerMask = ~0)
     {

@@ -34,9 +34,50 @@ internal sealed class PhysicsQueries
             return false;
         float limit = maxDistance > 0f ? maxDistance : float.PositiveInfinity;
         Vector3 unit = Vector3.Normalize(direction);
-        JVector o = origin.ToJ(), d = unit.ToJ();
         _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, o, d);
+        if (float.IsFinite(limit))
+            QuerySegments(new ReadOnlySpan<Vector3>(in origin), unit * limit);
+        else
+            _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
+        return Nearest(origin, unit, limit, layerMask, skip, out hit);
+    }
+
+    /// <summary>
+    /// Short rays that share a direction and length, such as a car's wheels feeling for the ground: one walk of
+    /// the tree over the box around them all, then each ray against what it found.
+    /// </summary>
+    public void RaycastMany(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, int layerMask, Transform? skip,
+        Span<RaycastHit> hits, Span<bool> found)
+    {
+        found.Clear();
+        if (!Conversions.IsFinite(direction) || direction.LengthSquared() < 1e-12f || !float.IsFinite(maxDistance) || maxDistance <= 0f)
+            return;
+        foreach (Vector3 origin in origins)
+            if (!Conversions.IsFinite(origin))
+                return;
+        Vector3 unit = Vector3.Normalize(direction);
+        _candidates.Clear();
+        QuerySegments(origins, unit * maxDistance);
+        for (int i = 0; i < origins.Length; i++)
+            found[i] = Nearest(origins[i], unit, maxDistance, layerMask, skip, out hits[i]);
+    }
+
+    private void QuerySegments(ReadOnlySpan<Vector3> origins, Vector3 reach)
+    {
+        Vector3 min = origins[0], max = origins[0];
+        foreach (Vector3 origin in origins)
+        {
+            min = Vector3.Min(min, Vector3.Min(origin, origin + reach));
+            max = Vector3.Max(max, Vector3.Max(origin, origin + reach));
+        }
+        _world.DynamicTree.Query(_candidates, new JBoundingBox(min.ToJ(), max.ToJ()));
+    }
+
+    /// <summary>The nearest solid hit along a ray among the candidates the tree gave.</summary>
+    private bool Nearest(Vector3 origin, Vector3 unit, float limit, int layerMask, Transform? skip, out RaycastHit hit)
+    {
+        hit = default;
+        JVector o = origin.ToJ(), d = unit.ToJ();
         float best = limit;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;

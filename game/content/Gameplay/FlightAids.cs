@@ -45,11 +45,11 @@ public static class FlightAids
         Image box = InterfaceKit.Box(column, caption, Corner(new Vector2(0f, index * (RowHeight + RowGap)), new Vector2(RowWidth, RowHeight)),
             Theme.Panel.WithAlpha(0.72f), RowHeight / 2f);
         box.RaycastTarget = false;
-        InterfaceKit.Label(box.Transform, "Caption", caption, RectLayout.Stretch(16f, 0f, 120f, 0f), Theme.SmallSize * 0.8f, TextAlign.Left,
+        InterfaceKit.Label(box.Transform, "Caption", caption, RectLayout.Stretch(16f, 0f, 120f, 0f), Theme.SmallSize * 0.9f, TextAlign.Left,
             FontWeight.Bold, Theme.MutedText);
         Label value = InterfaceKit.Label(box.Transform, "Value", "—", RectLayout.Stretch(100f, 0f, 84f, 0f), Theme.BodySize, TextAlign.Right,
             FontWeight.Bold, Theme.Text);
-        Label units = InterfaceKit.Label(box.Transform, "Unit", unit, RectLayout.Stretch(174f, 0f, 6f, 0f), Theme.SmallSize * 0.85f, TextAlign.Left,
+        Label units = InterfaceKit.Label(box.Transform, "Unit", unit, RectLayout.Stretch(174f, 0f, 6f, 0f), Theme.SmallSize * 0.95f, TextAlign.Left,
             FontWeight.Regular, Theme.MutedText);
         return (box.Object, value, units);
     }

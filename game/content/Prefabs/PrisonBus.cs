@@ -21,9 +21,9 @@ public static class PrisonBus
     public const string RootName = "Prison Bus";
 
     /// <summary>The view the bus asks of the vehicle camera: distance, look-point height, pitch.</summary>
-    public const float CameraDistance = 15f;
-    public const float CameraHeight = 2.5f;
-    public const float CameraAngle = 14f;
+    public const float CameraDistance = 18f;
+    public const float CameraHeight = 3f;
+    public const float CameraAngle = 10f;
 
     private static readonly Mesh WheelMesh = BusModel.Wheel();
 

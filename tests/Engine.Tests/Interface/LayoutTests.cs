@@ -18,6 +18,21 @@ public class LayoutTests
         Assert.Equal(expected, Canvas.ScaleFor(new Vector2(width, height), Reference, match), 4);
 
     [Theory]
+    [InlineData(1280f, 720f, 1f)]
+    [InlineData(3840f, 2160f, 3f)]
+    [InlineData(640f, 480f, 0.5f)]      // 4:3 gains height
+    [InlineData(800f, 600f, 0.625f)]
+    [InlineData(720f, 1280f, 0.5625f)]  // portrait gains a lot of height
+    [InlineData(2560f, 1080f, 1.5f)]    // very wide gains width
+    public void TheWholeReferenceAreaStaysInViewAtAnyWindowShape(float width, float height, float scale)
+    {
+        var fixture = new InterfaceFixture(_ => { }, screen: new Vector2(width, height));
+        Canvas canvas = fixture.Runtime.FindComponent<Canvas>()!;
+        Assert.Equal(scale, canvas.Scale, 4);
+        Assert.True(canvas.Size.X >= Reference.X - 0.01f && canvas.Size.Y >= Reference.Y - 0.01f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f)]
     [InlineData(3f, 2f)]
     [InlineData(1f, 10000f)]

@@ -20,6 +20,38 @@ public class QueryTests
     }
 
     [Fact]
+    public void RaysAskedTogetherFindWhatEachWouldFindAlone()
+    {
+        var (scene, _, _, _) = Corridor();
+        SceneObject ground = scene.Ground(top: -3f);
+        SceneObject car = scene.Box("Car", new Vector3(20f, -2f, 0f), gravity: false);
+        Vector3[] origins =
+        [
+            new(0f, 0f, 0f),    // through the trigger onto nothing solid below: the ground
+            new(0f, 0f, 6f),    // from inside Near
+            new(20f, -2f, 0f),  // inside the car's box, which is skipped
+            new(0f, 0f, 300f),  // off the ground's edge
+        ];
+        var hits = new RaycastHit[origins.Length];
+        var found = new bool[origins.Length];
+
+        scene.World.RaycastMany(origins, -Vector3.UnitY, 4f, hits, found, skip: car.Transform);
+
+        for (int i = 0; i < origins.Length; i++)
+        {
+            bool alone = scene.World.Raycast(origins[i], -Vector3.UnitY, out RaycastHit single, 4f, skip: car.Transform);
+            Assert.Equal(alone, found[i]);
+            if (alone)
+            {
+                Assert.Same(single.Collider, hits[i].Collider);
+                Assert.Equal(single.Distance, hits[i].Distance, 4);
+            }
+        }
+        Assert.Equal([true, true, true, false], found);
+        Assert.Equal(ground.GetComponent<Collider>(), hits[2].Collider);
+    }
+
+    [Fact]
     public void RaySkipsTriggersAndReturnsTheFirstSolidHit()
     {
         var (scene, _, near, _) = Corridor();

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Jailbird.Engine.Driving;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Content;
+using Jailbird.Game.Level;
+using Jailbird.TestSupport.Playthrough;
+
+namespace Jailbird.Bench.Driving;
+
+/// <summary>
+/// Level 1's gameplay scene with the prison bus driven round a lap by keys for 120 s of game time, after
+/// a long warm-up. Reports the whole scene's speed and the bus's own share: its car controller, driver
+/// and engine sound.
+/// </summary>
+public static class DriveBenchmark
+{
+    private const int Level = 1;
+    private const float FrameSeconds = 1f / 60f;
+    private const double WarmUpSeconds = 300.0;
+    private const double MeasuredSeconds = 120.0;
+
+    /// <summary>The lap on level 1's open ground between the town, the forest and the prison, in world metres (x, z).</summary>
+    private static readonly Vector2[] Lap = [new(15f, 30f), new(25f, 60f), new(0f, 75f), new(-20f, 55f), new(-15f, 20f), new(0f, 5f)];
+
+    public static void Run()
+    {
+        GameManager.Instance.CurrentLevel = Level;
+        var input = new ScriptedInput();
+        var runtime = new GameRuntime();
+        runtime.Input.Source = input;
+        GameScenes.RegisterAll(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameScenes.Gameplay);
+        runtime.Frame(FrameSeconds);
+        LevelManager manager = runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
+        manager.HideInstruction();
+        SceneObject bus = manager.PlayerMain!;
+        CarController car = bus.GetComponent<CarController>()!;
+        var driver = new RoadDriver(input, bus) { Route = Lap.Select(p => new Vector3(p.X, 0f, p.Y)).ToArray(), Loop = true, CruiseSpeed = 11f };
+        ComponentTimer timer = ComponentTimer.Around(car, bus.GetComponent<CarInput>()!, bus.GetComponent<EngineSound>()!);
+
+        RunFor(runtime, driver, WarmUpSeconds);
+        timer.Reset();
+        int lapsBefore = driver.Reached;
+        long stepsBefore = runtime.Time.FixedStepCount;
+        long libraryBytesBefore = runtime.Physics.LibraryAllocatedBytes;
+        (TimeSpan elapsed, long bytes) = Measured.Of(() => RunFor(runtime, driver, MeasuredSeconds));
+        long libraryBytes = runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore;
+        long steps = runtime.Time.FixedStepCount - stepsBefore;
+
+        Console.WriteLine($"drive: level {Level}, the bus driven round a {Lap.Length}-point lap by keys, {MeasuredSeconds:F0} s of game time in frames of {FrameSeconds * 1000:F1} ms");
+        Console.WriteLine($"  fixed steps            {steps}");
+        Console.WriteLine($"  times real time        {MeasuredSeconds / elapsed.TotalSeconds:F0}");
+        Console.WriteLine($"  whole scene per step   {elapsed.TotalMicroseconds / steps:F2} us");
+        Console.WriteLine($"  bus per step           {timer.FixedMicroseconds / steps:F2} us in its physics step, {(timer.FixedMicroseconds + timer.FrameMicroseconds) / steps:F2} us with its frame work");
+        Console.WriteLine($"  allocated per step     {(double)bytes / steps:F2} bytes, {(double)libraryBytes / steps:F2} of them by the physics library");
+        Console.WriteLine($"  points reached         {driver.Reached - lapsBefore} while measured ({(driver.Reached - lapsBefore) / (double)Lap.Length:F1} laps), bus at {car.SpeedKmh:F0} km/h, {car.GroundedWheels} wheels down");
+    }
+
+    private static void RunFor(GameRuntime runtime, RoadDriver driver, double seconds)
+    {
+        double until = runtime.Time.Time + seconds;
+        while (runtime.Time.Time < until - 1e-9)
+        {
+            driver.Drive();
+            runtime.Frame(FrameSeconds);
+        }
+    }
+}
