@@ -107,15 +107,18 @@ public sealed class LevelSelectScene : ISceneContent
             p.Pages = pages;
             p.LevelsPerPage = LevelsPerPage;
         });
-        paging.Previous = Bar(root, "Previous Page", "◀", new Vector2(-300f, y), 90f, ButtonStyle.Secondary, paging.ShowPrevious);
+        paging.Previous = Bar(root, "Previous Page", "◀", new Vector2(-135f, y), 90f, ButtonStyle.Secondary, paging.ShowPrevious);
         InterfaceKit.Hotkey(paging.Previous, Key.PageUp, 90f);
-        paging.PageText = InterfaceKit.Label(root, "Page", "", RectLayout.At(Anchors.Bottom, new Vector2(-165f, y - 14f), new Vector2(160f, 40f)),
+        paging.PageText = InterfaceKit.Label(root, "Page", "", RectLayout.At(Anchors.Bottom, new Vector2(0f, y - 14f), new Vector2(160f, 40f)),
             Theme.BodySize, TextAlign.Center);
-        paging.Next = Bar(root, "Next Page", "▶", new Vector2(-30f, y), 90f, ButtonStyle.Secondary, paging.ShowNext);
+        paging.Next = Bar(root, "Next Page", "▶", new Vector2(135f, y), 90f, ButtonStyle.Secondary, paging.ShowNext);
         InterfaceKit.Hotkey(paging.Next, Key.PageDown, 90f);
 
-        Button unlock = Bar(root, "Unlock Video", "", new Vector2(330f, y), 520f, ButtonStyle.Primary, select.UnlockLeve);
-        InterfaceKit.Hotkey(unlock, Key.V, 520f);
+        // Top right: the desktop host's ad card takes the bottom-right corner for a few seconds after "Play".
+        var offer = RectLayout.At(Anchors.TopRight, new Vector2(-24f, 26f), new Vector2(400f, Theme.ButtonHeight));
+        offer.Pivot = Anchors.TopRight;
+        Button unlock = InterfaceKit.Button(root, "Unlock Video", "", offer, ButtonStyle.Primary, select.UnlockLeve, Theme);
+        InterfaceKit.Hotkey(unlock, Key.V, 400f);
         unlock.Object.AddComponent<MM_OfferWall>(w => w.CheckForRewardedVideo = true);
         unlock.OnClick.AddListener(unlock.Object.GetComponent<MM_OfferWall>()!.ShowRewardedVideo);
         controller.AddComponent<UnlockOffer>(o =>

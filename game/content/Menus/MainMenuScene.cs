@@ -39,10 +39,12 @@ public sealed class MainMenuScene : ISceneContent
             column.Add("Play", ButtonStyle.Primary, Key.Enter, menu.PlayBtn),
             column.Add("Free Flight", ButtonStyle.Secondary, Key.F, () => runtime.Scenes.Load(GameScenes.FreeFlight)),
         ];
-        SceneObject exit = ExitDialog(root, menu);
-        guarded.Add(column.Add("Quit", ButtonStyle.Danger, Key.Q, () => exit.SetActive(true)));
+        SceneObject? exit = null;
+        guarded.Add(column.Add("Quit", ButtonStyle.Danger, Key.Q, () => exit?.SetActive(true)));
         guarded.AddRange(LinkRow(root, menu));
         PublisherWidgets(root);
+        // The dialogs come last so they draw over everything else.
+        exit = ExitDialog(root, menu);
         SceneObject rateUs = RateUsPanel(root, menu);
 
         menu.RateUs = rateUs;
@@ -51,24 +53,24 @@ public sealed class MainMenuScene : ISceneContent
             controller.AddComponent<PanelGuard>(g =>
             {
                 g.Guarded = button;
-                g.Panels = [rateUs, exit];
+                g.Panels = [rateUs, exit!];
             });
         yield return 1f;
     }
 
     private static Button[] LinkRow(Transform root, MainMenu menu)
     {
-        Button moreFun = SmallLink(root, "More Fun", "More Fun", new Vector2(-120f, 232f), menu.MoreFunBtn);
-        Button rate = SmallLink(root, "Rate Us", "Rate Us", new Vector2(120f, 232f), menu.RateUsBtn);
+        Button moreFun = SmallLink(root, "More Fun", "More Fun", new Vector2(-120f, 250f), menu.MoreFunBtn);
+        Button rate = SmallLink(root, "Rate Us", "Rate Us", new Vector2(120f, 250f), menu.RateUsBtn);
         return [moreFun, rate];
     }
 
     /// <summary>The contact line and the more-games and privacy buttons, filled or hidden by the host.</summary>
     private static void PublisherWidgets(Transform root)
     {
-        Button moreGames = SmallLink(root, "MoreGameManager", "More Games", new Vector2(-360f, 232f), null);
+        Button moreGames = SmallLink(root, "MoreGameManager", "More Games", new Vector2(-360f, 250f), null);
         moreGames.Object.AddComponent<MoreGameManager>();
-        Button policy = SmallLink(root, "PolicyManager", "Privacy", new Vector2(360f, 232f), null);
+        Button policy = SmallLink(root, "PolicyManager", "Privacy", new Vector2(360f, 250f), null);
         policy.Object.AddComponent<PolicyManager>();
         SceneObject contact = InterfaceKit.Group(root, "EmailManager", RectLayout.At(Anchors.Bottom, new Vector2(0f, -22f), new Vector2(900f, 30f)));
         InterfaceKit.Label(contact.Transform, "Text", "", RectLayout.Fill(), Theme.SmallSize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
