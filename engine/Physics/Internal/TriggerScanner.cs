@@ -27,6 +27,12 @@ internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCol
     /// <summary>The trigger may now overlap colliders that are asleep or static: test around it in full.</summary>
     public void LookAround(Collider trigger) => _fresh.Add(trigger);
 
+    /// <summary>A trigger leaving the world needs no look: let go of it now, not at a step that may never come.</summary>
+    public void Forget(Collider trigger) => _fresh.Remove(trigger);
+
+    /// <summary>Triggers waiting for their look around.</summary>
+    public int WaitingCount => _fresh.Count;
+
     public void Scan(PairTracker pairs)
     {
         foreach ((RigidBodyShape a, RigidBodyShape b) in _reported)
