@@ -34,14 +34,18 @@ public sealed class MainMenuScene : ISceneContent
         MainMenu menu = controller.AddComponent<MainMenu>();
 
         MenuColumn column = new(root, top: -40f);
+        Button play = column.Add("Play", ButtonStyle.Primary, Key.Enter, menu.PlayBtn);
+        // Keyboard focus starts on Play, so Enter plays whatever else the menu holds.
+        root.Object.GetComponent<FocusScope>()!.First = play;
         List<Button> guarded =
         [
-            column.Add("Play", ButtonStyle.Primary, Key.Enter, menu.PlayBtn),
+            play,
             column.Add("Free Flight", ButtonStyle.Secondary, Key.F, () => runtime.Scenes.Load(GameScenes.FreeFlight)),
         ];
         SceneObject? exit = null;
         guarded.Add(column.Add("Quit", ButtonStyle.Danger, Key.Q, () => exit?.SetActive(true)));
         guarded.AddRange(LinkRow(root, menu));
+        guarded.Add(SettingsButton(root));
         PublisherWidgets(root);
         // The dialogs come last so they draw over everything else.
         exit = ExitDialog(root, menu);
@@ -56,6 +60,16 @@ public sealed class MainMenuScene : ISceneContent
                 g.Panels = [rateUs, exit!];
             });
         yield return 1f;
+    }
+
+    /// <summary>Settings in the top corner, out of the column's way; the screen opens over the menu.</summary>
+    private static Button SettingsButton(Transform root)
+    {
+        SceneObject settings = SettingsPanel.Create();
+        var layout = RectLayout.At(Anchors.TopRight, new Vector2(-28f, 28f), SmallButton);
+        Button button = InterfaceKit.Button(root, "Settings", "Settings", layout, ButtonStyle.Secondary, () => settings.SetActive(true), Theme);
+        InterfaceKit.Hotkey(button, Key.S, SmallButton.X, Theme);
+        return button;
     }
 
     private static Button[] LinkRow(Transform root, MainMenu menu)
