@@ -23,6 +23,7 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
     private const float ArrivalRadius = 3f;
 
     private readonly Rigidbody _body = aircraft.GetComponent<Rigidbody>()!;
+    private readonly PanelAnswers _answers = new();
     private int _leg;
 
     public IReadOnlyList<FlightLeg> Route { get; init; } = [];
@@ -38,7 +39,7 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
             Release();
         else
             Steer(Route[_leg]);
-        PanelAnswers.Answer(runtime);
+        _answers.Answer(runtime);
         runtime.Frame(frameSeconds);
     }
 
