@@ -42,7 +42,16 @@ public static class CommandLine
             (o, _) => o.StartScene = Jailbird.Game.Content.GameScenes.FreeFlight),
         new("--showcase", null, "Start in the showcase scene, which shows everything the game draws.",
             (o, _) => o.StartScene = Jailbird.Game.Content.Showcase.ShowcaseScene.BuildIndex),
+        new("--prompts", "DEVICE", "Show prompts for DEVICE (keyboard or gamepad) until another device is used.",
+            (o, v) => o.BeforeStart.Add(runtime => runtime.Input.LastDevice = ParseDevice(v))),
     ];
+
+    private static Jailbird.Engine.Input.InputDevice ParseDevice(string value) => value switch
+    {
+        "keyboard" => Jailbird.Engine.Input.InputDevice.Keyboard,
+        "gamepad" => Jailbird.Engine.Input.InputDevice.Gamepad,
+        _ => throw new CommandLineException($"--prompts takes keyboard or gamepad, not '{value}'."),
+    };
 
     private static void PlayLevel(LaunchOptions options, int level)
     {

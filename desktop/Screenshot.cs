@@ -1,31 +1,46 @@
+using Jailbird.Engine.Services;
 using Raylib_cs;
 
 namespace Jailbird.Desktop;
 
 /// <summary>Writes what is on screen to a PNG.</summary>
-internal static class Screenshot
+internal static unsafe class Screenshot
 {
     public static void Save(string path)
     {
-        // The library takes file names through a narrow-character buffer: write to a plain temporary
-        // name first, then move the file where it was asked for.
-        string temporary = Path.Combine(Path.GetTempPath(), $"jailbird-shot-{Environment.ProcessId}.png");
         // Whatever is still queued in the draw batch is not on the screen yet.
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
+        byte[] png;
         try
         {
-            if (!Raylib.ExportImage(image, temporary))
-                throw new IOException($"Could not write a screenshot to {temporary}.");
+            png = Encode(image);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        File.Move(temporary, path, overwrite: true);
+        // Through a temporary file of our own beside the target, made exclusively and removed if the
+        // write fails: nothing in a shared folder is ever followed or overwritten.
+        AtomicFile.WriteAllBytes(path, png);
         Console.WriteLine($"Screenshot written to {path}");
+    }
+
+    private static byte[] Encode(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* fileType = ".png\0"u8)
+            data = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        if (data is null || size <= 0)
+            throw new IOException("The screen could not be encoded as a PNG.");
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
     }
 }

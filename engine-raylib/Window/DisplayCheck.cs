@@ -19,6 +19,9 @@ public static partial class DisplayCheck
             return "no display could be opened: DISPLAY is not set (run the game from a desktop session)";
         try
         {
+            // The window library turns on the X library's thread support, which must come before any
+            // other call into it; it is then made a second time, which is allowed.
+            XInitThreads();
             IntPtr display = XOpenDisplay(name);
             if (display == IntPtr.Zero)
                 return $"no display could be opened: the display \"{name}\" does not answer";
@@ -36,4 +39,7 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 }

@@ -83,11 +83,15 @@ public sealed class FocusNavigator
                 _candidates.Add(button);
     }
 
+    /// <summary>The scope's chosen first button, else the one Enter would press anyway, else the first in reading order.</summary>
     private Button FirstOfScope()
     {
         foreach (Button button in _candidates)
             if (button.Object.GetComponentInParent<FocusScope>()?.First is { } first && _candidates.Contains(first))
                 return first;
+        foreach (Button button in _candidates)
+            if (button.Hotkey == Key.Enter)
+                return button;
         return InReadingOrder()[0];
     }
 

@@ -125,13 +125,15 @@ public static class InterfaceKit
         return button;
     }
 
-    /// <summary>Binds a key to a button and shows the key's name just under it.</summary>
+    /// <summary>Binds a key to a button and shows its prompt just under it, for the device used last.</summary>
     public static Label Hotkey(Button button, Key key, float width, InterfaceTheme? theme = null)
     {
         theme ??= InterfaceTheme.Current;
         button.Hotkey = key;
-        return Label(button.Transform, "Key", KeyNames.Of(key), RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)),
+        Label label = Label(button.Transform, "Key", KeyNames.Of(key), RectLayout.At(Anchors.Bottom, new Vector2(0f, 22f), new Vector2(width, 20f)),
             theme.SmallSize * 0.85f, TextAlign.Center, FontWeight.Regular, theme.MutedText, theme);
+        label.Object.AddComponent(new HotkeyPrompt { Button = button, Label = label });
+        return label;
     }
 
     /// <summary>A round on-screen button that writes an axis while held, with a glyph such as "▲".</summary>

@@ -284,6 +284,9 @@ public sealed class PhysicsWorld
 
     internal void MarkDirty(Collider collider) => _colliders.MarkDirty(collider);
 
+    /// <summary>Colliders held for the next step or query; removed ones are never among them.</summary>
+    internal int PendingColliders => _colliders.PendingCount;
+
     private void ReleaseListener(Transform transform, Component leaving)
     {
         foreach (Component c in transform.Object.Components)

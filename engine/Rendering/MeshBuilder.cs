@@ -131,7 +131,7 @@ public sealed class MeshBuilder
     {
         cellsX = Math.Max(1, cellsX);
         cellsZ = Math.Max(1, cellsZ);
-        Vector3 up = NormalOf(Vector3.UnitY, placement);
+        Vector3 up = NormalOf(Vector3.UnitY, NormalMatrix(placement));
         bool mirrored = placement.GetDeterminant() < 0f;
         int first = VertexCount;
         for (int z = 0; z <= cellsZ; z++)
@@ -158,8 +158,14 @@ public sealed class MeshBuilder
         int first = VertexCount;
         ReadOnlySpan<Vector3> positions = mesh.Positions, normals = mesh.Normals;
         ReadOnlySpan<Color> colors = mesh.Colors;
+        _positions.EnsureCapacity(first + positions.Length);
+        _normals.EnsureCapacity(first + positions.Length);
+        _colors.EnsureCapacity(first + positions.Length);
+        _indices.EnsureCapacity(_indices.Count + mesh.Indices.Length);
+        // One normal matrix for the whole mesh: merging a level's scenery moves tens of thousands of vertices.
+        Matrix4x4? normalMatrix = NormalMatrix(placement);
         for (int i = 0; i < positions.Length; i++)
-            AddVertex(Vector3.Transform(positions[i], placement), NormalOf(normals[i], placement),
+            AddVertex(Vector3.Transform(positions[i], placement), NormalOf(normals[i], normalMatrix),
                 tint is { } t ? colors[i] * t : colors[i]);
         ReadOnlySpan<int> indices = mesh.Indices;
         for (int i = 0; i < indices.Length; i += 3)
@@ -243,11 +249,15 @@ public sealed class MeshBuilder
         return -n;
     }
 
-    private static Vector3 NormalOf(Vector3 normal, Matrix4x4 placement)
+    /// <summary>What turns normals with a placement (its inverse transposed); none for a placement that flattens.</summary>
+    private static Matrix4x4? NormalMatrix(Matrix4x4 placement) =>
+        Matrix4x4.Invert(placement, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : null;
+
+    private static Vector3 NormalOf(Vector3 normal, Matrix4x4? normalMatrix)
     {
-        if (!Matrix4x4.Invert(placement, out Matrix4x4 inverse))
+        if (normalMatrix is not { } turn)
             return normal;
-        Vector3 n = Vector3.TransformNormal(normal, Matrix4x4.Transpose(inverse));
+        Vector3 n = Vector3.TransformNormal(normal, turn);
         return n == Vector3.Zero ? normal : Vector3.Normalize(n);
     }
 

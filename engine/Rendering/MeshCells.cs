@@ -15,28 +15,65 @@ public static class MeshCells
         ReadOnlySpan<Vector3> positions = mesh.Positions, normals = mesh.Normals;
         ReadOnlySpan<Color> colors = mesh.Colors;
         ReadOnlySpan<int> indices = mesh.Indices;
-        var cells = new Dictionary<(int, int), (MeshBuilder Builder, Dictionary<int, int> Remap)>();
-        Span<int> local = stackalloc int[3];
-        for (int t = 0; t < indices.Length; t += 3)
+        int triangles = indices.Length / 3;
+
+        // Which cell each triangle falls in, cells numbered in the order they are first met.
+        var cellNumbers = new Dictionary<(int, int), int>();
+        var keys = new List<(int X, int Z)>();
+        var cellOf = new int[triangles];
+        for (int t = 0; t < triangles; t++)
         {
-            Vector3 centre = (positions[indices[t]] + positions[indices[t + 1]] + positions[indices[t + 2]]) / 3f;
+            Vector3 centre = (positions[indices[3 * t]] + positions[indices[3 * t + 1]] + positions[indices[3 * t + 2]]) / 3f;
             var key = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
-            if (!cells.TryGetValue(key, out var cell))
-                cells.Add(key, cell = (new MeshBuilder(), new Dictionary<int, int>()));
-            for (int k = 0; k < 3; k++)
+            if (!cellNumbers.TryGetValue(key, out int number))
             {
-                int source = indices[t + k];
-                if (!cell.Remap.TryGetValue(source, out local[k]))
-                {
-                    local[k] = cell.Builder.AddVertex(positions[source], normals[source], colors[source]);
-                    cell.Remap.Add(source, local[k]);
-                }
+                cellNumbers.Add(key, number = keys.Count);
+                keys.Add(key);
             }
-            cell.Builder.AddTriangleIndices(local[0], local[1], local[2]);
+            cellOf[t] = number;
         }
-        var result = new List<Mesh>(cells.Count);
-        foreach (((int x, int z), var cell) in cells)
-            result.Add(cell.Builder.Build($"{mesh.Name} [{x},{z}]"));
+
+        // Then one cell at a time, with one vertex map for all: a vertex stamped with this cell is shared.
+        int[] order = TrianglesByCell(cellOf, keys.Count);
+        var stamp = new int[positions.Length];
+        var local = new int[positions.Length];
+        var result = new List<Mesh>(keys.Count);
+        int next = 0;
+        Span<int> corner = stackalloc int[3];
+        for (int cell = 0; cell < keys.Count; cell++)
+        {
+            var builder = new MeshBuilder();
+            for (; next < order.Length && cellOf[order[next]] == cell; next++)
+            {
+                int t = order[next];
+                for (int k = 0; k < 3; k++)
+                {
+                    int source = indices[3 * t + k];
+                    if (stamp[source] != cell + 1)
+                    {
+                        stamp[source] = cell + 1;
+                        local[source] = builder.AddVertex(positions[source], normals[source], colors[source]);
+                    }
+                    corner[k] = local[source];
+                }
+                builder.AddTriangleIndices(corner[0], corner[1], corner[2]);
+            }
+            result.Add(builder.Build($"{mesh.Name} [{keys[cell].X},{keys[cell].Z}]"));
+        }
         return result;
+    }
+
+    /// <summary>Triangle numbers grouped by cell, in their own order within each cell.</summary>
+    private static int[] TrianglesByCell(int[] cellOf, int cells)
+    {
+        var start = new int[cells + 1];
+        foreach (int cell in cellOf)
+            start[cell + 1]++;
+        for (int i = 0; i < cells; i++)
+            start[i + 1] += start[i];
+        var order = new int[cellOf.Length];
+        for (int t = 0; t < cellOf.Length; t++)
+            order[start[cellOf[t]]++] = t;
+        return order;
     }
 }

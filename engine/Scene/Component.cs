@@ -8,6 +8,28 @@ namespace Jailbird.Engine.Scene;
 /// Behaviour attached to a scene object. Override only the callbacks you need: the runtime calls a
 /// per-frame or fixed-step callback only on kinds that declare one.
 /// </summary>
+/// <remarks>
+/// <para>Callbacks come while the object is active in a live scene and the component is enabled:</para>
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when the object is first active (for a loaded scene: every
+/// object's creation runs before any first frame), then <see cref="OnEnable"/>; <see cref="OnDisable"/>
+/// and <see cref="OnEnable"/> again each time the object or component is switched off and on.</item>
+/// <item><see cref="OnStart"/> once, at the start of the component's first frame, before its first
+/// fixed step and its first <see cref="OnUpdate"/> (one made active during the fixed steps gets it
+/// before the per-frame callbacks).</item>
+/// <item>Each frame, in this order: input is read; pending <see cref="OnStart"/>s; the frame's scaled
+/// time is taken (so an <see cref="OnStart"/> that stops time stops it for the whole frame); per whole
+/// fixed step <see cref="OnFixedStep"/>, the physics step, then the trigger and collision callbacks
+/// (<see cref="OnTriggerEnter"/> / Stay / Exit, <see cref="OnCollisionEnter"/> / Stay / Exit); host
+/// messages; <see cref="OnUpdate"/>; due delayed calls (<see cref="Invoke"/>), then routines whose
+/// wait is over; <see cref="OnLateUpdate"/>; drawing; at the end, removals and then a requested scene
+/// change.</item>
+/// <item><see cref="OnDisable"/> then <see cref="OnDestroy"/> when the object is removed (at the end of
+/// the frame it was asked for) or its scene is unloaded; routines and delayed calls end with it.</item>
+/// </list>
+/// <para>A new scene starts with time running and sound unpaused; a component that wants them stopped
+/// stops them in its own <see cref="OnStart"/>.</para>
+/// </remarks>
 public abstract class Component
 {
     private SceneObject? _object;

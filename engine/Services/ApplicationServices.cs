@@ -51,7 +51,7 @@ public sealed class ApplicationServices
     {
         if (!TryParseWebLink(url, out Uri? link))
         {
-            _log.Warning($"Refused to open '{url}': only http and https links are opened.");
+            _log.Warning($"Refused to open '{LogText.Quote(url)}': only http and https links are opened.");
             return false;
         }
         return _links.Open(link);

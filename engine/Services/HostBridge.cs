@@ -9,11 +9,13 @@ namespace Jailbird.Engine.Services;
 /// The game's line to its host. Calls go out by host method name. Answers come back as messages to a
 /// scene object by name, naming an operation marked <see cref="HostReceiverAttribute"/>; they are
 /// queued (from any thread) and delivered on the main thread once per frame, before the per-frame
-/// callbacks, never earlier than the frame after they were sent.
+/// callbacks, never earlier than the frame after they were sent. A receiver that throws is logged and
+/// the frame goes on; what the host sent is escaped and shortened before it is logged.
 /// </summary>
 public sealed class HostBridge
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Receivers = new();
+    // Per component kind, its marked operations by name: as many entries as the code has, whatever the host sends.
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> Receivers = new();
 
     private readonly GameRuntime _runtime;
     private readonly ConcurrentQueue<Message> _inbox = new();
@@ -72,7 +74,7 @@ public sealed class HostBridge
         SceneObject? target = _runtime.Find(message.ObjectName);
         if (target is null)
         {
-            _runtime.Log.Warning($"Host message '{message.MethodName}' ignored: no active object named '{message.ObjectName}'.");
+            _runtime.Log.Warning($"Host message '{LogText.Quote(message.MethodName)}' ignored: no active object named '{LogText.Quote(message.ObjectName)}'.");
             return;
         }
         bool delivered = false;
@@ -81,30 +83,43 @@ public sealed class HostBridge
             if (!component.IsActiveAndEnabled || ReceiverOf(component.GetType(), message.MethodName) is not { } receiver)
                 continue;
             object?[]? arguments = receiver.GetParameters().Length == 1 ? [message.Value] : null;
-            receiver.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null);
             delivered = true;
+            try
+            {
+                receiver.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+            }
+            catch (Exception e)
+            {
+                _runtime.Log.Error($"{component.GetType().Name}.{receiver.Name} on '{target.Name}' failed on a host message: {e}");
+            }
         }
         if (!delivered)
             _runtime.Log.Warning(
-                $"Host message '{message.MethodName}' ignored: nothing on '{message.ObjectName}' receives it from the host.");
+                $"Host message '{LogText.Quote(message.MethodName)}' ignored: nothing on '{LogText.Quote(message.ObjectName)}' receives it from the host.");
     }
 
     /// <summary>The marked operation of that name taking one string, or else nothing.</summary>
-    private static MethodInfo? ReceiverOf(Type type, string name) => Receivers.GetOrAdd((type, name), static key =>
+    private static MethodInfo? ReceiverOf(Type type, string name) =>
+        Receivers.GetOrAdd(type, MarkedOperations).GetValueOrDefault(name);
+
+    private static Dictionary<string, MethodInfo> MarkedOperations(Type type)
     {
-        MethodInfo? withoutValue = null;
-        foreach (MethodInfo method in key.Item1.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        var found = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
+        foreach (MethodInfo method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
-            if (method.Name != key.Item2 || method.GetCustomAttribute<HostReceiverAttribute>() is null)
+            if (method.GetCustomAttribute<HostReceiverAttribute>() is null)
                 continue;
             ParameterInfo[] parameters = method.GetParameters();
-            if (parameters.Length == 1 && parameters[0].ParameterType == typeof(string))
-                return method;
-            if (parameters.Length == 0)
-                withoutValue = method;
+            bool takesValue = parameters.Length == 1 && parameters[0].ParameterType == typeof(string);
+            // One taking a string wins over one taking nothing.
+            if (takesValue || (parameters.Length == 0 && !found.ContainsKey(method.Name)))
+                found[method.Name] = method;
         }
-        return withoutValue;
-    });
+        return found;
+    }
+
+    /// <summary>How many operation names the bridge keeps for a kind: bounded by the code, not by the host.</summary>
+    internal static int KnownNamesOf(Type type) => Receivers.TryGetValue(type, out var names) ? names.Count : 0;
 
     private readonly record struct Message(string ObjectName, string MethodName, string Value, long SentInFrame);
 }

@@ -15,6 +15,12 @@ public static class FlightAxes
     /// <summary>Yaw right (+1), left (-1) or stop (0).</summary>
     public const string Rotate = "Rotate";
 
+    /// <summary>Left/right of the tilt-rotor's stick, -1 to 1: the text of its <c>i</c>.</summary>
+    public const string StickX = "0";
+
+    /// <summary>Forward/back of the tilt-rotor's stick, -1 to 1: the text of its <c>j</c>.</summary>
+    public const string StickY = "1";
+
     /// <summary>Keyboard tilt right (+) and left (-); unlike the stick, each side acts on its own.</summary>
     public const string KeyTiltHorizontal = "KeyTiltHorizontal";
 

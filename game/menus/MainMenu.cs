@@ -20,6 +20,9 @@ public sealed class MainMenu : Component
     public SceneObject RateUs = null!;
     public SceneObject ExitDialog = null!;
 
+    // The Escape that left the scene before (level selection, free flight) may still be held here.
+    private bool _escapeReleased;
+
     protected override void OnStart()
     {
         Time.TimeScale = 1f;
@@ -36,8 +39,11 @@ public sealed class MainMenu : Component
 
     protected override void OnUpdate()
     {
-        // Escape is the back key here: it asks before quitting and never quits by itself.
-        if (Runtime.App.HasBackKey && Input.GetKey(Key.Escape))
+        // Escape is the back key here: it asks before quitting and never quits by itself. A press that
+        // began in the scene before counts only once it has been let go.
+        bool held = Input.GetKey(Key.Escape);
+        _escapeReleased |= !held;
+        if (Runtime.App.HasBackKey && held && _escapeReleased)
             ExitDialog.SetActive(true);
     }
 

@@ -33,9 +33,16 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         MarkDirty(collider);
     }
 
+    /// <summary>Colliders waiting for <see cref="Sync"/>, and triggers for their first look around.</summary>
+    public int PendingCount => _dirty.Count + triggers.WaitingCount;
+
     public void Remove(Collider collider)
     {
         Detach(collider);
+        // Released at once: a scene that never steps or queries (a frozen menu) must not hold every
+        // collider removed since the last step.
+        if (collider.Attachment.Dirty)
+            _dirty.Remove(collider);
         collider.Attachment.Dirty = false;
         collider.Attachment.World = null;
         collider.Attachment.Generation++;
@@ -226,6 +233,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                 proxy.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
         attachment.Shapes.Clear();
+        triggers.Forget(collider);
         proxy.RemoveCollider(collider);
         Attached.Remove(collider);
         attachment.Proxy = null;

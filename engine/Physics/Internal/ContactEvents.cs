@@ -9,7 +9,8 @@ namespace Jailbird.Engine.Physics;
 /// </summary>
 internal sealed class ContactEvents
 {
-    private readonly List<ContactEvent> _events = new();
+    // Sized for a busy step up front, so the first contacts of a level do not grow the lists mid-play.
+    private readonly List<ContactEvent> _events = new(64);
     private readonly List<Collision> _pool = new();
     private int _poolUsed;
 

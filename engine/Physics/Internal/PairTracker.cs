@@ -17,12 +17,15 @@ public enum ContactPhase
 /// </summary>
 internal sealed class PairTracker
 {
-    private List<Pair> _current = new();
-    private List<Pair> _previous = new();
-    private List<ContactPoint> _contacts = new();
-    private List<ContactPoint> _previousContacts = new();
-    private readonly HashSet<ulong> _seen = new();
-    private List<Pair> _unique = new();
+    // Sized for a busy step up front, so the first contacts of a level do not grow the lists mid-play.
+    private const int InitialPairs = 64;
+
+    private List<Pair> _current = new(InitialPairs);
+    private List<Pair> _previous = new(InitialPairs);
+    private List<ContactPoint> _contacts = new(InitialPairs * 4);
+    private List<ContactPoint> _previousContacts = new(InitialPairs * 4);
+    private readonly HashSet<ulong> _seen = new(InitialPairs);
+    private List<Pair> _unique = new(InitialPairs);
     private ulong[] _order = new ulong[256];
     private bool _packed;
 

@@ -15,16 +15,23 @@ namespace Jailbird.Engine.Physics;
 /// </summary>
 internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCollisionTable layers)
 {
-    private readonly List<(RigidBodyShape A, RigidBodyShape B)> _reported = new();
+    // Sized for a busy step up front, so the first overlaps of a level do not grow the lists mid-play.
+    private readonly List<(RigidBodyShape A, RigidBodyShape B)> _reported = new(64);
     private readonly List<Collider> _fresh = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<(Collider A, Collider B)> _resting = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly List<(Collider A, Collider B)> _resting = new(64);
 
     /// <summary>From the broad phase, during the step: two shapes' boxes meet and one of them is a trigger.</summary>
     public void Reported(RigidBodyShape a, RigidBodyShape b) => _reported.Add((a, b));
 
     /// <summary>The trigger may now overlap colliders that are asleep or static: test around it in full.</summary>
     public void LookAround(Collider trigger) => _fresh.Add(trigger);
+
+    /// <summary>A trigger leaving the world needs no look: let go of it now, not at a step that may never come.</summary>
+    public void Forget(Collider trigger) => _fresh.Remove(trigger);
+
+    /// <summary>Triggers waiting for their look around.</summary>
+    public int WaitingCount => _fresh.Count;
 
     public void Scan(PairTracker pairs)
     {

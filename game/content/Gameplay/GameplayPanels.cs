@@ -48,11 +48,13 @@ public sealed class GameplayPanels
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
             ("Start Mission", ButtonStyle.Primary, Key.Enter, manager.HideInstruction));
 
-        (pause, Transform paused) = Modal(canvas, "Pause Panel", "Paused", new Vector2(620f, 330f));
+        (pause, Transform paused) = Modal(canvas, "Pause Panel", "Paused", new Vector2(820f, 330f));
         Note(paused, "The clock and the engines wait for you.");
+        SceneObject settings = Menus.SettingsPanel.Create();
         Buttons(paused,
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
             ("Retry", ButtonStyle.Secondary, Key.R, manager.RetryLevel),
+            ("Settings", ButtonStyle.Secondary, Key.S, () => settings.SetActive(true)),
             ("Resume", ButtonStyle.Primary, Key.Enter, () =>
             {
                 manager.ResumeGame();

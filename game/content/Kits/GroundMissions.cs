@@ -1,8 +1,10 @@
 using System.Numerics;
+using Jailbird.Engine.Driving;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Missions;
 
 namespace Jailbird.Game.Content.Kits;
@@ -24,6 +26,10 @@ internal static class GroundMissions
             v.AnimCamera = CutSceneCamera(vehicle.Transform);
         });
         vehicle.AddComponent<RunOver>();
+        // The wheels find no footing on water: a vehicle that drives in sinks until its body meets the
+        // surface, which is what loses the level.
+        if (vehicle.GetComponent<CarController>() is { } car)
+            car.GroundMask &= ~(1 << Layers.Water);
         if (vehicle.GetComponent<MinimapMarker>() is null)
             vehicle.AddComponent<MinimapMarker>(m =>
             {

@@ -5,4 +5,6 @@ public static class VehicleKits
 {
     public static readonly VehicleKit Helicopter = new HelicopterKit();
     public static readonly VehicleKit Bus = new BusKit();
+    public static readonly VehicleKit Stairs = new StairsKit();
+    public static readonly VehicleKit TiltRotor = new TiltRotorKit();
 }

@@ -14,7 +14,7 @@ internal static class Level11
             + "from the garage through the airfield gate and pull up in the orange bay at the jet's door. "
             + "Once the prisoners are aboard, take the truck back to its green stand by the garage. "
             + "The ground crew will get out of your way, but mind the jet.",
-        Kit = VehicleKits.Bus,
+        Kit = VehicleKits.Stairs,
         Start = new Spot(0f, 0f, 0f),
         Objectives = 2,
         ParSeconds = 120f,

@@ -34,15 +34,21 @@ public sealed class MainMenuScene : ISceneContent
         MainMenu menu = controller.AddComponent<MainMenu>();
 
         MenuColumn column = new(root, top: -40f);
+        Button play = column.Add("Play", ButtonStyle.Primary, Key.Enter, menu.PlayBtn);
+        // Keyboard focus starts on Play, so Enter plays whatever else the menu holds.
+        root.Object.GetComponent<FocusScope>()!.First = play;
         List<Button> guarded =
         [
-            column.Add("Play", ButtonStyle.Primary, Key.Enter, menu.PlayBtn),
+            play,
             column.Add("Free Flight", ButtonStyle.Secondary, Key.F, () => runtime.Scenes.Load(GameScenes.FreeFlight)),
         ];
-        SceneObject exit = ExitDialog(root, menu);
-        guarded.Add(column.Add("Quit", ButtonStyle.Danger, Key.Q, () => exit.SetActive(true)));
+        SceneObject? exit = null;
+        guarded.Add(column.Add("Quit", ButtonStyle.Danger, Key.Q, () => exit?.SetActive(true)));
         guarded.AddRange(LinkRow(root, menu));
+        guarded.Add(SettingsButton(root));
         PublisherWidgets(root);
+        // The dialogs come last so they draw over everything else.
+        exit = ExitDialog(root, menu);
         SceneObject rateUs = RateUsPanel(root, menu);
 
         menu.RateUs = rateUs;
@@ -51,24 +57,34 @@ public sealed class MainMenuScene : ISceneContent
             controller.AddComponent<PanelGuard>(g =>
             {
                 g.Guarded = button;
-                g.Panels = [rateUs, exit];
+                g.Panels = [rateUs, exit!];
             });
         yield return 1f;
     }
 
+    /// <summary>Settings in the top corner, out of the column's way; the screen opens over the menu.</summary>
+    private static Button SettingsButton(Transform root)
+    {
+        SceneObject settings = SettingsPanel.Create();
+        var layout = RectLayout.At(Anchors.TopRight, new Vector2(-28f, 28f), SmallButton);
+        Button button = InterfaceKit.Button(root, "Settings", "Settings", layout, ButtonStyle.Secondary, () => settings.SetActive(true), Theme);
+        InterfaceKit.Hotkey(button, Key.S, SmallButton.X, Theme);
+        return button;
+    }
+
     private static Button[] LinkRow(Transform root, MainMenu menu)
     {
-        Button moreFun = SmallLink(root, "More Fun", "More Fun", new Vector2(-120f, 232f), menu.MoreFunBtn);
-        Button rate = SmallLink(root, "Rate Us", "Rate Us", new Vector2(120f, 232f), menu.RateUsBtn);
+        Button moreFun = SmallLink(root, "More Fun", "More Fun", new Vector2(-120f, 250f), menu.MoreFunBtn);
+        Button rate = SmallLink(root, "Rate Us", "Rate Us", new Vector2(120f, 250f), menu.RateUsBtn);
         return [moreFun, rate];
     }
 
     /// <summary>The contact line and the more-games and privacy buttons, filled or hidden by the host.</summary>
     private static void PublisherWidgets(Transform root)
     {
-        Button moreGames = SmallLink(root, "MoreGameManager", "More Games", new Vector2(-360f, 232f), null);
+        Button moreGames = SmallLink(root, "MoreGameManager", "More Games", new Vector2(-360f, 250f), null);
         moreGames.Object.AddComponent<MoreGameManager>();
-        Button policy = SmallLink(root, "PolicyManager", "Privacy", new Vector2(360f, 232f), null);
+        Button policy = SmallLink(root, "PolicyManager", "Privacy", new Vector2(360f, 250f), null);
         policy.Object.AddComponent<PolicyManager>();
         SceneObject contact = InterfaceKit.Group(root, "EmailManager", RectLayout.At(Anchors.Bottom, new Vector2(0f, -22f), new Vector2(900f, 30f)));
         InterfaceKit.Label(contact.Transform, "Text", "", RectLayout.Fill(), Theme.SmallSize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);

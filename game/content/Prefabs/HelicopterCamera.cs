@@ -14,11 +14,15 @@ public static class HelicopterCamera
     public const string Name = "HeliCamera";
 
     /// <summary>Builds the camera in the scene being built, already in place behind the helicopter.</summary>
-    public static CameraSmoothFollow Create(HeliController heli, string name = Name)
+    public static CameraSmoothFollow Create(HeliController heli, string name = Name) =>
+        Create(heli, HelicopterTuning.CameraDistance, HelicopterTuning.CameraHeight, name);
+
+    /// <summary>The same chase camera at another distance and height behind any rotorcraft's look point.</summary>
+    public static CameraSmoothFollow Create(RotorcraftController aircraft, float distance, float height, string name = Name)
     {
-        Transform target = HelicopterPrefab.CameraTarget(heli);
+        Transform target = HelicopterPrefab.CameraTarget(aircraft);
         var obj = new SceneObject(name);
-        obj.Transform.Position = target.TransformPoint(new Vector3(0f, HelicopterTuning.CameraHeight, -HelicopterTuning.CameraDistance));
+        obj.Transform.Position = target.TransformPoint(new Vector3(0f, height, -distance));
         obj.Transform.Rotation = Engine.Maths.Rotation.LookRotation(target.Position - obj.Transform.Position);
         obj.AddComponent<Camera>(c => c.FieldOfView = 60f);
         // It moves in the physics steps: drawn between them, it glides at any refresh rate.
@@ -26,8 +30,8 @@ public static class HelicopterCamera
         return obj.AddComponent<CameraSmoothFollow>(c =>
         {
             c.target = target;
-            c.distance = HelicopterTuning.CameraDistance;
-            c.height = HelicopterTuning.CameraHeight;
+            c.distance = distance;
+            c.height = height;
             c.damping = HelicopterTuning.CameraDamping;
             c.rotationDamping = HelicopterTuning.CameraRotationDamping;
         });

@@ -29,23 +29,31 @@ public static class HelicopterControls
         Transform root = canvas.Transform;
         canvas.Object.AddComponent(new CanvasGroup());
 
-        InterfaceKit.Stick(root, "Tilt Stick", RectLayout.At(Anchors.BottomLeft, new Vector2(56f, -64f), new Vector2(220f, 220f)),
-            FlightAxes.Horizontal, FlightAxes.Vertical);
+        InterfaceKit.Stick(root, "Tilt Stick", StickPlace, FlightAxes.Horizontal, FlightAxes.Vertical);
 
         InterfaceKit.HoldButton(root, "Climb", "▲", Corner(-148f, -176f), FlightAxes.Move, 1f);
         InterfaceKit.HoldButton(root, "Descend", "▼", Corner(-148f, -64f), FlightAxes.Move, -1f);
         InterfaceKit.HoldButton(root, "Yaw Left", "◀", Corner(-260f, -120f), FlightAxes.Rotate, -1f);
         InterfaceKit.HoldButton(root, "Yaw Right", "▶", Corner(-36f, -120f), FlightAxes.Rotate, 1f);
 
-        // A soft band behind the hints keeps them readable over bright grass and sky.
-        Image band = InterfaceKit.Box(root, "Key Hints", RectLayout.At(Anchors.Bottom, new Vector2(0f, -10f), new Vector2(820f, 34f)),
-            new Color(0.04f, 0.07f, 0.1f, 0.45f), cornerRadius: 17f);
-        band.RaycastTarget = false;
-        Label hints = InterfaceKit.Label(band.Transform, "Text", KeyHints, RectLayout.Fill(),
-            GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
-        hints.Shadow = true;
+        KeyHintBand(root, KeyHints, 820f);
         return canvas.Object;
     }
 
-    private static RectLayout Corner(float x, float y) => RectLayout.At(Anchors.BottomRight, new Vector2(x, y), ButtonSize);
+    /// <summary>Where a flight stick sits: bottom left.</summary>
+    internal static RectLayout StickPlace => RectLayout.At(Anchors.BottomLeft, new Vector2(56f, -64f), new Vector2(220f, 220f));
+
+    /// <summary>A flight button's place, from the bottom-right corner.</summary>
+    internal static RectLayout Corner(float x, float y) => RectLayout.At(Anchors.BottomRight, new Vector2(x, y), ButtonSize);
+
+    /// <summary>The key hints along the bottom, on a soft band that keeps them readable over bright grass and sky.</summary>
+    internal static void KeyHintBand(Transform root, string text, float width)
+    {
+        Image band = InterfaceKit.Box(root, "Key Hints", RectLayout.At(Anchors.Bottom, new Vector2(0f, -10f), new Vector2(width, 34f)),
+            new Color(0.04f, 0.07f, 0.1f, 0.45f), cornerRadius: 17f);
+        band.RaycastTarget = false;
+        Label hints = InterfaceKit.Label(band.Transform, "Text", text, RectLayout.Fill(),
+            GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
+        hints.Shadow = true;
+    }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Jailbird.Engine.Audio;
-using Jailbird.Game.Content.Sounds;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
@@ -25,7 +23,6 @@ public static class HelicopterPrefab
     public const string TailRotorName = "TailRotor";
     public const string BladesName = "Blades";
     public const string CameraTargetName = "Camera Target";
-    public const string EngineSoundName = "Engine Sound";
 
     private static readonly Mesh MainBlur = RotorFittings.BlurDisc(5.3f, Quaternion.Identity);
     // The tail rotor spins about its own z: its disc stands in the rotor's XY plane.
@@ -38,8 +35,8 @@ public static class HelicopterPrefab
     public const float SkidClearance = 1.3f;
 
     /// <summary>The point a chase camera should follow: ahead of the aircraft, turning with its heading only.</summary>
-    public static Transform CameraTarget(HeliController heli) =>
-        heli.Transform.Find(RotorcraftController.PivotName)!.Find(CameraTargetName)!;
+    public static Transform CameraTarget(RotorcraftController aircraft) =>
+        aircraft.Transform.Find(RotorcraftController.PivotName)!.Find(CameraTargetName)!;
 
     /// <summary>Builds a helicopter in the scene being built, standing on the ground at the given point.</summary>
     public static HeliController Create(Vector3 groundPoint, float heading = 0f, Transform? parent = null)
@@ -48,16 +45,16 @@ public static class HelicopterPrefab
         root.Transform.Position = groundPoint + new Vector3(0f, SkidClearance, 0f);
         root.Transform.Rotation = Engine.Maths.Rotation.Euler(0f, heading, 0f);
 
-        Draw(root.Transform, "Hull", HelicopterModel.Hull, HelicopterModel.Paint);
-        Draw(root.Transform, "Glass", HelicopterModel.Glass, HelicopterModel.GlassMaterial);
+        AircraftParts.Draw(root.Transform, "Hull", HelicopterModel.Hull, HelicopterModel.Paint);
+        AircraftParts.Draw(root.Transform, "Glass", HelicopterModel.Glass, HelicopterModel.GlassMaterial);
         // The pivot carries heading without tilt: a chase camera looking at a point ahead of the
         // aircraft on it keeps the horizon level and the helicopter in the lower half of the picture.
         var pivot = new SceneObject(RotorcraftController.PivotName, root.Transform);
         Part(pivot.Transform, CameraTargetName, new Vector3(0f, 1f, CameraLead), Quaternion.Identity);
 
         SceneObject mainRotor = Part(root.Transform, MainRotorName, new Vector3(0f, 1.5f, 0.2f), Quaternion.Identity);
-        Draw(mainRotor.Transform, "Mast", HelicopterModel.Mast, HelicopterModel.Paint);
-        SceneObject mainBlades = Draw(mainRotor.Transform, BladesName, HelicopterModel.MainBlades, HelicopterModel.Paint);
+        AircraftParts.Draw(mainRotor.Transform, "Mast", HelicopterModel.Mast, HelicopterModel.Paint);
+        SceneObject mainBlades = AircraftParts.Draw(mainRotor.Transform, BladesName, HelicopterModel.MainBlades, HelicopterModel.Paint);
         // The swept box stays inside the tips along the blades and a little beyond them at the corners.
         RotorFittings.Fit<HeliPropeller>(mainRotor, mainBlades, new Vector3(9.4f, 0.5f, 9.4f), MainBlur, new Vector3(0f, 0.12f, 0f),
             r => r.RotorType = HeliPropeller.Type.MainRotor);
@@ -65,17 +62,17 @@ public static class HelicopterPrefab
         // The tail rotor's own z axis is the aircraft's right: its blades turn about local z.
         SceneObject tailRotor = Part(root.Transform, TailRotorName, new Vector3(0.3f, 0.95f, -7.45f),
             Engine.Maths.Rotation.Euler(0f, 90f, 0f));
-        SceneObject tailBlades = Draw(tailRotor.Transform, BladesName, HelicopterModel.TailBlades, HelicopterModel.Paint);
+        SceneObject tailBlades = AircraftParts.Draw(tailRotor.Transform, BladesName, HelicopterModel.TailBlades, HelicopterModel.Paint);
         RotorFittings.Fit<HeliPropeller>(tailRotor, tailBlades, new Vector3(1.9f, 1.9f, 0.3f), TailBlur, Vector3.Zero,
             r => r.RotorType = HeliPropeller.Type.TailRotor);
 
         // Pods hang at the stub-wing tips with their nozzles down: the hover pose, local pitch 0.
         SceneObject podLeft = Part(root.Transform, "Engine L", new Vector3(-1.75f, -0.3f, -0.2f), Quaternion.Identity);
         SceneObject podRight = Part(root.Transform, "Engine R", new Vector3(1.75f, -0.3f, -0.2f), Quaternion.Identity);
-        Draw(podLeft.Transform, "Pod", HelicopterModel.Pod, HelicopterModel.Paint);
-        Draw(podRight.Transform, "Pod", HelicopterModel.Pod, HelicopterModel.Paint);
+        AircraftParts.Draw(podLeft.Transform, "Pod", HelicopterModel.Pod, HelicopterModel.Paint);
+        AircraftParts.Draw(podRight.Transform, "Pod", HelicopterModel.Pod, HelicopterModel.Paint);
 
-        EngineSound(root.Transform);
+        RotorFittings.EngineSound(root.Transform);
         AddColliders(root);
         root.AddComponent<Rigidbody>(b =>
         {
@@ -121,28 +118,5 @@ public static class HelicopterPrefab
         part.Transform.LocalPosition = position;
         part.Transform.LocalRotation = rotation;
         return part;
-    }
-
-    private static SceneObject Draw(Transform parent, string name, Mesh mesh, Material material)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
-        return obj;
-    }
-
-    /// <summary>The rotor sound on a child of the aircraft: its volume and pitch follow the engine force.</summary>
-    internal static void EngineSound(Transform aircraft)
-    {
-        var sound = new SceneObject(EngineSoundName, aircraft);
-        sound.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = SoundLibrary.RotorTurbine;
-            s.Loop = true;
-        });
-        sound.AddComponent<HeliSounds>();
     }
 }

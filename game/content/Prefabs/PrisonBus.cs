@@ -1,13 +1,9 @@
 using System.Numerics;
-using Jailbird.Engine.Audio;
-using Jailbird.Game.Content.Sounds;
 using Jailbird.Engine.Driving;
 using Jailbird.Engine.Maths;
-using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Flight;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -48,27 +44,6 @@ public static class PrisonBus
             c.Center = BusModel.BodyCentre + down;
             c.Size = BusModel.BodySize;
         });
-        CarController car = CarAssembly.Attach(root, BusTuning.Bus, BusTuning.Wheels(), WheelMesh, Palette.Painted);
-        root.AddComponent<CarSpeed>();
-        root.AddComponent<CarCameraSettings>(s =>
-        {
-            s.Distance = CameraDistance;
-            s.Height = CameraHeight;
-            s.Angle = CameraAngle;
-        });
-        root.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = SoundLibrary.DieselBus;
-            s.Loop = true;
-            s.Volume = 0.4f;
-        });
-        root.AddComponent<EngineSound>();
-        root.AddComponent<MinimapMarker>(m =>
-        {
-            m.Color = Color.White;
-            m.Shape = MarkerShape.Arrow;
-            m.Size = 16f;
-        });
-        return car;
+        return RoadVehicle.Make(root, BusTuning.Bus, BusTuning.Wheels(), WheelMesh, new ChaseView(CameraDistance, CameraHeight, CameraAngle));
     }
 }

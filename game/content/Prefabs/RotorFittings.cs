@@ -1,8 +1,10 @@
 using System.Numerics;
+using Jailbird.Engine.Audio;
 using Jailbird.Engine.Effects;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Sounds;
 using Jailbird.Game.Flight;
 
 namespace Jailbird.Game.Content.Prefabs;
@@ -14,6 +16,8 @@ namespace Jailbird.Game.Content.Prefabs;
 /// </summary>
 internal static class RotorFittings
 {
+    public const string EngineSoundName = "Engine Sound";
+
     private static readonly Color BlurShade = Color.FromHex(0xB4BAC0);
     private static readonly Material BlurMaterial = new(Color.White.WithAlpha(0f), Shading.Unlit, "Rotor blur");
 
@@ -56,5 +60,17 @@ internal static class RotorFittings
             r.BladesBlur = disc;
             configure(r);
         });
+    }
+
+    /// <summary>The rotor sound on a child of the aircraft: its volume and pitch follow the engine force.</summary>
+    public static void EngineSound(Transform aircraft)
+    {
+        var sound = new SceneObject(EngineSoundName, aircraft);
+        sound.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = SoundLibrary.RotorTurbine;
+            s.Loop = true;
+        });
+        sound.AddComponent<HeliSounds>();
     }
 }

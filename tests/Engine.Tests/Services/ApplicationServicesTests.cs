@@ -43,6 +43,16 @@ public sealed class ApplicationServicesTests
     }
 
     [Fact]
+    public void A_refused_link_is_logged_on_one_line_and_shortened()
+    {
+        Assert.False(_app.OpenLink("file:///x\nError: forged line " + new string('y', 1000)));
+        string line = Assert.Single(_log.Recent);
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("\\nError: forged", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 300, line);
+    }
+
+    [Fact]
     public void Quit_raises_its_flag_and_event_once()
     {
         int raised = 0;

@@ -34,4 +34,19 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("second", File.ReadAllText(path));
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
     }
+
+    [Fact]
+    public void A_link_planted_where_the_file_goes_is_replaced_and_its_target_left_alone()
+    {
+        string victim = _folder.File("victim.txt");
+        File.WriteAllText(victim, "precious");
+        string path = _folder.File("shot.png");
+        File.CreateSymbolicLink(path, victim);
+
+        AtomicFile.WriteAllBytes(path, "picture"u8);
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("picture", File.ReadAllText(path));
+    }
 }

@@ -18,6 +18,9 @@ public sealed class HostBridgeTests
 
         public void Unmarked(string value) => Heard.Add("Unmarked:" + value);
 
+        [HostReceiver]
+        public void Explode(string value) => throw new InvalidOperationException("bad answer " + value);
+
         protected internal override void OnUpdate() => Heard.Add("update");
     }
 
@@ -67,6 +70,36 @@ public sealed class HostBridgeTests
         _runtime.Frame(1 / 60f);
         Assert.Equal(["update"], _receiver.Heard);
         Assert.Single(Warnings());
+    }
+
+    [Fact]
+    public void Names_the_host_sent_are_escaped_and_shortened_in_the_log_and_not_remembered()
+    {
+        _runtime.Host.Send("Nobody\nError: forged", "setValue");
+        _runtime.Host.Send("LevelController", "Missing\r\n" + new string('x', 5000));
+        for (int i = 0; i < 300; i++)
+            _runtime.Host.Send("LevelController", $"Missing{i}");
+        _runtime.Frame(1 / 60f);
+
+        List<string> warnings = Warnings();
+        Assert.Equal(302, warnings.Count);
+        Assert.All(warnings, line => Assert.DoesNotContain('\n', line));
+        Assert.Contains("Nobody\\nError: forged", warnings[0], StringComparison.Ordinal);
+        Assert.True(warnings[1].Length < 300, warnings[1]);
+        Assert.Contains("(5009 characters)", warnings[1], StringComparison.Ordinal);
+        Assert.Equal(3, HostBridge.KnownNamesOf(typeof(Receiver))); // its marked operations only
+    }
+
+    [Fact]
+    public void A_receiver_that_throws_is_logged_and_the_frame_goes_on()
+    {
+        _runtime.Host.Send("LevelController", "Explode", "7");
+        _runtime.Host.Send("LevelController", "setValue", "after");
+        _runtime.Frame(1 / 60f);
+
+        Assert.Equal(["setValue:after", "update"], _receiver.Heard);
+        string error = Assert.Single(_runtime.Log.Recent, l => l.Contains("failed on a host message", StringComparison.Ordinal));
+        Assert.Contains("bad answer 7", error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -113,6 +113,20 @@ public class SplashAndMainMenuTests
         Assert.True(run.Runtime.App.QuitRequested);
     }
 
+    [Fact]
+    public void TheEscapeThatLeftLevelSelectionDoesNotAlsoOpenTheQuitDialog()
+    {
+        MenuRun run = MenuRun.Start(GameScenes.LevelSelection);
+        run.Input.Hold(Key.Escape);
+        run.RunUntilScene(GameScenes.MainMenu);
+        run.Run(0.5); // still held
+        Assert.False(run.Named(MainMenuScene.ExitDialogName).ActiveSelf);
+        run.Input.ReleaseAll();
+        run.Run(0.1);
+        run.Press(Key.Escape);
+        Assert.True(run.Named(MainMenuScene.ExitDialogName).ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Play", GameScenes.LevelSelection)]
     [InlineData("Free Flight", GameScenes.FreeFlight)]

@@ -35,6 +35,30 @@ public class GameplaySceneTests
     internal static SceneObject Played(GameplayRun run) =>
         run.Runtime.FindComponent<PlayerSelection>()?.Helicopter ?? run.Manager.PlayerMain!;
 
+    [Theory]
+    [InlineData(1, SceneObject.Untagged, 0f)]
+    [InlineData(11, SceneVocabulary.StairsTag, 1f)]
+    public void AGroundVehicleInTheLoadingBayPlaysTheCutSceneWithTheControlsAsItsLevelWants(int level, string tag, float controls)
+    {
+        GameplayRun run = GameplayRun.Start(level);
+        run.Manager.HideInstruction();
+        SceneObject vehicle = run.Manager.PlayerMain!;
+        Assert.Equal(tag, vehicle.Tag);
+        SceneObject bay = run.Runtime.FindWithTag(SceneVocabulary.ObjectiveTag)!;
+        vehicle.Transform.Position = bay.Transform.Position;
+        run.Run(0.1);
+
+        var missions = vehicle.GetComponent<Jailbird.Game.Missions.VehicleCollision>()!;
+        Assert.True(missions.AnimCamera.ActiveSelf);
+        Assert.Equal(1, run.Game.Objectives);
+        Assert.Equal(controls, run.Runtime.FindWithTag(SceneVocabulary.MainCanvasTag)!.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(controls, run.Runtime.FindWithTag(SceneVocabulary.SecondaryCanvasTag)!.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(tag != SceneVocabulary.StairsTag, vehicle.GetComponent<Jailbird.Game.Missions.RunOver>() is not null);
+        run.Run(6.1);
+        Assert.False(missions.AnimCamera.ActiveSelf);
+        Assert.Equal(1f, run.Runtime.FindWithTag(SceneVocabulary.MainCanvasTag)!.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
     [Fact]
     public void TheGroundAndTheWaterAreSolidAndLoseTheLevel()
     {

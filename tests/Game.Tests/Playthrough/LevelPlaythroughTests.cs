@@ -57,4 +57,36 @@ public class LevelPlaythroughTests
         Assert.Equal(SceneVocabulary.Loose, run.Game.GameStatus);
         Assert.False(Completed(run.Manager));
     }
+
+    [Fact]
+    public void SettingDownWithTheRotorOverAWallLosesTheLevelByABladeStrike()
+    {
+        (GameplayRun run, LevelPilot pilot) = Fly(4, LevelRoutes.BladeStrike);
+        Assert.True(run.Manager.LevelFailed.ActiveSelf, $"still flying at '{pilot.Leg}'");
+        Assert.Equal(LossCause.RotorStrike, run.Game.LossCause);
+    }
+
+    [Fact]
+    public void TheTiltRotorCrossesTheStraitAndLandsOnThePrisonPad()
+    {
+        GameplayRun run = GameplayRun.Start(9);
+        LevelManager m = run.Manager;
+        m.HideInstruction();
+        SceneObject aircraft = m.PlayerMain!;
+        SceneObject pad = run.Runtime.Scenes.Active!.Objects.Single(o => o.Tag == SceneVocabulary.ObjectiveTag);
+        var pilot = new TiltRotorPilot(run.Input, aircraft, () => pad.Transform.Position);
+        var osprey = aircraft.GetComponent<Jailbird.Game.Flight.OspreyController>()!;
+        bool forward = false;
+        float highest = 0f;
+        double until = run.Runtime.Time.UnscaledTime + FlightLimitSeconds;
+        while (!Completed(m) && !m.LevelFailed.ActiveSelf && run.Runtime.Time.UnscaledTime < until)
+        {
+            pilot.Fly(run.Runtime, GameplayRun.Frame);
+            forward |= osprey.rotateEngines && osprey.nowAdd;
+            highest = MathF.Max(highest, aircraft.Transform.Position.Y);
+        }
+        Assert.True(Completed(m), $"stopped in '{pilot.Phase}' at {aircraft.Transform.Position}, status {run.Game.GameStatus} ({run.Game.LossCause})");
+        Assert.True(forward, "the crossing was never flown with the rotors facing ahead");
+        Assert.True(highest > 60f, $"the stick's extra lift never carried it above the ceiling: highest {highest}");
+    }
 }

@@ -53,4 +53,25 @@ public static class LevelRoutes
         Vector3 point = surface + Vector3.Normalize(new Vector3(at.X - surface.X, 0f, at.Z - surface.Z)) * 10f;
         return [new FlightLeg("ditch", () => point, SetDown: true, () => GameManager.Instance.GameStatus == SceneVocabulary.Loose)];
     }
+
+    /// <summary>
+    /// Into the prison yard and down beside the cell block, side-on and close enough for the main rotor's
+    /// disc to reach the wall while the hull stays clear of it: the way to lose a level by a blade strike.
+    /// </summary>
+    public static IReadOnlyList<FlightLeg> BladeStrike(GameRuntime runtime, SceneObject aircraft)
+    {
+        Transform prison = runtime.Scenes.Active!.Objects.First(o => o.Name == "Prison").Transform;
+        // In the prison's frame the cell block's front wall faces the yard at z = -19; the block is 34 m long.
+        Vector3 Yard(float x, float above) => prison.TransformPoint(new Vector3(x, 0f, BlockFront + StrikeOffset)) + new Vector3(0f, above, 0f);
+        Vector3 over = Yard(-22f, 14f), beside = Yard(0f, 0f);
+        return
+        [
+            new FlightLeg("into the yard", () => over, SetDown: false, () => Vector3.Distance(aircraft.Transform.Position, over) < 6f),
+            new FlightLeg("down beside the cell block", () => beside, SetDown: true, () => GameManager.Instance.GameStatus == SceneVocabulary.Loose),
+        ];
+    }
+
+    private const float BlockFront = -19f;
+    // The main rotor reaches 4.7 m sideways, the hull 2.1 m.
+    private const float StrikeOffset = 3.3f;
 }

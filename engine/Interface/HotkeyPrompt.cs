@@ -1,0 +1,50 @@
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Interface;
+
+/// <summary>
+/// The key shown under a button, in the terms of the device the player used last: the key's name, or
+/// for a gamepad the button that does the same (Enter's is Submit's button, Escape's is Cancel's); a key
+/// with no gamepad counterpart shows nothing while the gamepad is in use.
+/// </summary>
+public sealed class HotkeyPrompt : Component
+{
+    private InputDevice? _shownFor;
+    private IReadOnlyList<AxisBinding>? _shownWith;
+
+    public Button Button { get; set; } = null!;
+
+    public Label Label { get; set; } = null!;
+
+    protected internal override void OnEnable() => _shownFor = null;
+
+    protected internal override void OnUpdate()
+    {
+        InputDevice device = Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
+        if (device == _shownFor && ReferenceEquals(Input.Bindings, _shownWith))
+            return;
+        _shownFor = device;
+        _shownWith = Input.Bindings;
+        Label.Text = TextFor(Button.Hotkey, device, Input);
+    }
+
+    /// <summary>What the prompt reads for a key on a device.</summary>
+    public static string TextFor(Key key, InputDevice device, InputState input)
+    {
+        if (device != InputDevice.Gamepad)
+            return KeyNames.Of(key);
+        string? axis = key switch
+        {
+            Key.Enter => MenuAxes.Submit,
+            Key.Escape => MenuAxes.Cancel,
+            _ => null,
+        };
+        if (axis is null)
+            return "";
+        foreach (AxisBinding binding in input.Bindings)
+            if (binding.Axis == axis && binding.PositiveButtons is [var button, ..])
+                return "(" + KeyNames.Of(button) + ")";
+        return "";
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
+
+namespace Jailbird.Game.Content.Prefabs;
+
+/// <summary>
+/// The tilt-rotor's on-screen controls: the stick on the axes "0" and "1" bottom left, which tilts the
+/// aircraft once the nacelles have swung forward, and the climb, descend and yaw buttons bottom right,
+/// which press and release the aircraft's own operations. Key hints run along the bottom.
+/// </summary>
+public static class TiltRotorControls
+{
+    public const string Name = "TiltRotorControls";
+
+    /// <summary>What the desktop keys do, shown along the bottom of the screen.</summary>
+    public const string KeyHints =
+        "W / S  climb · descend      A / D  turn      I J K L  tilt      arrows  stick once the rotors face ahead      hold S to land";
+
+    /// <summary>Builds the controls canvas for one tilt-rotor; its canvas group shows or hides them all.</summary>
+    public static SceneObject Create(OspreyController osprey, Transform? parent = null)
+    {
+        Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10, parent);
+        Transform root = canvas.Transform;
+        canvas.Object.AddComponent(new CanvasGroup());
+
+        InterfaceKit.Stick(root, "Stick", HelicopterControls.StickPlace, FlightAxes.StickX, FlightAxes.StickY);
+
+        Hold(root, "Climb", "▲", Corner(-148f, -176f), osprey.TakeUp, osprey.TakeUpDown);
+        Hold(root, "Descend", "▼", Corner(-148f, -64f), osprey.TakeDown, osprey.TakeUpDown);
+        Hold(root, "Yaw Left", "◀", Corner(-260f, -120f), osprey.TDown, osprey.TUpDown);
+        Hold(root, "Yaw Right", "▶", Corner(-36f, -120f), osprey.TUp, osprey.TUpDown);
+
+        HelicopterControls.KeyHintBand(root, KeyHints, 1000f);
+        return canvas.Object;
+    }
+
+    private static void Hold(Transform root, string name, string glyph, RectLayout layout, Action press, Action release)
+    {
+        HoldButton button = InterfaceKit.HoldButton(root, name, glyph, layout);
+        button.Pressed.AddListener(press);
+        button.Released.AddListener(release);
+    }
+
+    private static RectLayout Corner(float x, float y) => HelicopterControls.Corner(x, y);
+}

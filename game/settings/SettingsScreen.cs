@@ -1,0 +1,130 @@
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Game.Settings;
+
+/// <summary>
+/// The settings screen at work: shows each setting's value, changes it, applies and saves it at once;
+/// on the controls pages it waits for the next key or gamepad button for a slot, swaps a clashing one
+/// and says so. While it waits, the rest of the screen stands still so Escape only cancels the wait.
+/// </summary>
+public sealed class SettingsScreen : Component
+{
+    public CanvasGroup Body = null!;
+    public Label Status = null!;
+    public SceneObject[] Pages = [];
+    public List<(SettingOption Option, Label Value)> Options = new();
+    public List<BindingCell> Cells = new();
+
+    private Remapping _map = new();
+    private BindingCell? _waiting;
+    private bool _armed;
+
+    /// <summary>True while the screen waits for a key or button for a slot.</summary>
+    public bool Waiting => _waiting is not null;
+
+    protected override void OnEnable()
+    {
+        _map = new Remapping(PlayerSettings.Current.Controls);
+        _waiting = null;
+        Body.Interactable = true;
+        Status.Text = "Changes apply and are saved at once.";
+        ShowPage(0);
+        Refresh();
+    }
+
+    public void ShowPage(int index)
+    {
+        for (int i = 0; i < Pages.Length; i++)
+            Pages[i].SetActive(i == index);
+    }
+
+    public void Step(SettingOption option, int step)
+    {
+        option.Step(Runtime, step);
+        Commit();
+    }
+
+    public void BeginWaiting(BindingCell cell)
+    {
+        _waiting = cell;
+        _armed = false;
+        Body.Interactable = false;
+        cell.Caption.Text = "...";
+        string device = cell.Slot == BindingSlot.Pad ? "gamepad button" : "key";
+        Status.Text = $"Press a {device} for {cell.Action.Label}. Esc cancels, Backspace clears.";
+    }
+
+    public void RestoreDefaults()
+    {
+        _map.RestoreDefaults();
+        PlayerSettings.Current.Controls = _map.Choices();
+        Commit();
+        Status.Text = "Every control is back to its default.";
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_waiting is not { } cell)
+            return;
+        // The press that opened the wait is not the answer.
+        if (!_armed)
+        {
+            _armed = true;
+            return;
+        }
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            EndWaiting(cell, "Nothing changed.");
+            return;
+        }
+        RebindOutcome? outcome = null;
+        if (Input.GetKeyDown(Key.Backspace))
+            outcome = cell.Slot == BindingSlot.Pad ? _map.Rebind(cell.Action, null) : _map.Rebind(cell.Action, cell.Slot, Key.None);
+        else if (cell.Slot == BindingSlot.Pad && Input.FirstButtonDown is { } button)
+            outcome = _map.Rebind(cell.Action, button);
+        else if (cell.Slot != BindingSlot.Pad && Input.FirstKeyDown is var key and not Key.None)
+            outcome = _map.Rebind(cell.Action, cell.Slot, key);
+        if (outcome is null)
+            return;
+        PlayerSettings.Current.Controls = _map.Choices();
+        EndWaiting(cell, Describe(cell, outcome));
+        Commit();
+    }
+
+    private string Describe(BindingCell cell, RebindOutcome outcome)
+    {
+        string now = $"{cell.Action.Label}: {cell.Text(_map)}.";
+        if (outcome.ClashedWith is not { } other)
+            return now;
+        return outcome.MovedTo is { } moved
+            ? $"{now} It was on {other.Label}, which takes {moved} instead."
+            : $"{now} It was on {other.Label}, which loses it.";
+    }
+
+    private void EndWaiting(BindingCell cell, string message)
+    {
+        _waiting = null;
+        Body.Interactable = true;
+        Status.Text = message;
+        Refresh();
+        // The cell goes back under focus, so the next arrow moves on from where the player was.
+        Runtime.Interface.Focus.Focus(cell.Button);
+    }
+
+    private void Commit()
+    {
+        PlayerSettingsStore.Save(Runtime);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        foreach ((SettingOption option, Label value) in Options)
+            value.Text = option.Value(Runtime);
+        foreach (BindingCell cell in Cells)
+            if (!ReferenceEquals(cell, _waiting))
+                cell.Caption.Text = cell.Text(_map);
+    }
+}

@@ -1,0 +1,110 @@
+using Jailbird.Engine.Audio;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Menus;
+using Jailbird.Game.Settings;
+
+namespace Jailbird.Game.Tests.Settings;
+
+public sealed class SettingsScreenTests : IDisposable
+{
+    private readonly GameRuntime _runtime;
+    private readonly ScriptedInput _script = new();
+    private readonly SettingsScreen _screen;
+
+    public SettingsScreenTests()
+    {
+        PlayerSettings.Current = new PlayerSettings();
+        SceneObject root = null!;
+        _runtime = LambdaScene.Play(_ => root = SettingsPanel.Create());
+        _runtime.Input.Source = _script;
+        _runtime.Input.Bindings = DefaultControls.Create();
+        root.SetActive(true);
+        _screen = root.GetComponent<SettingsScreen>()!;
+        Frame();
+    }
+
+    public void Dispose() => PlayerSettings.Current = new PlayerSettings();
+
+    private void Frame() => _runtime.Frame(1f / 30f);
+
+    private void Tap(Key key)
+    {
+        _script.Tap(key);
+        Frame();
+    }
+
+    private Button Find(string name) => _screen.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == name);
+
+    [Fact]
+    public void AVolumeStepAppliesToTheMixAtOnce()
+    {
+        Find("Master volume Less").Click();
+        Find("Music & ambience Less").Click();
+        Frame();
+        Assert.Equal(0.9f, PlayerSettings.Current.MasterVolume, 4);
+        Assert.Equal(0.9f, _runtime.Audio.MasterVolume, 4);
+        Assert.Equal(0.7f, _runtime.Audio.VolumeOf(SoundClass.Music), 4);
+        Assert.Equal("90%", _screen.Options.Single(o => o.Option.Label == "Master volume").Value.Text);
+    }
+
+    [Fact]
+    public void ToggledChoicesCycleAndShow()
+    {
+        Find("Touch controls Value").Click();
+        Find("House ads Value").Click();
+        Find("Full screen Value").Click();
+        Assert.Equal((TouchControlsMode.Shown, true, true), (PlayerSettings.Current.TouchControls, PlayerSettings.Current.HouseAds, _runtime.App.Display.FullScreen));
+        Assert.Equal("Shown", _screen.Options.Single(o => o.Option.Label == "Touch controls").Value.Text);
+    }
+
+    [Fact]
+    public void AKeyTappedWhileWaitingIsBoundAndAClashIsSwappedAndTold()
+    {
+        Find("Flying Tab").Click();
+        Find("Climb Key1").Click();
+        Frame();
+        Assert.True(_screen.Waiting);
+        Tap(Key.F);
+        Assert.False(_screen.Waiting);
+        Assert.Contains("Fire gun", _screen.Status.Text, StringComparison.Ordinal);
+
+        _script.Hold(Key.F);
+        Frame();
+        Assert.Equal(1f, _runtime.Input.GetAxis("Move"));
+        Assert.Equal(0f, _runtime.Input.GetAxis("Fire1"));
+        Assert.Contains(PlayerSettings.Current.Controls, c => c.Axis == "Fire1" && c.PositiveKeys.Contains(Key.W));
+    }
+
+    [Fact]
+    public void EscapeWhileWaitingCancelsTheWaitNotTheScreen()
+    {
+        Find("Flying Tab").Click();
+        Find("Climb Key1").Click();
+        Frame();
+        Tap(Key.Escape);
+        Assert.False(_screen.Waiting);
+        Assert.True(_screen.Object.ActiveSelf);
+        Assert.Equal("W", _screen.Cells.First(c => c.Action.Label == "Climb" && c.Slot == BindingSlot.Key1).Caption.Text);
+        Tap(Key.Escape);
+        Assert.False(_screen.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void RestoringDefaultsUndoesEveryRebinding()
+    {
+        Find("Driving Tab").Click();
+        Find("Handbrake Pad").Click();
+        Frame();
+        _script.Hold(GamepadButton.North);
+        Frame();
+        Assert.Single(PlayerSettings.Current.Controls);
+        _script.Release(GamepadButton.North);
+        Frame();
+        Find("Restore Defaults").Click();
+        Assert.Empty(PlayerSettings.Current.Controls);
+        Assert.Equal("X", _screen.Cells.First(c => c.Action.Label == "Handbrake" && c.Slot == BindingSlot.Pad).Caption.Text);
+    }
+}
