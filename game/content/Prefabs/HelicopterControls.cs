@@ -4,6 +4,7 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Look;
 using Jailbird.Game.Flight;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -28,6 +29,7 @@ public static class HelicopterControls
         Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10, parent);
         Transform root = canvas.Transform;
         canvas.Object.AddComponent(new CanvasGroup());
+        canvas.Object.AddComponent<TouchControlsVisibility>();
 
         InterfaceKit.Stick(root, "Tilt Stick", StickPlace, FlightAxes.Horizontal, FlightAxes.Vertical);
 
