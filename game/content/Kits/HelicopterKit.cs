@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jailbird.Engine.Audio;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
@@ -17,12 +16,14 @@ namespace Jailbird.Game.Content.Kits;
 /// a view camera on its right that shows the door while prisoners come and go, the chase camera and
 /// the flight controls.
 /// </summary>
-public sealed class HelicopterKit : AircraftKit
+public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : AircraftKit
 {
     private const int ViewDepth = 5;
 
-    public override string Name => "Helicopter";
-    public override string KeyHints => HelicopterControls.KeyHints;
+    public HelicopterFit Fit => fit;
+
+    public override string Name => fit == HelicopterFit.Armed ? "Armed helicopter" : "Helicopter";
+    public override string KeyHints => fit == HelicopterFit.Armed ? WeaponControls.KeyHints : HelicopterControls.KeyHints;
 
     public override float StartHeight(bool onPad) => (onPad ? Pads.Thickness : 0f) + Zones.LandingHeight;
 
@@ -37,8 +38,10 @@ public sealed class HelicopterKit : AircraftKit
         });
         aircraft.AddComponent<Level5PrisonerDrop>();
 
-        SceneObject controls = HelicopterControls.Create();
+        SceneObject controls = HelicopterControls.Create(keyHints: KeyHints);
         controls.Tag = SceneVocabulary.MainCanvasTag;
+        if (fit == HelicopterFit.Armed)
+            WeaponControls.Add(controls.Transform, HelicopterArmament.Fit(heli, parent));
         return new VehicleRig
         {
             Kit = this,
@@ -71,4 +74,13 @@ public sealed class HelicopterKit : AircraftKit
         view.SetActive(false);
         return view;
     }
+}
+
+/// <summary>What a level's helicopter carries beyond its crew.</summary>
+public enum HelicopterFit
+{
+    Plain,
+
+    /// <summary>The gun and the rocket pods, with their buttons and the ammunition readout.</summary>
+    Armed,
 }
