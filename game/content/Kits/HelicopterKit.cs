@@ -4,7 +4,6 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Gameplay;
 using Jailbird.Game.Content.Prefabs;
-using Jailbird.Game.Content.Sounds;
 using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
