@@ -7,7 +7,7 @@ public static class Program
     {
         ["runtime"] = ("1,000 objects with per-frame and fixed-step components", Runtime.RuntimeBenchmark.Run),
         ["physics"] = ("500 boxes and 50 trigger volumes, our layer against the bare library", Physics.PhysicsBenchmark.Run),
-        ["flight"] = ("the free-flight range with a scripted helicopter for 120 s of game time", Flight.FlightBenchmark.Run),
+        ["flight"] = ("the free-flight range flown by the helicopter, then the tilt-rotor, 120 s of game time each", Flight.FlightBenchmark.Run),
         ["loading"] = ("the wait from start to the first frame and from a level request to its first frame, in a window", Drawing.LoadingBenchmark.Run),
         ["drawing"] = ("the showcase scene in a window against a bare loop drawing the same meshes", Drawing.DrawingBenchmark.Run),
         ["interface"] = ("flight controls and menu panels laid out and hit-tested every frame", Interface.InterfaceBenchmark.Run),

@@ -1,14 +1,17 @@
+using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
 using Jailbird.Game.Content.FreeFlight;
+using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Flight;
 
 namespace Jailbird.Bench.Flight;
 
 /// <summary>
-/// The free-flight range with the helicopter flown by a fixed script of key presses for 120 s of game
-/// time: take off, cruise, turn, brake, hover, sink, again and again. Reports the whole range's speed
-/// and the flight controller's own share of it.
+/// The free-flight range flown for 120 s of game time by each aircraft in turn: the helicopter by a fixed
+/// script of key presses (take off, cruise, turn, brake, hover, sink, again and again), then the
+/// tilt-rotor in its place by a script of its buttons and stick (lift, cruise on the stick with the rotors
+/// ahead, turn, let go, descend). Reports the whole range's speed and the flight controller's own share.
 /// </summary>
 public static class FlightBenchmark
 {
@@ -20,13 +23,31 @@ public static class FlightBenchmark
 
     public static void Run()
     {
-        var input = new ScriptedInput();
+        {
+            var input = new ScriptedInput();
+            GameRuntime runtime = Runtime(input);
+            HeliController heli = FreeFlightRange.LoadNow(runtime);
+            Measure(runtime, heli, new FlightScript(input).Apply, "scripted helicopter");
+        }
+        {
+            var input = new ScriptedInput();
+            GameRuntime runtime = Runtime(input);
+            FreeFlightRange.LoadNow(runtime).Object.SetActive(false);
+            OspreyController osprey = TiltRotorPrefab.Create(FreeFlightRange.StartPad + new Vector3(0f, Pads.Thickness, 0f));
+            Measure(runtime, osprey, new TiltRotorScript(input, osprey).Apply, "scripted tilt-rotor");
+        }
+    }
+
+    private static GameRuntime Runtime(ScriptedInput input)
+    {
         var runtime = new GameRuntime();
         runtime.Input.Source = input;
-        HeliController heli = FreeFlightRange.LoadNow(runtime);
-        ComponentTimer timer = ComponentTimer.Around(heli);
+        return runtime;
+    }
 
-        var script = new FlightScript(input);
+    private static void Measure(GameRuntime runtime, RotorcraftController aircraft, Action<double> script, string what)
+    {
+        ComponentTimer timer = ComponentTimer.Around(aircraft);
         RunFor(runtime, script, WarmUpSeconds);
         timer.Reset();
 
@@ -36,23 +57,54 @@ public static class FlightBenchmark
         long libraryBytes = runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore;
         long steps = runtime.Time.FixedStepCount - stepsBefore;
 
-        Console.WriteLine($"flight: free-flight range, scripted helicopter, {MeasuredSeconds:F0} s of game time in frames of {FrameSeconds * 1000:F1} ms");
+        Console.WriteLine($"flight: free-flight range, {what}, {MeasuredSeconds:F0} s of game time in frames of {FrameSeconds * 1000:F1} ms");
         Console.WriteLine($"  fixed steps            {steps}");
         Console.WriteLine($"  fixed steps per second {steps / elapsed.TotalSeconds:F0}");
         Console.WriteLine($"  times real time        {MeasuredSeconds / elapsed.TotalSeconds:F0}");
         Console.WriteLine($"  whole range per step   {elapsed.TotalMicroseconds / steps:F2} us");
         Console.WriteLine($"  controller per step    {timer.FixedMicroseconds / steps * 1000:F0} ns in its physics step, {(timer.FixedMicroseconds + timer.FrameMicroseconds) / steps * 1000:F0} ns with its frame work");
         Console.WriteLine($"  allocated per step     {(double)bytes / steps:F2} bytes, {(double)libraryBytes / steps:F2} of them by the physics library");
-        Console.WriteLine($"  helicopter ended at    {heli.Transform.Position} with engine at {heli.GetEngineForceValue():P0}");
+        Console.WriteLine($"  aircraft ended at      {aircraft.Transform.Position} with engine at {aircraft.GetEngineForceValue():P0}");
     }
 
-    private static void RunFor(GameRuntime runtime, FlightScript script, double seconds)
+    private static void RunFor(GameRuntime runtime, Action<double> script, double seconds)
     {
         double until = runtime.Time.Time + seconds;
         while (runtime.Time.Time < until - 1e-9)
         {
-            script.Apply(runtime.Time.Time);
+            script(runtime.Time.Time);
             runtime.Frame(FrameSeconds);
+        }
+    }
+
+    /// <summary>
+    /// A 30-second loop of the tilt-rotor's controls: climb until the rotors face ahead, cruise on the
+    /// stick, turn about on the yaw buttons still on the stick, cruise back, let go and descend.
+    /// </summary>
+    private sealed class TiltRotorScript(ScriptedInput input, OspreyController osprey)
+    {
+        private static readonly (double Until, float Move, float Yaw, float Stick)[] Loop =
+        [
+            (4.0, 1f, 0f, 0f),
+            (12.0, 0f, 0f, 0.9f),
+            (15.3, 0f, 1f, 0.9f),
+            (22.0, 0f, 0f, 0.9f),
+            (24.0, 0f, 0f, 0f),
+            (30.0, -1f, 0f, 0f),
+        ];
+
+        public void Apply(double time)
+        {
+            double t = time % 30.0;
+            foreach ((double until, float move, float yaw, float stick) in Loop)
+            {
+                if (t >= until)
+                    continue;
+                osprey.moveUpDown = move;
+                osprey.turnLeftRight = yaw;
+                input.SetAxis(FlightAxes.StickY, stick);
+                return;
+            }
         }
     }
 

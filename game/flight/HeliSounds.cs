@@ -20,9 +20,11 @@ public sealed class HeliSounds : Component
     protected override void OnCreate()
     {
         _heli = Transform.Parent!.Object;
-        _controller = _heli.GetComponent<RotorcraftController>()!;
         _source = GetComponent<AudioSource>()!;
     }
+
+    // The aircraft's controller may be added after its sound: it is looked up on the first frame.
+    protected override void OnStart() => _controller = _heli.GetComponent<RotorcraftController>()!;
 
     protected override void OnUpdate()
     {

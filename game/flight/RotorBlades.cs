@@ -61,10 +61,12 @@ public abstract class RotorBlades : Component
     protected override void OnCreate()
     {
         _heli = Transform.Parent!.Object;
-        _controller = _heli.GetComponent<RotorcraftController>()!;
         _sparks = HitParticles.GetComponent<ParticleSystem>()!;
         _blur = BladesBlur?.GetComponent<Renderer>();
     }
+
+    // The aircraft's controller may be added after its rotors: it is looked up on the first frame.
+    protected override void OnStart() => _controller = _heli.GetComponent<RotorcraftController>()!;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -7,7 +7,8 @@ namespace Jailbird.Game.Menus;
 
 /// <summary>
 /// Level selection's pages of buttons, one shown at a time, with previous and next. It opens on the
-/// page that holds the saved level, where the player is most likely to carry on.
+/// page that holds the saved level, where the player is most likely to carry on, with keyboard focus
+/// on that level's card.
 /// </summary>
 public sealed class LevelPages : Component
 {
@@ -16,10 +17,18 @@ public sealed class LevelPages : Component
     public Button Previous = null!;
     public Button Next = null!;
     public Label PageText = null!;
+    /// <summary>The level cards in level order; keyboard focus starts on the saved level's card.</summary>
+    public List<Button> Cards = new();
 
     public int Shown { get; private set; }
 
-    protected override void OnStart() => Show((Math.Max(1, Preferences.Instance.Level) - 1) / LevelsPerPage);
+    protected override void OnStart()
+    {
+        int saved = Math.Clamp(Preferences.Instance.Level, 1, Math.Max(1, Cards.Count));
+        Show((saved - 1) / LevelsPerPage);
+        if (saved <= Cards.Count)
+            Runtime.Interface.Focus.Focus(Cards[saved - 1]);
+    }
 
     public void Show(int page)
     {

@@ -24,11 +24,12 @@ public static class PlayerSettingsFile
 
     public static PlayerSettings Load(string path, DebugLog log)
     {
-        if (!File.Exists(path))
-            return new PlayerSettings();
         try
         {
-            PlayerSettings? read = JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllBytes(path), Format);
+            // Only a regular file of sensible size is read: a link to a device or a FIFO is refused.
+            if (SmallFile.ReadIfPresent(path) is not { } bytes)
+                return new PlayerSettings();
+            PlayerSettings? read = JsonSerializer.Deserialize<PlayerSettings>(bytes, Format);
             if (read is not null)
                 return read.Mended();
             log.Warning($"Player settings '{path}' hold no settings; the defaults apply.");

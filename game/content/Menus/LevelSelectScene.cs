@@ -6,6 +6,7 @@ using Jailbird.Game.Content.Look;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Levels;
+using Jailbird.Game.Level;
 using Jailbird.Game.Menus;
 using Jailbird.Game.Publisher;
 
@@ -55,6 +56,9 @@ public sealed class LevelSelectScene : ISceneContent
         yield return 0.6f;
 
         BottomBar(root, controller, select, pages.ToArray(), progress);
+        LevelPages paging = controller.GetComponent<LevelPages>()!;
+        paging.Cards = select.LevelButtons;
+        select.obj = HowLevelsOpen(root, select);
         (select.Load_Screen, select.FillBar) = LoadingScreen(root);
         yield return 1f;
     }
@@ -73,8 +77,10 @@ public sealed class LevelSelectScene : ISceneContent
         Label title = InterfaceKit.Label(face, "Title", level.Title, RectLayout.Stretch(78f, 14f, 12f, CardSize.Y - 56f), Theme.BodySize, TextAlign.Left, FontWeight.Bold);
         title.Wrap = false;
         title.ShrinkToFit = true;
-        InterfaceKit.Label(face, "Vehicle", VehicleLine(level), RectLayout.Stretch(16f, 64f, 12f, CardSize.Y - 94f), Theme.SmallSize, TextAlign.Left,
-            FontWeight.Regular, Theme.MutedText);
+        Label vehicle = InterfaceKit.Label(face, "Vehicle", VehicleLine(level), RectLayout.Stretch(16f, 64f, 12f, CardSize.Y - 94f), Theme.SmallSize,
+            TextAlign.Left, FontWeight.Regular, Theme.MutedText);
+        vehicle.Wrap = false;
+        vehicle.ShrinkToFit = true;
         Label marks = InterfaceKit.Label(face, "Marks", "", RectLayout.Stretch(16f, 98f, 12f, CardSize.Y - 140f), Theme.HeadingSize, TextAlign.Left,
             FontWeight.Bold, Theme.Warning);
         Label status = InterfaceKit.Label(face, "Status", "", RectLayout.Stretch(16f, 144f, 12f, 10f), Theme.SmallSize, TextAlign.Left);
@@ -129,6 +135,30 @@ public sealed class LevelSelectScene : ISceneContent
             o.Progress = progress;
         });
     }
+
+    /// <summary>The "?" panel: how levels open and how stars are earned. Opening it is an ad moment, as the design has it.</summary>
+    private static SceneObject HowLevelsOpen(Transform root, LevelSelect select)
+    {
+        var help = RectLayout.At(Anchors.TopLeft, new Vector2(24f, 26f), new Vector2(Theme.ButtonHeight, Theme.ButtonHeight));
+        Button open = InterfaceKit.Button(root, "How Levels Open", "?", help, ButtonStyle.Secondary, select.Showobj, Theme);
+        InterfaceKit.Hotkey(open, Key.H, Theme.ButtonHeight);
+
+        Image panel = InterfaceKit.Dialog(root, "How Levels Open Panel", "How levels open", new Vector2(760f, 420f), Theme);
+        SceneObject dialog = panel.Transform.Parent!.Object;
+        dialog.AddComponent<FocusScope>();
+        string text = "Complete a level to open the next one. The level just after your furthest one can also be opened at once "
+            + "by watching a short video.\n\n" + StarRules() + " Your best time is kept for every level.";
+        InterfaceKit.Label(panel.Transform, "Message", text, RectLayout.Stretch(40f, 90f, 40f, 110f), Theme.BodySize * 0.9f, TextAlign.Center,
+            FontWeight.Regular, Theme.MutedText);
+        ButtonRow.Add(panel.Transform, 200f, ("Close", ButtonStyle.Primary, Key.Enter, () => dialog.SetActive(false)));
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    private static string StarRules() => string.Create(CultureInfo.InvariantCulture,
+        $"Stars: with a countdown, three for finishing with {StarRating.ThreeStarsLeft:P0} of the time left, two with "
+        + $"{StarRating.TwoStarsLeft:P0}, one otherwise; without one, three within the level's par time, two within "
+        + $"{StarRating.TwoStarsPar:0.#} times par.");
 
     private static Button Bar(Transform root, string name, string caption, Vector2 position, float width, ButtonStyle style, Action onClick)
     {

@@ -34,9 +34,12 @@ public sealed class MainMenuScene : ISceneContent
         MainMenu menu = controller.AddComponent<MainMenu>();
 
         MenuColumn column = new(root, top: -40f);
+        Button play = column.Add("Play", ButtonStyle.Primary, Key.Enter, menu.PlayBtn);
+        // Keyboard focus starts on Play, so Enter plays whatever else the menu holds.
+        root.Object.GetComponent<FocusScope>()!.First = play;
         List<Button> guarded =
         [
-            column.Add("Play", ButtonStyle.Primary, Key.Enter, menu.PlayBtn),
+            play,
             column.Add("Free Flight", ButtonStyle.Secondary, Key.F, () => runtime.Scenes.Load(GameScenes.FreeFlight)),
         ];
         SceneObject? exit = null;

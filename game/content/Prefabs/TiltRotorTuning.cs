@@ -20,6 +20,12 @@ public static class TiltRotorTuning
     public const float RotationSpeed = 6f;
     public const float StabilizationForce = 10f;
     public const float EngineSpeed = 45f;
+    /// <summary>
+    /// The stick's extra lift per unit of engine force: at the hover force (0.9 of full) it is the 232 N
+    /// that a 25 degree nose-down tilt takes from the lift, so forward flight on the stick holds its height.
+    /// Much more would carry it above the ceiling, whose pull also brakes the speed.
+    /// </summary>
+    public const float ExtraLift = 0.65f;
     /// <summary>Below the sea bed: a safety floor, never met in flight.</summary>
     public const float MinHeight = -5f;
 
@@ -40,5 +46,6 @@ public static class TiltRotorTuning
         osprey.StabilizationForce = StabilizationForce;
         osprey.EngineSpeed = EngineSpeed;
         osprey.MinHeight = MinHeight;
+        osprey.uspeeeed = ExtraLift;
     }
 }

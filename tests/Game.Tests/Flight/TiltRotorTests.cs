@@ -99,4 +99,16 @@ public class TiltRotorTests
         Assert.Equal([0f, 1f, 0f, 0f], Osprey._input);
         Assert.False(Osprey.nowAdd);
     }
+
+    [Fact]
+    public void AnAircraftMadeWhileTheSceneRunsFindsItsControllerFromItsRotorsAndSound()
+    {
+        GameRuntime runtime = LambdaScene.Play(_ => { });
+        OspreyController osprey = Content.Prefabs.TiltRotorPrefab.Create(new Vector3(0f, 50f, 0f));
+        osprey.CurEngineForce = osprey.MaxEngineForce;
+        runtime.Run(5, Frame);
+        Assert.All(osprey.Object.GetComponentsInChildren<OspreyPropeller>(),
+            r => Assert.NotEqual(Quaternion.Identity, r.HeliBlades.Transform.LocalRotation));
+        Assert.True(osprey.Object.GetComponentsInChildren<Jailbird.Engine.Audio.AudioSource>().Single().Volume > 0.5f);
+    }
 }

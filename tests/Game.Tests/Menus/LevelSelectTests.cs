@@ -95,6 +95,19 @@ public class LevelSelectTests
         Assert.True(Open(10).Named("Level 10").ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(new Key[0], 3)] // focus starts on the saved level
+    [InlineData(new[] { Key.Left }, 2)]
+    public void TheKeyboardAloneChoosesALevel(Key[] moves, int played)
+    {
+        MenuRun run = Open(3);
+        foreach (Key move in moves)
+            run.Press(move);
+        run.Press(Key.Enter);
+        Assert.True(Select(run).Load_Screen.ActiveSelf);
+        Assert.Equal(played, GameManager.Instance.CurrentLevel);
+    }
+
     [Fact]
     public void EscapeGoesBackToTheMainMenu()
     {

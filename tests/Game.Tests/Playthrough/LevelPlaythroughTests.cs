@@ -1,3 +1,5 @@
+using System.Numerics;
+using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
@@ -77,16 +79,17 @@ public class LevelPlaythroughTests
         var pilot = new TiltRotorPilot(run.Input, aircraft, () => pad.Transform.Position);
         var osprey = aircraft.GetComponent<Jailbird.Game.Flight.OspreyController>()!;
         bool forward = false;
-        float highest = 0f;
+        float fastest = 0f;
         double until = run.Runtime.Time.UnscaledTime + FlightLimitSeconds;
         while (!Completed(m) && !m.LevelFailed.ActiveSelf && run.Runtime.Time.UnscaledTime < until)
         {
             pilot.Fly(run.Runtime, GameplayRun.Frame);
             forward |= osprey.rotateEngines && osprey.nowAdd;
-            highest = MathF.Max(highest, aircraft.Transform.Position.Y);
+            Vector3 v = aircraft.GetComponent<Rigidbody>()!.Velocity;
+            fastest = MathF.Max(fastest, new Vector2(v.X, v.Z).Length());
         }
         Assert.True(Completed(m), $"stopped in '{pilot.Phase}' at {aircraft.Transform.Position}, status {run.Game.GameStatus} ({run.Game.LossCause})");
         Assert.True(forward, "the crossing was never flown with the rotors facing ahead");
-        Assert.True(highest > 60f, $"the stick's extra lift never carried it above the ceiling: highest {highest}");
+        Assert.True(fastest > 17f, $"the crossing never reached cruising speed: {fastest} m/s");
     }
 }

@@ -85,6 +85,19 @@ public sealed class PlayerSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void AByteOrderMarkIsAcceptedAndALinkToADeviceIsNotRead()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. """{ "MusicVolume": 0.25 }"""u8]);
+        Assert.Equal(0.25f, PlayerSettingsFile.Load(FilePath, _log).MusicVolume);
+
+        File.Delete(FilePath);
+        File.CreateSymbolicLink(FilePath, "/dev/zero");
+        Assert.Equal(new PlayerSettings().MusicVolume, PlayerSettingsFile.Load(FilePath, _log).MusicVolume);
+        Assert.Contains(_log.Recent, line => line.Contains("not a regular file", StringComparison.Ordinal));
+        Assert.Equal("/dev/zero", new FileInfo(FilePath).LinkTarget);
+    }
+
+    [Fact]
     public void ASaveThatCannotBeWrittenIsReportedNotThrown()
     {
         Directory.CreateDirectory(FilePath); // a folder where the file should go

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+
+namespace Jailbird.Soak;
+
+/// <summary>
+/// A player who does anything at any time: holds flying and driving keys, swings every stick and axis,
+/// taps the keys that open and close panels, and clicks or drags at random points of the screen.
+/// Rates are per second of frame time, so they do not depend on the frame rate.
+/// </summary>
+internal sealed class RandomPlayer(Random random, ScriptedInput input, Vector2 screen)
+{
+    private const double KeyPressesPerSecond = 3;
+    private const double PanelKeysPerSecond = 0.5;
+    private const double ClicksPerSecond = 0.7;
+
+    private static readonly Key[] ControlKeys =
+    [
+        Key.W, Key.A, Key.S, Key.D, Key.Q, Key.E, Key.I, Key.J, Key.K, Key.L, Key.Space, Key.LeftShift,
+        Key.Up, Key.Down, Key.Left, Key.Right, Key.Keypad8, Key.Keypad2, Key.Keypad4, Key.Keypad6, Key.F3,
+    ];
+
+    // Weighted: the keys that start, retry and pause come more often than those that leave.
+    private static readonly Key[] PanelKeys = [Key.Enter, Key.Enter, Key.Enter, Key.R, Key.R, Key.P, Key.P, Key.Escape, Key.M];
+
+    private static readonly string[] StickAxes = ["Horizontal", "Vertical", "0", "1", "Throttle", "Steer"];
+    private static readonly string[] StepAxes = ["Move", "Rotate"];
+
+    private readonly Dictionary<Key, double> _releaseAt = new();
+    private readonly List<Key> _due = new();
+    private double _nextAxes;
+    private double _liftAt = double.NaN;
+
+    /// <summary>One frame's worth of whims, at real time <paramref name="now"/> after a frame of <paramref name="seconds"/>.</summary>
+    public void Act(double now, double seconds)
+    {
+        ReleaseDueKeys(now);
+        if (Chance(KeyPressesPerSecond, seconds))
+        {
+            Key key = ControlKeys[random.Next(ControlKeys.Length)];
+            input.Hold(key);
+            _releaseAt[key] = now + 0.1 + random.NextDouble() * 2.4;
+        }
+        if (Chance(PanelKeysPerSecond, seconds))
+            input.Tap(PanelKeys[random.Next(PanelKeys.Length)]);
+        if (now >= _nextAxes)
+            SwingAxes(now);
+        Point(now, seconds);
+    }
+
+    /// <summary>Lets go of everything, as a player putting the controls down between stages.</summary>
+    public void LetGo()
+    {
+        input.ReleaseAll();
+        _releaseAt.Clear();
+        _liftAt = double.NaN;
+    }
+
+    private void ReleaseDueKeys(double now)
+    {
+        foreach ((Key key, double at) in _releaseAt)
+            if (at <= now)
+                _due.Add(key);
+        foreach (Key key in _due)
+        {
+            input.Release(key);
+            _releaseAt.Remove(key);
+        }
+        _due.Clear();
+    }
+
+    private void SwingAxes(double now)
+    {
+        _nextAxes = now + 0.3 + random.NextDouble() * 1.2;
+        input.GamepadConnected = random.Next(4) == 0;
+        foreach (string axis in StickAxes)
+            input.SetAxis(axis, random.Next(3) == 0 ? 0f : (float)(random.NextDouble() * 2 - 1));
+        foreach (string axis in StepAxes)
+            input.SetAxis(axis, random.Next(-1, 2));
+        foreach (GamepadAxis axis in Enum.GetValues<GamepadAxis>())
+            input.SetGamepadAxis(axis, (float)(random.NextDouble() * 2 - 1));
+    }
+
+    private void Point(double now, double seconds)
+    {
+        if (!double.IsNaN(_liftAt))
+        {
+            // A held press drags about, as a thumb on a stick does.
+            input.Pointer = Vector2.Clamp(input.Pointer + new Vector2(Jitter(), Jitter()) * 40f, Vector2.Zero, screen);
+            if (now >= _liftAt)
+            {
+                input.Lift();
+                _liftAt = double.NaN;
+            }
+            return;
+        }
+        if (!Chance(ClicksPerSecond, seconds))
+            return;
+        var at = new Vector2((float)random.NextDouble() * screen.X, (float)random.NextDouble() * screen.Y);
+        if (random.Next(2) == 0)
+        {
+            input.Click(at);
+            return;
+        }
+        input.Touch(at);
+        _liftAt = now + 0.05 + random.NextDouble();
+    }
+
+    private float Jitter() => (float)(random.NextDouble() * 2 - 1);
+
+    private bool Chance(double perSecond, double seconds) => random.NextDouble() < perSecond * seconds;
+}

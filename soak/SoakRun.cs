@@ -1,0 +1,205 @@
+using System.Numerics;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Engine.Services;
+using Jailbird.Game.Content;
+using Jailbird.Game.Content.Levels;
+using Jailbird.Game.Level;
+using Jailbird.Game.Publisher;
+
+namespace Jailbird.Soak;
+
+/// <summary>
+/// Plays each stage (every level, then free flight) for a number of minutes of frame time with a
+/// random player, cycle after cycle, watching for exceptions, logged errors, non-finite poses and memory.
+/// Random scene loads happen along the way; a stage left for another scene for long is returned to.
+/// </summary>
+internal sealed class SoakRun(SoakOptions options)
+{
+    private const double SceneLoadsPerSecond = 1.0 / 90;
+    private const double SecondsAwayFromStage = 30;
+    private const int FramesBetweenPoseChecks = 10;
+    private static readonly Vector2 Screen = new(1280f, 720f);
+    private static readonly int[] LoadableScenes =
+        [GameScenes.Splash, GameScenes.MainMenu, GameScenes.LevelSelection, GameScenes.Gameplay, GameScenes.FreeFlight];
+
+    private readonly Random _random = new(options.Seed);
+    private readonly ScriptedInput _input = new();
+    private readonly SoakReport _report = new();
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "jailbird-soak-" + Guid.NewGuid().ToString("N"));
+    private GameRuntime? _runtime;
+    private GameScene? _lastScene;
+    private long _frames;
+
+    private static IEnumerable<Stage> Stages =>
+        LevelCatalog.Levels.Select(l => new Stage($"level {l.Number}", GameScenes.Gameplay, l.Number))
+            .Append(new Stage("free flight", GameScenes.FreeFlight, null));
+
+    public SoakReport Run()
+    {
+        Directory.CreateDirectory(_dataFolder);
+        try
+        {
+            for (int cycle = 1; cycle <= options.Cycles; cycle++)
+            {
+                var figures = new CycleFigures(cycle, ManagedBytes());
+                int errorsBefore = _report.ErrorsLogged;
+                foreach (Stage stage in Stages)
+                    Play(stage, figures);
+                figures.LoggedErrors = _report.ErrorsLogged - errorsBefore;
+                figures.EndBytes = ManagedBytes();
+                _report.Cycles.Add(figures);
+                Console.WriteLine(figures.Line());
+            }
+        }
+        finally
+        {
+            Directory.Delete(_dataFolder, recursive: true);
+        }
+        return _report;
+    }
+
+    private void Play(Stage stage, CycleFigures figures)
+    {
+        var player = new RandomPlayer(_random, _input, Screen);
+        double seconds = options.MinutesPerStage * 60;
+        GameRuntime runtime = EnsureRuntime();
+        double start = runtime.Time.UnscaledTime, awaySince = double.NaN, playing = 0;
+        int loadsBefore = figures.SceneLoads, exceptionsBefore = figures.Exceptions;
+        Enter(runtime, stage, figures);
+        while (runtime.Time.UnscaledTime - start < seconds)
+        {
+            double now = runtime.Time.UnscaledTime;
+            float frame = FrameSeconds();
+            player.Act(now, frame);
+            if (!Step(runtime, stage, figures))
+            {
+                // The runtime that threw is not trusted further: the stage goes on in a fresh one.
+                player.LetGo();
+                runtime = EnsureRuntime();
+                start -= runtime.Time.UnscaledTime - now;
+                Enter(runtime, stage, figures);
+                continue;
+            }
+            if (runtime.App.QuitRequested)
+            {
+                figures.Quits++;
+                runtime.App = new ApplicationServices(runtime.Log, new HeadlessLinkOpener(runtime.Log));
+                Enter(runtime, stage, figures);
+            }
+            else if (Chance(SceneLoadsPerSecond, frame))
+            {
+                LoadAny(runtime);
+            }
+            bool onStage = runtime.Scenes.Active?.BuildIndex == stage.Scene;
+            if (onStage && runtime.Time.TimeScale > 0f)
+                playing += runtime.Time.UnscaledDeltaTime;
+            if (onStage)
+                awaySince = double.NaN;
+            else if (double.IsNaN(awaySince))
+                awaySince = now;
+            else if (now - awaySince > SecondsAwayFromStage)
+            {
+                Enter(runtime, stage, figures);
+                awaySince = double.NaN;
+            }
+        }
+        player.LetGo();
+        figures.GameSeconds += seconds;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  {stage.Name,-12} {seconds / 60:F1} min, {playing / seconds * 100:F0} % of it on the stage with time running, "
+            + $"{figures.SceneLoads - loadsBefore} scene loads, {figures.Exceptions - exceptionsBefore} exceptions"));
+    }
+
+    private bool Step(GameRuntime runtime, Stage stage, CycleFigures figures)
+    {
+        try
+        {
+            runtime.Frame(FrameSeconds());
+        }
+        catch (Exception e)
+        {
+            _report.Exception(stage.Name, e);
+            figures.Exceptions++;
+            _runtime = null;
+            return false;
+        }
+        _frames++;
+        figures.Frames++;
+        if (!ReferenceEquals(runtime.Scenes.Active, _lastScene))
+        {
+            _lastScene = runtime.Scenes.Active;
+            figures.SceneLoads++;
+        }
+        if (_frames % FramesBetweenPoseChecks == 0)
+            CheckPoses(runtime, stage, figures);
+        return true;
+    }
+
+    private float FrameSeconds() =>
+        _random.Next(200) == 0 ? 0.5f : (float)(1.0 / 144 + _random.NextDouble() * (1.0 / 20 - 1.0 / 144));
+
+    private void Enter(GameRuntime runtime, Stage stage, CycleFigures figures)
+    {
+        if (stage.Level is { } level)
+            GameManager.Instance.CurrentLevel = level;
+        runtime.Scenes.Load(stage.Scene);
+        Step(runtime, stage, figures);
+    }
+
+    private void LoadAny(GameRuntime runtime)
+    {
+        int scene = LoadableScenes[_random.Next(LoadableScenes.Length)];
+        if (scene == GameScenes.Gameplay)
+            GameManager.Instance.CurrentLevel = _random.Next(1, LevelCatalog.Count + 1);
+        runtime.Scenes.Load(scene);
+    }
+
+    private void CheckPoses(GameRuntime runtime, Stage stage, CycleFigures figures)
+    {
+        foreach (GameScene? scene in (GameScene?[])[runtime.Scenes.Active, runtime.Scenes.Kept])
+        {
+            if (scene is null)
+                continue;
+            IReadOnlyList<SceneObject> objects = scene.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                Transform t = objects[i].Transform;
+                Vector3 p = t.Position;
+                Quaternion q = t.Rotation;
+                if (float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(q.X + q.Y + q.Z + q.W))
+                    continue;
+                figures.NonFinitePoses++;
+                _report.NonFinite($"{stage.Name}: '{objects[i].Name}' in {scene.Name} at {p}, {q}");
+            }
+        }
+    }
+
+    private GameRuntime EnsureRuntime()
+    {
+        if (_runtime is not null)
+            return _runtime;
+        var runtime = new GameRuntime(_random.Next());
+        runtime.Log.AddSink(_report.LogSink);
+        runtime.Input.Source = _input;
+        runtime.Interface.ScreenSize = Screen;
+        // The desktop host answers ad and widget calls as in the window; links stay headless.
+        DesktopPublisher.Install(runtime, new DataFolder(_dataFolder));
+        GameScenes.RegisterAll(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameScenes.MainMenu);
+        _lastScene = null;
+        return _runtime = runtime;
+    }
+
+    private bool Chance(double perSecond, double seconds) => _random.NextDouble() < perSecond * seconds;
+
+    private static long ManagedBytes()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private sealed record Stage(string Name, int Scene, int? Level);
+}
