@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Audio;
 using Jailbird.Engine.Driving;
 using Jailbird.Engine.Maths;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Tests.Driving;
@@ -72,6 +73,28 @@ public class CarViewAndSoundTests
         track.Car.Object.SetActive(false);
         track.Car.Object.SetActive(true);
         Assert.Equal((15f, 2f, 12f), rig.Last);
+    }
+
+    [Fact]
+    public void TheBrakeLightsGlowWhileThePedalBrakesOrTheHandbrakeIsOn()
+    {
+        var track = new CarTrack();
+        var lampObject = new SceneObject("Brake Lights", track.Car.Transform);
+        MeshRenderer lamp = lampObject.AddComponent<MeshRenderer>(r => r.Mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.White).Build("Lamp"));
+        BrakeLights lights = lampObject.AddComponent<BrakeLights>();
+        Assert.True(track.DriveUntil(40f));
+        Assert.Equal(lights.Dim, lamp.Material.Color);
+
+        track.Car.Throttle = -1f;
+        track.Steps(2);
+        Assert.Equal(lights.Lit, lamp.Material.Color);
+
+        track.Seconds(5f);
+        Assert.Equal(lights.Dim, lamp.Material.Color);
+        track.Car.Throttle = 0f;
+        track.Car.Handbrake = true;
+        track.Steps(2);
+        Assert.Equal(lights.Lit, lamp.Material.Color);
     }
 
     private sealed class RecordingRig : Component, IConfigurableChaseCamera
