@@ -12,6 +12,9 @@ public sealed class Animator : Component
 {
     private List<string> _pendingTriggers = new();
     private Bone[]? _bones;
+    // For each clip, the track of each bone (by the bones' order), so that posing looks nothing up.
+    private Dictionary<AnimationClip, BoneTrack?[]>? _tracksByClip;
+    private BoneTrack?[] _clipTracks = [];
     private AnimationClip? _clip;
     private float _elapsed;
     private float _blendSeconds;
@@ -47,6 +50,8 @@ public sealed class Animator : Component
     protected internal override void OnCopied()
     {
         _bones = null;
+        _tracksByClip = null;
+        _clipTracks = [];
         _clip = null;
         _elapsed = _blendSeconds = _blendElapsed = 0f;
         // The copy came over sharing these collections with its template: give it its own.
@@ -61,7 +66,8 @@ public sealed class Animator : Component
     {
         if (Controller is null)
             return;
-        _bones ??= BindBones(Controller);
+        if (_bones is null)
+            Bind(Controller);
         if (_clip is null)
             StartClip(Controller.Entry, 0f);
         foreach (string trigger in _pendingTriggers)
@@ -82,6 +88,7 @@ public sealed class Animator : Component
         foreach (Bone bone in _bones!)
             bone.CaptureBlendStart();
         _clip = clip;
+        _clipTracks = _tracksByClip!.TryGetValue(clip, out BoneTrack?[]? tracks) ? tracks : new BoneTrack?[_bones!.Length];
         _elapsed = 0f;
         _blendSeconds = blendSeconds;
         _blendElapsed = 0f;
@@ -92,33 +99,39 @@ public sealed class Animator : Component
         float time = clip.LocalTime(_elapsed);
         float w = _blendSeconds > 0f ? Math.Clamp(_blendElapsed / _blendSeconds, 0f, 1f) : 1f;
         w = w * w * (3f - 2f * w);
-        foreach (Bone bone in _bones!)
+        Bone[] bones = _bones!;
+        for (int i = 0; i < bones.Length; i++)
         {
-            BoneTrack? track = bone.TrackIn(clip);
+            Bone bone = bones[i];
+            BoneTrack? track = _clipTracks[i];
             Quaternion rotation = bone.RestRotation * (track?.RotationAt(time) ?? Quaternion.Identity);
             Vector3 position = bone.RestPosition + (track?.OffsetAt(time) ?? Vector3.Zero);
             bone.Apply(position, rotation, w);
         }
     }
 
-    /// <summary>Finds every bone any clip of the controller moves, remembering its rest pose.</summary>
-    private Bone[] BindBones(AnimatorController controller)
+    /// <summary>Finds every bone any clip of the controller moves, remembering its rest pose, and each clip's tracks.</summary>
+    private void Bind(AnimatorController controller)
     {
-        var bones = new Dictionary<string, Bone>(StringComparer.Ordinal);
+        var bones = new List<Bone>();
+        var byName = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (AnimationClip clip in controller.Clips)
             foreach (BoneTrack track in clip.Tracks)
-            {
-                if (!bones.TryGetValue(track.Bone, out Bone? bone))
+                if (!byName.ContainsKey(track.Bone) && FindBone(Transform, track.Bone) is { } found)
                 {
-                    Transform? found = FindBone(Transform, track.Bone);
-                    if (found is null)
-                        continue;
-                    bone = new Bone(found);
-                    bones.Add(track.Bone, bone);
+                    byName.Add(track.Bone, bones.Count);
+                    bones.Add(new Bone(found));
                 }
-                bone.Tracks[clip] = track;
-            }
-        return bones.Values.ToArray();
+        _tracksByClip = new Dictionary<AnimationClip, BoneTrack?[]>();
+        foreach (AnimationClip clip in controller.Clips)
+        {
+            var tracks = new BoneTrack?[bones.Count];
+            foreach (BoneTrack track in clip.Tracks)
+                if (byName.TryGetValue(track.Bone, out int index))
+                    tracks[index] = track;
+            _tracksByClip[clip] = tracks;
+        }
+        _bones = bones.ToArray();
     }
 
     /// <summary>A bone by name: this object or the first descendant so named, depth-first.</summary>
@@ -137,11 +150,8 @@ public sealed class Animator : Component
         public readonly Transform Transform = transform;
         public readonly Vector3 RestPosition = transform.LocalPosition;
         public readonly Quaternion RestRotation = transform.LocalRotation;
-        public readonly Dictionary<AnimationClip, BoneTrack> Tracks = new();
         private Vector3 _fromPosition = transform.LocalPosition;
         private Quaternion _fromRotation = transform.LocalRotation;
-
-        public BoneTrack? TrackIn(AnimationClip clip) => Tracks.GetValueOrDefault(clip);
 
         public void CaptureBlendStart()
         {

@@ -28,9 +28,11 @@ public sealed class ParticleSystem : Component
     public int ParticleCount => _count;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
+    /// <summary>Starts emitting from where the object is now: a system moved while stopped leaves no trail behind it.</summary>
     public void Play()
     {
         IsPlaying = true;
+        _lastOrigin = null;
         _playedFor = 0f;
         _burstDue = Settings.BurstOnPlay > 0;
     }

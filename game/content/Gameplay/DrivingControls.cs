@@ -5,6 +5,7 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Look;
 using Jailbird.Game.Publisher;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Gameplay;
 
@@ -26,6 +27,7 @@ public static class DrivingControls
         Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10);
         Transform root = canvas.Transform;
         canvas.Object.AddComponent(new CanvasGroup());
+        canvas.Object.AddComponent<TouchControlsVisibility>();
         driver.SteerLeft = Pedal(root, "Steer Left", "◀", At(Anchors.BottomLeft, 48f, -64f));
         driver.SteerRight = Pedal(root, "Steer Right", "▶", At(Anchors.BottomLeft, 176f, -64f));
         driver.Brake = Pedal(root, "Brake", "▼", At(Anchors.BottomRight, -176f, -64f));

@@ -122,6 +122,7 @@ public sealed class LevelBuilder
             Checkpoint gate => Zones.TestDriveGate(root, Ground(gate.At), gate.At.Heading, gate.Altitude),
             TouchdownPad pad => PlaceTouchdown(pad),
             FuelStop stop => PlaceFuelStop(stop),
+            Barricade barricade => BlockadePrefab.Create(root, Ground(barricade.At), barricade.At.Heading).Object,
             Town town => Scenery.Town($"Town {index}", root, new Vector2(town.At.X, town.At.Z), town.Houses, town.Radius, HeightAt, _layout.Number * 97 + index),
             Road road => Roads.Create($"Road {index}", root, road.Through, Road.Width, HeightAt),
             BusPrison prison => PlaceBusPrison(prison),

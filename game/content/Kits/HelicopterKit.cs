@@ -18,13 +18,15 @@ namespace Jailbird.Game.Content.Kits;
 /// a view camera on its right that shows the door while prisoners come and go, the chase camera and
 /// the flight controls.
 /// </summary>
-public sealed class HelicopterKit : VehicleKit
+public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : VehicleKit
 {
     private const int ViewDepth = 5;
 
-    public override string Name => "Helicopter";
+    public HelicopterFit Fit => fit;
+
+    public override string Name => fit == HelicopterFit.Armed ? "Armed helicopter" : "Helicopter";
     public override KitSeat Seat => KitSeat.Aircraft;
-    public override string KeyHints => HelicopterControls.KeyHints;
+    public override string KeyHints => fit == HelicopterFit.Armed ? WeaponControls.KeyHints : HelicopterControls.KeyHints;
 
     public override float StartHeight(bool onPad) => (onPad ? Pads.Thickness : 0f) + Zones.LandingHeight;
 
@@ -48,8 +50,10 @@ public sealed class HelicopterKit : VehicleKit
         aircraft.AddComponent<AircraftCollision>(a => a.Ragdol = Vehicles.WreckTemplate());
         aircraft.AddComponent<Level5PrisonerDrop>();
 
-        SceneObject controls = HelicopterControls.Create();
+        SceneObject controls = HelicopterControls.Create(keyHints: KeyHints);
         controls.Tag = SceneVocabulary.MainCanvasTag;
+        if (fit == HelicopterFit.Armed)
+            WeaponControls.Add(controls.Transform, HelicopterArmament.Fit(heli, parent));
         return new VehicleRig
         {
             Kit = this,
@@ -82,4 +86,13 @@ public sealed class HelicopterKit : VehicleKit
         view.SetActive(false);
         return view;
     }
+}
+
+/// <summary>What a level's helicopter carries beyond its crew.</summary>
+public enum HelicopterFit
+{
+    Plain,
+
+    /// <summary>The gun and the rocket pods, with their buttons and the ammunition readout.</summary>
+    Armed,
 }

@@ -4,6 +4,7 @@ namespace Jailbird.Game.Content.Kits;
 public static class VehicleKits
 {
     public static readonly VehicleKit Helicopter = new HelicopterKit();
+    public static readonly VehicleKit ArmedHelicopter = new HelicopterKit(HelicopterFit.Armed);
     public static readonly VehicleKit Bus = new BusKit();
     public static readonly VehicleKit Stairs = new StairsKit();
     public static readonly VehicleKit TiltRotor = new TiltRotorKit();

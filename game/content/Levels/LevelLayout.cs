@@ -85,6 +85,9 @@ public sealed record TouchdownPad(Spot At, float Elevation = 0f) : Feature(At);
 /// <summary>A fuel stop: the aircraft is held while it is refuelled, and the stop counts one objective.</summary>
 public sealed record FuelStop(Spot At) : Feature(At);
 
+/// <summary>Crates, drums and a truck piled on a landing place (a prison yard's centre); shooting it clear counts one objective.</summary>
+public sealed record Barricade(Spot At) : Feature(At);
+
 /// <summary>Still water; touching it loses the level.</summary>
 public sealed record Lake(Spot At, float RadiusX, float RadiusZ) : Feature(At);
 

@@ -4,6 +4,7 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Look;
 using Jailbird.Game.Flight;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -23,11 +24,12 @@ public static class HelicopterControls
     private static readonly Vector2 ButtonSize = new(96f, 96f);
 
     /// <summary>Builds the controls canvas in the scene being built; its canvas group shows or hides them all.</summary>
-    public static SceneObject Create(Transform? parent = null)
+    public static SceneObject Create(Transform? parent = null, string keyHints = KeyHints)
     {
         Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10, parent);
         Transform root = canvas.Transform;
         canvas.Object.AddComponent(new CanvasGroup());
+        canvas.Object.AddComponent<TouchControlsVisibility>();
 
         InterfaceKit.Stick(root, "Tilt Stick", StickPlace, FlightAxes.Horizontal, FlightAxes.Vertical);
 
@@ -36,7 +38,7 @@ public static class HelicopterControls
         InterfaceKit.HoldButton(root, "Yaw Left", "◀", Corner(-260f, -120f), FlightAxes.Rotate, -1f);
         InterfaceKit.HoldButton(root, "Yaw Right", "▶", Corner(-36f, -120f), FlightAxes.Rotate, 1f);
 
-        KeyHintBand(root, KeyHints, 820f);
+        KeyHintBand(root, keyHints, MathF.Min(1240f, 820f * keyHints.Length / KeyHints.Length));
         return canvas.Object;
     }
 

@@ -17,6 +17,7 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> FailureClip = new(MakeFailure);
     private static readonly Lazy<AudioClip> GunClip = new(MakeGunShot);
     private static readonly Lazy<AudioClip> RocketClip = new(MakeRocket);
+    private static readonly Lazy<AudioClip> ExplosionClip = new(MakeExplosion);
     private static readonly Lazy<AudioClip> CryClip = new(MakeCry);
     private static readonly Lazy<AudioClip> CreakClip = new(MakeDoorCreak);
     private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
@@ -37,6 +38,9 @@ public static class SoundLibrary
     public static AudioClip Failure => FailureClip.Value;
     public static AudioClip GunShot => GunClip.Value;
     public static AudioClip Rocket => RocketClip.Value;
+
+    /// <summary>A rocket's impact: a sharp crack, a deep boom and rumbling debris.</summary>
+    public static AudioClip Explosion => ExplosionClip.Value;
     public static AudioClip Cry => CryClip.Value;
     public static AudioClip DoorCreak => CreakClip.Value;
 
@@ -45,7 +49,7 @@ public static class SoundLibrary
 
     /// <summary>Every clip, for code that writes or checks them all.</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [RotorTurbine, DieselBus, Ambience, CountdownBeep, Success, Failure, GunShot, Rocket, Cry, DoorCreak, Click];
+        [RotorTurbine, DieselBus, Ambience, CountdownBeep, Success, Failure, GunShot, Rocket, Explosion, Cry, DoorCreak, Click];
 
     private static AudioClip MakeRotor()
     {
@@ -221,6 +225,33 @@ public static class SoundLibrary
         }
         LowPass(data, 6000f);
         return new AudioClip("Rocket", Taper(Normalise(data, 0.85f)), SampleRate);
+    }
+
+    private static AudioClip MakeExplosion()
+    {
+        const float length = 2.4f;
+        float[] data = Buffer(length);
+        float[] crack = Noise(data.Length, 61);
+        HighPass(crack, 1200f);
+        float[] boom = Noise(data.Length, 62);
+        LowPass(boom, 160f);
+        LowPass(boom, 160f);
+        float[] rumble = Noise(data.Length, 63);
+        LowPass(rumble, 600f);
+        var random = new Random(64);
+        float phase = 0f;
+        for (int i = 0; i < data.Length; i++)
+        {
+            float t = Time(i);
+            phase += (38f + 70f * MathF.Exp(-t / 0.08f)) / SampleRate;
+            float debris = random.NextDouble() < 0.002 * MathF.Exp(-t / 0.7f) ? (float)(random.NextDouble() - 0.5) * 2f : 0f;
+            data[i] = 1.1f * Envelope(t, 0.0005f, 0.03f) * crack[i]
+                      + 6f * Envelope(t, 0.004f, 0.5f) * boom[i]
+                      + 1.4f * Envelope(t, 0.002f, 0.25f) * Sine(phase)
+                      + 1.2f * Envelope(t - 0.05f, 0.08f, 0.8f) * rumble[i]
+                      + debris;
+        }
+        return new AudioClip("Explosion", Taper(Normalise(data, 0.95f)), SampleRate);
     }
 
     private static AudioClip MakeCry()

@@ -70,4 +70,40 @@ public class PanelLayeringTests
         Press(run, retry);
         Assert.NotSame(scene, run.Manager);
     }
+
+    [Fact]
+    public void ABreakDueWhileTheExitPanelIsOpenShowsOverItAndHandsItBack()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        run.Manager.HideInstruction();
+        Press(run, Key.Escape);
+        SceneObject rest = Assert.Single(run.Named("Break Panel"));
+        // The exit panel does not stop time: the minute runs out behind it.
+        run.Run(61);
+        Assert.True(rest.ActiveSelf);
+        Assert.Equal(0f, run.Manager.GameExit.GetComponent<CanvasGroup>()!.Alpha);
+
+        Press(run, Key.Enter);
+        Assert.False(rest.ActiveSelf);
+        Assert.True(run.Manager.GameExit.ActiveSelf);
+        Assert.Equal(1f, run.Manager.GameExit.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void LeavingFromABreakShowsTheLoadingScreenOverIt()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        run.Manager.HideInstruction();
+        run.Run(61);
+        SceneObject rest = Assert.Single(run.Named("Break Panel"));
+        Assert.True(rest.ActiveSelf);
+        SceneObject loading = run.Manager.LoadingScreen;
+
+        // The frame that asks for the start menu draws the loading screen, the break panel hidden under it.
+        run.Input.Hold(Key.M);
+        run.Runtime.Frame(GameplayRun.Frame);
+        Assert.True(loading.ActiveSelf);
+        Assert.Equal(1f, loading.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(0f, rest.GetComponent<CanvasGroup>()!.Alpha);
+    }
 }

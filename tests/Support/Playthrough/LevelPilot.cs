@@ -7,8 +7,11 @@ using Jailbird.Engine.Scene;
 
 namespace Jailbird.TestSupport.Playthrough;
 
-/// <summary>One stretch of a scripted flight: fly through a point, or set down on one.</summary>
-public sealed record FlightLeg(string Name, Func<Vector3> Point, bool SetDown, Func<bool> Done);
+/// <summary>
+/// One stretch of a scripted flight: fly through a point, or set down on one. <paramref name="Act"/>, when
+/// given, adds to the frame's input after the steering (true while the leg is flown, false once as it ends).
+/// </summary>
+public sealed record FlightLeg(string Name, Func<Vector3> Point, bool SetDown, Func<bool> Done, Action<ScriptedInput, bool>? Act = null);
 
 /// <summary>
 /// Flies the helicopter along a route the way a player would, through the on-screen stick and the
@@ -23,7 +26,9 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
     private const float ArrivalRadius = 3f;
 
     private readonly Rigidbody _body = aircraft.GetComponent<Rigidbody>()!;
+    private readonly PanelAnswers _answers = new();
     private int _leg;
+    private float _vertical, _horizontal;
 
     public IReadOnlyList<FlightLeg> Route { get; init; } = [];
     public string Leg => _leg < Route.Count ? Route[_leg].Name : "done";
@@ -33,12 +38,12 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
     public void Fly(GameRuntime runtime, float frameSeconds)
     {
         while (!Finished && Route[_leg].Done())
-            _leg++;
+            Route[_leg++].Act?.Invoke(input, false);
         if (Finished || aircraft.IsRemoved)
             Release();
         else
             Steer(Route[_leg]);
-        PanelAnswers.Answer(runtime);
+        _answers.Answer(runtime);
         runtime.Frame(frameSeconds);
     }
 
@@ -67,14 +72,26 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
         float topSpeed = leg.SetDown ? TopSpeed * Scalar.Clamp01(distance / 60f + 0.1f) : TopSpeed;
         float wantedAhead = Math.Clamp(ahead * 0.45f, -topSpeed, topSpeed) * (leg.SetDown ? 1f : aligned);
         float wantedAside = Math.Clamp(aside * 0.45f, -4f, 4f);
-        input.SetAxis("Vertical", Math.Clamp((wantedAhead - speedAhead - leadAhead) * 0.3f, -1f, 1f));
-        input.SetAxis("Horizontal", Math.Clamp((wantedAside - speedAside - leadAside) * 0.3f, -1f, 1f));
+        Stick("Vertical", Math.Clamp((wantedAhead - speedAhead - leadAhead) * 0.3f, -1f, 1f), ref _vertical);
+        Stick("Horizontal", Math.Clamp((wantedAside - speedAside - leadAside) * 0.3f, -1f, 1f), ref _horizontal);
+        leg.Act?.Invoke(input, true);
+    }
+
+    /// <summary>
+    /// A thumb passes through the centre when it reverses: the aircraft keeps a tilt slot filled until
+    /// its stick reads exactly 0, so a reversal without it would leave both slots of the pair held.
+    /// </summary>
+    private void Stick(string axis, float value, ref float last)
+    {
+        last = MathF.Sign(value) != MathF.Sign(last) && last != 0f ? 0f : value;
+        input.SetAxis(axis, last);
     }
 
     private static float Signed(float degrees) => degrees <= 180f ? degrees : degrees - 360f;
 
     private void Release()
     {
+        _vertical = _horizontal = 0f;
         input.SetAxis("Rotate", 0f);
         input.SetAxis("Move", 0f);
         input.SetAxis("Vertical", 0f);

@@ -3,6 +3,7 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
+using Jailbird.Game.Missions;
 
 namespace Jailbird.TestSupport.Playthrough;
 
@@ -16,7 +17,7 @@ public static class LevelRoutes
     private const float Overshoot = 18f;
 
     /// <summary>The levels that have a real mission to fly.</summary>
-    public static readonly int[] Finished = [3, 4, 5];
+    public static readonly int[] Finished = [3, 4, 5, 10];
 
     public static IReadOnlyList<FlightLeg> Complete(GameRuntime runtime, SceneObject aircraft)
     {
@@ -34,6 +35,8 @@ public static class LevelRoutes
             legs.Add(new FlightLeg($"through {gate.Name}", () => after, SetDown: false, () => !gate.ActiveSelf));
             from = after;
         }
+        foreach (Blockade blockade in objects.Select(o => o.GetComponent<Blockade>()).OfType<Blockade>())
+            legs.Add(new Gunner(runtime, aircraft, blockade).Leg());
         SceneObject landing = objects.Last(o => o.Name is SceneVocabulary.PickPrissionName or SceneVocabulary.FinishPointName
             || o.Tag == SceneVocabulary.ObjectiveTag);
         legs.Add(new FlightLeg($"set down at {landing.Name}", () => landing.Transform.Position, SetDown: true, () => body.IsKinematic));

@@ -1,0 +1,44 @@
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Game.Settings;
+
+/// <summary>
+/// Shows or hides the on-screen controls under its canvas (the sticks, buttons and pedals; key hints
+/// stay) as the player chose: always, never, or once the pointer has been pressed during play. Waiting
+/// for that press they are invisible but in place, so the first touch on a stick already steers.
+/// </summary>
+public sealed class TouchControlsVisibility : Component
+{
+    private readonly List<(SceneObject Control, CanvasGroup Group)> _controls = new();
+    private (bool Active, float Alpha)? _state;
+
+    /// <summary>Set by the first pointer press on a play screen; from then on Automatic shows the controls for the run.</summary>
+    public static bool PointerUsed { get; set; }
+
+    protected override void OnStart()
+    {
+        foreach (Transform child in Transform.Children)
+            if (child.Object.GetComponent<Control>() is not null)
+                _controls.Add((child.Object, child.Object.GetComponent<CanvasGroup>() ?? child.Object.AddComponent<CanvasGroup>()));
+    }
+
+    protected override void OnLateUpdate()
+    {
+        PointerUsed |= Input.PointerPressed;
+        (bool Active, float Alpha) state = PlayerSettings.Current.TouchControls switch
+        {
+            TouchControlsMode.Shown => (true, 1f),
+            TouchControlsMode.Hidden => (false, 1f),
+            _ => (true, PointerUsed ? 1f : 0f),
+        };
+        if (state == _state)
+            return;
+        _state = state;
+        foreach ((SceneObject control, CanvasGroup group) in _controls)
+        {
+            group.Alpha = state.Alpha;
+            control.SetActive(state.Active);
+        }
+    }
+}
