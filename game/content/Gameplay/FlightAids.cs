@@ -72,8 +72,6 @@ public static class FlightAids
         Label arrow = InterfaceKit.Label(pointer.Transform, "Arrow", "", arrowLayout, Theme.HeadingSize * 1.3f, TextAlign.Center, FontWeight.Bold,
             Theme.Warning);
         arrow.Shadow = true;
-        marker.Object.SetActive(false);
-        arrow.Object.SetActive(false);
         pointer.AddComponent<ObjectivePointer>(p =>
         {
             p.Marker = markerLayout;
@@ -117,7 +115,7 @@ public static class FlightAids
             r.CastShadows = false;
             r.ShowOnMinimap = false;
         });
-        part.SetActive(false);
+        renderer.Enabled = false;
         return renderer;
     }
 
