@@ -1,12 +1,9 @@
 using System.Numerics;
-using Jailbird.Engine.Audio;
 using Jailbird.Engine.Maths;
-using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Gameplay;
 using Jailbird.Game.Content.Prefabs;
-using Jailbird.Game.Content.Sounds;
 using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
@@ -18,14 +15,13 @@ namespace Jailbird.Game.Content.Kits;
 /// a view camera on its right that shows the door while prisoners come and go, the chase camera and
 /// the flight controls.
 /// </summary>
-public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : VehicleKit
+public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : AircraftKit
 {
     private const int ViewDepth = 5;
 
     public HelicopterFit Fit => fit;
 
     public override string Name => fit == HelicopterFit.Armed ? "Armed helicopter" : "Helicopter";
-    public override KitSeat Seat => KitSeat.Aircraft;
     public override string KeyHints => fit == HelicopterFit.Armed ? WeaponControls.KeyHints : HelicopterControls.KeyHints;
 
     public override float StartHeight(bool onPad) => (onPad ? Pads.Thickness : 0f) + Zones.LandingHeight;
@@ -33,21 +29,12 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Veh
     public override VehicleRig Build(Transform parent, Transform start)
     {
         HeliController heli = HelicopterPrefab.Create(Vector3.Zero, 0f, parent);
-        SceneObject aircraft = heli.Object;
-        aircraft.SetActive(false);
-        aircraft.Transform.SetPositionAndRotation(start.Position, start.Rotation);
-        aircraft.AddComponent<MinimapMarker>(m =>
-        {
-            m.Color = Color.White;
-            m.Shape = MarkerShape.Arrow;
-            m.Size = 16f;
-        });
+        SceneObject aircraft = SetOut(heli.Object, start);
         aircraft.AddComponent<PrisionPick>(p =>
         {
             p.Helicopter = true;
             p.ViweCamera = ViewCamera(aircraft.Transform);
         });
-        aircraft.AddComponent<AircraftCollision>(a => a.Ragdol = Vehicles.WreckTemplate());
         aircraft.AddComponent<Level5PrisonerDrop>();
 
         SceneObject controls = HelicopterControls.Create(keyHints: KeyHints);
