@@ -5,6 +5,7 @@ using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content;
 using Jailbird.Game.Level;
+using Jailbird.Game.Settings;
 using Jailbird.TestSupport.Playthrough;
 
 namespace Jailbird.Bench.Driving;
@@ -21,12 +22,18 @@ public static class DriveBenchmark
     private const double WarmUpSeconds = 300.0;
     private const double MeasuredSeconds = 120.0;
 
-    /// <summary>The lap on level 1's open ground between the town, the forest and the prison, in world metres (x, z).</summary>
-    private static readonly Vector2[] Lap = [new(15f, 30f), new(25f, 60f), new(0f, 75f), new(-20f, 55f), new(-15f, 20f), new(0f, 5f)];
+    /// <summary>
+    /// The lap, in world metres (x, z): a circle of 18 m in the field east of the depot, short of the
+    /// guards on the road's far pavement and of the forest, driven anticlockwise.
+    /// </summary>
+    private static readonly Vector2[] Lap =
+        [new(19.3f, 13.3f), new(32f, 8f), new(44.7f, 13.3f), new(50f, 26f), new(44.7f, 38.7f), new(32f, 44f), new(19.3f, 38.7f), new(14f, 26f)];
 
     public static void Run()
     {
         GameManager.Instance.CurrentLevel = Level;
+        // The bus is measured, not the rest breaks that a long session brings up.
+        PlayerSettings.Current.PlayTimeBreaks = false;
         var input = new ScriptedInput();
         var runtime = new GameRuntime();
         runtime.Input.Source = input;
@@ -49,19 +56,20 @@ public static class DriveBenchmark
         long libraryBytes = runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore;
         long steps = runtime.Time.FixedStepCount - stepsBefore;
 
-        Console.WriteLine($"drive: level {Level}, the bus driven round a {Lap.Length}-point lap by keys, {MeasuredSeconds:F0} s of game time in frames of {FrameSeconds * 1000:F1} ms");
+        Console.WriteLine($"drive: level {Level}, the bus driven round a {Lap.Length}-point circle by keys, {MeasuredSeconds:F0} s of game time in frames of {FrameSeconds * 1000:F1} ms");
         Console.WriteLine($"  fixed steps            {steps}");
         Console.WriteLine($"  times real time        {MeasuredSeconds / elapsed.TotalSeconds:F0}");
         Console.WriteLine($"  whole scene per step   {elapsed.TotalMicroseconds / steps:F2} us");
         Console.WriteLine($"  bus per step           {timer.FixedMicroseconds / steps:F2} us in its physics step, {(timer.FixedMicroseconds + timer.FrameMicroseconds) / steps:F2} us with its frame work");
         Console.WriteLine($"  allocated per step     {(double)bytes / steps:F2} bytes, {(double)libraryBytes / steps:F2} of them by the physics library");
-        Console.WriteLine($"  points reached         {driver.Reached - lapsBefore} while measured ({(driver.Reached - lapsBefore) / (double)Lap.Length:F1} laps), bus at {car.SpeedKmh:F0} km/h, {car.GroundedWheels} wheels down");
+        Console.WriteLine($"  points reached         {driver.Reached - lapsBefore} while measured ({(driver.Reached - lapsBefore) / (double)Lap.Length:F1} laps), bus at {car.SpeedKmh:F0} km/h, {car.GroundedWheels} wheels down, level {(GameManager.Instance.GameStatus ?? "still running")}");
     }
 
     private static void RunFor(GameRuntime runtime, RoadDriver driver, double seconds)
     {
         double until = runtime.Time.Time + seconds;
-        while (runtime.Time.Time < until - 1e-9)
+        // A lost level stops time; the frame count keeps the loop from waiting for it for ever.
+        for (int frame = 0; runtime.Time.Time < until - 1e-9 && frame < seconds / FrameSeconds + 1; frame++)
         {
             driver.Drive();
             runtime.Frame(FrameSeconds);

@@ -7,9 +7,9 @@ namespace Jailbird.Game.Content;
 public static class GameScenes
 {
     public const int Splash = 0;
-    // The level manager loads these two by number: one constant each, so they cannot drift apart.
+    // The level manager and the main menu load these by number: one constant each, so they cannot drift apart.
     public const int MainMenu = LevelManager.MainMenuScene;
-    public const int LevelSelection = 2;
+    public const int LevelSelection = Game.Menus.MainMenu.LevelSelectionScene;
     public const int Gameplay = LevelManager.GameplayScene;
 
     /// <summary>The free-flight range: not a build scene, reached from the command line or the main menu.</summary>

@@ -57,10 +57,7 @@ public sealed class LandingAid : Component
 
     private void Show(bool shown)
     {
-        if (Ring.Object.ActiveSelf != shown)
-        {
-            Ring.Object.SetActive(shown);
-            Line.Object.SetActive(shown);
-        }
+        Ring.Enabled = shown;
+        Line.Enabled = shown;
     }
 }

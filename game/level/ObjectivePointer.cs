@@ -20,6 +20,7 @@ public sealed class ObjectivePointer : Component
     public Label ArrowGlyph = null!;
 
     private Canvas? _canvas;
+    private CanvasGroup _marker = null!, _arrow = null!;
 
     /// <summary>The lit beacon nearest to a point, and its distance; none when no objective is open.</summary>
     public static ObjectiveBeacon? Nearest(GameRuntime runtime, Vector3 from, out float metres)
@@ -77,7 +78,15 @@ public sealed class ObjectivePointer : Component
         _ => "",
     };
 
-    protected override void OnCreate() => _canvas = Object.GetComponentInParent<Canvas>();
+    protected override void OnCreate()
+    {
+        _canvas = Object.GetComponentInParent<Canvas>();
+        // Shown and hidden by their groups' opacity: switching objects on and off every time the
+        // objective passes the screen's edge would cost more than drawing nothing.
+        _marker = Marker.Object.GetComponent<CanvasGroup>() ?? Marker.Object.AddComponent<CanvasGroup>();
+        _arrow = Arrow.Object.GetComponent<CanvasGroup>() ?? Arrow.Object.AddComponent<CanvasGroup>();
+        Show(marker: false, arrow: false);
+    }
 
     protected override void OnLateUpdate()
     {
@@ -109,10 +118,8 @@ public sealed class ObjectivePointer : Component
 
     private void Show(bool marker, bool arrow)
     {
-        if (Marker.Object.ActiveSelf != marker)
-            Marker.Object.SetActive(marker);
-        if (Arrow.Object.ActiveSelf != arrow)
-            Arrow.Object.SetActive(arrow);
+        _marker.Alpha = marker ? 1f : 0f;
+        _arrow.Alpha = arrow ? 1f : 0f;
     }
 }
 

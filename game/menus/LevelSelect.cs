@@ -17,8 +17,8 @@ namespace Jailbird.Game.Menus;
 public sealed class LevelSelect : Component
 {
     public const string ObjectName = "LevelController";
-    public const int MainMenuScene = 1;
-    public const int GameplayScene = 3;
+    public const int MainMenuScene = LevelManager.MainMenuScene;
+    public const int GameplayScene = LevelManager.GameplayScene;
     public const float LoadingWaitSeconds = 3f;
     private const float ShownFullFrom = 0.9f;
 

@@ -7,7 +7,7 @@ namespace Jailbird.Game.Menus;
 /// <summary>The splash screen: 6 s, then 5 s more, then the main menu; a click, a tap or a key goes there at once.</summary>
 public sealed class SplashScript : Component
 {
-    public const int MainMenuScene = 1;
+    public const int MainMenuScene = Level.LevelManager.MainMenuScene;
     public const float FirstWait = 6f, SecondWait = 5f;
 
     protected override void OnStart() => StartRoutine(WaitThenOpenMenu());

@@ -116,8 +116,7 @@ public sealed class MopubMediation : Component
     }
 
     /// <summary>A wrapper of an earlier scene of this run that is still there.</summary>
-    private bool IsLive(MopubMediation other) =>
-        other.Object.Scene is { } scene && scene.Runtime == Runtime && !other.Object.IsRemoved;
+    private bool IsLive(MopubMediation other) => other.IsActiveAndEnabled && other.Runtime == Runtime && !other.Object.IsRemoved;
 
     private static IEnumerable<string> Distinct(Dictionary<string, string[]> configuration) =>
         configuration.Values.SelectMany(units => units).Distinct(StringComparer.Ordinal);

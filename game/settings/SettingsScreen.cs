@@ -1,5 +1,6 @@
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Game.Settings;
@@ -17,6 +18,9 @@ public sealed class SettingsScreen : Component
     public List<(SettingOption Option, Label Value)> Options = new();
     public List<BindingCell> Cells = new();
 
+    private static readonly List<(GameRuntime Runtime, SettingsScreen Screen)> OpenScreens = new();
+    private static GameRuntime? _escapeStillDownIn;
+
     private Remapping _map = new();
     private BindingCell? _waiting;
     private bool _armed;
@@ -24,8 +28,33 @@ public sealed class SettingsScreen : Component
     /// <summary>True while the screen waits for a key or button for a slot.</summary>
     public bool Waiting => _waiting is not null;
 
+    /// <summary>
+    /// Escape belongs to the settings screen while one is open, and until the Escape that closed it is
+    /// let go: a play screen must not take the same press as a wish to quit.
+    /// </summary>
+    public static bool OwnsEscape(GameRuntime runtime)
+    {
+        if (ReferenceEquals(_escapeStillDownIn, runtime) && !runtime.Input.GetKey(Key.Escape))
+            _escapeStillDownIn = null;
+        if (ReferenceEquals(_escapeStillDownIn, runtime))
+            return true;
+        // A loop, not a lambda: this is asked every frame of play and must not allocate.
+        for (int i = 0; i < OpenScreens.Count; i++)
+            if (ReferenceEquals(OpenScreens[i].Runtime, runtime))
+                return true;
+        return false;
+    }
+
+    protected override void OnDisable()
+    {
+        OpenScreens.RemoveAll(s => ReferenceEquals(s.Screen, this));
+        if (Input.GetKey(Key.Escape))
+            _escapeStillDownIn = Runtime;
+    }
+
     protected override void OnEnable()
     {
+        OpenScreens.Add((Runtime, this));
         _map = new Remapping(PlayerSettings.Current.Controls);
         _waiting = null;
         Body.Interactable = true;

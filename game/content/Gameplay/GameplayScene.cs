@@ -59,7 +59,7 @@ public sealed class GameplayScene : ISceneContent
         Canvas hudCanvas = InterfaceKit.Canvas("Gameplay HUD", sortOrder: 20);
         Canvas panelCanvas = InterfaceKit.Canvas("Gameplay Panels", sortOrder: 30);
         GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, stopwatch, $"Level {number} · {layout.Title}", layout.PlayedKit.KeyHints,
-            () => runtime.App.Quit());
+            () => runtime.App.Quit(), layout.PlayedKit.PadHints);
         GameplayHud hud = GameplayHud.Create(hudCanvas.Transform, number, layout.Title, () =>
         {
             manager.PauseGame();
@@ -71,6 +71,7 @@ public sealed class GameplayScene : ISceneContent
             g.Panels = panels.All;
         });
         panelCanvas.Object.AddComponent<PanelStack>(s => s.Panels = panels.All);
+        FlightAids.Create(hudCanvas.Transform, restHeight: layout.PlayedKit.StartHeight(onPad: false));
         controller.AddComponent<TimeGame>(t => t.Puse = panels.Break);
         if (layout.Tutorial.Count > 0)
             TutorialMessages.Create(hudCanvas.Transform, layout.Tutorial, panels.All);

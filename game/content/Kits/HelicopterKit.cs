@@ -1,14 +1,12 @@
 using System.Numerics;
-using Jailbird.Engine.Audio;
 using Jailbird.Engine.Driving;
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Maths;
-using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Gameplay;
 using Jailbird.Game.Content.Prefabs;
-using Jailbird.Game.Content.Sounds;
 using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
@@ -20,7 +18,7 @@ namespace Jailbird.Game.Content.Kits;
 /// a view camera on its right that shows the door while prisoners come and go, the chase camera and
 /// the flight controls.
 /// </summary>
-public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : VehicleKit
+public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : AircraftKit
 {
     private const int ViewDepth = 5;
 
@@ -32,32 +30,23 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Veh
         HelicopterFit.CargoHook => "Cargo helicopter",
         _ => "Helicopter",
     };
-    public override KitSeat Seat => KitSeat.Aircraft;
     public override string KeyHints => fit == HelicopterFit.Armed ? WeaponControls.KeyHints : HelicopterControls.KeyHints;
+    public override string PadHints => fit == HelicopterFit.Armed ? WeaponControls.PadHints : HelicopterControls.PadHints;
 
     public override float StartHeight(bool onPad) => (onPad ? Pads.Thickness : 0f) + Zones.LandingHeight;
 
     public override VehicleRig Build(Transform parent, Transform start)
     {
         HeliController heli = HelicopterPrefab.Create(Vector3.Zero, 0f, parent);
-        SceneObject aircraft = heli.Object;
-        aircraft.SetActive(false);
-        aircraft.Transform.SetPositionAndRotation(start.Position, start.Rotation);
-        aircraft.AddComponent<MinimapMarker>(m =>
-        {
-            m.Color = Color.White;
-            m.Shape = MarkerShape.Arrow;
-            m.Size = 16f;
-        });
+        SceneObject aircraft = SetOut(heli.Object, start);
         aircraft.AddComponent<PrisionPick>(p =>
         {
             p.Helicopter = true;
             p.ViweCamera = ViewCamera(aircraft.Transform);
         });
-        aircraft.AddComponent<AircraftCollision>(a => a.Ragdol = Vehicles.WreckTemplate());
         aircraft.AddComponent<Level5PrisonerDrop>();
 
-        SceneObject controls = HelicopterControls.Create(keyHints: KeyHints);
+        SceneObject controls = HelicopterControls.Create(keyHints: KeyHints, padHints: PadHints);
         controls.Tag = SceneVocabulary.MainCanvasTag;
         if (fit == HelicopterFit.Armed)
             WeaponControls.Add(controls.Transform, HelicopterArmament.Fit(heli, parent));
@@ -74,25 +63,17 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Veh
             Vehicle = aircraft,
             Camera = camera,
             OwnCamera = chase,
-            Carried = CarriedCar(parent, aircraft, camera, chase),
+            Carried = CarriedCar(parent, start, aircraft, camera, chase),
             Controls = controls,
         };
     }
 
     /// <summary>The helicopter with the car slung under it, waiting (hidden) to take over after the hook-up.</summary>
-    private static SceneObject CarriedCar(Transform parent, SceneObject aircraft, SceneObject aircraftCamera, SceneObject chase)
+    private static SceneObject CarriedCar(Transform parent, Transform start, SceneObject aircraft, SceneObject aircraftCamera, SceneObject chase)
     {
-        SceneObject combination = HelicopterPrefab.Create(Vector3.Zero, 0f, parent).Object;
+        SceneObject combination = SetOut(HelicopterPrefab.Create(Vector3.Zero, 0f, parent).Object, start);
         combination.Name = "Helicopter With Car";
-        combination.SetActive(false);
         CargoPrefab.HangCar(combination.Transform);
-        combination.AddComponent<MinimapMarker>(m =>
-        {
-            m.Color = Color.White;
-            m.Shape = MarkerShape.Arrow;
-            m.Size = 16f;
-        });
-        combination.AddComponent<AircraftCollision>(a => a.Ragdol = Vehicles.WreckTemplate());
         // The slung car is delivered as the cargo: its handler sits on the combination's body.
         combination.AddComponent<CarrierTrigger>(c => c.Aircraft = combination.GetComponent<Rigidbody>()!);
         combination.AddComponent<CarriedCombination>(c =>
@@ -124,8 +105,9 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Veh
         if (fit != HelicopterFit.CargoHook || level.Cargo is not { } cargo)
             return;
         cargo.GetComponent<CarrierTrigger>()!.Aircraft = rig.Vehicle.GetComponent<Rigidbody>()!;
-        rig.Vehicle.GetComponent<Refuelling>()!.Truck = level.FuelTruck!;
-        rig.Vehicle.GetComponent<Refuelling>()!.Reveal = [HookAnchor(rig), level.CargoMarker!];
+        Refuelling refuelling = rig.Vehicle.GetComponent<Refuelling>()!;
+        refuelling.Truck = level.FuelTruck!;
+        refuelling.Reveal = [HookAnchor(rig), level.CargoMarker!];
     }
 
     /// <summary>The switch to the carried car, once the HUD's minimap exists.</summary>

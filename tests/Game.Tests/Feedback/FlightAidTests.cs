@@ -49,8 +49,8 @@ public class FlightAidTests
         (GameRuntime runtime, ObjectivePointer pointer) = PointerScene(new Vector3(x, y, z));
         runtime.Frame(0.02f);
 
-        Assert.Equal(marker, pointer.Marker.Object.ActiveSelf);
-        Assert.Equal(!marker, pointer.Arrow.Object.ActiveSelf);
+        Assert.Equal(marker, Shown(pointer.Marker));
+        Assert.Equal(!marker, Shown(pointer.Arrow));
         if (!marker)
             Assert.Equal(arrow, pointer.ArrowGlyph.Text);
     }
@@ -64,7 +64,7 @@ public class FlightAidTests
         further.AddComponent<MinimapMarker>();
         further.AddComponent<ObjectiveBeacon>();
         runtime.Frame(0.02f);
-        Assert.True(pointer.Marker.Object.ActiveSelf);
+        Assert.True(Shown(pointer.Marker));
 
         runtime.Find("Beacon")!.GetComponent<MinimapMarker>()!.Hide();
         runtime.Frame(0.02f);
@@ -74,9 +74,11 @@ public class FlightAidTests
 
         further.GetComponent<MinimapMarker>()!.Hide();
         runtime.Frame(0.02f);
-        Assert.False(pointer.Marker.Object.ActiveSelf);
-        Assert.False(pointer.Arrow.Object.ActiveSelf);
+        Assert.False(Shown(pointer.Marker));
+        Assert.False(Shown(pointer.Arrow));
     }
+
+    private static bool Shown(RectLayout part) => part.Object.GetComponent<CanvasGroup>()!.Alpha > 0f;
 
     /// <summary>A camera at the origin looking along +Z, the followed vehicle beside it and one lit beacon.</summary>
     private static (GameRuntime, ObjectivePointer) PointerScene(Vector3 beacon)

@@ -88,8 +88,13 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(_screen.Waiting);
         Assert.True(_screen.Object.ActiveSelf);
         Assert.Equal("W", _screen.Cells.First(c => c.Action.Label == "Climb" && c.Slot == BindingSlot.Key1).Caption.Text);
-        Tap(Key.Escape);
+        _script.Hold(Key.Escape);
+        Frame();
         Assert.False(_screen.Object.ActiveSelf);
+        Assert.True(SettingsScreen.OwnsEscape(_runtime), "the Escape that closed the screen is still its own");
+        _script.Release(Key.Escape);
+        Frame();
+        Assert.False(SettingsScreen.OwnsEscape(_runtime));
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class DrivePilot(ScriptedInput input, SceneObject vehicle)
     private const float SteerDeadBand = 1.5f;
 
     private readonly Rigidbody _body = vehicle.GetComponent<Rigidbody>()!;
+    private readonly PanelAnswers _answers = new();
     private readonly CarController _car = vehicle.GetComponent<CarController>()!;
     private int _leg;
     private int _segment;
@@ -41,7 +42,7 @@ public sealed class DrivePilot(ScriptedInput input, SceneObject vehicle)
     /// <summary>Decides this frame's keys, then runs the frame.</summary>
     public void Drive(GameRuntime runtime, float frameSeconds)
     {
-        PanelAnswers.Answer(runtime);
+        _answers.Answer(runtime);
         while (!Finished && LegIsOver(Route[_leg]))
         {
             _leg++;

@@ -26,6 +26,7 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
     private const float ArrivalRadius = 3f;
 
     private readonly Rigidbody _body = aircraft.GetComponent<Rigidbody>()!;
+    private readonly PanelAnswers _answers = new();
     private int _leg;
     private float _vertical, _horizontal;
 
@@ -42,7 +43,7 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
             Release();
         else
             Steer(Route[_leg]);
-        PanelAnswers.Answer(runtime);
+        _answers.Answer(runtime);
         runtime.Frame(frameSeconds);
     }
 

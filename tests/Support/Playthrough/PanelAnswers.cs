@@ -7,18 +7,27 @@ namespace Jailbird.TestSupport.Playthrough;
 
 /// <summary>
 /// What a player does with the panels that come up in flight: resumes after a play-time break and
-/// closes each lesson of a tutorial as it shows, through the panels' own buttons.
+/// closes each lesson of a tutorial as it shows, through the panels' own buttons. It looks only when
+/// something can be waiting (time stopped, or a lesson on screen), so a benchmarked frame stays cheap.
 /// </summary>
-public static class PanelAnswers
+public sealed class PanelAnswers
 {
     public const string BreakPanel = "Break Panel";
 
-    public static void Answer(GameRuntime runtime)
+    private GameTutorial? _tutorial;
+    private bool _lookedForTutorial;
+
+    public void Answer(GameRuntime runtime)
     {
-        if (runtime.Find(BreakPanel) is { } rest)
+        // A break stops time; nothing else in flight does while the pilot flies.
+        if (runtime.Time.TimeScale == 0f && runtime.Find(BreakPanel) is { } rest)
             Press(rest.Transform.Find("Panel")?.Find("Resume"));
-        if (runtime.FindComponent<GameTutorial>() is { Waiting: true } tutorial
-            && runtime.Find($"Lesson {tutorial.Next}") is { } lesson)
+        if (!_lookedForTutorial)
+        {
+            _lookedForTutorial = true;
+            _tutorial = runtime.FindComponent<GameTutorial>();
+        }
+        if (_tutorial is { Waiting: true } tutorial && runtime.Find($"Lesson {tutorial.Next}") is { } lesson)
             Press(lesson.Transform.Find("Got It"));
     }
 

@@ -42,14 +42,15 @@ public sealed class RoadDriver(ScriptedInput input, SceneObject car)
         }
         Vector3 to = Route[_next] - car.Transform.Position;
         var flat = new Vector2(to.X, to.Z);
-        if (flat.Length() < ArrivalRadius)
+        FlatBearing bearing = FlatBearing.Of(car.Transform, flat, _body.Velocity);
+        // A point slipping past beside the car counts too: circling it for ever helps nobody.
+        if (flat.Length() < ArrivalRadius || (bearing.Ahead < 0f && flat.Length() < 3f * ArrivalRadius))
         {
             Reached++;
             _next = Loop ? (_next + 1) % Route.Count : _next + 1;
             Drive();
             return;
         }
-        FlatBearing bearing = FlatBearing.Of(car.Transform, flat, _body.Velocity);
         float angle = MathF.Atan2(bearing.Aside, bearing.Ahead) * Scalar.Rad2Deg;
         Press(ref _steer, angle > SteerDeadBand ? Key.D : angle < -SteerDeadBand ? Key.A : Key.None);
         float wanted = MathF.Abs(angle) > 30f ? CornerSpeed : CruiseSpeed;

@@ -23,6 +23,7 @@ public sealed class TiltRotorPilot(ScriptedInput input, SceneObject aircraft, Fu
 
     private readonly OspreyController _osprey = aircraft.GetComponent<OspreyController>()!;
     private readonly Rigidbody _body = aircraft.GetComponent<Rigidbody>()!;
+    private readonly PanelAnswers _answers = new();
     private readonly float _startHeight = aircraft.Transform.Position.Y;
     // Sigma-delta duty of the tilt keys: held in the share of frames that the wanted tilt asks for.
     private float _aheadDuty, _asideDuty;
@@ -35,7 +36,7 @@ public sealed class TiltRotorPilot(ScriptedInput input, SceneObject aircraft, Fu
     {
         if (!aircraft.IsRemoved)
             Steer();
-        PanelAnswers.Answer(runtime);
+        _answers.Answer(runtime);
         runtime.Frame(frameSeconds);
     }
 
