@@ -4,8 +4,8 @@ using Jailbird.Engine.Input;
 namespace Jailbird.Soak;
 
 /// <summary>
-/// A player who does anything at any time: holds flying and driving keys, swings every stick and axis,
-/// taps the keys that open and close panels, and clicks or drags at random points of the screen.
+/// A player who does anything at any time: holds flying and driving keys and pad buttons, swings every
+/// stick and axis, taps the keys that open and close panels, and clicks or drags at random points.
 /// Rates are per second of frame time, so they do not depend on the frame rate.
 /// </summary>
 internal sealed class RandomPlayer(Random random, ScriptedInput input, Vector2 screen)
@@ -13,6 +13,7 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Vector2 s
     private const double KeyPressesPerSecond = 3;
     private const double PanelKeysPerSecond = 0.5;
     private const double ClicksPerSecond = 0.7;
+    private const double PadPressesPerSecond = 0.5;
 
     private static readonly Key[] ControlKeys =
     [
@@ -26,7 +27,11 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Vector2 s
     private static readonly string[] StickAxes = ["Horizontal", "Vertical", "0", "1", "Throttle", "Steer"];
     private static readonly string[] StepAxes = ["Move", "Rotate"];
 
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+
     private readonly Dictionary<Key, double> _releaseAt = new();
+    private readonly Dictionary<GamepadButton, double> _padReleaseAt = new();
+    private readonly List<GamepadButton> _duePad = new();
     private readonly List<Key> _due = new();
     private double _nextAxes;
     private double _liftAt = double.NaN;
@@ -43,6 +48,12 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Vector2 s
         }
         if (Chance(PanelKeysPerSecond, seconds))
             input.Tap(PanelKeys[random.Next(PanelKeys.Length)]);
+        if (Chance(PadPressesPerSecond, seconds))
+        {
+            GamepadButton button = PadButtons[random.Next(PadButtons.Length)];
+            input.Hold(button);
+            _padReleaseAt[button] = now + 0.05 + random.NextDouble() * 0.6;
+        }
         if (now >= _nextAxes)
             SwingAxes(now);
         Point(now, seconds);
@@ -53,20 +64,28 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Vector2 s
     {
         input.ReleaseAll();
         _releaseAt.Clear();
+        _padReleaseAt.Clear();
         _liftAt = double.NaN;
     }
 
     private void ReleaseDueKeys(double now)
     {
-        foreach ((Key key, double at) in _releaseAt)
+        ReleaseDue(_releaseAt, _due, now, input.Release);
+        ReleaseDue(_padReleaseAt, _duePad, now, input.Release);
+    }
+
+    private static void ReleaseDue<T>(Dictionary<T, double> releaseAt, List<T> due, double now, Action<T> release)
+        where T : notnull
+    {
+        foreach ((T held, double at) in releaseAt)
             if (at <= now)
-                _due.Add(key);
-        foreach (Key key in _due)
+                due.Add(held);
+        foreach (T held in due)
         {
-            input.Release(key);
-            _releaseAt.Remove(key);
+            release(held);
+            releaseAt.Remove(held);
         }
-        _due.Clear();
+        due.Clear();
     }
 
     private void SwingAxes(double now)

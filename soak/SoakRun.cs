@@ -43,12 +43,12 @@ internal sealed class SoakRun(SoakOptions options)
         {
             for (int cycle = 1; cycle <= options.Cycles; cycle++)
             {
-                var figures = new CycleFigures(cycle, ManagedBytes());
+                var figures = new CycleFigures(cycle, SettledBytes());
                 int errorsBefore = _report.ErrorsLogged;
                 foreach (Stage stage in Stages)
                     Play(stage, figures);
                 figures.LoggedErrors = _report.ErrorsLogged - errorsBefore;
-                figures.EndBytes = ManagedBytes();
+                figures.EndBytes = SettledBytes();
                 _report.Cycles.Add(figures);
                 Console.WriteLine(figures.Line());
             }
@@ -193,6 +193,21 @@ internal sealed class SoakRun(SoakOptions options)
     }
 
     private bool Chance(double perSecond, double seconds) => _random.NextDouble() < perSecond * seconds;
+
+    /// <summary>
+    /// Managed memory with the game at rest in the start menu, so that one cycle's figure is comparable
+    /// with the next whatever scene the random player had reached.
+    /// </summary>
+    private long SettledBytes()
+    {
+        _input.ReleaseAll();
+        GameRuntime runtime = EnsureRuntime();
+        runtime.Scenes.Load(GameScenes.MainMenu);
+        for (int i = 0; i < 5; i++)
+            runtime.Frame(1f / 60f);
+        _lastScene = runtime.Scenes.Active;
+        return ManagedBytes();
+    }
 
     private static long ManagedBytes()
     {

@@ -9,7 +9,7 @@ using Jailbird.TestSupport.Playthrough;
 namespace Jailbird.Bench.Levels;
 
 /// <summary>
-/// Each finished level played headless by its scripted flight, from the closed briefing to the
+/// Each level with a scripted player played headless by it, from the closed briefing to the
 /// completion panel: what the scene costs to build, what every frame after the first costs (the first
 /// second included, where a player feels a hitch), how our own work compares with the physics
 /// library's step, and what a frame allocates.
@@ -24,15 +24,16 @@ public static class LevelsBenchmark
 
     public static void Run()
     {
-        Console.WriteLine($"levels: levels {string.Join(", ", LevelRoutes.Finished)} flown by their scripted routes, frames of {FrameSeconds * 1000:F1} ms, best of {Rounds}");
+        int[] levels = ScriptedPlayers.Levels.ToArray();
+        Console.WriteLine($"levels: levels {string.Join(", ", levels)} played by their scripted players, frames of {FrameSeconds * 1000:F1} ms, best of {Rounds}");
         // The first flights also compile and then optimise the code they run; the first is reported on
         // its own as the cold start.
-        Result cold = Play(LevelRoutes.Finished[0]);
+        Result cold = Play(levels[0]);
         Console.WriteLine($"  cold: scene build {cold.BuildMilliseconds:F1} ms, first frame {cold.FirstFrameMilliseconds:F1} ms, worst later frame {cold.Frames.Worst:F2} ms");
         for (int round = 0; round < WarmUpRounds; round++)
-            foreach (int level in LevelRoutes.Finished)
+            foreach (int level in levels)
                 Play(level);
-        foreach (int level in LevelRoutes.Finished)
+        foreach (int level in levels)
         {
             Result best = Enumerable.Range(0, Rounds).Select(_ => Play(level)).OrderBy(r => r.Frames.Worst).First();
             FrameTimes f = best.Frames;
@@ -64,8 +65,7 @@ public static class LevelsBenchmark
 
         LevelManager manager = runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
         manager.HideInstruction();
-        SceneObject aircraft = manager.PlayerMain!;
-        var pilot = new LevelPilot(input, aircraft) { Route = LevelRoutes.Complete(runtime, aircraft) };
+        PlayFrame play = ScriptedPlayers.For(level, runtime, input, manager);
         bool Over() => manager.LevelComplete.ActiveSelf || manager.LevelFailed.ActiveSelf;
 
         double start = runtime.Time.Time;
@@ -77,9 +77,10 @@ public static class LevelsBenchmark
         {
             long libraryTicksBefore = runtime.Physics.LibraryStepTicks;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            long ticksBefore = Stopwatch.GetTimestamp();
-            pilot.Fly(runtime, FrameSeconds);
-            long ticks = Stopwatch.GetTimestamp() - ticksBefore;
+            long ticksBefore = runtime.FrameTicks;
+            play(FrameSeconds);
+            // The game's frame only: the scripted player's own thinking is not the game's cost.
+            long ticks = runtime.FrameTicks - ticksBefore;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             if (Over())
                 break;

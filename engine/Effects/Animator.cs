@@ -166,8 +166,7 @@ public sealed class Animator : Component
                 position = Vector3.Lerp(_fromPosition, position, weight);
                 rotation = Quaternion.Slerp(_fromRotation, rotation, weight);
             }
-            Transform.LocalPosition = position;
-            Transform.LocalRotation = rotation;
+            Transform.SetLocalPose(position, rotation);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Jailbird.Engine.Audio;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
@@ -87,9 +88,16 @@ public sealed class GameRuntime
     /// <summary>After each fixed step and its contact callbacks: where stepped objects now stand.</summary>
     public event Action<GameRuntime>? AfterFixedStep;
 
+    /// <summary>
+    /// Stopwatch ticks spent inside <see cref="Frame"/> so far, so that a benchmark can tell the game's
+    /// own cost from that of whatever drives it.
+    /// </summary>
+    public long FrameTicks { get; private set; }
+
     /// <summary>Runs one frame of the given real duration, in the order the game relies on.</summary>
     public void Frame(float realSeconds)
     {
+        long started = Stopwatch.GetTimestamp();
         _current = this;
         SceneContext.Current = Scenes.Active;
         Time.BeginFrame(realSeconds);
@@ -127,6 +135,7 @@ public sealed class GameRuntime
         Physics.Sync();
         Callbacks.Compact();
         Scenes.EndOfFrame();
+        FrameTicks += Stopwatch.GetTimestamp() - started;
     }
 
     /// <summary>Runs frames of equal length: a headless stand-in for a window's loop.</summary>

@@ -69,6 +69,20 @@ public sealed class Transform
     public Vector3 Right => Maths.Rotation.Right(Rotation);
     public Vector3 Up => Maths.Rotation.Up(Rotation);
 
+    /// <summary>
+    /// Sets local position and rotation together, telling a body once, and telling nobody when neither
+    /// changes (an animated bone often holds still).
+    /// </summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        if (position == _localPosition && rotation == _localRotation)
+            return;
+        _localPosition = position;
+        _localRotation = rotation;
+        NotifyMoved();
+    }
+
     /// <summary>Sets world position and rotation together, telling a body once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

@@ -3,7 +3,6 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Look;
-using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Gameplay;
@@ -18,7 +17,8 @@ public static class FlightAids
     private static readonly InterfaceTheme Theme = GameTheme.Values;
     private const float RowWidth = 252f, RowHeight = 40f, RowGap = 6f, Top = 146f;
 
-    public static void Create(Transform canvas)
+    /// <param name="restHeight">How far the vehicle's origin sits above the ground it stands on.</param>
+    public static void Create(Transform canvas, float restHeight)
     {
         SceneObject column = InterfaceKit.Group(canvas, "Flight Readouts", Corner(new Vector2(20f, Top), new Vector2(RowWidth, 4f * (RowHeight + RowGap))));
         (SceneObject _, Label distance, Label distanceUnit) = Row(column.Transform, 0, "OBJECTIVE", "m");
@@ -27,7 +27,7 @@ public static class FlightAids
         (SceneObject climbRow, Label climb, Label _) = Row(column.Transform, 3, "CLIMB", "m/s");
         column.AddComponent<NavigationReadout>(r =>
         {
-            r.RestHeight = Zones.LandingHeight;
+            r.RestHeight = restHeight;
             r.AltitudeRow = altitudeRow;
             r.ClimbRow = climbRow;
             r.Altitude = altitude;
@@ -37,7 +37,7 @@ public static class FlightAids
             r.DistanceUnit = distanceUnit;
         });
         Pointer(canvas);
-        Landing();
+        Landing(restHeight);
     }
 
     private static (SceneObject Row, Label Value, Label Unit) Row(Transform column, int index, string caption, string unit)
@@ -81,7 +81,7 @@ public static class FlightAids
     }
 
     /// <summary>The ring and line of the landing aid, in the world; the aid places them every frame.</summary>
-    private static void Landing()
+    private static void Landing(float restHeight)
     {
         var aid = new SceneObject("Landing Aid");
         var ringMesh = new MeshBuilder();
@@ -99,7 +99,7 @@ public static class FlightAids
             Theme.Warning.WithAlpha(0.85f));
         aid.AddComponent<LandingAid>(l =>
         {
-            l.RestHeight = Zones.LandingHeight;
+            l.RestHeight = restHeight;
             l.Ring = ring;
             l.Line = line;
         });

@@ -11,7 +11,7 @@ namespace Jailbird.Game.Content.Gameplay;
 
 /// <summary>
 /// What stays on screen while flying: the level's name and open objectives, the countdown, the pause
-/// button, the minimap and the flight aids.
+/// button and the minimap.
 /// </summary>
 public sealed class GameplayHud
 {
@@ -52,7 +52,6 @@ public sealed class GameplayHud
             TextAlign.Center, FontWeight.Bold, Theme.Text);
 
         Notice(canvas);
-        FlightAids.Create(canvas);
 
         var map = new SceneObject("Minimap") { Tag = SceneVocabulary.SecondaryCanvasTag };
         MinimapView minimap = map.AddComponent<MinimapView>(m =>

@@ -71,6 +71,7 @@ public sealed class GameplayScene : ISceneContent
             g.Panels = panels.All;
         });
         panelCanvas.Object.AddComponent<PanelStack>(s => s.Panels = panels.All);
+        FlightAids.Create(hudCanvas.Transform, restHeight: layout.PlayedKit.StartHeight(onPad: false));
         controller.AddComponent<TimeGame>(t => t.Puse = panels.Break);
         if (layout.Tutorial.Count > 0)
             TutorialMessages.Create(hudCanvas.Transform, layout.Tutorial, panels.All);

@@ -216,27 +216,32 @@ public sealed class LevelBuilder
         SceneObject building = PrisonPrefab.Create("Prison", root, ground, prison.At.Heading, swingGate: true);
         PrisonPrefab.SwingGate("Prison Gate", root, building.Transform.TransformPoint(PrisonPrefab.GateCentre), prison.At.Heading);
         SceneObject bay = Zones.Loading(root, building.Transform.TransformPoint(new Vector3(0f, 0f, 8f)), prison.At.Heading, VehicleHeight);
-        WalkToDoor(bay.Transform, prison.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstAt: 6f, "Prisoner");
-        WalkToDoor(bay.Transform, prison.Guards, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstAt: 6f + 1.5f * prison.Prisoners, "Guard");
+        WalkToDoor(bay.Transform, prison.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstPlace: 0, "Prisoner");
+        WalkToDoor(bay.Transform, prison.Guards, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstPlace: prison.Prisoners, "Guard");
         return bay;
     }
 
     /// <summary>
-    /// A file of figures of one group to the right of a bay, one behind the other, who walk to the door
-    /// of the vehicle standing in the bay and are gone as they reach it.
+    /// A file of figures of one group to the right of a bay, one behind the other from the given place in
+    /// the file, who walk to the door of the vehicle standing in the bay and are gone as they reach it.
+    /// The file is short enough that the last one is aboard before the cut-scene ends.
     /// </summary>
-    private void WalkToDoor(Transform bay, int count, string groupTag, PersonLook look, float firstAt, string name)
+    private void WalkToDoor(Transform bay, int count, string groupTag, PersonLook look, int firstPlace, string name)
     {
         Vector3 door = VehicleDoor;
         float heading = bay.EulerAngles.Y - 90f;
         for (int i = 0; i < count; i++)
         {
-            var start = new Vector3(door.X + firstAt + 1.5f * i, 0f, door.Z + (i % 2 == 0 ? 0f : 0.5f));
+            int place = firstPlace + i;
+            var start = new Vector3(door.X + FileStart + FileSpacing * place, 0f, door.Z + (place % 2 == 0 ? 0f : 0.5f));
             Vector3 at = bay.TransformPoint(start);
             at.Y = HeightAt(at.X, at.Z);
             People.GroupFigure($"{name} {i + 1}", _root.Transform, at, heading, groupTag, look, (start.X - door.X) / People.WalkSpeed);
         }
     }
+
+    private const float FileStart = 2.6f;
+    private const float FileSpacing = 1.0f;
 
     /// <summary>Where, in a bay's frame, prisoners get on and off: the door on the vehicle's right, near its front.</summary>
     private static readonly Vector3 VehicleDoor = new(1.6f, 0f, 3.2f);
@@ -311,8 +316,8 @@ public sealed class LevelBuilder
         Vector3 bayGround = jet.Transform.TransformPoint(new Vector3(door.X + 4.5f, 0f, door.Z - VehicleDoor.Z));
         bayGround.Y = HeightAt(bayGround.X, bayGround.Z);
         SceneObject bay = Zones.Loading(_root.Transform, bayGround, field.At.Heading, VehicleHeight);
-        WalkToDoor(bay.Transform, field.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstAt: 5f, "Prisoner");
-        WalkToDoor(bay.Transform, 2, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstAt: 5f + 1.5f * field.Prisoners, "Guard");
+        WalkToDoor(bay.Transform, field.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstPlace: 0, "Prisoner");
+        WalkToDoor(bay.Transform, 2, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstPlace: field.Prisoners, "Guard");
         return bay;
     }
 

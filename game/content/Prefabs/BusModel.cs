@@ -37,11 +37,17 @@ internal static class BusModel
         mesh.AddBox(new Vector3(0f, 0.95f, 5.55f) + offset, new Vector3(2.7f, 0.3f, 0.15f), Palette.Steel);
         mesh.AddBox(new Vector3(0f, 0.95f, -5.55f) + offset, new Vector3(2.7f, 0.3f, 0.15f), Palette.Steel);
         foreach (float x in new[] { -0.95f, 0.95f })
-        {
             mesh.AddBox(new Vector3(x, 1.3f, 5.52f) + offset, new Vector3(0.4f, 0.22f, 0.06f), Palette.PadWhite);
-            mesh.AddBox(new Vector3(x, 1.3f, -5.52f) + offset, new Vector3(0.35f, 0.25f, 0.06f), Palette.Danger);
-        }
         return mesh;
+    }
+
+    /// <summary>The two rear lamps, raised by <paramref name="offset"/>: drawn apart from the body so they can light up.</summary>
+    public static Mesh BrakeLamps(Vector3 offset)
+    {
+        var mesh = new MeshBuilder();
+        foreach (float x in new[] { -0.95f, 0.95f })
+            mesh.AddBox(new Vector3(x, 1.3f, -5.52f) + offset, new Vector3(0.35f, 0.25f, 0.06f), Color.White);
+        return mesh.Build("Bus brake lamps");
     }
 
     /// <summary>One wheel about its own centre, axle along X: a tyre with a lighter hub and a spoke to show it turning.</summary>

@@ -44,6 +44,14 @@ public static class PrisonBus
             c.Center = BusModel.BodyCentre + down;
             c.Size = BusModel.BodySize;
         });
+        var lamps = new SceneObject("Brake Lights", root.Transform);
+        lamps.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = BusModel.BrakeLamps(down);
+            r.SharedMaterial = Material.Unlit(Color.White, "Brake lamps");
+            r.CastShadows = false;
+        });
+        lamps.AddComponent<BrakeLights>();
         return RoadVehicle.Make(root, BusTuning.Bus, BusTuning.Wheels(), WheelMesh, new ChaseView(CameraDistance, CameraHeight, CameraAngle));
     }
 }

@@ -1,0 +1,41 @@
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
+using Jailbird.TestSupport.Playthrough;
+
+namespace Jailbird.Bench.Levels;
+
+/// <summary>Plays one frame of a level with the scripted player's input.</summary>
+internal delegate void PlayFrame(float frameSeconds);
+
+/// <summary>
+/// The levels that have a scripted way to their end, each with the player that takes it: the flights
+/// through their routes, the drives along their roads, the tilt-rotor's crossing to its pad.
+/// </summary>
+internal static class ScriptedPlayers
+{
+    public static IEnumerable<int> Levels =>
+        LevelRoutes.Finished.Concat(DriveRoutes.Finished).Append(TiltRotorLevel).Order();
+
+    private const int TiltRotorLevel = 9;
+
+    /// <summary>The player of a level, taking over once its briefing is closed.</summary>
+    public static PlayFrame For(int level, GameRuntime runtime, ScriptedInput input, LevelManager manager)
+    {
+        SceneObject vehicle = manager.PlayerMain!;
+        if (DriveRoutes.Finished.Contains(level))
+        {
+            var driver = new DrivePilot(input, vehicle) { Route = DriveRoutes.Complete(runtime, vehicle, level) };
+            return dt => driver.Drive(runtime, dt);
+        }
+        if (level == TiltRotorLevel)
+        {
+            SceneObject pad = runtime.Scenes.Active!.Objects.Single(o => o.Tag == SceneVocabulary.ObjectiveTag);
+            var tiltRotor = new TiltRotorPilot(input, vehicle, () => pad.Transform.Position);
+            return dt => tiltRotor.Fly(runtime, dt);
+        }
+        var pilot = new LevelPilot(input, vehicle) { Route = LevelRoutes.Complete(runtime, vehicle) };
+        return dt => pilot.Fly(runtime, dt);
+    }
+}
