@@ -7,6 +7,7 @@ using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Content.Look;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
+using Jailbird.Game.Missions;
 
 namespace Jailbird.Game.Content.Gameplay;
 
@@ -161,11 +162,14 @@ public sealed class LevelBuilder
         // On the ground beside the door: prisoners walk to it upright, under the rotor's swept disc.
         Transform door = EntryPoint(zone, "Heli Door", new Vector3(DoorSide, -Zones.LandingHeight, 0.5f));
         Vector3 cellDoor = zone.Transform.InverseTransformPoint(building.Transform.TransformPoint(PrisonPrefab.CellDoor));
+        var waiting = new Transform[prison.Prisoners];
         for (int i = 0; i < prison.Prisoners; i++)
         {
             var at = new Vector3(cellDoor.X + (i - (prison.Prisoners - 1) / 2f) * 1.3f, -Zones.LandingHeight, cellDoor.Z);
-            People.Prisoner($"Prisoner {i + 1}", zone.Transform, at, 0f, door);
+            waiting[i] = People.Prisoner($"Prisoner {i + 1}", zone.Transform, at, 0f, door).Transform;
         }
+        // As the zone turns to the arriving aircraft, the door beside it turns along; the prisoners wait where they are.
+        KeepInPlace(zone, waiting);
         return zone;
     }
 
@@ -183,6 +187,7 @@ public sealed class LevelBuilder
             guard.SetActive(false);
             _built.DropEscorts.Add(guard);
         }
+        var carried = new Transform[drop.CarriedPrisoners];
         for (int i = 0; i < drop.CarriedPrisoners; i++)
         {
             // Outside the zone, so that the drop-off itself does not set them walking: level 5's drop does.
@@ -190,7 +195,11 @@ public sealed class LevelBuilder
             SceneObject prisoner = People.Prisoner($"Carried Prisoner {i + 1}", _root.Transform, atDoor, 0f, cells);
             prisoner.SetActive(false);
             _built.CarriedPrisoners.Add(prisoner);
+            carried[i] = prisoner.Transform;
         }
+        // The guards and the carried prisoners come out by the aircraft's door, wherever it faces; the cells stay.
+        KeepInPlace(zone, [cells]);
+        zone.GetComponent<ArrivalHeading>()!.Follow = carried;
         return zone;
     }
 
@@ -342,8 +351,16 @@ public sealed class LevelBuilder
         SceneObject zone = Zones.FuelStop(_root.Transform, top, stop.At.Heading);
         SceneObject truck = Vehicles.FuelTruck(_root.Transform, zone.Transform.TransformPoint(new Vector3(-11f, -Zones.LandingHeight, 0f)), stop.At.Heading);
         truck.SetActive(false);
+        // It drives up beside the aircraft, whichever way the aircraft faces on the pad.
+        zone.GetComponent<ArrivalHeading>()!.Follow = [truck.Transform];
         _built.FuelTruck = truck;
         return zone;
+    }
+
+    private static void KeepInPlace(SceneObject zone, Transform[] parts)
+    {
+        ArrivalHeading turning = zone.GetComponent<ArrivalHeading>()!;
+        turning.Steady = [.. turning.Steady, .. parts];
     }
 
     private static Transform EntryPoint(SceneObject zone, string name, Vector3 local)

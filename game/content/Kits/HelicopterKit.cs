@@ -23,6 +23,7 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
 
     public override string Name => fit == HelicopterFit.Armed ? "Armed helicopter" : "Helicopter";
     public override string KeyHints => fit == HelicopterFit.Armed ? WeaponControls.KeyHints : HelicopterControls.KeyHints;
+    public override string PadHints => fit == HelicopterFit.Armed ? WeaponControls.PadHints : HelicopterControls.PadHints;
 
     public override float StartHeight(bool onPad) => (onPad ? Pads.Thickness : 0f) + Zones.LandingHeight;
 
@@ -37,7 +38,7 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
         });
         aircraft.AddComponent<Level5PrisonerDrop>();
 
-        SceneObject controls = HelicopterControls.Create(keyHints: KeyHints);
+        SceneObject controls = HelicopterControls.Create(keyHints: KeyHints, padHints: PadHints);
         controls.Tag = SceneVocabulary.MainCanvasTag;
         if (fit == HelicopterFit.Armed)
             WeaponControls.Add(controls.Transform, HelicopterArmament.Fit(heli, parent));

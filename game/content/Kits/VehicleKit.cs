@@ -28,6 +28,9 @@ public abstract class VehicleKit
     /// <summary>What the desktop keys do, shown on the briefing and along the bottom of the screen.</summary>
     public abstract string KeyHints { get; }
 
+    /// <summary>What the gamepad does, shown instead of <see cref="KeyHints"/> while a gamepad is in use.</summary>
+    public virtual string PadHints => KeyHints;
+
     /// <summary>Height of the vehicle's origin above the ground it starts on; a pad adds its own thickness.</summary>
     public abstract float StartHeight(bool onPad);
 
