@@ -100,6 +100,8 @@ public sealed class GameplayScene : ISceneContent
         // Created after the level manager, so that its first frame follows the manager's start sequence.
         if (layout.Switch is not null)
             AddPlayerSelection(number, rigs[0], rigs[1], built.SwitchPoint!, hud.Minimap);
+        foreach (VehicleRig rig in rigs)
+            rig.Kit.WireScene(rig, built, hud.Minimap);
         if (layout.OpeningScene && rigs[0].Vehicle.GetComponent<VehicleCollision>() is { } scene)
             AddHideControlsOffer(hudCanvas.Transform, scene);
         yield return 1f;

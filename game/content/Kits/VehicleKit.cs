@@ -1,3 +1,4 @@
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Gameplay;
 
@@ -42,6 +43,11 @@ public abstract class VehicleKit
 
     /// <summary>Points the vehicle's handlers at the figures and props of the level just built.</summary>
     public virtual void Wire(VehicleRig rig, BuiltLevel level)
+    {
+    }
+
+    /// <summary>Adds what the vehicle needs of the scene around it once the HUD is built (its minimap).</summary>
+    public virtual void WireScene(VehicleRig rig, BuiltLevel level, MinimapView map)
     {
     }
 }
