@@ -33,7 +33,7 @@ public sealed class GameplayPanels
     public SceneObject[] All => [Instruction, Pause, LevelComplete, FinalComplete, LevelFailed, Exit, Loading, Break];
 
     public static GameplayPanels Create(Transform canvas, LevelManager manager, LevelStopwatch stopwatch, string levelTitle,
-        string controlsHint, Action quit)
+        string controlsHint, Action quit, string? controlsPadHint = null)
     {
         SceneObject pause = null!;
         SceneObject exit = null!;
@@ -44,6 +44,7 @@ public sealed class GameplayPanels
             FontWeight.Regular, Theme.MutedText);
         hint.Wrap = false;
         hint.ShrinkToFit = true;
+        hint.Object.AddComponent(new DevicePrompt { Label = hint, KeyboardText = controlsHint, GamepadText = controlsPadHint ?? controlsHint });
         Buttons(brief,
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
             ("Start Mission", ButtonStyle.Primary, Key.Enter, manager.HideInstruction));

@@ -25,6 +25,10 @@ public sealed class BuiltLevel
     /// <summary>The refuelling truck of the level's fuel stop, hidden until the stop.</summary>
     public SceneObject? FuelTruck { get; set; }
 
+    /// <summary>The car waiting for the cargo hook, and its marker shown once it may be taken; none without cargo.</summary>
+    public SceneObject? Cargo { get; set; }
+    public SceneObject? CargoMarker { get; set; }
+
     /// <summary>Where the vehicle the level switches the player into starts; none without a switch.</summary>
     public Transform? SwitchPoint { get; set; }
 }
@@ -123,6 +127,8 @@ public sealed class LevelBuilder
             Checkpoint gate => Zones.TestDriveGate(root, Ground(gate.At), gate.At.Heading, gate.Altitude),
             TouchdownPad pad => PlaceTouchdown(pad),
             FuelStop stop => PlaceFuelStop(stop),
+            CargoCar car => PlaceCargoCar(car),
+            CargoDrop drop => CargoPrefab.DropPad(root, Ground(drop.At), drop.At.Heading),
             Barricade barricade => BlockadePrefab.Create(root, Ground(barricade.At), barricade.At.Heading).Object,
             Town town => Scenery.Town($"Town {index}", root, new Vector2(town.At.X, town.At.Z), town.Houses, town.Radius, HeightAt, _layout.Number * 97 + index),
             Road road => Roads.Create($"Road {index}", root, road.Through, Road.Width, HeightAt),
@@ -355,6 +361,17 @@ public sealed class LevelBuilder
         zone.GetComponent<ArrivalHeading>()!.Follow = [truck.Transform];
         _built.FuelTruck = truck;
         return zone;
+    }
+
+    /// <summary>The car with its marker; the aircraft's kit tells its hook-up handler which aircraft takes it.</summary>
+    private SceneObject? PlaceCargoCar(CargoCar spot)
+    {
+        SceneObject car = CargoPrefab.Car(_root.Transform, Ground(spot.At), spot.At.Heading);
+        SceneObject marker = CargoPrefab.Marker(_root.Transform, Ground(spot.At));
+        car.AddComponent<CarrierTrigger>(c => c.Obj = marker);
+        _built.Cargo = car;
+        _built.CargoMarker = marker;
+        return null;
     }
 
     private static void KeepInPlace(SceneObject zone, Transform[] parts)
