@@ -40,6 +40,7 @@ public sealed class CarController : Component
     private RaycastHit[] _rayHits = [];
     private bool[] _rayFound = [];
     private int _drivenCount;
+    private float _fixedAxleZ;
 
     /// <summary>Forward speed, m/s: negative while reversing.</summary>
     public float ForwardSpeed { get; private set; }
@@ -47,7 +48,7 @@ public sealed class CarController : Component
     /// <summary>Forward speed in km/h: negative while reversing.</summary>
     public float SpeedKmh => ForwardSpeed * KmhPerMetrePerSecond;
 
-    /// <summary>The front wheels' angle now, degrees; positive to the right.</summary>
+    /// <summary>The steering angle now, degrees, positive to the right: that of an imagined wheel midway across the axle.</summary>
     public float SteerAngle { get; private set; }
 
     /// <summary>How hard the engine pulls this step, 0..1.</summary>
@@ -77,12 +78,20 @@ public sealed class CarController : Component
         _rayHits = new RaycastHit[Wheels.Length];
         _rayFound = new bool[Wheels.Length];
         _drivenCount = 0;
+        float fixedZ = 0f;
+        int fixedCount = 0;
         for (int i = 0; i < Wheels.Length; i++)
         {
+            if (!Wheels[i].Steers)
+            {
+                fixedZ += Wheels[i].LocalPosition.Z;
+                fixedCount++;
+            }
             _axlePartner[i] = FindPartner(i);
             if (Wheels[i].Driven)
                 _drivenCount++;
         }
+        _fixedAxleZ = fixedCount > 0 ? fixedZ / fixedCount : 0f;
     }
 
     private int FindPartner(int wheel)
@@ -132,7 +141,7 @@ public sealed class CarController : Component
 
         FeelGround(t, position, rotation, up);
 
-        var step = new StepFrame(position, rotation * Rotation.Euler(0f, SteerAngle, 0f), rotation, up, velocity, spin, dt,
+        var step = new StepFrame(position, rotation, up, velocity, spin, dt,
             t.Mass / MathF.Max(1, Wheels.Length), driveForce, brake);
         for (int i = 0; i < Wheels.Length; i++)
         {
@@ -153,7 +162,7 @@ public sealed class CarController : Component
     }
 
     /// <summary>What every wheel of one step shares: the body's pose and motion and the pedals' forces.</summary>
-    private readonly record struct StepFrame(Vector3 Position, Quaternion Steered, Quaternion Rotation, Vector3 Up,
+    private readonly record struct StepFrame(Vector3 Position, Quaternion Rotation, Vector3 Up,
         Vector3 Velocity, Vector3 Spin, float Dt, float MassShare, float DriveForce, float Brake)
     {
         public Vector3 VelocityAt(Vector3 point) => Velocity + Vector3.Cross(Spin, point - Position);
@@ -173,7 +182,7 @@ public sealed class CarController : Component
         _body.AddForceAtPosition(step.Up * load, mountPoint);
 
         Vector3 normal = wheel.GroundNormal;
-        Vector3 heading = Rotation.Forward(mount.Steers ? step.Steered : step.Rotation);
+        Vector3 heading = Rotation.Forward(mount.Steers ? step.Rotation * Rotation.Euler(0f, WheelSteerAngle(index), 0f) : step.Rotation);
         Vector3 along = heading - normal * Vector3.Dot(heading, normal);
         if (along.LengthSquared() < 1e-8f)
             return;
@@ -195,6 +204,21 @@ public sealed class CarController : Component
         Vector3 forcePoint = contact + step.Up * (Vector3.Dot(step.Position - contact, step.Up) * t.TyreForceLift);
         _body.AddForceAtPosition(along * longitudinal + across * lateral, forcePoint);
         wheel.AngularSpeed = locked ? 0f : slipAlong / t.WheelRadius;
+    }
+
+    /// <summary>
+    /// One steering wheel's angle: the inner wheel of a turn turns further than the outer, so both roll
+    /// round the same centre, on the line of the fixed axle.
+    /// </summary>
+    public float WheelSteerAngle(int wheel)
+    {
+        float angle = SteerAngle;
+        WheelMount mount = Wheels[wheel];
+        float wheelbase = mount.LocalPosition.Z - _fixedAxleZ;
+        if (!mount.Steers || MathF.Abs(angle) < 0.01f || wheelbase <= 0f)
+            return mount.Steers ? angle : 0f;
+        float radius = wheelbase / MathF.Tan(angle * Scalar.Deg2Rad);
+        return MathF.Atan(wheelbase / (radius - mount.LocalPosition.X)) * Scalar.Rad2Deg;
     }
 
     /// <summary>Splits the one pedal into engine (-1..1) and brake (0..1).</summary>
@@ -247,7 +271,7 @@ public sealed class CarController : Component
             WheelMount mount = Wheels[i];
             ref WheelState wheel = ref _state[i];
             visual.LocalPosition = mount.LocalPosition - Vector3.UnitY * (Tuning.SuspensionTravel - wheel.Compression);
-            visual.LocalRotation = Rotation.Euler(wheel.Spin, mount.Steers ? SteerAngle : 0f, 0f);
+            visual.LocalRotation = Rotation.Euler(wheel.Spin, mount.Steers ? WheelSteerAngle(i) : 0f, 0f);
         }
     }
 }

@@ -1,6 +1,5 @@
 using Jailbird.Engine.Driving;
 using Jailbird.Engine.Maths;
-using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Tests.Driving;
 
@@ -105,8 +104,10 @@ public class CarControllerTests
         float heading = Rotation.ToEuler(track.Body.Rotation).Y;
         Assert.InRange(heading, 10f, 120f);
 
-        Transform front = track.Car.WheelVisuals[0];
-        Assert.InRange(Rotation.ToEuler(front.LocalRotation).Y, 5f, 40f);
+        float outer = Rotation.ToEuler(track.Car.WheelVisuals[0].LocalRotation).Y;
+        float inner = Rotation.ToEuler(track.Car.WheelVisuals[1].LocalRotation).Y;
+        Assert.InRange(outer, 5f, 40f);
+        Assert.True(inner > outer + 0.5f, $"the inner wheel turns further: {inner:F1} against {outer:F1}");
         float spin = track.Car.GetWheel(2).Spin;
         track.Steps(2);
         Assert.NotEqual(spin, track.Car.GetWheel(2).Spin);
