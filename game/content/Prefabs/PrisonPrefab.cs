@@ -78,8 +78,8 @@ public static class PrisonPrefab
 
     /// <summary>
     /// A gate that swings inward on the "Door" trigger (tag "PrisonDoor"), opened by a vehicle entering the
-    /// long box in front of it. The leaf is drawn only: until it opens the bus could pass it, so the box
-    /// reaches far enough out that it is open well before.
+    /// box in front of it. The leaf is drawn only: until it opens the bus could pass it, so the box reaches
+    /// far out, and wide enough that a vehicle coming at the gate across the grass opens it too.
     /// </summary>
     public static SceneObject SwingGate(string name, Transform parent, Vector3 gateCentre, float heading, float width = DriveInGateWidth,
         float reach = 36f)
@@ -93,7 +93,7 @@ public static class PrisonPrefab
         door.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(width + 4f, 5f, reach);
+            c.Size = new Vector3(width + 30f, 5f, reach);
             c.Center = new Vector3(width / 2f, 2.5f, -reach / 2f + 2f);
         });
         return door;
