@@ -38,7 +38,10 @@ public static class DrivingControls
         Label hints = InterfaceKit.Label(root, "Key Hints", KeyHints, At(Anchors.Bottom, 0f, -12f, new Vector2(900f, 30f)),
             GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f));
         hints.Shadow = true;
-        hints.Object.AddComponent(new DevicePrompt { Label = hints, KeyboardText = KeyHints, GamepadText = PadHints });
+        hints.Object.AddComponent(new DevicePrompt
+        {
+            Label = hints, KeyboardText = KeyHints, GamepadText = PadHints, KeyboardRewrite = HintKeys.For(ControlGroup.Driving),
+        });
         return canvas.Object;
     }
 

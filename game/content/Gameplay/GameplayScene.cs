@@ -59,7 +59,7 @@ public sealed class GameplayScene : ISceneContent
         Canvas hudCanvas = InterfaceKit.Canvas("Gameplay HUD", sortOrder: 20);
         Canvas panelCanvas = InterfaceKit.Canvas("Gameplay Panels", sortOrder: 30);
         GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, stopwatch, $"Level {number} · {layout.Title}", layout.PlayedKit.KeyHints,
-            () => runtime.App.Quit(), layout.PlayedKit.PadHints);
+            () => runtime.App.Quit(), layout.PlayedKit.PadHints, layout.PlayedKit.HintGroup);
         GameplayHud hud = GameplayHud.Create(hudCanvas.Transform, number, layout.Title, () =>
         {
             manager.PauseGame();

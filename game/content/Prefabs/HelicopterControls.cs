@@ -61,6 +61,9 @@ public static class HelicopterControls
         Label hints = InterfaceKit.Label(band.Transform, "Text", text, RectLayout.Fill(),
             GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
         hints.Shadow = true;
-        hints.Object.AddComponent(new DevicePrompt { Label = hints, KeyboardText = text, GamepadText = padText });
+        hints.Object.AddComponent(new DevicePrompt
+        {
+            Label = hints, KeyboardText = text, GamepadText = padText, KeyboardRewrite = HintKeys.For(ControlGroup.Vehicles),
+        });
     }
 }
