@@ -77,8 +77,9 @@ internal sealed class SoakRun(SoakOptions options)
             {
                 // The runtime that threw is not trusted further: the stage goes on in a fresh one.
                 player.LetGo();
+                double played = now - start;
                 runtime = EnsureRuntime();
-                start -= runtime.Time.UnscaledTime - now;
+                start = runtime.Time.UnscaledTime - played;
                 Enter(runtime, stage, figures);
                 continue;
             }
