@@ -40,6 +40,7 @@ public sealed class CarController : Component
     private RaycastHit[] _rayHits = [];
     private bool[] _rayFound = [];
     private int _drivenCount;
+    private float _fixedAxleZ;
 
     /// <summary>Forward speed, m/s: negative while reversing.</summary>
     public float ForwardSpeed { get; private set; }
@@ -47,7 +48,7 @@ public sealed class CarController : Component
     /// <summary>Forward speed in km/h: negative while reversing.</summary>
     public float SpeedKmh => ForwardSpeed * KmhPerMetrePerSecond;
 
-    /// <summary>The front wheels' angle now, degrees; positive to the right.</summary>
+    /// <summary>The steering angle now, degrees, positive to the right: that of an imagined wheel midway across the axle.</summary>
     public float SteerAngle { get; private set; }
 
     /// <summary>How hard the engine pulls this step, 0..1.</summary>
@@ -77,12 +78,20 @@ public sealed class CarController : Component
         _rayHits = new RaycastHit[Wheels.Length];
         _rayFound = new bool[Wheels.Length];
         _drivenCount = 0;
+        float fixedZ = 0f;
+        int fixedCount = 0;
         for (int i = 0; i < Wheels.Length; i++)
         {
+            if (!Wheels[i].Steers)
+            {
+                fixedZ += Wheels[i].LocalPosition.Z;
+                fixedCount++;
+            }
             _axlePartner[i] = FindPartner(i);
             if (Wheels[i].Driven)
                 _drivenCount++;
         }
+        _fixedAxleZ = fixedCount > 0 ? fixedZ / fixedCount : 0f;
     }
 
     private int FindPartner(int wheel)
@@ -132,72 +141,84 @@ public sealed class CarController : Component
 
         FeelGround(t, position, rotation, up);
 
-        int count = Wheels.Length;
-        float massShare = t.Mass / MathF.Max(1, count);
-        Quaternion steered = rotation * Rotation.Euler(0f, SteerAngle, 0f);
-        for (int i = 0; i < count; i++)
+        var step = new StepFrame(position, rotation, up, velocity, spin, dt,
+            t.Mass / MathF.Max(1, Wheels.Length), driveForce, brake);
+        for (int i = 0; i < Wheels.Length; i++)
         {
             ref WheelState wheel = ref _state[i];
             WheelMount mount = Wheels[i];
-            if (!wheel.IsGrounded)
-            {
-                if (mount.Driven && !(Handbrake && mount.Handbraked))
-                    wheel.AngularSpeed = Scalar.MoveTowards(wheel.AngularSpeed, engine * topSpeed / t.WheelRadius, 20f * dt);
-                wheel.Spin = Scalar.Repeat(wheel.Spin + wheel.AngularSpeed * dt * (180f / MathF.PI), 360f);
-                continue;
-            }
-
-            Vector3 mountPoint = _rayOrigins[i];
-            Vector3 mountVelocity = velocity + Vector3.Cross(spin, mountPoint - position);
-            float compressionSpeed = -Vector3.Dot(mountVelocity, up);
-            float load = t.SpringRate * wheel.Compression + t.DamperRate * compressionSpeed;
-            int partner = _axlePartner[i];
-            if (partner >= 0)
-                load += t.AntiRollRate * (wheel.Compression - _state[partner].Compression);
-            load = MathF.Max(0f, load);
-            _body.AddForceAtPosition(up * load, mountPoint);
-
-            Vector3 normal = wheel.GroundNormal;
-            Vector3 heading = Rotation.Forward(mount.Steers ? steered : rotation);
-            Vector3 along = heading - normal * Vector3.Dot(heading, normal);
-            if (along.LengthSquared() < 1e-8f)
-                continue;
-            along = Vector3.Normalize(along);
-            Vector3 across = Vector3.Cross(normal, along);
-            Vector3 contact = wheel.ContactPoint;
-            Vector3 contactVelocity = velocity + Vector3.Cross(spin, contact - position);
-            float slipAlong = Vector3.Dot(contactVelocity, along);
-            float slipAcross = Vector3.Dot(contactVelocity, across);
-
             bool locked = Handbrake && mount.Handbraked;
-            float maxFriction = t.Grip * load;
-            float push = mount.Driven && !locked && _drivenCount > 0 ? driveForce / _drivenCount : 0f;
-            float resist = locked ? maxFriction : brake * t.BrakeForce / count + t.RollingResistance * load;
-            // Resistance never pushes a wheel past standing still: that is what holds a braked car on a slope.
-            float stopping = MathF.Min(resist, MathF.Abs(slipAlong) * massShare / dt);
-            float longitudinal = push - MathF.Sign(slipAlong) * stopping;
-            float sideGrip = locked ? t.HandbrakeSideGrip : 1f;
-            float lateral = -slipAcross * massShare / dt * t.SideStiffness;
-            float lateralLimit = maxFriction * sideGrip;
-            lateral = Math.Clamp(lateral, -lateralLimit, lateralLimit);
-            float total = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
-            if (total > maxFriction && total > 0f)
-            {
-                float scale = maxFriction / total;
-                longitudinal *= scale;
-                lateral *= scale;
-            }
-
-            Vector3 forcePoint = contact + up * (Vector3.Dot(position - contact, up) * t.TyreForceLift);
-            _body.AddForceAtPosition(along * longitudinal + across * lateral, forcePoint);
-
-            wheel.AngularSpeed = locked ? 0f : slipAlong / t.WheelRadius;
-            wheel.Spin = Scalar.Repeat(wheel.Spin + wheel.AngularSpeed * dt * (180f / MathF.PI), 360f);
+            if (wheel.IsGrounded)
+                Roll(ref wheel, i, mount, locked, in step);
+            else if (mount.Driven && !locked)
+                // A driven wheel in the air spins up toward the speed the engine asks for.
+                wheel.AngularSpeed = Scalar.MoveTowards(wheel.AngularSpeed, engine * topSpeed / t.WheelRadius, 20f * dt);
+            wheel.Spin = Scalar.Repeat(wheel.Spin + wheel.AngularSpeed * dt * Scalar.Rad2Deg, 360f);
         }
 
         float speed = velocity.Length();
         if (t.AirDrag > 0f && speed > 0f)
             _body.AddForce(-velocity * (speed * t.AirDrag));
+    }
+
+    /// <summary>What every wheel of one step shares: the body's pose and motion and the pedals' forces.</summary>
+    private readonly record struct StepFrame(Vector3 Position, Quaternion Rotation, Vector3 Up,
+        Vector3 Velocity, Vector3 Spin, float Dt, float MassShare, float DriveForce, float Brake)
+    {
+        public Vector3 VelocityAt(Vector3 point) => Velocity + Vector3.Cross(Spin, point - Position);
+    }
+
+    /// <summary>One grounded wheel: its suspension holds the body up, its tyre pushes, brakes and grips.</summary>
+    private void Roll(ref WheelState wheel, int index, WheelMount mount, bool locked, in StepFrame step)
+    {
+        CarTuning t = Tuning;
+        Vector3 mountPoint = _rayOrigins[index];
+        float compressionSpeed = -Vector3.Dot(step.VelocityAt(mountPoint), step.Up);
+        float load = t.SpringRate * wheel.Compression + t.DamperRate * compressionSpeed;
+        int partner = _axlePartner[index];
+        if (partner >= 0)
+            load += t.AntiRollRate * (wheel.Compression - _state[partner].Compression);
+        load = MathF.Max(0f, load);
+        _body.AddForceAtPosition(step.Up * load, mountPoint);
+
+        Vector3 normal = wheel.GroundNormal;
+        Vector3 heading = Rotation.Forward(mount.Steers ? step.Rotation * Rotation.Euler(0f, WheelSteerAngle(index), 0f) : step.Rotation);
+        Vector3 along = heading - normal * Vector3.Dot(heading, normal);
+        if (along.LengthSquared() < 1e-8f)
+            return;
+        along = Vector3.Normalize(along);
+        Vector3 across = Vector3.Cross(normal, along);
+        Vector3 contact = wheel.ContactPoint;
+        Vector3 slip = step.VelocityAt(contact);
+        float slipAlong = Vector3.Dot(slip, along);
+
+        float maxFriction = t.Grip * load;
+        var tyre = new TyreGrip(maxFriction, step.MassShare / step.Dt)
+        {
+            Push = mount.Driven && !locked && _drivenCount > 0 ? step.DriveForce / _drivenCount : 0f,
+            Resistance = locked ? maxFriction : step.Brake * t.BrakeForce / Wheels.Length + t.RollingResistance * load,
+            SideStiffness = t.SideStiffness,
+            SideGrip = locked ? t.HandbrakeSideGrip : 1f,
+        };
+        (float longitudinal, float lateral) = tyre.Forces(slipAlong, Vector3.Dot(slip, across));
+        Vector3 forcePoint = contact + step.Up * (Vector3.Dot(step.Position - contact, step.Up) * t.TyreForceLift);
+        _body.AddForceAtPosition(along * longitudinal + across * lateral, forcePoint);
+        wheel.AngularSpeed = locked ? 0f : slipAlong / t.WheelRadius;
+    }
+
+    /// <summary>
+    /// One steering wheel's angle: the inner wheel of a turn turns further than the outer, so both roll
+    /// round the same centre, on the line of the fixed axle.
+    /// </summary>
+    public float WheelSteerAngle(int wheel)
+    {
+        float angle = SteerAngle;
+        WheelMount mount = Wheels[wheel];
+        float wheelbase = mount.LocalPosition.Z - _fixedAxleZ;
+        if (!mount.Steers || MathF.Abs(angle) < 0.01f || wheelbase <= 0f)
+            return mount.Steers ? angle : 0f;
+        float radius = wheelbase / MathF.Tan(angle * Scalar.Deg2Rad);
+        return MathF.Atan(wheelbase / (radius - mount.LocalPosition.X)) * Scalar.Rad2Deg;
     }
 
     /// <summary>Splits the one pedal into engine (-1..1) and brake (0..1).</summary>
@@ -250,7 +271,7 @@ public sealed class CarController : Component
             WheelMount mount = Wheels[i];
             ref WheelState wheel = ref _state[i];
             visual.LocalPosition = mount.LocalPosition - Vector3.UnitY * (Tuning.SuspensionTravel - wheel.Compression);
-            visual.LocalRotation = Rotation.Euler(wheel.Spin, mount.Steers ? SteerAngle : 0f, 0f);
+            visual.LocalRotation = Rotation.Euler(wheel.Spin, mount.Steers ? WheelSteerAngle(i) : 0f, 0f);
         }
     }
 }

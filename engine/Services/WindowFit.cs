@@ -17,11 +17,11 @@ public static class WindowFit
         return new PixelSize(w, w * 9 / 16);
     }
 
-    /// <summary>The standard sizes that fit within 90% of the monitor, and the first-window size when none does.</summary>
+    /// <summary>The standard sizes that fit within 90% of the monitor and the first-window size, smallest first.</summary>
     public static IReadOnlyList<PixelSize> Choices(PixelSize monitor)
     {
-        var fitting = Standard.Where(s => s.Width <= monitor.Width * Share && s.Height <= monitor.Height * Share).ToList();
-        return fitting.Count > 0 ? fitting : [FirstWindow(monitor)];
+        PixelSize largest = FirstWindow(monitor);
+        return Standard.Where(s => s.Width < largest.Width && s.Height <= largest.Height).Append(largest).ToList();
     }
 
     /// <summary>A saved size brought within the monitor: a saved window larger than today's monitor gets the first-window size.</summary>

@@ -22,7 +22,7 @@ public sealed class Explosion : Component
     public int[] BurstCounts = [];
 
     public Renderer Fireball = null!;
-    public float FireballSize = 9f;
+    public float FireballSize = 10f;
     public AudioSource Sound = null!;
 
     private float _age = FireballSeconds;

@@ -73,7 +73,7 @@ public sealed class LevelManager : Component
 
     protected override void OnUpdate()
     {
-        if (Runtime.App.HasBackKey && Input.GetKey(Engine.Input.Key.Escape) && !Settings.SettingsScreen.OwnsEscape(Runtime))
+        if (Runtime.App.HasBackKey && Input.GetKeyDown(Engine.Input.Key.Escape) && !Settings.SettingsScreen.OwnsEscape(Runtime))
             GameExit.SetActive(true);
         if (isTimerEnabled)
             GameTimer();

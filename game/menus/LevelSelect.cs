@@ -40,7 +40,7 @@ public sealed class LevelSelect : Component
 
     protected override void OnUpdate()
     {
-        if (Runtime.App.HasBackKey && Input.GetKey(Key.Escape))
+        if (Runtime.App.HasBackKey && (Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)))
             Runtime.Scenes.Load(MainMenuScene);
         if (async is not null)
             FillBar.FillAmount = async.Progress >= ShownFullFrom ? 1f : async.Progress;

@@ -41,9 +41,10 @@ public sealed class MainMenu : Component
     {
         // Escape is the back key here: it asks before quitting and never quits by itself. A press that
         // began in the scene before counts only once it has been let go.
-        bool held = Input.GetKey(Key.Escape);
+        // A tap shorter than a frame counts as held for its frame; the settings screen keeps its own Escape.
+        bool held = Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape);
         _escapeReleased |= !held;
-        if (Runtime.App.HasBackKey && held && _escapeReleased)
+        if (Runtime.App.HasBackKey && held && _escapeReleased && !Settings.SettingsScreen.OwnsEscape(Runtime))
             ExitDialog.SetActive(true);
     }
 

@@ -18,8 +18,11 @@ public sealed class ArrivalHeading : Component
     /// <summary>Within this many metres across the ground the zone follows the vehicle's heading.</summary>
     public float Reach = 30f;
 
-    /// <summary>Parts of the zone that keep their bearing while the zone turns.</summary>
+    /// <summary>Parts of the zone that stay where they are, bearing included, while the zone turns.</summary>
     public Transform[] Steady = [];
+
+    /// <summary>Objects outside the zone that turn with it about its centre, as if they were its parts.</summary>
+    public Transform[] Follow = [];
 
     // Turning a trigger makes the physics look at it again: only for a change that matters.
     private const float MinimumTurn = 0.5f;
@@ -32,17 +35,22 @@ public sealed class ArrivalHeading : Component
     {
         if (_trigger is not { Enabled: true } || RenderWorld.Of(Runtime).Minimap?.Target is not { IsRemoved: false } vehicle)
             return;
-        var across = new Vector2(vehicle.Transform.Position.X - Transform.Position.X, vehicle.Transform.Position.Z - Transform.Position.Z);
+        Vector3 centre = Transform.Position;
+        var across = new Vector2(vehicle.Transform.Position.X - centre.X, vehicle.Transform.Position.Z - centre.Z);
         if (across.LengthSquared() > Reach * Reach)
             return;
-        float heading = MinimapView.HeadingOf(vehicle.Transform);
-        if (MathF.Abs(Scalar.DeltaAngle(MinimapView.HeadingOf(Transform), heading)) < MinimumTurn)
+        float turn = Scalar.DeltaAngle(MinimapView.HeadingOf(Transform), MinimapView.HeadingOf(vehicle.Transform));
+        if (MathF.Abs(turn) < MinimumTurn)
             return;
-        Span<Quaternion> kept = stackalloc Quaternion[Steady.Length];
+        Span<Vector3> keptAt = stackalloc Vector3[Steady.Length];
+        Span<Quaternion> keptTurn = stackalloc Quaternion[Steady.Length];
         for (int i = 0; i < Steady.Length; i++)
-            kept[i] = Steady[i].Rotation;
-        Transform.Rotation = Rotation.Euler(0f, heading, 0f);
+            (keptAt[i], keptTurn[i]) = (Steady[i].Position, Steady[i].Rotation);
+        Quaternion by = Rotation.Euler(0f, turn, 0f);
+        Transform.Rotation = by * Transform.Rotation;
         for (int i = 0; i < Steady.Length; i++)
-            Steady[i].Rotation = kept[i];
+            Steady[i].SetPositionAndRotation(keptAt[i], keptTurn[i]);
+        foreach (Transform carried in Follow)
+            carried.SetPositionAndRotation(centre + Vector3.Transform(carried.Position - centre, by), by * carried.Rotation);
     }
 }

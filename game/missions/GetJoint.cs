@@ -1,13 +1,13 @@
+using Jailbird.Engine.Driving;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Missions;
 
 /// <summary>
 /// The switch after a hook-up: hides the aircraft, the joint and the carried car, shows the drivable car
-/// in their place and points the chase camera and the minimap at it.
+/// in their place and points the car's chase camera and the minimap at it.
 /// </summary>
 public sealed class GetJoint : Component
 {
@@ -19,7 +19,7 @@ public sealed class GetJoint : Component
     public SceneObject joint = null!;
     public SceneObject car = null!;
     public SceneObject Newcar = null!;
-    public VehicleCamera camera = null!;
+    public ChaseCamera camera = null!;
     public MinimapView map = null!;
 
     protected override void OnStart() => GameManager.Instance.joint = false;
@@ -35,9 +35,9 @@ public sealed class GetJoint : Component
         joint.SetActive(false);
         car.SetActive(false);
         Newcar.SetActive(true);
-        camera.target = Newcar.Transform;
-        camera.distance = ChaseDistance;
-        camera.height = ChaseHeight;
+        camera.Target = Newcar.Transform;
+        camera.Distance = ChaseDistance;
+        camera.Height = ChaseHeight;
         map.Target = Newcar;
     }
 }

@@ -34,7 +34,7 @@ public sealed class SettingsScreen : Component
     /// </summary>
     public static bool OwnsEscape(GameRuntime runtime)
     {
-        if (ReferenceEquals(_escapeStillDownIn, runtime) && !runtime.Input.GetKey(Key.Escape))
+        if (ReferenceEquals(_escapeStillDownIn, runtime) && !runtime.Input.GetKey(Key.Escape) && !runtime.Input.GetKeyDown(Key.Escape))
             _escapeStillDownIn = null;
         if (ReferenceEquals(_escapeStillDownIn, runtime))
             return true;
@@ -48,7 +48,7 @@ public sealed class SettingsScreen : Component
     protected override void OnDisable()
     {
         OpenScreens.RemoveAll(s => ReferenceEquals(s.Screen, this));
-        if (Input.GetKey(Key.Escape))
+        if (Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape))
             _escapeStillDownIn = Runtime;
     }
 

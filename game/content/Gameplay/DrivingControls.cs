@@ -19,6 +19,9 @@ public static class DrivingControls
     public const string Name = "VehicleControls";
     public const string KeyHints = "W / S  drive · brake, reverse      A / D  steer      Space  handbrake";
 
+    /// <summary>The same for a gamepad, shown while one is in use.</summary>
+    public const string PadHints = "RT / LT  drive · brake, reverse      left stick or d-pad  steer      X  handbrake";
+
     private static readonly Vector2 ButtonSize = new(104f, 104f);
 
     /// <summary>Builds the controls canvas (with its canvas group) and hands its pedals to the driver.</summary>
@@ -32,8 +35,13 @@ public static class DrivingControls
         driver.SteerRight = Pedal(root, "Steer Right", "▶", At(Anchors.BottomLeft, 176f, -64f));
         driver.Brake = Pedal(root, "Brake", "▼", At(Anchors.BottomRight, -176f, -64f));
         driver.Accelerator = Pedal(root, "Drive", "▲", At(Anchors.BottomRight, -48f, -64f));
-        InterfaceKit.Label(root, "Key Hints", KeyHints, At(Anchors.Bottom, 0f, -12f, new Vector2(900f, 30f)),
-            GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f)).Shadow = true;
+        Label hints = InterfaceKit.Label(root, "Key Hints", KeyHints, At(Anchors.Bottom, 0f, -12f, new Vector2(900f, 30f)),
+            GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f));
+        hints.Shadow = true;
+        hints.Object.AddComponent(new DevicePrompt
+        {
+            Label = hints, KeyboardText = KeyHints, GamepadText = PadHints, KeyboardRewrite = HintKeys.For(ControlGroup.Driving),
+        });
         return canvas.Object;
     }
 

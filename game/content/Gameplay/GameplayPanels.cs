@@ -5,6 +5,7 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Look;
 using Jailbird.Game.Level;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Gameplay;
 
@@ -33,7 +34,7 @@ public sealed class GameplayPanels
     public SceneObject[] All => [Instruction, Pause, LevelComplete, FinalComplete, LevelFailed, Exit, Loading, Break];
 
     public static GameplayPanels Create(Transform canvas, LevelManager manager, LevelStopwatch stopwatch, string levelTitle,
-        string controlsHint, Action quit)
+        string controlsHint, Action quit, string? controlsPadHint = null, ControlGroup hintGroup = ControlGroup.Vehicles)
     {
         SceneObject pause = null!;
         SceneObject exit = null!;
@@ -44,6 +45,10 @@ public sealed class GameplayPanels
             FontWeight.Regular, Theme.MutedText);
         hint.Wrap = false;
         hint.ShrinkToFit = true;
+        hint.Object.AddComponent(new DevicePrompt
+        {
+            Label = hint, KeyboardText = controlsHint, GamepadText = controlsPadHint ?? controlsHint, KeyboardRewrite = HintKeys.For(hintGroup),
+        });
         Buttons(brief,
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
             ("Start Mission", ButtonStyle.Primary, Key.Enter, manager.HideInstruction));

@@ -59,7 +59,7 @@ public sealed class GameplayScene : ISceneContent
         Canvas hudCanvas = InterfaceKit.Canvas("Gameplay HUD", sortOrder: 20);
         Canvas panelCanvas = InterfaceKit.Canvas("Gameplay Panels", sortOrder: 30);
         GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, stopwatch, $"Level {number} · {layout.Title}", layout.PlayedKit.KeyHints,
-            () => runtime.App.Quit());
+            () => runtime.App.Quit(), layout.PlayedKit.PadHints, layout.PlayedKit.HintGroup);
         GameplayHud hud = GameplayHud.Create(hudCanvas.Transform, number, layout.Title, () =>
         {
             manager.PauseGame();
@@ -100,6 +100,8 @@ public sealed class GameplayScene : ISceneContent
         // Created after the level manager, so that its first frame follows the manager's start sequence.
         if (layout.Switch is not null)
             AddPlayerSelection(number, rigs[0], rigs[1], built.SwitchPoint!, hud.Minimap);
+        foreach (VehicleRig rig in rigs)
+            rig.Kit.WireScene(rig, built, hud.Minimap);
         if (layout.OpeningScene && rigs[0].Vehicle.GetComponent<VehicleCollision>() is { } scene)
             AddHideControlsOffer(hudCanvas.Transform, scene);
         yield return 1f;

@@ -7,6 +7,7 @@ using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Content.Look;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
+using Jailbird.Game.Missions;
 
 namespace Jailbird.Game.Content.Gameplay;
 
@@ -23,6 +24,10 @@ public sealed class BuiltLevel
 
     /// <summary>The refuelling truck of the level's fuel stop, hidden until the stop.</summary>
     public SceneObject? FuelTruck { get; set; }
+
+    /// <summary>The car waiting for the cargo hook, and its marker shown once it may be taken; none without cargo.</summary>
+    public SceneObject? Cargo { get; set; }
+    public SceneObject? CargoMarker { get; set; }
 
     /// <summary>Where the vehicle the level switches the player into starts; none without a switch.</summary>
     public Transform? SwitchPoint { get; set; }
@@ -122,6 +127,8 @@ public sealed class LevelBuilder
             Checkpoint gate => Zones.TestDriveGate(root, Ground(gate.At), gate.At.Heading, gate.Altitude),
             TouchdownPad pad => PlaceTouchdown(pad),
             FuelStop stop => PlaceFuelStop(stop),
+            CargoCar car => PlaceCargoCar(car),
+            CargoDrop drop => CargoPrefab.DropPad(root, Ground(drop.At), drop.At.Heading),
             Barricade barricade => BlockadePrefab.Create(root, Ground(barricade.At), barricade.At.Heading).Object,
             Town town => Scenery.Town($"Town {index}", root, new Vector2(town.At.X, town.At.Z), town.Houses, town.Radius, HeightAt, _layout.Number * 97 + index),
             Road road => Roads.Create($"Road {index}", root, road.Through, Road.Width, HeightAt),
@@ -161,11 +168,14 @@ public sealed class LevelBuilder
         // On the ground beside the door: prisoners walk to it upright, under the rotor's swept disc.
         Transform door = EntryPoint(zone, "Heli Door", new Vector3(DoorSide, -Zones.LandingHeight, 0.5f));
         Vector3 cellDoor = zone.Transform.InverseTransformPoint(building.Transform.TransformPoint(PrisonPrefab.CellDoor));
+        var waiting = new Transform[prison.Prisoners];
         for (int i = 0; i < prison.Prisoners; i++)
         {
             var at = new Vector3(cellDoor.X + (i - (prison.Prisoners - 1) / 2f) * 1.3f, -Zones.LandingHeight, cellDoor.Z);
-            People.Prisoner($"Prisoner {i + 1}", zone.Transform, at, 0f, door);
+            waiting[i] = People.Prisoner($"Prisoner {i + 1}", zone.Transform, at, 0f, door).Transform;
         }
+        // As the zone turns to the arriving aircraft, the door beside it turns along; the prisoners wait where they are.
+        KeepInPlace(zone, waiting);
         return zone;
     }
 
@@ -183,6 +193,7 @@ public sealed class LevelBuilder
             guard.SetActive(false);
             _built.DropEscorts.Add(guard);
         }
+        var carried = new Transform[drop.CarriedPrisoners];
         for (int i = 0; i < drop.CarriedPrisoners; i++)
         {
             // Outside the zone, so that the drop-off itself does not set them walking: level 5's drop does.
@@ -190,7 +201,11 @@ public sealed class LevelBuilder
             SceneObject prisoner = People.Prisoner($"Carried Prisoner {i + 1}", _root.Transform, atDoor, 0f, cells);
             prisoner.SetActive(false);
             _built.CarriedPrisoners.Add(prisoner);
+            carried[i] = prisoner.Transform;
         }
+        // The guards and the carried prisoners come out by the aircraft's door, wherever it faces; the cells stay.
+        KeepInPlace(zone, [cells]);
+        zone.GetComponent<ArrivalHeading>()!.Follow = carried;
         return zone;
     }
 
@@ -216,27 +231,32 @@ public sealed class LevelBuilder
         SceneObject building = PrisonPrefab.Create("Prison", root, ground, prison.At.Heading, swingGate: true);
         PrisonPrefab.SwingGate("Prison Gate", root, building.Transform.TransformPoint(PrisonPrefab.GateCentre), prison.At.Heading);
         SceneObject bay = Zones.Loading(root, building.Transform.TransformPoint(new Vector3(0f, 0f, 8f)), prison.At.Heading, VehicleHeight);
-        WalkToDoor(bay.Transform, prison.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstAt: 6f, "Prisoner");
-        WalkToDoor(bay.Transform, prison.Guards, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstAt: 6f + 1.5f * prison.Prisoners, "Guard");
+        WalkToDoor(bay.Transform, prison.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstPlace: 0, "Prisoner");
+        WalkToDoor(bay.Transform, prison.Guards, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstPlace: prison.Prisoners, "Guard");
         return bay;
     }
 
     /// <summary>
-    /// A file of figures of one group to the right of a bay, one behind the other, who walk to the door
-    /// of the vehicle standing in the bay and are gone as they reach it.
+    /// A file of figures of one group to the right of a bay, one behind the other from the given place in
+    /// the file, who walk to the door of the vehicle standing in the bay and are gone as they reach it.
+    /// The file is short enough that the last one is aboard before the cut-scene ends.
     /// </summary>
-    private void WalkToDoor(Transform bay, int count, string groupTag, PersonLook look, float firstAt, string name)
+    private void WalkToDoor(Transform bay, int count, string groupTag, PersonLook look, int firstPlace, string name)
     {
         Vector3 door = VehicleDoor;
         float heading = bay.EulerAngles.Y - 90f;
         for (int i = 0; i < count; i++)
         {
-            var start = new Vector3(door.X + firstAt + 1.5f * i, 0f, door.Z + (i % 2 == 0 ? 0f : 0.5f));
+            int place = firstPlace + i;
+            var start = new Vector3(door.X + FileStart + FileSpacing * place, 0f, door.Z + (place % 2 == 0 ? 0f : 0.5f));
             Vector3 at = bay.TransformPoint(start);
             at.Y = HeightAt(at.X, at.Z);
             People.GroupFigure($"{name} {i + 1}", _root.Transform, at, heading, groupTag, look, (start.X - door.X) / People.WalkSpeed);
         }
     }
+
+    private const float FileStart = 2.6f;
+    private const float FileSpacing = 1.0f;
 
     /// <summary>Where, in a bay's frame, prisoners get on and off: the door on the vehicle's right, near its front.</summary>
     private static readonly Vector3 VehicleDoor = new(1.6f, 0f, 3.2f);
@@ -311,8 +331,8 @@ public sealed class LevelBuilder
         Vector3 bayGround = jet.Transform.TransformPoint(new Vector3(door.X + 4.5f, 0f, door.Z - VehicleDoor.Z));
         bayGround.Y = HeightAt(bayGround.X, bayGround.Z);
         SceneObject bay = Zones.Loading(_root.Transform, bayGround, field.At.Heading, VehicleHeight);
-        WalkToDoor(bay.Transform, field.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstAt: 5f, "Prisoner");
-        WalkToDoor(bay.Transform, 2, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstAt: 5f + 1.5f * field.Prisoners, "Guard");
+        WalkToDoor(bay.Transform, field.Prisoners, SceneVocabulary.ParentPrisonerTag, PersonLooks.Prisoner, firstPlace: 0, "Prisoner");
+        WalkToDoor(bay.Transform, 2, SceneVocabulary.SixthLevelPrisonerTag, PersonLooks.Guard, firstPlace: field.Prisoners, "Guard");
         return bay;
     }
 
@@ -337,8 +357,27 @@ public sealed class LevelBuilder
         SceneObject zone = Zones.FuelStop(_root.Transform, top, stop.At.Heading);
         SceneObject truck = Vehicles.FuelTruck(_root.Transform, zone.Transform.TransformPoint(new Vector3(-11f, -Zones.LandingHeight, 0f)), stop.At.Heading);
         truck.SetActive(false);
+        // It drives up beside the aircraft, whichever way the aircraft faces on the pad.
+        zone.GetComponent<ArrivalHeading>()!.Follow = [truck.Transform];
         _built.FuelTruck = truck;
         return zone;
+    }
+
+    /// <summary>The car with its marker; the aircraft's kit tells its hook-up handler which aircraft takes it.</summary>
+    private SceneObject? PlaceCargoCar(CargoCar spot)
+    {
+        SceneObject car = CargoPrefab.Car(_root.Transform, Ground(spot.At), spot.At.Heading);
+        SceneObject marker = CargoPrefab.Marker(_root.Transform, Ground(spot.At));
+        car.AddComponent<CarrierTrigger>(c => c.Obj = marker);
+        _built.Cargo = car;
+        _built.CargoMarker = marker;
+        return null;
+    }
+
+    private static void KeepInPlace(SceneObject zone, Transform[] parts)
+    {
+        ArrivalHeading turning = zone.GetComponent<ArrivalHeading>()!;
+        turning.Steady = [.. turning.Steady, .. parts];
     }
 
     private static Transform EntryPoint(SceneObject zone, string name, Vector3 local)

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Jailbird.Engine.Driving;
+using Jailbird.Engine.Minimap;
+using Jailbird.Engine.Physics;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
@@ -21,8 +24,14 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
 
     public HelicopterFit Fit => fit;
 
-    public override string Name => fit == HelicopterFit.Armed ? "Armed helicopter" : "Helicopter";
+    public override string Name => fit switch
+    {
+        HelicopterFit.Armed => "Armed helicopter",
+        HelicopterFit.CargoHook => "Cargo helicopter",
+        _ => "Helicopter",
+    };
     public override string KeyHints => fit == HelicopterFit.Armed ? WeaponControls.KeyHints : HelicopterControls.KeyHints;
+    public override string PadHints => fit == HelicopterFit.Armed ? WeaponControls.PadHints : HelicopterControls.PadHints;
 
     public override float StartHeight(bool onPad) => (onPad ? Pads.Thickness : 0f) + Zones.LandingHeight;
 
@@ -37,17 +46,53 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
         });
         aircraft.AddComponent<Level5PrisonerDrop>();
 
-        SceneObject controls = HelicopterControls.Create(keyHints: KeyHints);
+        SceneObject controls = HelicopterControls.Create(keyHints: KeyHints, padHints: PadHints);
         controls.Tag = SceneVocabulary.MainCanvasTag;
         if (fit == HelicopterFit.Armed)
             WeaponControls.Add(controls.Transform, HelicopterArmament.Fit(heli, parent));
+        SceneObject camera = HelicopterCamera.Create(heli).Object;
+        if (fit != HelicopterFit.CargoHook)
+            return new VehicleRig { Kit = this, Vehicle = aircraft, Camera = camera, Controls = controls };
+
+        CargoPrefab.Hook(aircraft.Transform);
+        aircraft.AddComponent<Refuelling>();
+        SceneObject chase = CargoCamera();
         return new VehicleRig
         {
             Kit = this,
             Vehicle = aircraft,
-            Camera = HelicopterCamera.Create(heli).Object,
+            Camera = camera,
+            OwnCamera = chase,
+            Carried = CarriedCar(parent, start, aircraft, camera, chase),
             Controls = controls,
         };
+    }
+
+    /// <summary>The helicopter with the car slung under it, waiting (hidden) to take over after the hook-up.</summary>
+    private static SceneObject CarriedCar(Transform parent, Transform start, SceneObject aircraft, SceneObject aircraftCamera, SceneObject chase)
+    {
+        SceneObject combination = SetOut(HelicopterPrefab.Create(Vector3.Zero, 0f, parent).Object, start);
+        combination.Name = "Helicopter With Car";
+        CargoPrefab.HangCar(combination.Transform);
+        // The slung car is delivered as the cargo: its handler sits on the combination's body.
+        combination.AddComponent<CarrierTrigger>(c => c.Aircraft = combination.GetComponent<Rigidbody>()!);
+        combination.AddComponent<CarriedCombination>(c =>
+        {
+            c.Aircraft = aircraft;
+            c.AircraftCamera = aircraftCamera;
+            c.Camera = chase;
+        });
+        return combination;
+    }
+
+    /// <summary>The car package's chase camera, off until the carried car takes over.</summary>
+    private static SceneObject CargoCamera()
+    {
+        var chase = new SceneObject("Cargo Camera");
+        chase.AddComponent<Camera>(c => c.FieldOfView = 60f);
+        chase.AddComponent<ChaseCamera>();
+        chase.SetActive(false);
+        return chase;
     }
 
     public override void Wire(VehicleRig rig, BuiltLevel level)
@@ -57,7 +102,31 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
         if (level.FuelTruck is { } truck)
             pick.OilAnimation = truck;
         rig.Vehicle.GetComponent<Level5PrisonerDrop>()!.prisoners = level.CarriedPrisoners.ToArray();
+        if (fit != HelicopterFit.CargoHook || level.Cargo is not { } cargo)
+            return;
+        cargo.GetComponent<CarrierTrigger>()!.Aircraft = rig.Vehicle.GetComponent<Rigidbody>()!;
+        Refuelling refuelling = rig.Vehicle.GetComponent<Refuelling>()!;
+        refuelling.Truck = level.FuelTruck!;
+        refuelling.Reveal = [HookAnchor(rig), level.CargoMarker!];
     }
+
+    /// <summary>The switch to the carried car, once the HUD's minimap exists.</summary>
+    public override void WireScene(VehicleRig rig, BuiltLevel level, MinimapView map)
+    {
+        if (fit != HelicopterFit.CargoHook || level.Cargo is not { } cargo)
+            return;
+        new SceneObject("Cargo Switch").AddComponent<GetJoint>(g =>
+        {
+            g.Aircraft = rig.Vehicle;
+            g.joint = HookAnchor(rig);
+            g.car = cargo;
+            g.Newcar = rig.Carried!;
+            g.camera = rig.OwnCamera!.GetComponent<ChaseCamera>()!;
+            g.map = map;
+        });
+    }
+
+    private static SceneObject HookAnchor(VehicleRig rig) => rig.Vehicle.Transform.Find(CargoPrefab.HookAnchorName)!.Object;
 
     /// <summary>A camera on the aircraft's right, looking at its door: shown while the aircraft is held at a zone.</summary>
     private static SceneObject ViewCamera(Transform aircraft)
@@ -82,4 +151,10 @@ public enum HelicopterFit
 
     /// <summary>The gun and the rocket pods, with their buttons and the ammunition readout.</summary>
     Armed,
+
+    /// <summary>
+    /// A cargo hook lowered after the fuel stop, and the helicopter with the hooked car slung under it
+    /// that takes over after the hook-up, followed by the car's chase camera.
+    /// </summary>
+    CargoHook,
 }

@@ -13,6 +13,7 @@ public sealed class TiltRotorKit : AircraftKit
 {
     public override string Name => "Tilt-rotor";
     public override string KeyHints => TiltRotorControls.KeyHints;
+    public override string PadHints => TiltRotorControls.PadHints;
 
     public override float StartHeight(bool onPad) => (onPad ? Pads.Thickness : 0f) + TiltRotorTuning.GearClearance;
 

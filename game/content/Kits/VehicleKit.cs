@@ -1,3 +1,4 @@
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Gameplay;
 
@@ -28,6 +29,12 @@ public abstract class VehicleKit
     /// <summary>What the desktop keys do, shown on the briefing and along the bottom of the screen.</summary>
     public abstract string KeyHints { get; }
 
+    /// <summary>What the gamepad does, shown instead of <see cref="KeyHints"/> while a gamepad is in use.</summary>
+    public virtual string PadHints => KeyHints;
+
+    /// <summary>Whose controls <see cref="KeyHints"/> names, so remapped keys show in it.</summary>
+    public virtual Settings.ControlGroup HintGroup => Settings.ControlGroup.Vehicles;
+
     /// <summary>Height of the vehicle's origin above the ground it starts on; a pad adds its own thickness.</summary>
     public abstract float StartHeight(bool onPad);
 
@@ -39,6 +46,11 @@ public abstract class VehicleKit
 
     /// <summary>Points the vehicle's handlers at the figures and props of the level just built.</summary>
     public virtual void Wire(VehicleRig rig, BuiltLevel level)
+    {
+    }
+
+    /// <summary>Adds what the vehicle needs of the scene around it once the HUD is built (its minimap).</summary>
+    public virtual void WireScene(VehicleRig rig, BuiltLevel level, MinimapView map)
     {
     }
 }

@@ -15,6 +15,9 @@ public sealed class VehicleRig
     /// <summary>The driving package's own chase camera; none for an aircraft.</summary>
     public SceneObject? OwnCamera { get; init; }
 
+    /// <summary>The aircraft with its load slung under it, shown in the vehicle's place after a hook-up; none for most vehicles.</summary>
+    public SceneObject? Carried { get; init; }
+
     /// <summary>The controls canvas, tagged "MainCanvas"; its canvas group shows or hides it.</summary>
     public required SceneObject Controls { get; init; }
 

@@ -88,6 +88,12 @@ public sealed record FuelStop(Spot At) : Feature(At);
 /// <summary>Crates, drums and a truck piled on a landing place (a prison yard's centre); shooting it clear counts one objective.</summary>
 public sealed record Barricade(Spot At) : Feature(At);
 
+/// <summary>A car waiting to be lifted with the cargo hook; hooking it counts one objective.</summary>
+public sealed record CargoCar(Spot At) : Feature(At);
+
+/// <summary>The pad a hooked car is carried to; setting it down there counts one objective.</summary>
+public sealed record CargoDrop(Spot At) : Feature(At);
+
 /// <summary>Still water; touching it loses the level.</summary>
 public sealed record Lake(Spot At, float RadiusX, float RadiusZ) : Feature(At);
 

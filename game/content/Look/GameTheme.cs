@@ -13,7 +13,8 @@ public static class GameTheme
     public static InterfaceTheme Values { get; } = new()
     {
         Backdrop = new Color(0.02f, 0.04f, 0.07f, 0.62f),
-        Panel = Color.FromHex(0x16202B).WithAlpha(0.95f),
+        // Opaque: a dialog over a screen must not let that screen's text show through it.
+        Panel = Color.FromHex(0x16202B),
         PanelEdge = Color.FromHex(0x3B5068),
         Header = Color.FromHex(0x1F2D3C),
         Accent = Color.FromHex(0xF28A1E),

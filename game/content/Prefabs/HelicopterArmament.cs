@@ -178,7 +178,7 @@ public static class HelicopterArmament
         blast.Transform.Rotation = Rotation.Euler(-90f, 0f, 0f);
         ParticleSystem fire = Burst(blast.Transform, "Fire", new ParticleSettings
         {
-            MaxParticles = 60, RatePerSecond = 0f, Lifetime = new(0.3f, 0.7f), Speed = new(3f, 9f), StartSize = new(0.8f, 1.6f),
+            MaxParticles = 60, RatePerSecond = 0f, Lifetime = new(0.35f, 0.8f), Speed = new(3f, 9f), StartSize = new(1.2f, 2.2f),
             EndSizeFactor = 2.2f, StartColor = new Color(1f, 0.78f, 0.35f), EndColor = new Color(0.9f, 0.25f, 0.05f, 0f),
             GravityFactor = -0.2f, Drag = 2.5f, ConeAngle = 180f, EmitRadius = 0.8f, Additive = true, MaxSpin = 3f,
         });

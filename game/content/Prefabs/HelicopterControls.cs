@@ -21,10 +21,14 @@ public static class HelicopterControls
     public const string KeyHints =
         "W / S  climb · descend      A / D  turn      I J K L or arrows  tilt      W + I  cruise      hold S to land";
 
+    /// <summary>The same for a gamepad, shown while one is in use.</summary>
+    public const string PadHints =
+        "RT / LT  climb · descend      LB / RB  turn      stick  tilt      RT + stick up  cruise      hold LT to land";
+
     private static readonly Vector2 ButtonSize = new(96f, 96f);
 
     /// <summary>Builds the controls canvas in the scene being built; its canvas group shows or hides them all.</summary>
-    public static SceneObject Create(Transform? parent = null, string keyHints = KeyHints)
+    public static SceneObject Create(Transform? parent = null, string keyHints = KeyHints, string padHints = PadHints)
     {
         Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10, parent);
         Transform root = canvas.Transform;
@@ -38,7 +42,7 @@ public static class HelicopterControls
         InterfaceKit.HoldButton(root, "Yaw Left", "◀", Corner(-260f, -120f), FlightAxes.Rotate, -1f);
         InterfaceKit.HoldButton(root, "Yaw Right", "▶", Corner(-36f, -120f), FlightAxes.Rotate, 1f);
 
-        KeyHintBand(root, keyHints, MathF.Min(1240f, 820f * keyHints.Length / KeyHints.Length));
+        KeyHintBand(root, keyHints, MathF.Min(1240f, 820f * keyHints.Length / KeyHints.Length), padHints);
         return canvas.Object;
     }
 
@@ -49,7 +53,7 @@ public static class HelicopterControls
     internal static RectLayout Corner(float x, float y) => RectLayout.At(Anchors.BottomRight, new Vector2(x, y), ButtonSize);
 
     /// <summary>The key hints along the bottom, on a soft band that keeps them readable over bright grass and sky.</summary>
-    internal static void KeyHintBand(Transform root, string text, float width)
+    internal static void KeyHintBand(Transform root, string text, float width, string padText)
     {
         Image band = InterfaceKit.Box(root, "Key Hints", RectLayout.At(Anchors.Bottom, new Vector2(0f, -10f), new Vector2(width, 34f)),
             new Color(0.04f, 0.07f, 0.1f, 0.45f), cornerRadius: 17f);
@@ -57,5 +61,9 @@ public static class HelicopterControls
         Label hints = InterfaceKit.Label(band.Transform, "Text", text, RectLayout.Fill(),
             GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
         hints.Shadow = true;
+        hints.Object.AddComponent(new DevicePrompt
+        {
+            Label = hints, KeyboardText = text, GamepadText = padText, KeyboardRewrite = HintKeys.For(ControlGroup.Vehicles),
+        });
     }
 }

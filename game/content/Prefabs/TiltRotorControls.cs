@@ -19,6 +19,10 @@ public static class TiltRotorControls
     public const string KeyHints =
         "W / S  climb · descend      A / D  turn      I J K L  tilt      arrows  stick once the rotors face ahead      hold S to land";
 
+    /// <summary>The same for a gamepad, shown while one is in use.</summary>
+    public const string PadHints =
+        "RT / LT  climb · descend      LB / RB  turn      stick  tilt, and fly once the rotors face ahead      hold LT to land";
+
     /// <summary>Builds the controls canvas for one tilt-rotor; its canvas group shows or hides them all.</summary>
     public static SceneObject Create(OspreyController osprey, Transform? parent = null)
     {
@@ -33,7 +37,7 @@ public static class TiltRotorControls
         Hold(root, "Yaw Left", "◀", Corner(-260f, -120f), osprey.TDown, osprey.TUpDown);
         Hold(root, "Yaw Right", "▶", Corner(-36f, -120f), osprey.TUp, osprey.TUpDown);
 
-        HelicopterControls.KeyHintBand(root, KeyHints, 1000f);
+        HelicopterControls.KeyHintBand(root, KeyHints, 1000f, PadHints);
         return canvas.Object;
     }
 

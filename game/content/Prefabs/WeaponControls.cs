@@ -14,7 +14,10 @@ namespace Jailbird.Game.Content.Prefabs;
 public static class WeaponControls
 {
     /// <summary>The flight hints with the fire keys and pad buttons.</summary>
-    public const string KeyHints = HelicopterControls.KeyHints + "      F  gun · G  rockets (pad A · B)";
+    public const string KeyHints = HelicopterControls.KeyHints + "      F  gun · G  rockets";
+
+    /// <summary>The same for a gamepad, shown while one is in use.</summary>
+    public const string PadHints = HelicopterControls.PadHints + "      A  gun · B  rockets";
 
     private static readonly Vector2 ButtonSize = new(84f, 84f);
     private const float CaptionWidth = 92f;

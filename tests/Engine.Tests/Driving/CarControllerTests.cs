@@ -1,6 +1,5 @@
 using Jailbird.Engine.Driving;
 using Jailbird.Engine.Maths;
-using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Tests.Driving;
 
@@ -105,10 +104,39 @@ public class CarControllerTests
         float heading = Rotation.ToEuler(track.Body.Rotation).Y;
         Assert.InRange(heading, 10f, 120f);
 
-        Transform front = track.Car.WheelVisuals[0];
-        Assert.InRange(Rotation.ToEuler(front.LocalRotation).Y, 5f, 40f);
+        float outer = Rotation.ToEuler(track.Car.WheelVisuals[0].LocalRotation).Y;
+        float inner = Rotation.ToEuler(track.Car.WheelVisuals[1].LocalRotation).Y;
+        Assert.InRange(outer, 5f, 40f);
+        Assert.True(inner > outer + 0.5f, $"the inner wheel turns further: {inner:F1} against {outer:F1}");
         float spin = track.Car.GetWheel(2).Spin;
         track.Steps(2);
         Assert.NotEqual(spin, track.Car.GetWheel(2).Spin);
+    }
+}
+
+public class TyreGripTests
+{
+    [Theory]
+    // push, resistance, slip along, slip across, side grip: what the tyre may pass at most, along and across
+    [InlineData(0f, 5000f, 0.01f, 0f, 1f)]     // braking a nearly stopped wheel: no more than ends the slip
+    [InlineData(9000f, 0f, 5f, 0f, 1f)]        // more push than grip: wheelspin, capped at the grip
+    [InlineData(0f, 0f, 0f, 8f, 1f)]           // a hard slide sideways: capped at the grip
+    [InlineData(6000f, 0f, 5f, 8f, 1f)]        // pushing while sliding: the pair stays inside the circle
+    [InlineData(0f, 0f, 0f, 8f, 0.45f)]        // a locked wheel keeps less of its grip for cornering
+    public void TheForcesStayInsideTheFrictionCircleAndNeverReverseAStoppingWheel(float push, float resistance, float slipAlong, float slipAcross, float sideGrip)
+    {
+        var tyre = new TyreGrip(MaxFriction: 5000f, StoppingMass: 15000f)
+        {
+            Push = push,
+            Resistance = resistance,
+            SideStiffness = 0.5f,
+            SideGrip = sideGrip,
+        };
+        (float along, float across) = tyre.Forces(slipAlong, slipAcross);
+        Assert.True(MathF.Sqrt(along * along + across * across) <= 5000f * 1.0001f);
+        Assert.True(MathF.Abs(across) <= 5000f * sideGrip * 1.0001f);
+        Assert.True(across * slipAcross <= 0f, "grip works against the slide");
+        if (push == 0f)
+            Assert.True(MathF.Abs(along) <= MathF.Abs(slipAlong) * 15000f + 1e-3f, "resistance at most stops the wheel");
     }
 }

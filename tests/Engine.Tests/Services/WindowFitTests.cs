@@ -19,9 +19,11 @@ public class WindowFitTests
     }
 
     [Fact]
-    public void ChoicesFitTheMonitorAndASmallMonitorStillGetsOne()
+    public void ChoicesFitTheMonitorAndEndWithTheLargestFit()
     {
-        Assert.Equal([new PixelSize(960, 540), new PixelSize(1280, 720), new PixelSize(1600, 900)], WindowFit.Choices(new PixelSize(1920, 1080)));
+        Assert.Equal([new PixelSize(960, 540), new PixelSize(1280, 720), new PixelSize(1600, 900), new PixelSize(1728, 972)],
+            WindowFit.Choices(new PixelSize(1920, 1080)));
+        Assert.Equal([new PixelSize(960, 540), new PixelSize(1152, 648)], WindowFit.Choices(new PixelSize(1280, 720)));
         Assert.Equal([new PixelSize(720, 405)], WindowFit.Choices(new PixelSize(800, 600)));
     }
 

@@ -14,7 +14,7 @@ public class LevelCatalogTests
     /// <summary>What a flight or a drive through the level can count: each zone counts once, for its own kind of vehicle, and a tutorial's last lesson once.</summary>
     private static int Countable(LevelLayout layout) => layout.Features.Sum(f => (f, layout.PlayedKit.Seat) switch
     {
-        (Checkpoint or TouchdownPad or FuelStop or DropZone or Barricade, KitSeat.Aircraft) => 1,
+        (Checkpoint or TouchdownPad or FuelStop or DropZone or Barricade or CargoCar or CargoDrop, KitSeat.Aircraft) => 1,
         (Prison { Prisoners: > 0 }, KitSeat.Aircraft) => 1,
         (BusPrison or BusDropOff or Airfield or StairsStand, KitSeat.Ground) => 1,
         _ => 0,

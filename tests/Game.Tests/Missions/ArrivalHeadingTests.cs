@@ -5,6 +5,7 @@ using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Prefabs;
+using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
 using Jailbird.Game.Tests.Support;
 
@@ -61,5 +62,31 @@ public class ArrivalHeadingTests
         (MissionScene scene, _, SceneObject zone) = Approach(80f);
         scene.Run(0.5);
         Assert.Equal(ZoneHeading, MinimapView.HeadingOf(zone.Transform), 1);
+    }
+
+    [Theory]
+    [InlineData(3, "PickPrission", "Prisoner 1", "Heli Door")]
+    [InlineData(5, "FinishPoint", "Cell Door", "Carried Prisoner 1")]
+    public void AsTheZoneTurnsWhatWaitsAtTheBuildingStaysAndWhatMeetsTheAircraftTurnsAlong(int level, string zoneName, string staying, string turning)
+    {
+        GameplayRun run = GameplayRun.Start(level);
+        run.Manager.HideInstruction();
+        while (run.Game.Objectives > 1)
+            LevelReport.ObjectiveDone("Gate passed");
+        run.Run(2.5);
+        SceneObject zone = run.Runtime.Find(zoneName)!;
+        SceneObject still = Assert.Single(run.Named(staying));
+        SceneObject along = Assert.Single(run.Named(turning));
+        Vector3 stillAt = still.Transform.Position;
+        Vector3 alongLocal = zone.Transform.InverseTransformPoint(along.Transform.Position);
+
+        SceneObject aircraft = run.Manager.Levels[level - 1].LevelPlayer!;
+        float heading = MinimapView.HeadingOf(zone.Transform) + 120f;
+        aircraft.Transform.SetPositionAndRotation(zone.Transform.Position + new Vector3(0f, 12f, 22f), Rotation.Euler(0f, heading, 0f));
+        run.Runtime.Frame(GameplayRun.Frame);
+
+        Assert.Equal(0f, Scalar.DeltaAngle(MinimapView.HeadingOf(zone.Transform), MinimapView.HeadingOf(aircraft.Transform)), 0.5f);
+        Assert.True(Vector3.Distance(stillAt, still.Transform.Position) < 0.01f, $"{staying} stays where it stood");
+        Assert.True(Vector3.Distance(alongLocal, zone.Transform.InverseTransformPoint(along.Transform.Position)) < 0.01f, $"{turning} turns with the zone");
     }
 }

@@ -1,3 +1,4 @@
+using Jailbird.Engine.Driving;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
@@ -87,7 +88,7 @@ public class GetJointTests
 {
     private GetJoint _switch = null!;
     private MinimapView _map = null!;
-    private VehicleCamera _camera = null!;
+    private ChaseCamera _camera = null!;
 
     private MissionScene Start(bool raisedBefore)
     {
@@ -99,11 +100,7 @@ public class GetJointTests
             var carried = new SceneObject("Carried car");
             var chase = new SceneObject("Chase camera");
             chase.AddComponent<Camera>();
-            _camera = chase.AddComponent<VehicleCamera>(c =>
-            {
-                c.target = carried.Transform;
-                c.car = carried.AddComponent<ParkedVehicle>();
-            });
+            _camera = chase.AddComponent<ChaseCamera>(c => c.Target = carried.Transform);
             _switch = new SceneObject("Switch").AddComponent<GetJoint>(g =>
             {
                 g.Aircraft = new SceneObject("Aircraft");
@@ -137,8 +134,8 @@ public class GetJointTests
         Assert.False(scene.Game.joint);
         Assert.False(_switch.Aircraft.ActiveSelf || _switch.joint.ActiveSelf || _switch.car.ActiveSelf);
         Assert.True(_switch.Newcar.ActiveSelf);
-        Assert.Same(_switch.Newcar.Transform, _camera.target);
-        Assert.Equal((20f, 15f), (_camera.distance, _camera.height));
+        Assert.Same(_switch.Newcar.Transform, _camera.Target);
+        Assert.Equal((20f, 15f), (_camera.Distance, _camera.Height));
         Assert.Same(_switch.Newcar, _map.Target);
 
         Assert.Equal([0.5f, 0f], scene.FadeCoverageAfter(0.5, 0.5));

@@ -56,6 +56,9 @@ public class GameplaySceneTests
         Assert.Equal(tag != SceneVocabulary.StairsTag, vehicle.GetComponent<Jailbird.Game.Missions.RunOver>() is not null);
         run.Run(6.1);
         Assert.False(missions.AnimCamera.ActiveSelf);
+        // Everyone has boarded by the time the cut-scene hands the vehicle back.
+        Assert.Empty(run.Runtime.FindAllWithTag(SceneVocabulary.ParentPrisonerTag));
+        Assert.Empty(run.Runtime.FindAllWithTag(SceneVocabulary.SixthLevelPrisonerTag));
         Assert.Equal(1f, run.Runtime.FindWithTag(SceneVocabulary.MainCanvasTag)!.GetComponent<CanvasGroup>()!.Alpha);
     }
 

@@ -92,4 +92,21 @@ public class LevelPlaythroughTests
         Assert.True(forward, "the crossing was never flown with the rotors facing ahead");
         Assert.True(fastest > 17f, $"the crossing never reached cruising speed: {fastest} m/s");
     }
+
+    [Fact]
+    public void SettingTheTiltRotorDownOnTheSeaLosesTheLevel()
+    {
+        GameplayRun run = GameplayRun.Start(9);
+        LevelManager m = run.Manager;
+        m.HideInstruction();
+        SceneObject aircraft = m.PlayerMain!;
+        // Out over the strait, halfway across and well clear of the islet.
+        var sea = new Vector3(-75f, 0f, 300f);
+        var pilot = new TiltRotorPilot(run.Input, aircraft, () => sea);
+        double until = run.Runtime.Time.UnscaledTime + FlightLimitSeconds;
+        while (!Completed(m) && !m.LevelFailed.ActiveSelf && run.Runtime.Time.UnscaledTime < until)
+            pilot.Fly(run.Runtime, GameplayRun.Frame);
+        Assert.True(m.LevelFailed.ActiveSelf, $"still flying in '{pilot.Phase}' at {aircraft.Transform.Position}");
+        Assert.Equal(LossCause.Water, run.Game.LossCause);
+    }
 }

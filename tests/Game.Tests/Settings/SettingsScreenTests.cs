@@ -5,6 +5,7 @@ using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Menus;
 using Jailbird.Game.Settings;
+using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Settings;
 
@@ -111,5 +112,35 @@ public sealed class SettingsScreenTests : IDisposable
         Find("Restore Defaults").Click();
         Assert.Empty(PlayerSettings.Current.Controls);
         Assert.Equal("X", _screen.Cells.First(c => c.Action.Label == "Handbrake" && c.Slot == BindingSlot.Pad).Caption.Text);
+    }
+}
+
+public sealed class BackKeyInPlayTests : IDisposable
+{
+    public void Dispose() => PlayerSettings.Current = new PlayerSettings();
+
+    [Fact]
+    public void ATapOfEscapeShorterThanAFrameOpensTheQuitPanel()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        run.Manager.HideInstruction();
+        run.Input.Tap(Key.Escape);
+        run.Run(0.05);
+        Assert.True(run.Manager.GameExit.ActiveSelf);
+    }
+
+    [Fact]
+    public void EscapeThatClosesTheSettingsOverThePausePanelLeavesTheQuitPanelShut()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        run.Manager.HideInstruction();
+        run.Manager.PauseGame();
+        SceneObject settings = run.Named(SettingsPanel.Name).Single(o => o.GetComponent<SettingsScreen>() is not null);
+        settings.SetActive(true);
+        run.Run(0.1);
+        run.Input.Tap(Key.Escape);
+        run.Run(0.1);
+        Assert.False(settings.ActiveSelf);
+        Assert.False(run.Manager.GameExit.ActiveSelf);
     }
 }

@@ -1,0 +1,33 @@
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Engine.Interface;
+
+/// <summary>
+/// A label that reads one text while keys or the pointer were used last and another while a gamepad
+/// was; the keyboard text can be rewritten for the controls in force (remapped keys).
+/// </summary>
+public sealed class DevicePrompt : Component
+{
+    private bool? _showingPad;
+    private IReadOnlyList<AxisBinding>? _shownWith;
+
+    public Label Label { get; set; } = null!;
+    public string KeyboardText { get; set; } = "";
+    public string GamepadText { get; set; } = "";
+
+    /// <summary>Turns the keyboard text into what the current bindings make of it; null shows it as written.</summary>
+    public Func<string, InputState, string>? KeyboardRewrite { get; set; }
+
+    protected internal override void OnEnable() => _showingPad = null;
+
+    protected internal override void OnUpdate()
+    {
+        bool pad = Input.LastDevice == InputDevice.Gamepad;
+        if (pad == _showingPad && ReferenceEquals(Input.Bindings, _shownWith))
+            return;
+        _showingPad = pad;
+        _shownWith = Input.Bindings;
+        Label.Text = pad ? GamepadText : KeyboardRewrite?.Invoke(KeyboardText, Input) ?? KeyboardText;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Jailbird.Engine.Driving;
+using Jailbird.Engine.Physics;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Prefabs;
+using Jailbird.Game.Level;
+using Jailbird.Game.Tests.Support;
+
+namespace Jailbird.Game.Tests.Playthrough;
+
+public class CargoRunTests
+{
+    private const double LimitSeconds = 400;
+
+    [Fact]
+    public void TheCargoRunRefuelsHooksTheCarAndCarriesItToThePad()
+    {
+        GameplayRun run = GameplayRun.Start(12);
+        LevelManager manager = run.Manager;
+        manager.HideInstruction();
+        SceneObject aircraft = manager.PlayerMain!;
+        Rigidbody body = aircraft.GetComponent<Rigidbody>()!;
+        SceneObject fuel = run.Named(SceneVocabulary.OilParkingName).Single();
+        SceneObject car = run.Named("Cargo Car").Single();
+        SceneObject hook = aircraft.Transform.Find(CargoPrefab.HookAnchorName)!.Object;
+        SceneObject combination = run.Named("Helicopter With Car").Single();
+        SceneObject drop = run.Named("Cargo Drop").Single();
+        Vector3 overRoof = new(0f, CargoPrefab.CarHeight + CargoPrefab.HookLength - 1f, 0f);
+
+        var pilot = new LevelPilot(run.Input, aircraft)
+        {
+            Route =
+            [
+                new FlightLeg("refuel", () => fuel.Transform.Position, SetDown: true, () => body.IsKinematic),
+                new FlightLeg("wait for the hook", () => fuel.Transform.Position, SetDown: true, () => hook.ActiveSelf),
+                new FlightLeg("hook the car", () => car.Transform.Position + overRoof, SetDown: true, () => !aircraft.ActiveSelf),
+            ],
+        };
+        Fly(run, pilot, () => !aircraft.ActiveSelf);
+        Assert.False(hook.ActiveSelf || car.ActiveSelf);
+        Assert.Equal(1, run.Game.Objectives);
+
+        // The carried car took over, followed by the car's chase camera from 20 m back and 15 m up.
+        run.Runtime.Frame(GameplayRun.Frame);
+        Assert.True(combination.ActiveSelf);
+        ChaseCamera chase = run.Runtime.FindComponent<ChaseCamera>()!;
+        Assert.True(chase.IsActiveAndEnabled);
+        Assert.Same(combination.Transform, chase.Target);
+        Assert.Equal((20f, 15f), (chase.Distance, chase.Height));
+        Assert.False(manager.HeliCamera.ActiveSelf);
+        Assert.Same(combination, manager.MiniMap.Target);
+
+        Rigidbody carried = combination.GetComponent<Rigidbody>()!;
+        Vector3 overPad = new(0f, CargoPrefab.CarHeight + CargoPrefab.HookLength + 3f, 0f);
+        var carrier = new LevelPilot(run.Input, combination)
+        {
+            Route = [new FlightLeg("carry the car", () => drop.Transform.Position + overPad, SetDown: true, () => carried.IsKinematic)],
+        };
+        Fly(run, carrier, () => manager.FinalComplete.ActiveSelf || manager.LevelComplete.ActiveSelf);
+        Assert.Equal(0, run.Game.Objectives);
+        Assert.Null(run.Game.GameStatus);
+    }
+
+    private static void Fly(GameplayRun run, LevelPilot pilot, Func<bool> done)
+    {
+        double until = run.Runtime.Time.UnscaledTime + LimitSeconds;
+        while (!done())
+        {
+            Assert.True(run.Runtime.Time.UnscaledTime < until, $"timed out at '{pilot.Leg}', {run.Game.Objectives} objectives open");
+            Assert.True(run.Game.GameStatus is null, $"lost at '{pilot.Leg}': {run.Game.LossCause}");
+            pilot.Fly(run.Runtime, GameplayRun.Frame);
+        }
+    }
+}
