@@ -12,8 +12,8 @@ namespace Jailbird.Bench.Driving;
 
 /// <summary>
 /// Level 1's gameplay scene with the prison bus driven round a lap by keys for 120 s of game time, after
-/// a long warm-up. Reports the whole scene's speed and the bus's own share: its car controller, driver
-/// and engine sound.
+/// a long warm-up. Reports the whole scene's speed and the bus's own share: its car controller, driver,
+/// engine sound and wheel dust.
 /// </summary>
 public static class DriveBenchmark
 {
@@ -45,7 +45,7 @@ public static class DriveBenchmark
         SceneObject bus = manager.PlayerMain!;
         CarController car = bus.GetComponent<CarController>()!;
         var driver = new RoadDriver(input, bus) { Route = Lap.Select(p => new Vector3(p.X, 0f, p.Y)).ToArray(), Loop = true, CruiseSpeed = 11f };
-        ComponentTimer timer = ComponentTimer.Around(car, bus.GetComponent<CarInput>()!, bus.GetComponent<EngineSound>()!);
+        ComponentTimer timer = ComponentTimer.Around(car, bus.GetComponent<CarInput>()!, bus.GetComponent<EngineSound>()!, bus.GetComponent<WheelDust>()!);
 
         RunFor(runtime, driver, WarmUpSeconds);
         timer.Reset();

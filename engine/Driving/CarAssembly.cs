@@ -1,3 +1,4 @@
+using Jailbird.Engine.Effects;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
@@ -39,5 +40,20 @@ public static class CarAssembly
         });
         body.AddComponent<CarInput>();
         return car;
+    }
+
+    /// <summary>Gives every wheel of the car a dust emitter at its tyre's foot, raised while the tyre slides.</summary>
+    public static WheelDust AddWheelDust(CarController car, Func<ParticleSettings> settings)
+    {
+        CarTuning tuning = car.Tuning;
+        var emitters = new ParticleSystem?[car.Wheels.Length];
+        for (int i = 0; i < car.Wheels.Length; i++)
+        {
+            var foot = new SceneObject($"Dust {i + 1}", car.Transform);
+            foot.Transform.LocalPosition = car.Wheels[i].LocalPosition
+                - System.Numerics.Vector3.UnitY * (tuning.SuspensionTravel + tuning.WheelRadius * 0.8f);
+            emitters[i] = foot.AddComponent<ParticleSystem>(p => p.Settings = settings());
+        }
+        return car.Object.AddComponent<WheelDust>(d => d.Emitters = emitters);
     }
 }

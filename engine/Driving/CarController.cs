@@ -112,6 +112,8 @@ public sealed class CarController : Component
         {
             ForwardSpeed = 0f;
             EngineLoad = 0f;
+            SpeedRatio = 0f;
+            IsBraking = false;
             return;
         }
         Step(Time.DeltaTime);
@@ -148,6 +150,7 @@ public sealed class CarController : Component
             ref WheelState wheel = ref _state[i];
             WheelMount mount = Wheels[i];
             bool locked = Handbrake && mount.Handbraked;
+            wheel.SlideSpeed = 0f;
             if (wheel.IsGrounded)
                 Roll(ref wheel, i, mount, locked, in step);
             else if (mount.Driven && !locked)
@@ -200,7 +203,9 @@ public sealed class CarController : Component
             SideStiffness = t.SideStiffness,
             SideGrip = locked ? t.HandbrakeSideGrip : 1f,
         };
-        (float longitudinal, float lateral) = tyre.Forces(slipAlong, Vector3.Dot(slip, across));
+        float slipAcross = Vector3.Dot(slip, across);
+        (float longitudinal, float lateral) = tyre.Forces(slipAlong, slipAcross);
+        wheel.SlideSpeed = locked ? MathF.Sqrt(slipAlong * slipAlong + slipAcross * slipAcross) : MathF.Abs(slipAcross);
         Vector3 forcePoint = contact + step.Up * (Vector3.Dot(step.Position - contact, step.Up) * t.TyreForceLift);
         _body.AddForceAtPosition(along * longitudinal + across * lateral, forcePoint);
         wheel.AngularSpeed = locked ? 0f : slipAlong / t.WheelRadius;
@@ -292,4 +297,7 @@ public struct WheelState
 
     /// <summary>How far the wheel has turned about its axle, degrees in [0, 360).</summary>
     public float Spin;
+
+    /// <summary>How fast the tyre slides over the ground, m/s: sideways, or every way when locked.</summary>
+    public float SlideSpeed;
 }

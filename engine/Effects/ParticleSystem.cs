@@ -81,6 +81,9 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
+        // Room for the most particles it may hold, now rather than at the first burst in play.
+        if (_particles.Length < Settings.MaxParticles)
+            Array.Resize(ref _particles, Settings.MaxParticles);
         RenderWorld.Of(Runtime).Add(this);
         if (PlayOnEnable)
             Play();

@@ -13,8 +13,16 @@ public sealed class AmmoReadout : Component
     public Color Normal = Color.White;
     public Color Empty = new(1f, 0.35f, 0.3f);
 
-    // Texts change only when a shot is fired, so a steady frame formats nothing.
+    // Texts change only when a shot is fired, and every count's text is made once, at the start.
     private int _shownBullets = -1, _shownRockets = -1;
+    private string[] _texts = [];
+
+    protected override void OnStart()
+    {
+        _texts = new string[Math.Max(Weapons.Bullets, Weapons.Rockets) + 1];
+        for (int i = 0; i < _texts.Length; i++)
+            _texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     protected override void OnUpdate()
     {
@@ -27,7 +35,7 @@ public sealed class AmmoReadout : Component
         if (count == shown)
             return;
         shown = count;
-        label.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.Text = count >= 0 && count < _texts.Length ? _texts[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         label.Color = count > 0 ? Normal : Empty;
     }
 }

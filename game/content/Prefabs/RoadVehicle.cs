@@ -1,5 +1,6 @@
 using Jailbird.Engine.Audio;
 using Jailbird.Engine.Driving;
+using Jailbird.Engine.Effects;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
@@ -21,6 +22,7 @@ internal static class RoadVehicle
     public static CarController Make(SceneObject root, CarTuning tuning, WheelMount[] wheels, Mesh wheelMesh, ChaseView view)
     {
         CarController car = CarAssembly.Attach(root, tuning, wheels, wheelMesh, Palette.Painted);
+        CarAssembly.AddWheelDust(car, TyreDust);
         root.AddComponent<CarSpeed>();
         root.AddComponent<CarCameraSettings>(s =>
         {
@@ -42,5 +44,17 @@ internal static class RoadVehicle
             m.Size = 16f;
         });
         return car;
+    }
+
+    /// <summary>The dust a sliding tyre kicks up: smaller and thinner than a landing's.</summary>
+    private static ParticleSettings TyreDust()
+    {
+        ParticleSettings dust = ParticlePresets.Dust();
+        dust.MaxParticles = 60;
+        dust.RatePerSecond = 16f;
+        dust.EmitRadius = 0.3f;
+        dust.StartSize = new(0.4f, 0.8f);
+        dust.Speed = new(0.5f, 1.5f);
+        return dust;
     }
 }

@@ -97,6 +97,24 @@ public class CarViewAndSoundTests
         Assert.Equal(lights.Lit, lamp.Material.Color);
     }
 
+    [Fact]
+    public void SlidingTyresKickUpDustAndRollingOnesDoNot()
+    {
+        var track = new CarTrack();
+        WheelDust dust = CarAssembly.AddWheelDust(track.Car, Jailbird.Engine.Effects.ParticlePresets.Dust);
+        Assert.True(track.DriveUntil(60f));
+        Assert.DoesNotContain(dust.Emitters, e => e!.IsPlaying);
+
+        track.Car.Throttle = 0f;
+        track.Car.Handbrake = true;
+        track.Steps(3);
+        Assert.True(dust.Emitters[2]!.IsPlaying && dust.Emitters[3]!.IsPlaying, "the locked rear wheels skid");
+        Assert.False(dust.Emitters[0]!.IsPlaying, "the free front wheels roll");
+
+        track.Seconds(6f);
+        Assert.DoesNotContain(dust.Emitters, e => e!.IsPlaying);
+    }
+
     private sealed class RecordingRig : Component, IConfigurableChaseCamera
     {
         public (float, float, float) Last;
