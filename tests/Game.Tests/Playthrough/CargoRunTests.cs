@@ -76,6 +76,7 @@ public class CargoRunTests
         run.Input.SetAxis("Move", -1f);
         run.Run(15);
         Assert.Equal(SceneVocabulary.Loose, run.Game.GameStatus);
+        Assert.Equal(LossCause.Crash, run.Game.LossCause);
         Assert.True(run.Manager.LevelFailed.ActiveSelf);
         Assert.Equal(1, run.Game.Objectives);
     }
