@@ -30,10 +30,11 @@ public static class LoadingBenchmark
             RaylibPlatform.Attach(runtime);
             double attached = start.Elapsed.TotalMilliseconds;
             runtime.Scenes.LoadNow(GameScenes.Splash);
+            double built = start.Elapsed.TotalMilliseconds;
             window.DrawFrame(() => runtime.Frame(FrameSeconds));
             double firstFrame = start.Elapsed.TotalMilliseconds;
             Console.WriteLine($"loading: {Width}x{Height} window");
-            Console.WriteLine($"  start to first drawn frame  {firstFrame:F0} ms (window {windowOpen:F0} ms, drawing and fonts {attached - windowOpen:F0} ms, title card built and drawn {firstFrame - attached:F0} ms)");
+            Console.WriteLine($"  start to first drawn frame  {firstFrame:F0} ms (window {windowOpen:F0} ms, drawing and fonts {attached - windowOpen:F0} ms, title card built {built - attached:F0} ms and drawn {firstFrame - built:F0} ms)");
 
             foreach (int level in LevelsTimed)
             {

@@ -42,8 +42,8 @@ public sealed class Camera : Component
 
     /// <summary>
     /// Where a world point shows in this camera's full view: x and y in fractions of the view, (0, 0) top
-    /// left, and z the distance ahead along the view axis (negative: behind the camera, where x and y are
-    /// mirrored through the centre, as a point just off the edge would be).
+    /// left, and z the distance ahead along the view axis. A point behind the camera (z negative) keeps
+    /// its side: x and y then say which way to turn toward it, not where it shows.
     /// </summary>
     public Vector3 WorldToView(Vector3 world, float aspect)
     {
