@@ -8,7 +8,7 @@ namespace Jailbird.Soak;
 /// stick and axis, taps the keys that open and close panels, and clicks or drags at random points.
 /// Rates are per second of frame time, so they do not depend on the frame rate.
 /// </summary>
-internal sealed class RandomPlayer(Random random, ScriptedInput input, Vector2 screen)
+internal sealed class RandomPlayer(Random random, ScriptedInput input, Func<Vector2> screen)
 {
     private const double KeyPressesPerSecond = 3;
     private const double PanelKeysPerSecond = 0.5;
@@ -105,7 +105,7 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Vector2 s
         if (!double.IsNaN(_liftAt))
         {
             // A held press drags about, as a thumb on a stick does.
-            input.Pointer = Vector2.Clamp(input.Pointer + new Vector2(Jitter(), Jitter()) * 40f, Vector2.Zero, screen);
+            input.Pointer = Vector2.Clamp(input.Pointer + new Vector2(Jitter(), Jitter()) * 40f, Vector2.Zero, screen());
             if (now >= _liftAt)
             {
                 input.Lift();
@@ -115,7 +115,7 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Vector2 s
         }
         if (!Chance(ClicksPerSecond, seconds))
             return;
-        var at = new Vector2((float)random.NextDouble() * screen.X, (float)random.NextDouble() * screen.Y);
+        var at = new Vector2((float)random.NextDouble(), (float)random.NextDouble()) * screen();
         if (random.Next(2) == 0)
         {
             input.Click(at);

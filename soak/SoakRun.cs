@@ -20,7 +20,12 @@ internal sealed class SoakRun(SoakOptions options)
     private const double SceneLoadsPerSecond = 1.0 / 90;
     private const double SecondsAwayFromStage = 30;
     private const int FramesBetweenPoseChecks = 10;
-    private static readonly Vector2 Screen = new(1280f, 720f);
+    private const double ResizesPerSecond = 1.0 / 20;
+    private static readonly Vector2 UsualScreen = new(1280f, 720f);
+
+    // Window sizes a player can give the game: small, huge, portrait, and minimised to nothing.
+    private static readonly Vector2[] Screens =
+        [UsualScreen, new(640f, 480f), new(3840f, 2160f), new(720f, 1280f), new(320f, 180f), Vector2.Zero];
     private static readonly int[] LoadableScenes =
         [GameScenes.Splash, GameScenes.MainMenu, GameScenes.LevelSelection, GameScenes.Gameplay, GameScenes.FreeFlight];
 
@@ -62,7 +67,7 @@ internal sealed class SoakRun(SoakOptions options)
 
     private void Play(Stage stage, CycleFigures figures)
     {
-        var player = new RandomPlayer(_random, _input, Screen);
+        var player = new RandomPlayer(_random, _input, () => _runtime?.Interface.ScreenSize ?? UsualScreen);
         double seconds = options.MinutesPerStage * 60;
         GameRuntime runtime = EnsureRuntime();
         double start = runtime.Time.UnscaledTime, awaySince = double.NaN, playing = 0;
@@ -77,8 +82,9 @@ internal sealed class SoakRun(SoakOptions options)
             {
                 // The runtime that threw is not trusted further: the stage goes on in a fresh one.
                 player.LetGo();
+                double played = now - start;
                 runtime = EnsureRuntime();
-                start -= runtime.Time.UnscaledTime - now;
+                start = runtime.Time.UnscaledTime - played;
                 Enter(runtime, stage, figures);
                 continue;
             }
@@ -92,6 +98,8 @@ internal sealed class SoakRun(SoakOptions options)
             {
                 LoadAny(runtime);
             }
+            if (Chance(ResizesPerSecond, frame))
+                runtime.Interface.ScreenSize = Screens[_random.Next(Screens.Length)];
             bool onStage = runtime.Scenes.Active?.BuildIndex == stage.Scene;
             if (onStage && runtime.Time.TimeScale > 0f)
                 playing += runtime.Time.UnscaledDeltaTime;
@@ -137,8 +145,13 @@ internal sealed class SoakRun(SoakOptions options)
         return true;
     }
 
-    private float FrameSeconds() =>
-        _random.Next(200) == 0 ? 0.5f : (float)(1.0 / 144 + _random.NextDouble() * (1.0 / 20 - 1.0 / 144));
+    // Mostly 144 to 20 frames a second, now and then a hitch of half a second or a frame that took no time.
+    private float FrameSeconds() => _random.Next(200) switch
+    {
+        0 => 0.5f,
+        1 => 0f,
+        _ => (float)(1.0 / 144 + _random.NextDouble() * (1.0 / 20 - 1.0 / 144)),
+    };
 
     private void Enter(GameRuntime runtime, Stage stage, CycleFigures figures)
     {
@@ -183,7 +196,7 @@ internal sealed class SoakRun(SoakOptions options)
         var runtime = new GameRuntime(_random.Next());
         runtime.Log.AddSink(_report.LogSink);
         runtime.Input.Source = _input;
-        runtime.Interface.ScreenSize = Screen;
+        runtime.Interface.ScreenSize = UsualScreen;
         // The desktop host answers ad and widget calls as in the window; links stay headless.
         DesktopPublisher.Install(runtime, new DataFolder(_dataFolder));
         GameScenes.RegisterAll(runtime.Scenes);
@@ -202,6 +215,7 @@ internal sealed class SoakRun(SoakOptions options)
     {
         _input.ReleaseAll();
         GameRuntime runtime = EnsureRuntime();
+        runtime.Interface.ScreenSize = UsualScreen;
         runtime.Scenes.Load(GameScenes.MainMenu);
         for (int i = 0; i < 5; i++)
             runtime.Frame(1f / 60f);
