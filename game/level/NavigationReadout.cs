@@ -25,8 +25,9 @@ public sealed class NavigationReadout : Component
     public Label Altitude = null!;
     public Label Climb = null!;
     public Label Speed = null!;
-    public Label Distance = null!;
-    public Label DistanceUnit = null!;
+    /// <summary>The distance to the objective and its unit; none where there are no objectives.</summary>
+    public Label? Distance;
+    public Label? DistanceUnit;
 
     private readonly Shown _altitude = new(), _climb = new(), _speed = new(), _distance = new();
 
@@ -49,28 +50,29 @@ public sealed class NavigationReadout : Component
         }
         int kmh = (int)MathF.Round(new Vector2(velocity.X, velocity.Z).Length() * KmhPerMs);
         _speed.Set(Speed, kmh, ReadoutNumbers.Of(kmh));
-        ShowDistance(ObjectivePointer.Nearest(Runtime, vehicle.Transform.Position, out float metres) is not null ? metres : -1f);
+        if (Distance is not null && DistanceUnit is not null)
+            ShowDistance(Distance, DistanceUnit, ObjectivePointer.Nearest(Runtime, vehicle.Transform.Position, out float metres) is not null ? metres : -1f);
     }
 
-    private void ShowDistance(float metres)
+    private void ShowDistance(Label distance, Label unit, float metres)
     {
         if (metres < 0f)
         {
-            _distance.Set(Distance, int.MinValue, "—");
-            DistanceUnit.Text = "";
+            _distance.Set(distance, int.MinValue, "—");
+            unit.Text = "";
             return;
         }
         if (metres < 1000f)
         {
             int m = (int)(MathF.Round(metres / 5f) * 5f);
-            _distance.Set(Distance, m, ReadoutNumbers.Of(m));
-            DistanceUnit.Text = "m";
+            _distance.Set(distance, m, ReadoutNumbers.Of(m));
+            unit.Text = "m";
             return;
         }
         // Tenths of a kilometre, written with the table's whole numbers.
         int tenths = (int)MathF.Round(metres / 100f);
-        _distance.Set(Distance, 100000 + tenths, ReadoutNumbers.Tenths(tenths));
-        DistanceUnit.Text = "km";
+        _distance.Set(distance, 100000 + tenths, ReadoutNumbers.Tenths(tenths));
+        unit.Text = "km";
     }
 
     /// <summary>The number a label shows, so its text is set only when the number changes.</summary>

@@ -47,6 +47,7 @@ public sealed class FreeFlightRange : ISceneContent
         AddMinimap(heli.Object);
         HelicopterControls.Create();
         Menus.BackToMenuButton.Create(runtime);
+        Gameplay.FlightAids.Create(InterfaceKit.Canvas("Flight Aids").Transform, restHeight: Zones.LandingHeight, objectives: false);
         yield return 1f;
     }
 

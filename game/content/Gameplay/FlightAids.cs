@@ -10,7 +10,7 @@ namespace Jailbird.Game.Content.Gameplay;
 /// <summary>
 /// The HUD's flight and driving aids: a column of readouts down the left (distance to the objective,
 /// ground speed, and for aircraft height above the ground and climb), the pointer to the objective and
-/// the landing aid on the ground under the aircraft.
+/// the landing aid on the ground under the aircraft. Free flight takes them without the objective.
 /// </summary>
 public static class FlightAids
 {
@@ -18,13 +18,20 @@ public static class FlightAids
     private const float RowWidth = 252f, RowHeight = 40f, RowGap = 6f, Top = 146f;
 
     /// <param name="restHeight">How far the vehicle's origin sits above the ground it stands on.</param>
-    public static void Create(Transform canvas, float restHeight)
+    /// <param name="objectives">Whether there are objectives to point at (free flight has none).</param>
+    public static void Create(Transform canvas, float restHeight, bool objectives = true)
     {
         SceneObject column = InterfaceKit.Group(canvas, "Flight Readouts", Corner(new Vector2(20f, Top), new Vector2(RowWidth, 4f * (RowHeight + RowGap))));
-        (SceneObject _, Label distance, Label distanceUnit) = Row(column.Transform, 0, "OBJECTIVE", "m");
-        (SceneObject _, Label speed, Label _) = Row(column.Transform, 1, "SPEED", "km/h");
-        (SceneObject altitudeRow, Label altitude, Label _) = Row(column.Transform, 2, "HEIGHT", "m");
-        (SceneObject climbRow, Label climb, Label _) = Row(column.Transform, 3, "CLIMB", "m/s");
+        int row = 0;
+        (Label Value, Label Unit)? distance = null;
+        if (objectives)
+        {
+            (_, Label value, Label unit) = Row(column.Transform, row++, "OBJECTIVE", "m");
+            distance = (value, unit);
+        }
+        (SceneObject _, Label speed, Label _) = Row(column.Transform, row++, "SPEED", "km/h");
+        (SceneObject altitudeRow, Label altitude, Label _) = Row(column.Transform, row++, "HEIGHT", "m");
+        (SceneObject climbRow, Label climb, Label _) = Row(column.Transform, row, "CLIMB", "m/s");
         column.AddComponent<NavigationReadout>(r =>
         {
             r.RestHeight = restHeight;
@@ -33,10 +40,11 @@ public static class FlightAids
             r.Altitude = altitude;
             r.Climb = climb;
             r.Speed = speed;
-            r.Distance = distance;
-            r.DistanceUnit = distanceUnit;
+            r.Distance = distance?.Value;
+            r.DistanceUnit = distance?.Unit;
         });
-        Pointer(canvas);
+        if (objectives)
+            Pointer(canvas);
         Landing(restHeight);
     }
 

@@ -23,8 +23,8 @@ internal static class Level1
         Finish = CountyJail,
         Features =
         [
-            new Depot(new Spot(0f, -14f)),
-            new Road([new Vector2(0f, -6f), new Vector2(0f, 120f), new Vector2(60f, 180f), new Vector2(60f, 300f)]),
+            new Depot(new Spot(0f, -30f)),
+            new Road([new Vector2(0f, -22f), new Vector2(0f, 120f), new Vector2(60f, 180f), new Vector2(60f, 300f)]),
             new Road([new Vector2(60f, 180f), new Vector2(222f, 180f)]),
             new BusPrison(new Spot(60f, 320f, 180f), Prisoners: 4, Guards: 2),
             CountyJail,

@@ -20,8 +20,8 @@ internal static class Level11
         ParSeconds = 120f,
         Features =
         [
-            new Depot(new Spot(0f, -14f)),
-            new Road([new Vector2(0f, -6f), new Vector2(0f, 150f), new Vector2(38f, 190f), new Vector2(38f, 214f)]),
+            new Depot(new Spot(0f, -30f)),
+            new Road([new Vector2(0f, -22f), new Vector2(0f, 150f), new Vector2(38f, 190f), new Vector2(38f, 214f)]),
             new Road([new Vector2(0f, 40f), new Vector2(50f, 40f)]),
             new Gate(new Spot(0f, 90f, 180f)),
             new Airfield(new Spot(45f, 240f, 180f), Prisoners: 5),

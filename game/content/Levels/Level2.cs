@@ -23,8 +23,8 @@ internal static class Level2
         Finish = RiversideJail,
         Features =
         [
-            new Depot(new Spot(0f, -14f)),
-            new Road([new Vector2(0f, -6f), new Vector2(0f, 176f)]),
+            new Depot(new Spot(0f, -30f)),
+            new Road([new Vector2(0f, -22f), new Vector2(0f, 176f)]),
             new Road([new Vector2(0f, 224f), new Vector2(0f, 300f)]),
             new Road([new Vector2(0f, 100f), new Vector2(202f, 100f)]),
             new Bridge(new Spot(0f, 200f), Length: 52f),

@@ -24,9 +24,9 @@ internal static class Level6
         OpeningScene = true,
         Features =
         [
-            new Depot(new Spot(0f, -14f)),
+            new Depot(new Spot(0f, -30f)),
             new Riot(new Spot(11f, 9f), Prisoners: 6),
-            new Road([new Vector2(0f, -6f), new Vector2(0f, 140f), new Vector2(-40f, 200f), new Vector2(-40f, 300f)]),
+            new Road([new Vector2(0f, -22f), new Vector2(0f, 140f), new Vector2(-40f, 200f), new Vector2(-40f, 300f)]),
             new Road([new Vector2(-40f, 250f), new Vector2(-172f, 250f)]),
             new BusPrison(new Spot(-40f, 320f, 180f), Prisoners: 0, Guards: 4),
             HighSecurity,

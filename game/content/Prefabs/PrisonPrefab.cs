@@ -18,6 +18,9 @@ public static class PrisonPrefab
     private const float WallHeight = 5f;
     private const float WallThickness = 1f;
     private const float GateWidth = 10f;
+
+    /// <summary>A gateway a bus drives through is wider: a long vehicle behind a chase camera needs room.</summary>
+    public const float DriveInGateWidth = 14f;
     private const float TowerHeight = 11f;
 
     /// <summary>Where prisoners wait: just outside the cell block's door, in the prison's own frame.</summary>
@@ -37,9 +40,10 @@ public static class PrisonPrefab
         walls.Solid(new Vector3(0f, y, -side), new Vector3(2f * side + t, h, t), Palette.PrisonWall);
         walls.Solid(new Vector3(-side, y, 0f), new Vector3(t, h, 2f * side), Palette.PrisonWall);
         walls.Solid(new Vector3(side, y, 0f), new Vector3(t, h, 2f * side), Palette.PrisonWall);
-        float frontPiece = side - GateWidth / 2f;
-        walls.Solid(new Vector3(-(GateWidth / 2f + frontPiece / 2f), y, side), new Vector3(frontPiece + t, h, t), Palette.PrisonWall);
-        walls.Solid(new Vector3(GateWidth / 2f + frontPiece / 2f, y, side), new Vector3(frontPiece + t, h, t), Palette.PrisonWall);
+        float gateway = swingGate ? DriveInGateWidth : GateWidth;
+        float frontPiece = side - gateway / 2f;
+        walls.Solid(new Vector3(-(gateway / 2f + frontPiece / 2f), y, side), new Vector3(frontPiece + t, h, t), Palette.PrisonWall);
+        walls.Solid(new Vector3(gateway / 2f + frontPiece / 2f, y, side), new Vector3(frontPiece + t, h, t), Palette.PrisonWall);
         AddCoping(walls.Mesh, side, h);
 
         // Gate leaves, closed, in dark steel with bars.
@@ -74,10 +78,10 @@ public static class PrisonPrefab
 
     /// <summary>
     /// A gate that swings inward on the "Door" trigger (tag "PrisonDoor"), opened by a vehicle entering the
-    /// long box in front of it. The leaf is drawn only: until it opens the bus could pass it, so the box
-    /// reaches far enough out that it is open well before.
+    /// box in front of it. The leaf is drawn only: until it opens the bus could pass it, so the box reaches
+    /// far out, and wide enough that a vehicle coming at the gate across the grass opens it too.
     /// </summary>
-    public static SceneObject SwingGate(string name, Transform parent, Vector3 gateCentre, float heading, float width = GateWidth,
+    public static SceneObject SwingGate(string name, Transform parent, Vector3 gateCentre, float heading, float width = DriveInGateWidth,
         float reach = 36f)
     {
         // The door's own +Z points into the yard, the way the leaf swings; its origin is the hinge.
@@ -89,7 +93,7 @@ public static class PrisonPrefab
         door.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(width + 4f, 5f, reach);
+            c.Size = new Vector3(width + 30f, 5f, reach);
             c.Center = new Vector3(width / 2f, 2.5f, -reach / 2f + 2f);
         });
         return door;

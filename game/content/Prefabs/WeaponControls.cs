@@ -46,6 +46,7 @@ public static class WeaponControls
         }
         Label bullets = Count("Rounds", "ROUNDS", 16f);
         Label rockets = Count("Rockets", "ROCKETS", 16f + CaptionWidth + CountWidth + 12f);
+        Sight(controls, weapons, theme);
         chip.Object.AddComponent<AmmoReadout>(r =>
         {
             r.Weapons = weapons;
@@ -53,6 +54,23 @@ public static class WeaponControls
             r.Rockets = rockets;
             r.Normal = theme.Text;
             r.Empty = theme.Danger;
+        });
+    }
+
+    /// <summary>The gun sight: a ring with a dot, placed from the top-left corner where the line of fire lands.</summary>
+    private static void Sight(Transform controls, HeliWeapons weapons, InterfaceTheme theme)
+    {
+        var layout = RectLayout.At(Anchors.TopLeft, Vector2.Zero, new Vector2(44f, 44f));
+        Image ring = InterfaceKit.Box(controls, "Gun Sight", layout, new Color(0f, 0f, 0f, 0f), 22f);
+        ring.OutlineColor = theme.Warning;
+        ring.OutlineWidth = 3f;
+        ring.RaycastTarget = false;
+        Image dot = InterfaceKit.Box(ring.Transform, "Dot", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(6f, 6f)), theme.Warning, 3f);
+        dot.RaycastTarget = false;
+        controls.Object.AddComponent<GunSight>(s =>
+        {
+            s.Weapons = weapons;
+            s.Reticle = ring.Object.GetComponent<RectLayout>()!;
         });
     }
 
