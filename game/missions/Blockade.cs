@@ -7,13 +7,17 @@ namespace Jailbird.Game.Missions;
 
 /// <summary>
 /// Crates, drums and vehicles piled on a landing place. Once every piece has been knocked farther than
-/// <see cref="ClearRadius"/> from the object's position (on the ground plane) or is gone, the place is
-/// clear: one objective counts and the blockade's map marker goes.
+/// <see cref="ClearRadius"/> from the object's position (on the ground plane) and come to rest there, or
+/// is gone, the place is clear: one objective counts and the blockade's map marker goes. A piece still
+/// flying may yet come down on the landing place, so it does not count until it has settled.
 /// </summary>
 public sealed class Blockade : Component
 {
     public Rigidbody[] Pieces = [];
     public float ClearRadius = 9f;
+
+    /// <summary>A piece moving slower than this, in metres per second, has come to rest.</summary>
+    public float SettledSpeed = 0.5f;
 
     public bool Cleared { get; private set; }
 
@@ -23,7 +27,7 @@ public sealed class Blockade : Component
             return;
         Vector3 centre = Transform.Position;
         foreach (Rigidbody piece in Pieces)
-            if (!piece.Object.IsRemoved && Flat(piece.Position - centre).Length() <= ClearRadius)
+            if (!piece.Object.IsRemoved && (Flat(piece.Position - centre).Length() <= ClearRadius || piece.Velocity.Length() > SettledSpeed))
                 return;
         Cleared = true;
         GetComponent<MinimapMarker>()!.RemoveNow();

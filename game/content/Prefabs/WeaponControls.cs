@@ -57,20 +57,30 @@ public static class WeaponControls
         });
     }
 
-    /// <summary>The gun sight: a ring with a dot, placed from the top-left corner where the line of fire lands.</summary>
+    /// <summary>
+    /// The gun sight: a red cross of four bars round a dot, placed where the line of fire lands; red and
+    /// open, so it is never taken for the yellow objective ring.
+    /// </summary>
     private static void Sight(Transform controls, HeliWeapons weapons, InterfaceTheme theme)
     {
-        var layout = RectLayout.At(Anchors.TopLeft, Vector2.Zero, new Vector2(44f, 44f));
-        Image ring = InterfaceKit.Box(controls, "Gun Sight", layout, new Color(0f, 0f, 0f, 0f), 22f);
-        ring.OutlineColor = theme.Warning;
-        ring.OutlineWidth = 3f;
-        ring.RaycastTarget = false;
-        Image dot = InterfaceKit.Box(ring.Transform, "Dot", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(6f, 6f)), theme.Warning, 3f);
-        dot.RaycastTarget = false;
+        SceneObject sight = InterfaceKit.Group(controls, "Gun Sight", RectLayout.At(Anchors.TopLeft, Vector2.Zero, new Vector2(44f, 44f)));
+        (Vector2 at, Vector2 size)[] bars =
+        [
+            (new Vector2(0f, -14f), new Vector2(4f, 14f)), (new Vector2(0f, 14f), new Vector2(4f, 14f)),
+            (new Vector2(-14f, 0f), new Vector2(14f, 4f)), (new Vector2(14f, 0f), new Vector2(14f, 4f)),
+            (Vector2.Zero, new Vector2(5f, 5f)),
+        ];
+        foreach ((Vector2 at, Vector2 size) in bars)
+        {
+            Image bar = InterfaceKit.Box(sight.Transform, "Bar", RectLayout.At(Anchors.Center, at, size), theme.Danger, 1.5f);
+            bar.OutlineColor = new Color(0f, 0f, 0f, 0.55f);
+            bar.OutlineWidth = 1f;
+            bar.RaycastTarget = false;
+        }
         controls.Object.AddComponent<GunSight>(s =>
         {
             s.Weapons = weapons;
-            s.Reticle = ring.Object.GetComponent<RectLayout>()!;
+            s.Reticle = sight.GetComponent<RectLayout>()!;
         });
     }
 

@@ -48,8 +48,15 @@ public class BlockadeTests
         Assert.False(_blockade.Cleared);
         Assert.Equal(5, scene.Game.Objectives);
 
+        // Thrown clear but still flying: it may come down on the ring again.
         scene.Runtime.Remove(_b.Object);
         _a.Transform.Position = new Vector3(10f, 2f, 15.1f);
+        _a.Velocity = new Vector3(0f, 0f, -3f);
+        scene.Runtime.Frame(MissionScene.Frame);
+        Assert.False(_blockade.Cleared);
+
+        _a.Transform.Position = new Vector3(10f, 2f, 15.1f);
+        _a.Velocity = Vector3.Zero;
         scene.Run(0.1);
         Assert.True(_blockade.Cleared);
         Assert.Null(_blockade.GetComponent<MinimapMarker>());
