@@ -81,8 +81,8 @@ public sealed class ObjectivePointer : Component
     protected override void OnCreate()
     {
         _canvas = Object.GetComponentInParent<Canvas>();
-        // Shown and hidden by their groups' opacity: switching objects on and off every time the
-        // objective passes the screen's edge would cost more than drawing nothing.
+        // Shown and hidden by their groups' opacity: switching objects on and off allocates, and the
+        // objective crosses the screen's edge all the time.
         _marker = Marker.Object.GetComponent<CanvasGroup>() ?? Marker.Object.AddComponent<CanvasGroup>();
         _arrow = Arrow.Object.GetComponent<CanvasGroup>() ?? Arrow.Object.AddComponent<CanvasGroup>();
         Show(marker: false, arrow: false);
