@@ -68,7 +68,8 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     public float AdjustLineOfSight(Vector3 target, Vector3 direction)
     {
         float reach = distance * PlayerSettings.Current.CameraDistance;
-        return Runtime.Physics.Raycast(target, direction, out RaycastHit hit, reach, lineOfSightMask) ? hit.Distance : reach;
+        // The followed vehicle's own body never blocks the view of it.
+        return Runtime.Physics.Raycast(target, direction, out RaycastHit hit, reach, lineOfSightMask, this.target) ? hit.Distance : reach;
     }
 
     /// <summary>60 degrees at rest, one more per 10 speed units, at most 90.</summary>

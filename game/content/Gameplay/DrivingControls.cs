@@ -10,7 +10,8 @@ using Jailbird.Game.Settings;
 namespace Jailbird.Game.Content.Gameplay;
 
 /// <summary>
-/// The on-screen driving controls: steering on the left, pedals on the right, each easing in and out.
+/// The on-screen driving controls: steering on the left, pedals on the right, each easing in and out,
+/// and the handbrake above the pedals.
 /// Every press is reported to the publisher's bridge, as the host expects, before the control counts
 /// as pressed.
 /// </summary>
@@ -23,6 +24,7 @@ public static class DrivingControls
     public const string PadHints = "RT / LT  drive · brake, reverse      left stick or d-pad  steer      X  handbrake";
 
     private static readonly Vector2 ButtonSize = new(104f, 104f);
+    private static readonly Vector2 HandbrakeSize = new(80f, 80f);
 
     /// <summary>Builds the controls canvas (with its canvas group) and hands its pedals to the driver.</summary>
     public static SceneObject Create(CarInput driver)
@@ -35,6 +37,7 @@ public static class DrivingControls
         driver.SteerRight = Pedal(root, "Steer Right", "▶", At(Anchors.BottomLeft, 176f, -64f));
         driver.Brake = Pedal(root, "Brake", "▼", At(Anchors.BottomRight, -176f, -64f));
         driver.Accelerator = Pedal(root, "Drive", "▲", At(Anchors.BottomRight, -48f, -64f));
+        driver.HandbrakeButton = Pedal(root, "Handbrake", "H", At(Anchors.BottomRight, -112f, -184f, HandbrakeSize));
         Label hints = InterfaceKit.Label(root, "Key Hints", KeyHints, At(Anchors.Bottom, 0f, -12f, new Vector2(900f, 30f)),
             GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f));
         hints.Shadow = true;

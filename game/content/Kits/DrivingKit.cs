@@ -45,6 +45,8 @@ public abstract class DrivingKit : VehicleKit
             // The scene's setup for levels the camera switch leaves alone: it follows this vehicle already.
             v.target = vehicle.Transform;
             v.car = vehicle.GetComponent<Flight.ISpeedSource>();
+            // Walls and buildings behind the vehicle pull the camera in rather than fill the picture.
+            v.lineOfSightMask = Layers.SceneryMask;
         });
         GroundMissions.Equip(vehicle, camera);
 

@@ -3,6 +3,9 @@ namespace Jailbird.Game.Content.Prefabs;
 /// <summary>The physics layers the game's content uses beyond the default one.</summary>
 public static class Layers
 {
+    /// <summary>The default layer, which scenery stands on: a mask of it alone.</summary>
+    public const int SceneryMask = 1 << 0;
+
     /// <summary>Water slabs.</summary>
     public const int Water = 4;
 

@@ -128,6 +128,15 @@ public class VehicleCameraTests
         Assert.True(Vector3.Dot(rig.Camera.Transform.Position - lookPoint, rig.Target.Forward) < 0f, "not behind the target");
     }
 
+    [Fact]
+    public void TheFollowedVehicleDoesNotBlockItsOwnView()
+    {
+        Rig rig = Start(c => c.lineOfSightMask = ~0);
+        rig.Target.Object.AddComponent<BoxCollider>(b => b.Size = new Vector3(3f, 3f, 12f));
+        rig.Runtime.Frame(0.02f);
+        Assert.Equal(5f, rig.Camera.AdjustLineOfSight(rig.Target.Position, -Vector3.UnitZ), 3);
+    }
+
     [Theory]
     [InlineData(0, 5f)]
     [InlineData(1 << 8, 2.5f)]
