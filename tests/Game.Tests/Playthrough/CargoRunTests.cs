@@ -12,8 +12,8 @@ public class CargoRunTests
 {
     private const double LimitSeconds = 400;
 
-    [Fact]
-    public void TheCargoRunRefuelsHooksTheCarAndCarriesItToThePad()
+    /// <summary>Refuels and hooks the car as a player would; returns the run with the carried car in charge.</summary>
+    private static GameplayRun HookTheCar()
     {
         GameplayRun run = GameplayRun.Start(12);
         LevelManager manager = run.Manager;
@@ -23,8 +23,6 @@ public class CargoRunTests
         SceneObject fuel = run.Named(SceneVocabulary.OilParkingName).Single();
         SceneObject car = run.Named("Cargo Car").Single();
         SceneObject hook = aircraft.Transform.Find(CargoPrefab.HookAnchorName)!.Object;
-        SceneObject combination = run.Named("Helicopter With Car").Single();
-        SceneObject drop = run.Named("Cargo Drop").Single();
         Vector3 overRoof = new(0f, CargoPrefab.CarHeight + CargoPrefab.HookLength - 1f, 0f);
 
         var pilot = new LevelPilot(run.Input, aircraft)
@@ -39,9 +37,19 @@ public class CargoRunTests
         Fly(run, pilot, () => !aircraft.ActiveSelf);
         Assert.False(hook.ActiveSelf || car.ActiveSelf);
         Assert.Equal(1, run.Game.Objectives);
+        run.Runtime.Frame(GameplayRun.Frame);
+        return run;
+    }
+
+    [Fact]
+    public void TheCargoRunRefuelsHooksTheCarAndCarriesItToThePad()
+    {
+        GameplayRun run = HookTheCar();
+        LevelManager manager = run.Manager;
+        SceneObject combination = run.Named("Helicopter With Car").Single();
+        SceneObject drop = run.Named("Cargo Drop").Single();
 
         // The carried car took over, followed by the car's chase camera from 20 m back and 15 m up.
-        run.Runtime.Frame(GameplayRun.Frame);
         Assert.True(combination.ActiveSelf);
         ChaseCamera chase = run.Runtime.FindComponent<ChaseCamera>()!;
         Assert.True(chase.IsActiveAndEnabled);
@@ -59,6 +67,18 @@ public class CargoRunTests
         Fly(run, carrier, () => manager.FinalComplete.ActiveSelf || manager.LevelComplete.ActiveSelf);
         Assert.Equal(0, run.Game.Objectives);
         Assert.Null(run.Game.GameStatus);
+    }
+
+    [Fact]
+    public void SettingTheSlungCarDownOnTheGroundLosesTheLevel()
+    {
+        GameplayRun run = HookTheCar();
+        run.Input.SetAxis("Move", -1f);
+        run.Run(15);
+        Assert.Equal(SceneVocabulary.Loose, run.Game.GameStatus);
+        Assert.Equal(LossCause.Crash, run.Game.LossCause);
+        Assert.True(run.Manager.LevelFailed.ActiveSelf);
+        Assert.Equal(1, run.Game.Objectives);
     }
 
     private static void Fly(GameplayRun run, LevelPilot pilot, Func<bool> done)
