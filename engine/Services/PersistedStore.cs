@@ -39,6 +39,9 @@ public sealed class PersistedStore
     /// </summary>
     public string? SavesRefused => _readOnly ?? (_unread is null ? null : $"'{FilePath}' could not be read ({_unread})");
 
+    /// <summary>True for the store of a copy of the game that does not hold the data folder: it writes nothing there.</summary>
+    public bool IsReadOnly => _readOnly is not null;
+
     private string? _readOnly;
     private string? _unread;
     private bool _refusalLogged;

@@ -22,6 +22,9 @@ public static class PlayerSettingsStore
         return PlayerSettings.Current;
     }
 
+    /// <summary>Forgets the data folder, as a fresh start without one would (tests).</summary>
+    internal static void Forget() => _path = null;
+
     /// <summary>Puts every setting that the runtime holds into effect now.</summary>
     public static void Apply(GameRuntime runtime, PlayerSettings settings)
     {
@@ -36,11 +39,14 @@ public static class PlayerSettingsStore
             display.SetAntiAliasing(settings.AntiAliasing);
     }
 
-    /// <summary>Applies the current settings and writes them to the data folder, when there is one.</summary>
+    /// <summary>
+    /// Applies the current settings and writes them to the data folder, when there is one and this copy
+    /// of the game holds it (a second copy changes nothing there).
+    /// </summary>
     public static void Save(GameRuntime runtime)
     {
         Apply(runtime, PlayerSettings.Current);
-        if (_path is { } path)
+        if (_path is { } path && !runtime.Store.IsReadOnly)
             PlayerSettingsFile.Save(path, PlayerSettings.Current, runtime.Log);
     }
 }

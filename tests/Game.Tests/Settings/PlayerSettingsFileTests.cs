@@ -98,6 +98,33 @@ public sealed class PlayerSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void ASecondCopyOfTheGameLeavesThePlayersSettingsAlone()
+    {
+        var data = new DataFolder(_folder.Path);
+        var first = new Engine.Runtime.GameRuntime();
+        using IDisposable held = DesktopServices.Install(first, data);
+        var second = new Engine.Runtime.GameRuntime();
+        using IDisposable notHeld = DesktopServices.Install(second, data);
+        PlayerSettingsStore.Load(second, data);
+        try
+        {
+            PlayerSettings.Current.MusicVolume = 0.1f;
+            PlayerSettingsStore.Save(second);
+            Assert.False(File.Exists(FilePath));
+
+            PlayerSettingsStore.Load(first, data);
+            PlayerSettings.Current.MusicVolume = 0.3f;
+            PlayerSettingsStore.Save(first);
+            Assert.Equal(0.3f, PlayerSettingsFile.Load(FilePath, _log).MusicVolume);
+        }
+        finally
+        {
+            PlayerSettings.Current = new PlayerSettings();
+            PlayerSettingsStore.Forget();
+        }
+    }
+
+    [Fact]
     public void ASaveThatCannotBeWrittenIsReportedNotThrown()
     {
         Directory.CreateDirectory(FilePath); // a folder where the file should go
