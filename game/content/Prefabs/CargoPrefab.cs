@@ -23,6 +23,9 @@ public static class CargoPrefab
     /// <summary>Height of the car's roof above the ground.</summary>
     public const float CarHeight = 1.6f;
 
+    /// <summary>How far below the aircraft's origin the slung car's underside hangs.</summary>
+    public const float SlingDrop = HookLength + CarHeight;
+
     private const float HookRadius = 1.6f;
     private static readonly Vector3 CarSize = new(2f, CarHeight, 4.4f);
 
