@@ -95,6 +95,7 @@ public static class CargoPrefab
             m.Shape = MarkerShape.Square;
             m.Size = 14f;
         });
+        marker.AddComponent<ObjectiveBeacon>();
         marker.SetActive(false);
         return marker;
     }
@@ -118,6 +119,7 @@ public static class CargoPrefab
             m.Shape = MarkerShape.Diamond;
             m.Size = 15f;
         });
+        zone.AddComponent<ObjectiveBeacon>();
         var box = new MeshBuilder();
         foreach ((float x, float z, float w, float d) in new[] { (0f, 4.2f, 9f, 0.5f), (0f, -4.2f, 9f, 0.5f), (4.2f, 0f, 0.5f, 9f), (-4.2f, 0f, 0.5f, 9f) })
             box.AddBox(new Vector3(x, 0.05f, z), new Vector3(w, 0.05f, d), Palette.Success);
