@@ -8,15 +8,34 @@ namespace Jailbird.Engine.RaylibBackend.Window;
 /// </summary>
 public static partial class DisplayCheck
 {
-    /// <summary>Why no window can be opened here, or null when a display answers.</summary>
-    public static string? Problem() =>
-        OperatingSystem.IsLinux() ? Problem(Environment.GetEnvironmentVariable("DISPLAY")) : null;
-
     /// <summary>Why no window can be opened on the X display <paramref name="name"/>, or null when it answers.</summary>
     public static string? Problem(string? name)
     {
+        using DisplayConnection connection = Connect(name, out string? problem);
+        return problem;
+    }
+
+    /// <summary>
+    /// Connects to this session's display and keeps the connection until disposed; <paramref name="problem"/>
+    /// says why none could be made. Hold it while the window opens: a display server that loses its last
+    /// client resets itself, and a window opened during that reset fails.
+    /// </summary>
+    public static DisplayConnection Connect(out string? problem)
+    {
+        if (OperatingSystem.IsLinux())
+            return Connect(Environment.GetEnvironmentVariable("DISPLAY"), out problem);
+        problem = null;
+        return new DisplayConnection(IntPtr.Zero);
+    }
+
+    private static DisplayConnection Connect(string? name, out string? problem)
+    {
+        problem = null;
         if (string.IsNullOrEmpty(name))
-            return "no display could be opened: DISPLAY is not set (run the game from a desktop session)";
+        {
+            problem = "no display could be opened: DISPLAY is not set (run the game from a desktop session)";
+            return new DisplayConnection(IntPtr.Zero);
+        }
         try
         {
             // The window library turns on the X library's thread support, which must come before any
@@ -24,13 +43,26 @@ public static partial class DisplayCheck
             XInitThreads();
             IntPtr display = XOpenDisplay(name);
             if (display == IntPtr.Zero)
-                return $"no display could be opened: the display \"{name}\" does not answer";
-            XCloseDisplay(display);
-            return null;
+                problem = $"no display could be opened: the display \"{name}\" does not answer";
+            return new DisplayConnection(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "no display could be opened: the X11 client library (libX11.so.6) is not installed";
+            problem = "no display could be opened: the X11 client library (libX11.so.6) is not installed";
+            return new DisplayConnection(IntPtr.Zero);
+        }
+    }
+
+    /// <summary>An open connection to the display, closed on dispose; none where there was nothing to open.</summary>
+    public sealed class DisplayConnection(IntPtr display) : IDisposable
+    {
+        private IntPtr _display = display;
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero)
+                XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

@@ -18,8 +18,10 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public static RaylibWindow Open(int width, int height, string title, ConfigFlags flags = 0)
     {
-        // The library crashes the process when it has no display to talk to: find out first.
-        if (DisplayCheck.Problem() is { } problem)
+        // The library crashes the process when it has no display to talk to: find out first, and keep
+        // our connection until the window has its own.
+        using DisplayCheck.DisplayConnection display = DisplayCheck.Connect(out string? problem);
+        if (problem is not null)
             throw new WindowUnavailableException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);

@@ -144,7 +144,7 @@ public sealed class CarController : Component
         FeelGround(t, position, rotation, up);
 
         var step = new StepFrame(position, rotation, up, velocity, spin, dt,
-            t.Mass / MathF.Max(1, Wheels.Length), driveForce, brake);
+            _body.Mass / MathF.Max(1, Wheels.Length), driveForce, brake);
         for (int i = 0; i < Wheels.Length; i++)
         {
             ref WheelState wheel = ref _state[i];

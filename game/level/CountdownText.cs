@@ -11,6 +11,13 @@ public static class CountdownText
     private const int Cached = 100 * 60;
     private static readonly string?[] Texts = new string?[Cached];
 
+    /// <summary>Makes the texts of a countdown from its start down to zero ahead, so the first run of it allocates nothing either.</summary>
+    public static void Prepare(float fromSeconds)
+    {
+        for (int whole = Math.Min((int)fromSeconds, Cached - 1); whole >= 0; whole--)
+            Texts[whole] ??= Compose(whole);
+    }
+
     public static string Format(float secondsLeft)
     {
         int whole = (int)secondsLeft;

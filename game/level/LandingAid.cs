@@ -37,7 +37,7 @@ public sealed class LandingAid : Component
     {
         SceneObject? aircraft = RenderWorld.Of(Runtime).Minimap?.Target;
         if (aircraft is not { IsRemoved: false } || aircraft.GetComponent<RotorcraftController>() is null
-            || !GroundProbe.Below(Runtime.Physics, aircraft, ShowBelow + RestHeight, out RaycastHit ground))
+            || !GroundProbe.Below(Runtime, aircraft, ShowBelow + RestHeight, out RaycastHit ground))
         {
             Show(false);
             return;

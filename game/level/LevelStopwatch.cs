@@ -18,6 +18,12 @@ public sealed class LevelStopwatch : Component
 
     public int Stars => StarRating.For(Seconds, TimeLimit, ParSeconds);
 
+    protected override void OnCreate()
+    {
+        if (TimeLimit is { } limit)
+            CountdownText.Prepare(limit);
+    }
+
     protected override void OnUpdate()
     {
         GameManager game = GameManager.Instance;

@@ -41,7 +41,7 @@ public sealed class NavigationReadout : Component
         Vector3 velocity = vehicle.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
         if (flies)
         {
-            int height = GroundProbe.Below(Runtime.Physics, vehicle, ProbeRange, out RaycastHit ground)
+            int height = GroundProbe.Below(Runtime, vehicle, ProbeRange, out RaycastHit ground)
                 ? (int)MathF.Round(MathF.Max(0f, ground.Distance - RestHeight))
                 : -1;
             _altitude.Set(Altitude, height, height < 0 ? "—" : ReadoutNumbers.Of(height));

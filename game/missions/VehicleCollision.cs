@@ -95,7 +95,7 @@ public sealed class VehicleCollision : Component
         VehicleFreeze.Freeze(Body);
         Transform.Position = zone.Transform.Position with { Y = Transform.Position.Y };
         Transform.Rotation = zone.Transform.Rotation;
-        LevelReport.ObjectiveDone("Prisoners delivered");
+        LevelReport.ObjectiveDone(IsStairs ? "Stairs truck parked" : "Prisoners delivered");
         Runtime.Fader.FadeOut(UncoverSeconds);
     }
 

@@ -81,6 +81,7 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
             c.Aircraft = aircraft;
             c.AircraftCamera = aircraftCamera;
             c.Camera = chase;
+            c.SlingDrop = CargoPrefab.SlingDrop;
         });
         return combination;
     }
@@ -108,6 +109,7 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
         Refuelling refuelling = rig.Vehicle.GetComponent<Refuelling>()!;
         refuelling.Truck = level.FuelTruck!;
         refuelling.Reveal = [HookAnchor(rig), level.CargoMarker!];
+        rig.Carried!.GetComponent<CarriedCombination>()!.Car = cargo;
     }
 
     /// <summary>The switch to the carried car, once the HUD's minimap exists.</summary>

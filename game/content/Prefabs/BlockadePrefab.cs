@@ -4,6 +4,7 @@ using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
 
 namespace Jailbird.Game.Content.Prefabs;
@@ -70,6 +71,7 @@ public static class BlockadePrefab
             m.Shape = MarkerShape.Triangle;
             m.Size = 15f;
         });
+        root.AddComponent<ObjectiveBeacon>();
         return root.AddComponent<Blockade>(b =>
         {
             b.Pieces = pieces.ToArray();

@@ -23,6 +23,9 @@ public static class CargoPrefab
     /// <summary>Height of the car's roof above the ground.</summary>
     public const float CarHeight = 1.6f;
 
+    /// <summary>How far below the aircraft's origin the slung car's underside hangs.</summary>
+    public const float SlingDrop = HookLength + CarHeight;
+
     private const float HookRadius = 1.6f;
     private static readonly Vector3 CarSize = new(2f, CarHeight, 4.4f);
 
@@ -92,6 +95,7 @@ public static class CargoPrefab
             m.Shape = MarkerShape.Square;
             m.Size = 14f;
         });
+        marker.AddComponent<ObjectiveBeacon>();
         marker.SetActive(false);
         return marker;
     }
@@ -115,6 +119,7 @@ public static class CargoPrefab
             m.Shape = MarkerShape.Diamond;
             m.Size = 15f;
         });
+        zone.AddComponent<ObjectiveBeacon>();
         var box = new MeshBuilder();
         foreach ((float x, float z, float w, float d) in new[] { (0f, 4.2f, 9f, 0.5f), (0f, -4.2f, 9f, 0.5f), (4.2f, 0f, 0.5f, 9f), (-4.2f, 0f, 0.5f, 9f) })
             box.AddBox(new Vector3(x, 0.05f, z), new Vector3(w, 0.05f, d), Palette.Success);

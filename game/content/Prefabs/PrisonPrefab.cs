@@ -94,7 +94,8 @@ public static class PrisonPrefab
         {
             c.IsTrigger = true;
             c.Size = new Vector3(width + 30f, 5f, reach);
-            c.Center = new Vector3(width / 2f, 2.5f, -reach / 2f + 2f);
+            // Clear of the ground: a trigger resting on the terrain is tested against it every step.
+            c.Center = new Vector3(width / 2f, 3.1f, -reach / 2f + 2f);
         });
         return door;
     }

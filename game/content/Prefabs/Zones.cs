@@ -48,9 +48,12 @@ public static class Zones
 
     private static readonly Vector3 BayBox = new(10f, 5f, 14f);
 
+    /// <summary>A bay's box starts this far above the ground, clear of the terrain, and still meets the vehicle's body.</summary>
+    private const float BayLift = 0.4f;
+
     private static SceneObject Bay(string name, string tag, Transform parent, Vector3 groundPoint, float heading, float vehicleHeight, Color color)
     {
-        SceneObject zone = Trigger(name, tag, parent, groundPoint, heading, vehicleHeight, BayBox, BayBox.Y / 2f - vehicleHeight, color);
+        SceneObject zone = Trigger(name, tag, parent, groundPoint, heading, vehicleHeight, BayBox, BayBox.Y / 2f - vehicleHeight + BayLift, color);
         AddBayLines(zone.Transform, -vehicleHeight + 0.06f, color);
         return zone;
     }

@@ -136,7 +136,7 @@ public class FlightAidTests
             }
         });
 
-        bool found = GroundProbe.Below(runtime.Physics, vehicle, range, out RaycastHit hit);
+        bool found = GroundProbe.Below(runtime, vehicle, range, out RaycastHit hit);
 
         Assert.Equal(expected is not null, found);
         if (expected is null)

@@ -70,6 +70,19 @@ public class CargoRunTests
     }
 
     [Fact]
+    public void LeftAloneAfterTheSwitchTheCarriedCarHoversOn()
+    {
+        GameplayRun run = HookTheCar();
+        Rigidbody carried = run.Named("Helicopter With Car").Single().GetComponent<Rigidbody>()!;
+        foreach (string axis in new[] { "Move", "Rotate", "Vertical", "Horizontal" })
+            run.Input.SetAxis(axis, 0f);
+        float height = carried.Position.Y;
+        run.Run(6);
+        Assert.Null(run.Game.GameStatus);
+        Assert.InRange(carried.Position.Y, height - 2f, height + 2f);
+    }
+
+    [Fact]
     public void SettingTheSlungCarDownOnTheGroundLosesTheLevel()
     {
         GameplayRun run = HookTheCar();
