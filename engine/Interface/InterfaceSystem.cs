@@ -242,12 +242,16 @@ public sealed class InterfaceSystem
         // A click can change the interface: collect first, then click.
         _hotkeyed.Clear();
         foreach (Control control in _controls)
-            if (control is Button { Hotkey: not Input.Key.None } button && input.GetKeyDown(button.Hotkey) && ClickReaches(button))
+            if (control is Button button && HotkeyDown(button, input) && ClickReaches(button))
                 _hotkeyed.Add(button);
         foreach (Button button in _hotkeyed)
             if (button.IsInteractableNow)
                 button.Click();
     }
+
+    private static bool HotkeyDown(Button button, Input.InputState input) =>
+        (button.Hotkey != Input.Key.None && input.GetKeyDown(button.Hotkey))
+        || (button.PadHotkey is { } pad && input.GetButtonDown(pad));
 
     private bool ClickReaches(Button button)
     {
