@@ -31,7 +31,7 @@ public sealed class HotkeyPrompt : Component
     }
 
     /// <summary>What the prompt reads for a key on a device.</summary>
-    public static string TextFor(Key key, InputDevice device, InputState input, GamepadButton? padHotkey = null)
+    private static string TextFor(Key key, InputDevice device, InputState input, GamepadButton? padHotkey)
     {
         if (device != InputDevice.Gamepad)
             return KeyNames.Of(key);
