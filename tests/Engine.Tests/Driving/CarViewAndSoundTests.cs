@@ -35,8 +35,10 @@ public class CarViewAndSoundTests
         Assert.True(source.Pitch > idle + 0.3f, $"pitch {source.Pitch:F2} at {track.Car.SpeedKmh:F0} km/h");
     }
 
-    [Fact]
-    public void TheChaseCameraSettlesBehindAndAboveTheCarLookingAtIt()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]  // the player asks for the camera further back
+    public void TheChaseCameraSettlesBehindAndAboveTheCarLookingAtIt(float scale)
     {
         var track = new CarTrack();
         var view = new SceneObject("Drive Camera");
@@ -45,6 +47,7 @@ public class CarViewAndSoundTests
             c.Target = track.Car.Transform;
             c.Distance = 10f;
             c.Height = 4f;
+            c.Scale = () => scale;
         });
         track.Car.Throttle = 0.4f;
         track.Seconds(6f);
@@ -53,7 +56,7 @@ public class CarViewAndSoundTests
         track.Seconds(4f);
 
         Vector3 car = track.Car.Transform.Position;
-        Vector3 behind = car - Rotation.Forward(track.Car.Transform.Rotation) * 10f + Vector3.UnitY * 4f;
+        Vector3 behind = car + (Vector3.UnitY * 4f - Rotation.Forward(track.Car.Transform.Rotation) * 10f) * scale;
         Assert.True(Vector3.Distance(behind, view.Transform.Position) < 1.5f, $"camera at {view.Transform.Position}, wanted {behind}");
         Vector3 toLook = Vector3.Normalize(car + Vector3.UnitY * chase.LookHeight - view.Transform.Position);
         Assert.True(Vector3.Dot(view.Transform.Forward, toLook) > 0.99f);
