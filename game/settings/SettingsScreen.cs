@@ -81,8 +81,9 @@ public sealed class SettingsScreen : Component
         _armed = false;
         Body.Interactable = false;
         cell.Caption.Text = "...";
-        string device = cell.Slot == BindingSlot.Pad ? "gamepad button" : "key";
-        Status.Text = $"Press a {device} for {cell.Action.Label}. Esc cancels, Backspace clears.";
+        Status.Text = cell.Slot == BindingSlot.Pad
+            ? $"Press a gamepad button for {cell.Action.Label}. View or Esc cancels, Backspace clears."
+            : $"Press a key for {cell.Action.Label}. Esc cancels, Backspace clears.";
     }
 
     public void RestoreDefaults()
@@ -103,7 +104,8 @@ public sealed class SettingsScreen : Component
             _armed = true;
             return;
         }
-        if (Input.GetKeyDown(Key.Escape))
+        // A pad player cancels with the View button, which is therefore never bound from here.
+        if (Input.GetKeyDown(Key.Escape) || (cell.Slot == BindingSlot.Pad && Input.GetButtonDown(GamepadButton.Back)))
         {
             EndWaiting(cell, "Nothing changed.");
             return;

@@ -24,15 +24,21 @@ public class CarViewAndSoundTests
     public void TheEnginePitchRisesAsTheCarGathersSpeed()
     {
         var track = new CarTrack();
-        AudioSource source = track.Car.Object.AddComponent<AudioSource>(s => s.Loop = true);
+        AudioSource source = track.Car.Object.AddComponent<AudioSource>(s =>
+        {
+            s.Loop = true;
+            s.Volume = 1f;
+        });
         EngineSound sound = track.Car.Object.AddComponent<EngineSound>();
         track.Seconds(1f);
         float idle = source.Pitch;
         Assert.Equal(sound.IdlePitch, idle, 0.02f);
+        Assert.Equal(sound.IdleVolume, source.Volume, 0.05f);
 
         track.DriveUntil(0.2f * track.Tuning.TopSpeedKmh);
         track.Seconds(0.5f);
         Assert.True(source.Pitch > idle + 0.3f, $"pitch {source.Pitch:F2} at {track.Car.SpeedKmh:F0} km/h");
+        Assert.InRange(source.Volume, 0.5f, 1f);
     }
 
     [Theory]
