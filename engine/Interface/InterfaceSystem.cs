@@ -40,6 +40,12 @@ public sealed class InterfaceSystem
     /// <summary>Keyboard and gamepad focus over the buttons of shown focus scopes.</summary>
     public FocusNavigator Focus { get; }
 
+    /// <summary>
+    /// While on, nothing of the interface answers: no presses, hot keys or focus steps, and focus stays
+    /// where it is; for a screen that waits for the next key itself. Switch it off when done.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>The window's size in pixels; a window sets it every frame. Headless runs keep 1280 x 720.</summary>
     public Vector2 ScreenSize
     {
@@ -101,7 +107,7 @@ public sealed class InterfaceSystem
         if (input.PointerPressed)
         {
             PointerConsumed = hit >= 0;
-            if (under is { IsInteractableNow: true } target)
+            if (!Suspended && under is { IsInteractableNow: true } target)
             {
                 _captured = target;
                 target.PointerDown(pointer, _elements[target.ElementIndex].ScreenRect);
@@ -119,7 +125,7 @@ public sealed class InterfaceSystem
         else if (!input.PointerDown)
             PointerConsumed = false;
 
-        if (!Focus.Update(input, _controls))
+        if (!Suspended && !Focus.Update(input, _controls))
             ClickHotkeys(input);
         UpdateStates(under);
     }

@@ -101,6 +101,23 @@ public class FocusTests
     }
 
     [Fact]
+    public void ASuspendedInterfaceAnswersNothingAndKeepsFocusWhereItWas()
+    {
+        var menu = new Menu();
+        menu.Tap(Key.Down);
+        menu.Fixture.Runtime.Interface.Suspended = true;
+        menu.Tap(Key.Down);
+        menu.Tap(Key.Enter);
+        menu.Tap(Key.Escape);
+        menu.Fixture.Click(new Vector2(640f, 460f));
+        Assert.Empty(menu.Clicked);
+        Assert.Same(menu.Options, menu.Focused);
+        menu.Fixture.Runtime.Interface.Suspended = false;
+        menu.Tap(Key.Enter);
+        Assert.Equal(["Options"], menu.Clicked);
+    }
+
+    [Fact]
     public void EscapeClicksTheBackButtonOnceNotTwice()
     {
         var menu = new Menu();
