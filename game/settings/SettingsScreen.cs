@@ -74,6 +74,7 @@ public sealed class SettingsScreen : Component
     {
         option.Step(Runtime, step);
         Commit();
+        Status.Text = option.Note ?? "Changes apply and are saved at once.";
     }
 
     public void BeginWaiting(BindingCell cell)
