@@ -69,6 +69,11 @@ public sealed class DesktopWindow
             _placement.FullScreenToggled();
         _frame++;
         _window!.DrawFrame(_drawFrame);
+        // Once the first picture is up, compile the rest of the game on a spare core while the title card
+        // plays, so the first level the player opens does not wait for the compiler.
+        if (_frame == 1)
+            CodeWarmUp.Start(typeof(Game.Content.GameScenes).Assembly, typeof(GameRuntime).Assembly,
+                typeof(RaylibPlatform).Assembly, typeof(Jitter2.World).Assembly);
         return _status == 0 && !IsLastFrame;
     }
 

@@ -13,6 +13,7 @@ namespace Jailbird.Soak;
 /// <summary>
 /// Plays each stage (every level, then free flight) for a number of minutes of frame time with a
 /// random player, cycle after cycle, watching for exceptions, logged errors, non-finite poses and memory.
+/// The game saves into a data folder of its own, as the window does.
 /// Random scene loads happen along the way; a stage left for another scene for long is returned to.
 /// </summary>
 internal sealed class SoakRun(SoakOptions options)
@@ -34,6 +35,7 @@ internal sealed class SoakRun(SoakOptions options)
     private readonly SoakReport _report = new();
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "jailbird-soak-" + Guid.NewGuid().ToString("N"));
     private GameRuntime? _runtime;
+    private IDisposable? _services;
     private GameScene? _lastScene;
     private long _frames;
 
@@ -60,6 +62,7 @@ internal sealed class SoakRun(SoakOptions options)
         }
         finally
         {
+            _services?.Dispose();
             Directory.Delete(_dataFolder, recursive: true);
         }
         return _report;
@@ -197,8 +200,12 @@ internal sealed class SoakRun(SoakOptions options)
         runtime.Log.AddSink(_report.LogSink);
         runtime.Input.Source = _input;
         runtime.Interface.ScreenSize = UsualScreen;
-        // The desktop host answers ad and widget calls as in the window; links stay headless.
-        DesktopPublisher.Install(runtime, new DataFolder(_dataFolder));
+        // Saves, the folder's lock, the log file and the desktop host as in the window; links stay headless.
+        var data = new DataFolder(_dataFolder);
+        _services?.Dispose();
+        _services = DesktopServices.Install(runtime, data);
+        runtime.App = new ApplicationServices(runtime.Log, new HeadlessLinkOpener(runtime.Log));
+        DesktopPublisher.Install(runtime, data);
         GameScenes.RegisterAll(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.MainMenu);
         _lastScene = null;

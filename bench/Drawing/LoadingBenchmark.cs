@@ -36,6 +36,10 @@ public static class LoadingBenchmark
             Console.WriteLine($"loading: {Width}x{Height} window");
             Console.WriteLine($"  start to first drawn frame  {firstFrame:F0} ms (window {windowOpen:F0} ms, drawing and fonts {attached - windowOpen:F0} ms, title card built {built - attached:F0} ms and drawn {firstFrame - built:F0} ms)");
 
+            // As the game does while its title card plays (11 s, much longer than the compiling takes).
+            var warm = Stopwatch.StartNew();
+            CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(GameRuntime).Assembly, typeof(RaylibPlatform).Assembly, typeof(Jitter2.World).Assembly).Join();
+            Console.WriteLine($"  code compiled in the background while the title card plays: {warm.Elapsed.TotalMilliseconds:F0} ms");
             foreach (int level in LevelsTimed)
             {
                 GameManager.Instance.CurrentLevel = level;

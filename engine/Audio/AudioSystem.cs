@@ -69,7 +69,7 @@ public sealed class AudioSystem
     public void SetVolume(SoundClass soundClass, float volume) => _classVolumes[(int)soundClass] = Unit(volume);
 
     /// <summary>What reaches the device for a sound of a class played at a volume.</summary>
-    public float Mixed(float volume, SoundClass soundClass) => volume * _masterVolume * _classVolumes[(int)soundClass];
+    private float Mixed(float volume, SoundClass soundClass) => volume * _masterVolume * _classVolumes[(int)soundClass];
 
     private static float Unit(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 

@@ -25,6 +25,9 @@ public sealed class ChaseCamera : Component
     /// <summary>Turn follow rate, per second.</summary>
     public float RotationDamping = 8f;
 
+    /// <summary>Read every frame when set: scales distance and height together (a player's choice of how far back), keeping the angle.</summary>
+    public Func<float>? Scale;
+
     /// <summary>Puts the camera at its place behind the target at once, as after a cut.</summary>
     public void Snap()
     {
@@ -53,7 +56,8 @@ public sealed class ChaseCamera : Component
         Vector3 heading = Rotation.Forward(targetRotation);
         heading.Y = 0f;
         heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
-        Vector3 wanted = targetPosition - heading * Distance + Vector3.UnitY * Height;
+        float scale = Scale?.Invoke() ?? 1f;
+        Vector3 wanted = targetPosition + (Vector3.UnitY * Height - heading * Distance) * scale;
         Transform.Position = Vectors.Lerp(Transform.Position, wanted, follow);
         Vector3 look = targetPosition + Vector3.UnitY * LookHeight - Transform.Position;
         if (look.LengthSquared() > 1e-6f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Effects;
@@ -22,6 +23,13 @@ public sealed class Animator : Component
     private HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public AnimatorController? Controller { get; set; }
+
+    /// <summary>
+    /// Beyond this distance from every live camera the bones hold still while the clock runs on (and root
+    /// motion still moves the object): a figure that far off is a few pixels tall, and a street of
+    /// them cost more than the rest of the frame. With no camera at all, everything is posed.
+    /// </summary>
+    public float PoseDistance { get; set; } = 100f;
 
     /// <summary>Playback rate; 0 freezes the pose.</summary>
     public float Speed { get; set; } = 1f;
@@ -78,9 +86,23 @@ public sealed class Animator : Component
         float step = dt * Speed;
         _elapsed += step;
         _blendElapsed += step;
-        Pose(_clip!);
+        if (InSight())
+            Pose(_clip!);
         if (_clip!.RootVelocity != Vector3.Zero && step > 0f)
             Transform.Position += Vector3.Transform(_clip.RootVelocity * step, Transform.Rotation);
+    }
+
+    private bool InSight()
+    {
+        IReadOnlyList<Camera> cameras = RenderWorld.Of(Runtime).Cameras;
+        if (cameras.Count == 0)
+            return true;
+        Vector3 here = Transform.Position;
+        float reach = PoseDistance * PoseDistance;
+        for (int i = 0; i < cameras.Count; i++)
+            if (Vector3.DistanceSquared(cameras[i].Transform.Position, here) <= reach)
+                return true;
+        return false;
     }
 
     private void StartClip(AnimationClip clip, float blendSeconds)

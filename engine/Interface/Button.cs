@@ -14,6 +14,9 @@ public sealed class Button : Control
     /// <summary>A key that clicks the button too (Key.None: none), for back keys and keyboard play.</summary>
     public Key Hotkey { get; set; } = Key.None;
 
+    /// <summary>A gamepad button that clicks it too (null: none), such as Start for pause.</summary>
+    public GamepadButton? PadHotkey { get; set; }
+
     /// <summary>Played on every click; null for a silent button.</summary>
     public AudioClip? ClickSound { get; set; }
 

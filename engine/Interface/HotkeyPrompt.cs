@@ -6,7 +6,8 @@ namespace Jailbird.Engine.Interface;
 /// <summary>
 /// The key shown under a button, in the terms of the device the player used last: the key's name, or
 /// for a gamepad the button that does the same (Enter's is Submit's button, Escape's is Cancel's); a key
-/// with no gamepad counterpart shows nothing while the gamepad is in use.
+/// with no gamepad counterpart shows nothing while the gamepad is in use, unless the button has a pad
+/// hot key of its own.
 /// </summary>
 public sealed class HotkeyPrompt : Component
 {
@@ -26,14 +27,16 @@ public sealed class HotkeyPrompt : Component
             return;
         _shownFor = device;
         _shownWith = Input.Bindings;
-        Label.Text = TextFor(Button.Hotkey, device, Input);
+        Label.Text = TextFor(Button.Hotkey, device, Input, Button.PadHotkey);
     }
 
     /// <summary>What the prompt reads for a key on a device.</summary>
-    public static string TextFor(Key key, InputDevice device, InputState input)
+    private static string TextFor(Key key, InputDevice device, InputState input, GamepadButton? padHotkey)
     {
         if (device != InputDevice.Gamepad)
             return KeyNames.Of(key);
+        if (padHotkey is { } own)
+            return "(" + KeyNames.Of(own) + ")";
         string? axis = key switch
         {
             Key.Enter => MenuAxes.Submit,

@@ -40,6 +40,12 @@ public sealed class InterfaceSystem
     /// <summary>Keyboard and gamepad focus over the buttons of shown focus scopes.</summary>
     public FocusNavigator Focus { get; }
 
+    /// <summary>
+    /// While on, nothing of the interface answers: no presses, hot keys or focus steps, and focus stays
+    /// where it is; for a screen that waits for the next key itself. Switch it off when done.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>The window's size in pixels; a window sets it every frame. Headless runs keep 1280 x 720.</summary>
     public Vector2 ScreenSize
     {
@@ -101,7 +107,7 @@ public sealed class InterfaceSystem
         if (input.PointerPressed)
         {
             PointerConsumed = hit >= 0;
-            if (under is { IsInteractableNow: true } target)
+            if (!Suspended && under is { IsInteractableNow: true } target)
             {
                 _captured = target;
                 target.PointerDown(pointer, _elements[target.ElementIndex].ScreenRect);
@@ -119,7 +125,7 @@ public sealed class InterfaceSystem
         else if (!input.PointerDown)
             PointerConsumed = false;
 
-        if (!Focus.Update(input, _controls))
+        if (!Suspended && !Focus.Update(input, _controls))
             ClickHotkeys(input);
         UpdateStates(under);
     }
@@ -242,12 +248,16 @@ public sealed class InterfaceSystem
         // A click can change the interface: collect first, then click.
         _hotkeyed.Clear();
         foreach (Control control in _controls)
-            if (control is Button { Hotkey: not Input.Key.None } button && input.GetKeyDown(button.Hotkey) && ClickReaches(button))
+            if (control is Button button && HotkeyDown(button, input) && ClickReaches(button))
                 _hotkeyed.Add(button);
         foreach (Button button in _hotkeyed)
             if (button.IsInteractableNow)
                 button.Click();
     }
+
+    private static bool HotkeyDown(Button button, Input.InputState input) =>
+        (button.Hotkey != Input.Key.None && input.GetKeyDown(button.Hotkey))
+        || (button.PadHotkey is { } pad && input.GetButtonDown(pad));
 
     private bool ClickReaches(Button button)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jailbird.Engine.Audio;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Services;
@@ -11,19 +12,18 @@ namespace Jailbird.Game.Settings;
 /// </summary>
 public static class PlayerSettingsStore
 {
-    private static string? _path;
+    // Per runtime: only the runtime that loaded from a data folder writes back to it.
+    private static readonly ConditionalWeakTable<GameRuntime, string> Paths = new();
 
     /// <summary>Reads the player's file into <see cref="PlayerSettings.Current"/> and applies it.</summary>
     public static PlayerSettings Load(GameRuntime runtime, DataFolder folder)
     {
-        _path = folder.PathOf(PlayerSettingsFile.FileName);
-        PlayerSettings.Current = PlayerSettingsFile.Load(_path, runtime.Log);
+        string path = folder.PathOf(PlayerSettingsFile.FileName);
+        Paths.AddOrUpdate(runtime, path);
+        PlayerSettings.Current = PlayerSettingsFile.Load(path, runtime.Log);
         Apply(runtime, PlayerSettings.Current);
         return PlayerSettings.Current;
     }
-
-    /// <summary>Forgets the data folder, as a fresh start without one would (tests).</summary>
-    internal static void Forget() => _path = null;
 
     /// <summary>Puts every setting that the runtime holds into effect now.</summary>
     public static void Apply(GameRuntime runtime, PlayerSettings settings)
@@ -46,7 +46,7 @@ public static class PlayerSettingsStore
     public static void Save(GameRuntime runtime)
     {
         Apply(runtime, PlayerSettings.Current);
-        if (_path is { } path && !runtime.Store.IsReadOnly)
+        if (Paths.TryGetValue(runtime, out string? path) && !runtime.Store.IsReadOnly)
             PlayerSettingsFile.Save(path, PlayerSettings.Current, runtime.Log);
     }
 }

@@ -10,6 +10,9 @@ namespace Jailbird.Game.Settings;
 /// </summary>
 public sealed record SettingOption(string Label, Func<GameRuntime, string> Value, Action<GameRuntime, int> Step, bool IsLevel)
 {
+    /// <summary>Said on the status line after a change, when the change needs a word.</summary>
+    public string? Note { get; init; }
+
     /// <summary>The general settings in the screen's order, changing <see cref="PlayerSettings.Current"/>.</summary>
     public static IReadOnlyList<SettingOption> General { get; } =
     [
@@ -18,7 +21,10 @@ public sealed record SettingOption(string Label, Func<GameRuntime, string> Value
         Level("Effects", () => PlayerSettings.Current.EffectsVolume, v => PlayerSettings.Current.EffectsVolume = v, 0f, 1f),
         Toggle("Full screen", () => PlayerSettings.Current.FullScreen, v => PlayerSettings.Current.FullScreen = v),
         WindowSize(),
-        Toggle("Anti-aliasing", () => PlayerSettings.Current.AntiAliasing, v => PlayerSettings.Current.AntiAliasing = v),
+        Toggle("Anti-aliasing", () => PlayerSettings.Current.AntiAliasing, v => PlayerSettings.Current.AntiAliasing = v) with
+        {
+            Note = "Edges change now; the full saving in frame time comes with the next start.",
+        },
         new("Touch controls", _ => PlayerSettings.Current.TouchControls.ToString(), (_, step) =>
         {
             TouchControlsMode[] modes = Enum.GetValues<TouchControlsMode>();

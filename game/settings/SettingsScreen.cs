@@ -8,11 +8,11 @@ namespace Jailbird.Game.Settings;
 /// <summary>
 /// The settings screen at work: shows each setting's value, changes it, applies and saves it at once;
 /// on the controls pages it waits for the next key or gamepad button for a slot, swaps a clashing one
-/// and says so. While it waits, the rest of the screen stands still so Escape only cancels the wait.
+/// and says so. While it waits, the interface stands still (focus stays on the cell) so Escape only
+/// cancels the wait.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
-    public CanvasGroup Body = null!;
     public Label Status = null!;
     public SceneObject[] Pages = [];
     public List<(SettingOption Option, Label Value)> Options = new();
@@ -47,6 +47,8 @@ public sealed class SettingsScreen : Component
 
     protected override void OnDisable()
     {
+        if (_waiting is not null)
+            Runtime.Interface.Suspended = false;
         OpenScreens.RemoveAll(s => ReferenceEquals(s.Screen, this));
         if (Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape))
             _escapeStillDownIn = Runtime;
@@ -57,7 +59,6 @@ public sealed class SettingsScreen : Component
         OpenScreens.Add((Runtime, this));
         _map = new Remapping(PlayerSettings.Current.Controls);
         _waiting = null;
-        Body.Interactable = true;
         Status.Text = "Changes apply and are saved at once.";
         ShowPage(0);
         Refresh();
@@ -73,16 +74,18 @@ public sealed class SettingsScreen : Component
     {
         option.Step(Runtime, step);
         Commit();
+        Status.Text = option.Note ?? "Changes apply and are saved at once.";
     }
 
     public void BeginWaiting(BindingCell cell)
     {
         _waiting = cell;
         _armed = false;
-        Body.Interactable = false;
+        Runtime.Interface.Suspended = true;
         cell.Caption.Text = "...";
-        string device = cell.Slot == BindingSlot.Pad ? "gamepad button" : "key";
-        Status.Text = $"Press a {device} for {cell.Action.Label}. Esc cancels, Backspace clears.";
+        Status.Text = cell.Slot == BindingSlot.Pad
+            ? $"Press a gamepad button for {cell.Action.Label}. View or Esc cancels, Backspace clears."
+            : $"Press a key for {cell.Action.Label}. Esc cancels, Backspace clears.";
     }
 
     public void RestoreDefaults()
@@ -103,7 +106,8 @@ public sealed class SettingsScreen : Component
             _armed = true;
             return;
         }
-        if (Input.GetKeyDown(Key.Escape))
+        // A pad player cancels with the View button, which is therefore never bound from here.
+        if (Input.GetKeyDown(Key.Escape) || (cell.Slot == BindingSlot.Pad && Input.GetButtonDown(GamepadButton.Back)))
         {
             EndWaiting(cell, "Nothing changed.");
             return;
@@ -135,11 +139,9 @@ public sealed class SettingsScreen : Component
     private void EndWaiting(BindingCell cell, string message)
     {
         _waiting = null;
-        Body.Interactable = true;
+        Runtime.Interface.Suspended = false;
         Status.Text = message;
         Refresh();
-        // The cell goes back under focus, so the next arrow moves on from where the player was.
-        Runtime.Interface.Focus.Focus(cell.Button);
     }
 
     private void Commit()

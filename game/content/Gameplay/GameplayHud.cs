@@ -28,6 +28,7 @@ public sealed class GameplayHud
         pauseLayout.Pivot = Anchors.TopLeft;
         Button pauseButton = InterfaceKit.Button(canvas, "Pause Button", "II", pauseLayout, ButtonStyle.Secondary, pause, Theme);
         pauseButton.Hotkey = Key.P;
+        pauseButton.PadHotkey = GamepadButton.Start;
 
         var chipLayout = RectLayout.At(Anchors.TopLeft, new Vector2(96f, 20f), new Vector2(330f, 84f));
         chipLayout.Pivot = Anchors.TopLeft;

@@ -67,7 +67,7 @@ public sealed class GameplayPanels
             }));
 
         (SceneObject complete, Transform done) = Modal(canvas, "Level Complete Panel", "Level Complete", ResultSize);
-        Note(done, "Well flown: every objective is done and the next level is open.", bottom: ResultSize.Y - 190f);
+        Note(done, "Well done: every objective is done and the next level is open.", bottom: ResultSize.Y - 190f);
         Rating(complete, done, stopwatch);
         Buttons(done,
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),

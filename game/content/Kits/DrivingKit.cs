@@ -54,6 +54,7 @@ public abstract class DrivingKit : VehicleKit
         drive.AddComponent<Camera>(c => c.FieldOfView = 60f);
         drive.AddComponent<ChaseCamera>(c =>
         {
+            c.Scale = Flight.PlayerCameraDistance.Scale;
             c.Target = vehicle.Transform;
             c.Distance = ChaseDistance;
             c.Height = 5f;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Driving;
 using Jailbird.Engine.Maths;
-using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Prefabs;
@@ -11,7 +10,7 @@ namespace Jailbird.Game.Content.Kits;
 
 /// <summary>
 /// What every ground vehicle carries for its missions: the loading, drop-off and door handler with its
-/// cut-scene camera, the run-over rule, and its arrow on the minimap.
+/// cut-scene camera, and the run-over rule.
 /// </summary>
 internal static class GroundMissions
 {
@@ -30,13 +29,6 @@ internal static class GroundMissions
         // surface, which is what loses the level.
         if (vehicle.GetComponent<CarController>() is { } car)
             car.GroundMask &= ~(1 << Layers.Water);
-        if (vehicle.GetComponent<MinimapMarker>() is null)
-            vehicle.AddComponent<MinimapMarker>(m =>
-            {
-                m.Color = Color.White;
-                m.Shape = MarkerShape.Arrow;
-                m.Size = 16f;
-            });
     }
 
     /// <summary>A camera out on the vehicle's right, ahead of it, looking back at the door where the prisoners come and go.</summary>

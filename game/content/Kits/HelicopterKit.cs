@@ -91,7 +91,7 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
     {
         var chase = new SceneObject("Cargo Camera");
         chase.AddComponent<Camera>(c => c.FieldOfView = 60f);
-        chase.AddComponent<ChaseCamera>();
+        chase.AddComponent<ChaseCamera>(c => c.Scale = PlayerCameraDistance.Scale);
         chase.SetActive(false);
         return chase;
     }

@@ -31,7 +31,7 @@ internal static class Level6
             new BusPrison(new Spot(-40f, 320f, 180f), Prisoners: 0, Guards: 4),
             HighSecurity,
             new Bystanders(new Spot(6.6f, 50f), People: 4, Soldiers: true, Spacing: 20f),
-            new Bystanders(new Spot(-46.6f, 215f), People: 3, Soldiers: true, Spacing: 18f),
+            new Bystanders(new Spot(-46.6f, 268f), People: 2, Soldiers: true, Spacing: 12f),
             new Bystanders(new Spot(-80f, 256.6f, -90f), People: 3, Soldiers: true, Spacing: 25f),
             new Town(new Spot(50f, 90f), Houses: 7, Radius: 24f),
             new Forest(new Spot(-70f, 90f), Trees: 40, Radius: 45f),

@@ -29,7 +29,7 @@ public static class SettingsPanel
         Image panel = InterfaceKit.Panel(root.Transform, "Panel", RectLayout.At(Anchors.Center, Vector2.Zero, PanelSize), Theme);
         InterfaceKit.Title(panel.Transform, "Settings", Theme);
         SceneObject body = InterfaceKit.Group(panel.Transform, "Body", RectLayout.Fill());
-        var screen = root.AddComponent<SettingsScreen>(s => s.Body = body.AddComponent<CanvasGroup>());
+        var screen = root.AddComponent<SettingsScreen>();
         screen.Status = InterfaceKit.Label(panel.Transform, "Status", "", RectLayout.At(Anchors.Bottom, new Vector2(0f, -108f), new Vector2(PanelSize.X - 80f, 30f)),
             Theme.SmallSize, TextAlign.Center, FontWeight.Regular, Theme.Warning);
 

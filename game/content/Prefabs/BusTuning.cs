@@ -36,17 +36,6 @@ public static class BusTuning
         AngularDamping = 0.5f,
     };
 
-    /// <summary>Four wheels at the model's axles; the mounts sit where the wheels hang at full extension plus the travel.</summary>
-    public static WheelMount[] Wheels()
-    {
-        float mountHeight = BusModel.WheelRadius - CentreHeight + Bus.SuspensionTravel - 0.15f;
-        float half = BusModel.Track / 2f;
-        return
-        [
-            WheelMount.Front(-half, mountHeight, BusModel.FrontAxle),
-            WheelMount.Front(half, mountHeight, BusModel.FrontAxle),
-            WheelMount.Rear(-half, mountHeight, BusModel.RearAxle),
-            WheelMount.Rear(half, mountHeight, BusModel.RearAxle),
-        ];
-    }
+    /// <summary>Four wheels at the model's axles, meeting the ground with the bus at rest on its springs.</summary>
+    public static WheelMount[] Wheels() => WheelMount.FourWheels(Bus, CentreHeight, BusModel.Track, BusModel.FrontAxle, BusModel.RearAxle);
 }

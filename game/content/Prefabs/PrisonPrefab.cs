@@ -21,6 +21,8 @@ public static class PrisonPrefab
 
     /// <summary>A gateway a bus drives through is wider: a long vehicle behind a chase camera needs room.</summary>
     public const float DriveInGateWidth = 14f;
+
+    private const float SwingDegrees = 105f;
     private const float TowerHeight = 11f;
 
     /// <summary>Where prisoners wait: just outside the cell block's door, in the prison's own frame.</summary>
@@ -77,19 +79,21 @@ public static class PrisonPrefab
     }
 
     /// <summary>
-    /// A gate that swings inward on the "Door" trigger (tag "PrisonDoor"), opened by a vehicle entering the
+    /// A gate that swings open on the "Door" trigger (tag "PrisonDoor"), opened by a vehicle entering the
     /// box in front of it. The leaf is drawn only: until it opens the bus could pass it, so the box reaches
     /// far out, and wide enough that a vehicle coming at the gate across the grass opens it too.
     /// </summary>
     public static SceneObject SwingGate(string name, Transform parent, Vector3 gateCentre, float heading, float width = DriveInGateWidth,
         float reach = 36f)
     {
-        // The door's own +Z points into the yard, the way the leaf swings; its origin is the hinge.
+        // The door's own +Z points into the yard; its origin is the hinge.
         Quaternion inward = Rotation.Euler(0f, heading + 180f, 0f);
         var door = new SceneObject(name, parent) { Tag = Level.SceneVocabulary.PrisonDoorTag };
         door.Transform.Position = gateCentre + Vector3.Transform(new Vector3(-width / 2f, 0f, 0f), inward);
         door.Transform.Rotation = inward;
-        DoorRig.Build(door, new Vector3(width, WallHeight * 0.84f, 0.3f), Material.Lit(Palette.Steel, "Gate"));
+        // It swings out toward the arriving vehicle, not into the yard where the cut-scene is filmed.
+        DoorRig.Build(door, new Vector3(width, WallHeight * 0.84f, 0.3f), Material.Lit(Palette.Steel, "Gate")).Controller =
+            DoorRig.Controller(-SwingDegrees);
         door.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;

@@ -34,7 +34,8 @@ internal static class RoadVehicle
         {
             s.Clip = SoundLibrary.DieselBus;
             s.Loop = true;
-            s.Volume = 0.4f;
+            // At full load: the engine sound eases it down to under half at idle.
+            s.Volume = 0.75f;
         });
         root.AddComponent<EngineSound>();
         root.AddComponent<MinimapMarker>(m =>

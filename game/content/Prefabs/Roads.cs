@@ -27,14 +27,15 @@ public static class Roads
             Quaternion turn = Rotation.Euler(0f, heading, 0f);
             Vector2 mid = (a + b) / 2f;
             var centre = new Vector3(mid.X, ground(mid.X, mid.Y) + Lift, mid.Y);
-            // Each piece runs on past its ends by half a width, so corners close.
-            mesh.AddBox(new Vector3(width, 0.04f, length + width), Palette.Asphalt, Placement.At(centre, turn));
+            // Each piece runs on past its ends by half a width, so corners close. The asphalt lies a little
+            // above the pavements, so where roads meet or bend it covers the other piece's pavement.
+            mesh.AddBox(new Vector3(width, 0.1f, length + width), Palette.Asphalt, Placement.At(centre + new Vector3(0f, 0.04f, 0f), turn));
             foreach (float side in new[] { -1f, 1f })
                 mesh.AddBox(new Vector3(PavementWidth, 0.1f, length + width), Palette.Concrete,
                     Placement.At(centre + Vector3.Transform(new Vector3(side * (width + PavementWidth) / 2f, 0.03f, 0f), turn), turn));
             for (float d = -length / 2f + 2f; d < length / 2f - 1f; d += 6f)
                 mesh.AddBox(new Vector3(0.25f, 0.02f, 2.6f), Palette.PadWhite,
-                    Placement.At(centre + Vector3.Transform(new Vector3(0f, 0.03f, d), turn), turn));
+                    Placement.At(centre + Vector3.Transform(new Vector3(0f, 0.1f, d), turn), turn));
         }
         var road = new SceneObject(name, parent);
         road.AddComponent<MeshRenderer>(r =>

@@ -68,18 +68,7 @@ public static class StairsTruck
         return RoadVehicle.Make(root, Tuning, Wheels(), WheelMesh, new ChaseView(CameraDistance, 3f, 10f));
     }
 
-    private static WheelMount[] Wheels()
-    {
-        float mountHeight = BusModel.WheelRadius - CentreHeight + Tuning.SuspensionTravel - 0.15f;
-        float half = Track / 2f;
-        return
-        [
-            WheelMount.Front(-half, mountHeight, FrontAxle),
-            WheelMount.Front(half, mountHeight, FrontAxle),
-            WheelMount.Rear(-half, mountHeight, RearAxle),
-            WheelMount.Rear(half, mountHeight, RearAxle),
-        ];
-    }
+    private static WheelMount[] Wheels() => WheelMount.FourWheels(Tuning, CentreHeight, Track, FrontAxle, RearAxle);
 
     /// <summary>Cab, flatbed, the flight of steps rising toward the front with its rails, and the platform over the cab.</summary>
     private static MeshBuilder Model(Vector3 offset)

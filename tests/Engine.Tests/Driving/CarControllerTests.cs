@@ -47,6 +47,18 @@ public class CarControllerTests
         Assert.True(track.Car.IsBraking);
     }
 
+    [Theory]
+    [InlineData(1200f, 40000f)]
+    [InlineData(3000f, 60000f)]
+    public void FourWheelsMountedForTheirTuningHoldTheCarAtItsCentreHeight(float mass, float springRate)
+    {
+        var tuning = new CarTuning { Mass = mass, SpringRate = springRate };
+        var track = new CarTrack(tuning, wheels: WheelMount.FourWheels(tuning, CarTrack.CentreHeight, track: 1.6f, frontAxle: 1.4f, rearAxle: -1.4f));
+        track.Seconds(2f);
+        Assert.Equal(CarTrack.CentreHeight, track.Body.Position.Y, 0.01f);
+        Assert.Equal(4, track.Car.GroundedWheels);
+    }
+
     [Fact]
     public void WithNoPedalAStoppedCarStaysPut()
     {

@@ -12,7 +12,7 @@ internal sealed class CarTrack
 {
     public const float Step = 0.02f;
 
-    public CarTrack(CarTuning? tuning = null, float slopeDegrees = 0f)
+    public CarTrack(CarTuning? tuning = null, float slopeDegrees = 0f, WheelMount[]? wheels = null)
     {
         Tuning = tuning ?? new CarTuning();
         CarController? car = null;
@@ -24,7 +24,7 @@ internal sealed class CarTrack
             ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(2000f, 1f, 2000f));
 
             var body = new SceneObject("Car");
-            body.Transform.Position = new Vector3(0f, 0.6f, 0f);
+            body.Transform.Position = new Vector3(0f, CentreHeight, 0f);
             body.Transform.Rotation = ground.Transform.Rotation;
             body.AddComponent<BoxCollider>(c =>
             {
@@ -32,7 +32,7 @@ internal sealed class CarTrack
                 c.Size = new Vector3(1.8f, 1.2f, 4.2f);
             });
             Mesh wheel = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.25f, 0.7f, 0.7f), Color.White).Build("Wheel");
-            car = CarAssembly.Attach(body, Tuning, Wheels, wheel, Material.Lit(Color.White, "Wheel"));
+            car = CarAssembly.Attach(body, Tuning, wheels ?? Wheels, wheel, Material.Lit(Color.White, "Wheel"));
         });
         Car = car!;
         // The tests press the pedals themselves.
@@ -40,6 +40,9 @@ internal sealed class CarTrack
         Body = Car.GetComponent<Rigidbody>()!;
         Steps(50);
     }
+
+    /// <summary>Height of the car's origin above the slab when it stands on its wheels.</summary>
+    public const float CentreHeight = 0.6f;
 
     public static readonly WheelMount[] Wheels =
     [

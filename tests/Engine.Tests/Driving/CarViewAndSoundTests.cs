@@ -24,19 +24,27 @@ public class CarViewAndSoundTests
     public void TheEnginePitchRisesAsTheCarGathersSpeed()
     {
         var track = new CarTrack();
-        AudioSource source = track.Car.Object.AddComponent<AudioSource>(s => s.Loop = true);
+        AudioSource source = track.Car.Object.AddComponent<AudioSource>(s =>
+        {
+            s.Loop = true;
+            s.Volume = 1f;
+        });
         EngineSound sound = track.Car.Object.AddComponent<EngineSound>();
         track.Seconds(1f);
         float idle = source.Pitch;
         Assert.Equal(sound.IdlePitch, idle, 0.02f);
+        Assert.Equal(sound.IdleVolume, source.Volume, 0.05f);
 
         track.DriveUntil(0.2f * track.Tuning.TopSpeedKmh);
         track.Seconds(0.5f);
         Assert.True(source.Pitch > idle + 0.3f, $"pitch {source.Pitch:F2} at {track.Car.SpeedKmh:F0} km/h");
+        Assert.InRange(source.Volume, 0.5f, 1f);
     }
 
-    [Fact]
-    public void TheChaseCameraSettlesBehindAndAboveTheCarLookingAtIt()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]  // the player asks for the camera further back
+    public void TheChaseCameraSettlesBehindAndAboveTheCarLookingAtIt(float scale)
     {
         var track = new CarTrack();
         var view = new SceneObject("Drive Camera");
@@ -45,6 +53,7 @@ public class CarViewAndSoundTests
             c.Target = track.Car.Transform;
             c.Distance = 10f;
             c.Height = 4f;
+            c.Scale = () => scale;
         });
         track.Car.Throttle = 0.4f;
         track.Seconds(6f);
@@ -53,7 +62,7 @@ public class CarViewAndSoundTests
         track.Seconds(4f);
 
         Vector3 car = track.Car.Transform.Position;
-        Vector3 behind = car - Rotation.Forward(track.Car.Transform.Rotation) * 10f + Vector3.UnitY * 4f;
+        Vector3 behind = car + (Vector3.UnitY * 4f - Rotation.Forward(track.Car.Transform.Rotation) * 10f) * scale;
         Assert.True(Vector3.Distance(behind, view.Transform.Position) < 1.5f, $"camera at {view.Transform.Position}, wanted {behind}");
         Vector3 toLook = Vector3.Normalize(car + Vector3.UnitY * chase.LookHeight - view.Transform.Position);
         Assert.True(Vector3.Dot(view.Transform.Forward, toLook) > 0.99f);

@@ -140,4 +140,24 @@ public class AnimatorTests
         SkinnedMeshRenderer skin = b.GetComponent<SkinnedMeshRenderer>()!;
         Assert.All(Enumerable.Range(0, skin.PartCount), i => Assert.True(skin.BoneOf(i).IsChildOf(b.Transform)));
     }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(250f, false)]
+    public void AFigureFarFromEveryCameraHoldsItsBonesWhileItsClipRunsOn(float cameraDistance, bool posed)
+    {
+        (GameRuntime runtime, SceneObject person, Animator animator) = Person(walkSpeed: 1.5f);
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 2f, -cameraDistance);
+        camera.AddComponent<Camera>();
+        Quaternion restLeg = Bone(person, PersonRig.LegLeft).LocalRotation;
+
+        animator.SetTrigger("Walk");
+        runtime.RunFor(0.5f);
+
+        Assert.Equal(PersonClips.WalkState, animator.CurrentState);
+        Assert.True(animator.StateTime > 0.4f);
+        Assert.Equal(posed, Bone(person, PersonRig.LegLeft).LocalRotation != restLeg);
+        Assert.True(person.Transform.Position.Z > 0.3f, "root motion walks the figure on either way");
+    }
 }

@@ -29,7 +29,8 @@ public class FocusTests
             Fixture = new InterfaceFixture(canvas =>
             {
                 Transform root = canvas.Object.Transform;
-                InterfaceKit.Button(root, "Hud", "Hud", RectLayout.At(Anchors.TopLeft, new Vector2(60f, -40f), new Vector2(80f, 40f)), onClick: () => Clicked.Add("Hud"));
+                Hud = InterfaceKit.Button(root, "Hud", "Hud", RectLayout.At(Anchors.TopLeft, new Vector2(60f, 40f), new Vector2(80f, 40f)), onClick: () => Clicked.Add("Hud"));
+                Hud.PadHotkey = GamepadButton.Start;
                 SceneObject menu = InterfaceKit.Group(root, "Menu", RectLayout.Fill());
                 menu.AddComponent<FocusScope>();
                 Play = Add(menu.Transform, "Play", -100f);
@@ -89,6 +90,31 @@ public class FocusTests
         menu.Press(GamepadButton.South);
         menu.Press(GamepadButton.East);
         Assert.Equal(["Options", "Back"], menu.Clicked);
+    }
+
+    [Fact]
+    public void AGamepadHotkeyClicksAButtonOutsideEveryScope()
+    {
+        var menu = new Menu();
+        menu.Press(GamepadButton.Start);
+        Assert.Equal(["Hud"], menu.Clicked);
+    }
+
+    [Fact]
+    public void ASuspendedInterfaceAnswersNothingAndKeepsFocusWhereItWas()
+    {
+        var menu = new Menu();
+        menu.Tap(Key.Down);
+        menu.Fixture.Runtime.Interface.Suspended = true;
+        menu.Tap(Key.Down);
+        menu.Tap(Key.Enter);
+        menu.Tap(Key.Escape);
+        menu.Fixture.Click(new Vector2(640f, 460f));
+        Assert.Empty(menu.Clicked);
+        Assert.Same(menu.Options, menu.Focused);
+        menu.Fixture.Runtime.Interface.Suspended = false;
+        menu.Tap(Key.Enter);
+        Assert.Equal(["Options"], menu.Clicked);
     }
 
     [Fact]

@@ -64,6 +64,7 @@ public class LevelStartTests
             case "vehicle":
                 Assert.Equal((false, true, false, true, false), seen);
                 Assert.Same(level.Record.LevelPlayer!.Transform, follow.target);
+                Assert.Same(level.Record.LevelPlayer.GetComponent<Jailbird.Game.Flight.ISpeedSource>(), follow.car);
                 break;
             default:
                 Assert.Equal((false, false, true, true, false), seen);

@@ -120,7 +120,6 @@ public sealed class PlayerSettingsFileTests : IDisposable
         finally
         {
             PlayerSettings.Current = new PlayerSettings();
-            PlayerSettingsStore.Forget();
         }
     }
 
@@ -130,5 +129,34 @@ public sealed class PlayerSettingsFileTests : IDisposable
         Directory.CreateDirectory(FilePath); // a folder where the file should go
         Assert.False(PlayerSettingsFile.Save(FilePath, new PlayerSettings(), _log));
         Assert.Contains(_log.Recent, line => line.Contains("could not be saved", StringComparison.Ordinal));
+    }
+}
+
+public sealed class PlayerSettingsStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose()
+    {
+        PlayerSettings.Current = new PlayerSettings();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void SavedChoicesAreInForceFromTheStart()
+    {
+        File.WriteAllText(_folder.File(PlayerSettingsFile.FileName),
+            """{ "MasterVolume": 0.5, "FullScreen": true, "Controls": [ { "Axis": "Move", "PositiveKeys": ["R"] } ] }""");
+        var runtime = new Jailbird.Engine.Runtime.GameRuntime();
+        var script = new ScriptedInput();
+        runtime.Input.Source = script;
+        PlayerSettingsStore.Load(runtime, new DataFolder(_folder.Path));
+        script.Hold(Key.R);
+        runtime.Frame(1f / 30f);
+        Assert.Equal((0.5f, true, 1f), (runtime.Audio.MasterVolume, runtime.App.Display.FullScreen, runtime.Input.GetAxis("Move")));
+
+        PlayerSettings.Current.MusicVolume = 0.25f;
+        PlayerSettingsStore.Save(runtime);
+        Assert.Equal(0.25f, PlayerSettingsFile.Load(_folder.File(PlayerSettingsFile.FileName), runtime.Log).MusicVolume);
     }
 }

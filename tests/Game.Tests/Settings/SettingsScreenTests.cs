@@ -99,6 +99,18 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void APadPlayerCancelsWithViewAndTheButtonStaysAsItWas()
+    {
+        Find("Flying Tab").Click();
+        Find("Climb Pad").Click();
+        Frame();
+        _script.Hold(GamepadButton.Back);
+        Frame();
+        Assert.False(_screen.Waiting);
+        Assert.Empty(PlayerSettings.Current.Controls);
+    }
+
+    [Fact]
     public void RestoringDefaultsUndoesEveryRebinding()
     {
         Find("Driving Tab").Click();

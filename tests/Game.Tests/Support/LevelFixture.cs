@@ -88,7 +88,7 @@ internal sealed class LevelFixture
                 spawn.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
                 SceneObject player = Hidden($"Player {k}");
                 player.AddComponent<Rigidbody>();
-                player.AddComponent<ParkedVehicle>();
+                player.AddComponent<StandingCar>();
                 var record = new Level_Data
                 {
                     LevelObject = Hidden($"Level {k}"),
@@ -125,6 +125,12 @@ internal sealed class LevelFixture
     public void RunFrames(int frames) => Runtime.Run(frames, Frame);
 
     /// <summary>Remembers the host methods the game called.</summary>
+    /// <summary>The speed source of a player that stays where the level puts it.</summary>
+    internal sealed class StandingCar : Component, Jailbird.Game.Flight.ISpeedSource
+    {
+        public float CurrentSpeed => 0f;
+    }
+
     internal sealed class RecordingHost : IHost
     {
         public List<string> Calls { get; } = new();
