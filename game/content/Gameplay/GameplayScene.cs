@@ -31,6 +31,9 @@ public sealed class GameplayScene : ISceneContent
         Color horizon = Color.FromHex(layout.Land.IslandRadius > 0f ? 0xCFE4F2u : 0xC4DDF0u);
         SkyAndSun.Create(horizon, fogStart: 200f, fogEnd: 950f, sunPitch: 50f, sunHeading: 30f, shadowDistance: 140f);
         runtime.Physics.IgnoreLayerCollision(Layers.Water, Layers.Wreck);
+        // People walking by script are moved like scenery, so they would shove knocked-about pieces along
+        // their way, into a waiting aircraft's rotor for one.
+        runtime.Physics.IgnoreLayerCollision(Layers.Walkers, Layers.Debris);
         var levels = new SceneObject("Levels");
         yield return 0.15f;
 

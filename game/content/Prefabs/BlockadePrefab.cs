@@ -104,7 +104,7 @@ public static class BlockadePrefab
 
     private static SceneObject Placed(Transform parent, string name, Mesh mesh, Vector3 at, float heading)
     {
-        var obj = new SceneObject(name, parent);
+        var obj = new SceneObject(name, parent) { Layer = Layers.Debris };
         obj.Transform.LocalPosition = at;
         obj.Transform.LocalRotation = Rotation.Euler(0f, heading, 0f);
         obj.AddComponent<MeshRenderer>(r =>

@@ -11,4 +11,10 @@ public static class Layers
 
     /// <summary>Crash wrecks: they sink through water to the bed.</summary>
     public const int Wreck = 9;
+
+    /// <summary>People who walk by script (to a door, a bus, a gate).</summary>
+    public const int Walkers = 10;
+
+    /// <summary>Loose pieces that can be shot or knocked about, such as a barricade's.</summary>
+    public const int Debris = 11;
 }

@@ -72,7 +72,7 @@ public static class People
     private static SceneObject Walker(string name, Transform parent, Vector3 localPosition, float heading, Transform entryPoint,
         PersonLook look, string tag)
     {
-        var person = new SceneObject(name, parent) { Tag = tag };
+        var person = new SceneObject(name, parent) { Tag = tag, Layer = Layers.Walkers };
         person.Transform.LocalPosition = localPosition;
         person.Transform.LocalRotation = Rotation.Euler(0f, heading, 0f);
         PersonRig.Build(person, look);
