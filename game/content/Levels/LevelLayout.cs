@@ -49,9 +49,6 @@ public sealed record LevelLayout
 
     /// <summary>Lessons shown one at a time during the level; closing the last one fulfils one of its objectives.</summary>
     public IReadOnlyList<string> Tutorial { get; init; } = [];
-
-    /// <summary>True for a level whose mission is still being prepared: its briefing says so.</summary>
-    public bool Placeholder { get; init; }
 }
 
 /// <summary>How the terrain around a level's features is shaped.</summary>

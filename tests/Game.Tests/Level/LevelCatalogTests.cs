@@ -32,11 +32,6 @@ public class LevelCatalogTests
         Assert.False(string.IsNullOrWhiteSpace(layout.Briefing));
     }
 
-    [Fact]
-    public void PlaceholderBriefingsSayTheMissionIsNotReady() =>
-        Assert.All(LevelCatalog.Levels.Where(l => l.Placeholder), l =>
-            Assert.Contains("still being prepared", l.Briefing));
-
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

@@ -16,10 +16,6 @@ public class LevelPlaythroughTests
     /// <summary>The practice flights that begin in the helicopter beside the parked bus.</summary>
     public static TheoryData<int> SwitchedFlights => new(7, 8);
 
-    /// <summary>Placeholder levels that fly: their practice pad must be reachable too.</summary>
-    public static TheoryData<int> PracticeFlights => new(Content.Levels.LevelCatalog.Levels
-        .Where(l => l.Placeholder && l.PlayedKit.Seat == Content.Kits.KitSeat.Aircraft).Select(l => l.Number));
-
     /// <summary>Closes the briefing and flies the route until the level is decided or the time is up.</summary>
     private static (GameplayRun Run, LevelPilot Pilot) Fly(int level, Func<GameRuntime, SceneObject, IReadOnlyList<FlightLeg>> route)
     {
@@ -39,7 +35,6 @@ public class LevelPlaythroughTests
 
     [Theory]
     [MemberData(nameof(Finished))]
-    [MemberData(nameof(PracticeFlights))]
     [MemberData(nameof(SwitchedFlights))]
     public void AScriptedFlightCompletesTheLevel(int level)
     {
