@@ -1,3 +1,4 @@
+using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
@@ -17,4 +18,14 @@ internal static class AircraftParts
         });
         return obj;
     }
+
+    /// <summary>The aircraft's rigid body; it never sleeps, as a hovering aircraft can sit still on its own lift.</summary>
+    public static void Body(SceneObject root, float mass, float linearDamping, float angularDamping) =>
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = mass;
+            b.LinearDamping = linearDamping;
+            b.AngularDamping = angularDamping;
+            b.NeverSleep = true;
+        });
 }

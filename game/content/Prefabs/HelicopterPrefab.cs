@@ -74,13 +74,7 @@ public static class HelicopterPrefab
 
         RotorFittings.EngineSound(root.Transform);
         AddColliders(root);
-        root.AddComponent<Rigidbody>(b =>
-        {
-            b.Mass = HelicopterTuning.Mass;
-            b.LinearDamping = HelicopterTuning.LinearDamping;
-            b.AngularDamping = HelicopterTuning.AngularDamping;
-            b.NeverSleep = true;
-        });
+        AircraftParts.Body(root, HelicopterTuning.Mass, HelicopterTuning.LinearDamping, HelicopterTuning.AngularDamping);
         HeliController heli = root.AddComponent<HeliController>(h =>
         {
             h.engines = [podLeft, podRight];

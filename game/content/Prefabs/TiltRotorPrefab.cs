@@ -40,13 +40,7 @@ public static class TiltRotorPrefab
 
         RotorFittings.EngineSound(root.Transform);
         AddColliders(root);
-        root.AddComponent<Rigidbody>(b =>
-        {
-            b.Mass = TiltRotorTuning.Mass;
-            b.LinearDamping = TiltRotorTuning.LinearDamping;
-            b.AngularDamping = TiltRotorTuning.AngularDamping;
-            b.NeverSleep = true;
-        });
+        AircraftParts.Body(root, TiltRotorTuning.Mass, TiltRotorTuning.LinearDamping, TiltRotorTuning.AngularDamping);
         OspreyController osprey = root.AddComponent<OspreyController>(o =>
         {
             o.engines = [left, right];
