@@ -13,6 +13,7 @@ public sealed class Animator : Component
 {
     private List<string> _pendingTriggers = new();
     private Bone[]? _bones;
+    private RenderWorld? _world;
     // For each clip, the track of each bone (by the bones' order), so that posing looks nothing up.
     private Dictionary<AnimationClip, BoneTrack?[]>? _tracksByClip;
     private BoneTrack?[] _clipTracks = [];
@@ -58,6 +59,7 @@ public sealed class Animator : Component
     protected internal override void OnCopied()
     {
         _bones = null;
+        _world = null;
         _tracksByClip = null;
         _clipTracks = [];
         _clip = null;
@@ -94,7 +96,8 @@ public sealed class Animator : Component
 
     private bool InSight()
     {
-        IReadOnlyList<Camera> cameras = RenderWorld.Of(Runtime).Cameras;
+        _world ??= RenderWorld.Of(Runtime);
+        IReadOnlyList<Camera> cameras = _world.Cameras;
         if (cameras.Count == 0)
             return true;
         Vector3 here = Transform.Position;

@@ -237,9 +237,6 @@ public sealed class Rigidbody : Component
         AddTorque(Vector3.Cross(point - Transform.Position, force));
     }
 
-    /// <summary>The world velocity of a point moving with the body.</summary>
-    public Vector3 GetPointVelocity(Vector3 point) => Velocity + Vector3.Cross(AngularVelocity, point - Transform.Position);
-
     /// <summary>A continuous torque in world space, newton metres.</summary>
     public void AddTorque(Vector3 torque)
     {

@@ -7,16 +7,8 @@ namespace Jailbird.Game.Flight;
 /// <summary>A rotor of the helicopter: a blade strike, or the rotor itself touching something, loses the level.</summary>
 public sealed class HeliPropeller : RotorBlades
 {
-    public enum Type
-    {
-        MainRotor = 0,
-        TailRotor = 1,
-    }
-
     private const float MainRate = 600f;
     private const float TailRate = 600f;
-
-    public Type RotorType = Type.MainRotor;
 
     protected override (float Rate, Vector3 Axis) Spin =>
         RotorType == Type.MainRotor ? (MainRate, Vector3.UnitY) : (TailRate, Vector3.UnitZ);

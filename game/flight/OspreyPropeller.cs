@@ -5,16 +5,8 @@ namespace Jailbird.Game.Flight;
 /// <summary>A rotor of the tilt-rotor: a blade strike knocks the aircraft about but does not lose the level.</summary>
 public sealed class OspreyPropeller : RotorBlades
 {
-    public enum Type
-    {
-        MainRotor = 0,
-        TailRotor = 1,
-    }
-
     private const float MainRate = 1000f;
     private const float TailRate = 600f;
-
-    public Type RotorType = Type.MainRotor;
 
     protected override (float Rate, Vector3 Axis) Spin =>
         RotorType == Type.MainRotor ? (MainRate, Vector3.UnitY) : (TailRate, Vector3.UnitX);

@@ -26,6 +26,15 @@ public abstract class RotorBlades : Component
     private const float SlowDownRate = 0.6f;
     private const float BlurOffset = 0.2f;
 
+    /// <summary>Which of the aircraft's rotors this is; it sets the blades' rate and axis.</summary>
+    public enum Type
+    {
+        MainRotor = 0,
+        TailRotor = 1,
+    }
+
+    public Type RotorType = Type.MainRotor;
+
     /// <summary>The visible blades, turned every physics step.</summary>
     public SceneObject HeliBlades = null!;
     /// <summary>Sparks shown at a blade strike.</summary>

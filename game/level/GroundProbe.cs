@@ -20,24 +20,33 @@ public static class GroundProbe
     public static bool Below(GameRuntime runtime, SceneObject vehicle, float range, out RaycastHit hit)
     {
         Probe probe = _last ??= new Probe();
-        long frame = runtime.Time.FrameCount;
-        if (probe.Runtime != runtime || probe.Vehicle != vehicle || probe.Frame != frame)
+        if (!probe.IsFor(runtime, vehicle))
         {
-            probe.Runtime = runtime;
-            probe.Vehicle = vehicle;
-            probe.Frame = frame;
+            probe.Remember(runtime, vehicle);
             probe.Found = runtime.Physics.Raycast(vehicle.Transform.Position, -Vector3.UnitY, out probe.Hit, Reach, skip: vehicle.Transform);
         }
         hit = probe.Hit;
         return probe.Found && probe.Hit.Distance <= MathF.Min(range, Reach);
     }
 
+    /// <summary>The last cast, held weakly so that a finished level is not kept alive by it.</summary>
     private sealed class Probe
     {
-        public GameRuntime? Runtime;
-        public SceneObject? Vehicle;
-        public long Frame = -1;
+        private readonly WeakReference<GameRuntime?> _runtime = new(null);
+        private readonly WeakReference<SceneObject?> _vehicle = new(null);
+        private long _frame = -1;
         public bool Found;
         public RaycastHit Hit;
+
+        public bool IsFor(GameRuntime runtime, SceneObject vehicle) =>
+            _frame == runtime.Time.FrameCount && _runtime.TryGetTarget(out GameRuntime? r) && r == runtime
+            && _vehicle.TryGetTarget(out SceneObject? v) && v == vehicle;
+
+        public void Remember(GameRuntime runtime, SceneObject vehicle)
+        {
+            _runtime.SetTarget(runtime);
+            _vehicle.SetTarget(vehicle);
+            _frame = runtime.Time.FrameCount;
+        }
     }
 }

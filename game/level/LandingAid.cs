@@ -35,7 +35,8 @@ public sealed class LandingAid : Component
 
     protected override void OnLateUpdate()
     {
-        SceneObject? aircraft = RenderWorld.Of(Runtime).Minimap?.Target;
+        RenderWorld world = RenderWorld.Of(Runtime);
+        SceneObject? aircraft = world.Minimap?.Target;
         if (aircraft is not { IsRemoved: false } || aircraft.GetComponent<RotorcraftController>() is null
             || !GroundProbe.Below(Runtime, aircraft, ShowBelow + RestHeight, out RaycastHit ground))
         {
@@ -43,7 +44,7 @@ public sealed class LandingAid : Component
             return;
         }
         Show(true);
-        Vector3 drawn = RenderWorld.Of(Runtime).Motion.DrawnPoseOf(aircraft.Transform, Time.FixedStepFraction).Position;
+        Vector3 drawn = world.Motion.DrawnPoseOf(aircraft.Transform, Time.FixedStepFraction).Position;
         Vector3 spot = new(drawn.X, ground.Point.Y, drawn.Z);
         Ring.Transform.SetPositionAndRotation(spot + ground.Normal * 0.08f, Rotation.LookRotation(Vector3.Cross(Vector3.UnitX, ground.Normal), ground.Normal));
         float gap = MathF.Max(0.01f, drawn.Y - RestHeight - ground.Point.Y);

@@ -90,8 +90,9 @@ public sealed class ObjectivePointer : Component
 
     protected override void OnLateUpdate()
     {
-        SceneObject? vehicle = RenderWorld.Of(Runtime).Minimap?.Target;
-        IReadOnlyList<Camera> cameras = RenderWorld.Of(Runtime).Cameras;
+        RenderWorld world = RenderWorld.Of(Runtime);
+        SceneObject? vehicle = world.Minimap?.Target;
+        IReadOnlyList<Camera> cameras = world.Cameras;
         ObjectiveBeacon? beacon = vehicle is { IsRemoved: false } && cameras.Count > 0 && _canvas is not null
             ? Nearest(Runtime, vehicle.Transform.Position, out _)
             : null;
