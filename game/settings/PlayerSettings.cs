@@ -50,7 +50,7 @@ public sealed class PlayerSettings
     /// <summary>Whether ad moments show the house-ad card; the calls still reach the host and are logged.</summary>
     public bool HouseAds { get; set; }
 
-    /// <summary>Whether long play sessions are broken by a suggested rest; read by the level timer.</summary>
+    /// <summary>Whether a long stretch of play is broken by a suggested rest; read by the level timer.</summary>
     public bool PlayTimeBreaks { get; set; } = true;
 
     /// <summary>The player's remapped controls, axis by axis; axes not listed keep the defaults.</summary>
