@@ -119,6 +119,16 @@ public sealed class BindingChoice
     public List<GamepadButton> NegativeButtons { get; set; } = new();
     public List<GamepadButton> PositiveButtons { get; set; } = new();
 
+    /// <summary>The choice that binds the axis as a table row does.</summary>
+    public static BindingChoice Of(AxisBinding binding) => new()
+    {
+        Axis = binding.Axis,
+        NegativeKeys = binding.NegativeKeys.ToList(),
+        PositiveKeys = binding.PositiveKeys.ToList(),
+        NegativeButtons = binding.NegativeButtons.ToList(),
+        PositiveButtons = binding.PositiveButtons.ToList(),
+    };
+
     /// <summary>A copy without unknown or repeated keys and buttons (a hand-edited file may hold any number).</summary>
     public BindingChoice Mended() => new()
     {
