@@ -22,9 +22,9 @@ public static class LevelsBenchmark
     private const double FlightLimitSeconds = 400;
     private const double SteadyFromSeconds = 12;
 
-    public static void Run()
+    public static void Run(string[] picked)
     {
-        int[] levels = ScriptedPlayers.Levels.ToArray();
+        int[] levels = picked.Length == 0 ? ScriptedPlayers.Levels.ToArray() : ScriptedPlayers.Levels.Intersect(picked.Select(int.Parse)).ToArray();
         Console.WriteLine($"levels: levels {string.Join(", ", levels)} played by their scripted players, frames of {FrameSeconds * 1000:F1} ms, best of {Rounds}");
         // The first flights also compile and then optimise the code they run; the first is reported on
         // its own as the cold start.
@@ -66,7 +66,9 @@ public static class LevelsBenchmark
         LevelManager manager = runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
         manager.HideInstruction();
         PlayFrame play = ScriptedPlayers.For(level, runtime, input, manager);
-        bool Over() => manager.LevelComplete.ActiveSelf || manager.LevelFailed.ActiveSelf;
+        // The last level shows the final panel instead of the completion panel.
+        bool Completed() => manager.LevelComplete.ActiveSelf || manager.FinalComplete.ActiveSelf;
+        bool Over() => Completed() || manager.LevelFailed.ActiveSelf;
 
         double start = runtime.Time.Time;
         var frames = new FrameTimes();
@@ -98,7 +100,7 @@ public static class LevelsBenchmark
             }
         }
         double Micros(long t) => steadyFrames == 0 ? 0 : t * 1e6 / Stopwatch.Frequency / steadyFrames;
-        return new Result(manager.LevelComplete.ActiveSelf, runtime.Time.Time - start, build.Elapsed.TotalMilliseconds,
+        return new Result(Completed(), runtime.Time.Time - start, build.Elapsed.TotalMilliseconds,
             first.Elapsed.TotalMilliseconds, frames, firstSecond, Micros(steadyLibraryTicks), Micros(steadyTicks - steadyLibraryTicks),
             allocating, bytes, runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore);
     }
