@@ -13,6 +13,7 @@ public static class Program
         ["interface"] = ("flight controls and menu panels laid out and hit-tested every frame", _ => Interface.InterfaceBenchmark.Run()),
         ["drive"] = ("level 1 with the prison bus driven round a lap by keys for 120 s of game time", _ => Driving.DriveBenchmark.Run()),
         ["levels"] = ("the finished levels flown by their scripted play-throughs; level numbers after it pick some", Levels.LevelsBenchmark.Run),
+        ["level-allocations"] = ("the frames of those play-throughs that allocated, with their bytes; level numbers after it pick some", Levels.LevelsBenchmark.RunAllocations),
     };
 
     public static int Main(string[] args)
@@ -24,7 +25,7 @@ public static class Program
         }
         Console.WriteLine("usage: Jailbird.Bench <mode> [arguments]");
         foreach ((string name, (string what, _)) in Modes)
-            Console.WriteLine($"  {name,-10} {what}");
+            Console.WriteLine($"  {name,-18} {what}");
         return args.Length == 0 ? 0 : 2;
     }
 }
