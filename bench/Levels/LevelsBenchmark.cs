@@ -22,9 +22,9 @@ public static class LevelsBenchmark
     private const double FlightLimitSeconds = 400;
     private const double SteadyFromSeconds = 12;
 
-    public static void Run()
+    public static void Run(string[] picked)
     {
-        int[] levels = ScriptedPlayers.Levels.ToArray();
+        int[] levels = Picked(picked);
         Console.WriteLine($"levels: levels {string.Join(", ", levels)} played by their scripted players, frames of {FrameSeconds * 1000:F1} ms, best of {Rounds}");
         // The first flights also compile and then optimise the code they run; the first is reported on
         // its own as the cold start.
@@ -51,9 +51,9 @@ public static class LevelsBenchmark
     /// Each level played once after a warm-up, with every frame after the first that allocated: where
     /// to look when the allocated figure above is not 0.
     /// </summary>
-    public static void RunAllocations()
+    public static void RunAllocations(string[] picked)
     {
-        int[] levels = ScriptedPlayers.Levels.ToArray();
+        int[] levels = Picked(picked);
         foreach (int level in levels)
             Play(level);
         foreach (int level in levels)
@@ -64,6 +64,10 @@ public static class LevelsBenchmark
                 Console.WriteLine($"  frame {a.Frame,5}  {a.GameSeconds,7:F2} s  {a.Bytes,7} bytes (the library's own: {a.LibraryBytes})");
         }
     }
+
+    /// <summary>The levels named on the command line, or every level with a scripted player.</summary>
+    private static int[] Picked(string[] numbers) =>
+        numbers.Length == 0 ? ScriptedPlayers.Levels.ToArray() : ScriptedPlayers.Levels.Intersect(numbers.Select(int.Parse)).ToArray();
 
     /// <summary>A frame that allocated, numbered from 1 for the first frame after the build.</summary>
     private readonly record struct AllocatingFrame(int Frame, double GameSeconds, long Bytes, long LibraryBytes);
@@ -87,7 +91,9 @@ public static class LevelsBenchmark
         LevelManager manager = runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
         manager.HideInstruction();
         PlayFrame play = ScriptedPlayers.For(level, runtime, input, manager);
-        bool Over() => manager.LevelComplete.ActiveSelf || manager.LevelFailed.ActiveSelf;
+        // The last level shows the final panel instead of the completion panel.
+        bool Completed() => manager.LevelComplete.ActiveSelf || manager.FinalComplete.ActiveSelf;
+        bool Over() => Completed() || manager.LevelFailed.ActiveSelf;
 
         double start = runtime.Time.Time;
         var frames = new FrameTimes();
@@ -121,7 +127,7 @@ public static class LevelsBenchmark
             }
         }
         double Micros(long t) => steadyFrames == 0 ? 0 : t * 1e6 / Stopwatch.Frequency / steadyFrames;
-        return new Result(manager.LevelComplete.ActiveSelf, runtime.Time.Time - start, build.Elapsed.TotalMilliseconds,
+        return new Result(Completed(), runtime.Time.Time - start, build.Elapsed.TotalMilliseconds,
             first.Elapsed.TotalMilliseconds, frames, firstSecond, Micros(steadyLibraryTicks), Micros(steadyTicks - steadyLibraryTicks),
             allocations);
     }
