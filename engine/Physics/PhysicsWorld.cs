@@ -289,8 +289,10 @@ public sealed class PhysicsWorld
 
     private void ReleaseListener(Transform transform, Component leaving)
     {
-        foreach (Component c in transform.Object.Components)
+        IReadOnlyList<Component> components = transform.Object.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c == leaving)
                 continue;
             if ((c is Rigidbody { Proxy: not null }) || (c is Collider collider && collider.Attachment.World == this))

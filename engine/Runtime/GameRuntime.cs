@@ -178,6 +178,14 @@ public sealed class GameRuntime
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var found = new List<SceneObject>();
+        FindAllWithTag(tag, found);
+        return found;
+    }
+
+    /// <summary>Every active object carrying the tag, into a list of the caller's (emptied first), so that a look-up mid-level allocates nothing.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> found)
+    {
+        found.Clear();
         for (int s = 0; s < LiveSceneCount; s++)
         {
             if (LiveScene(s) is not { } scene)
@@ -187,7 +195,6 @@ public sealed class GameRuntime
                 if (objects[i].Tag == tag && objects[i].ActiveInHierarchy)
                     found.Add(objects[i]);
         }
-        return found;
     }
 
     public SceneObject? Find(string name) => FirstLive(name, static (obj, n) => obj.Name == n);
