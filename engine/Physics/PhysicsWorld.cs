@@ -29,7 +29,7 @@ public sealed class PhysicsWorld
 
     private readonly List<BodyProxy> _bodies = new();
     private readonly ColliderSync _colliders;
-    private readonly List<Arbiter> _arbiterScratch = new();
+    private readonly List<Arbiter> _arbiterScratch = new(16);
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _stepSeconds = 0.02f;
     private bool _bodyOrderDirty;
@@ -185,6 +185,14 @@ public sealed class PhysicsWorld
     }
 
     internal void DispatchContacts() => _events.Dispatch();
+
+    /// <summary>Room for the counted bodies and colliders besides those in the world now.</summary>
+    internal void Reserve(int bodies, int colliders)
+    {
+        _bodies.EnsureCapacity(_bodies.Count + bodies);
+        _colliders.Reserve(colliders);
+        _shapes.Reserve(colliders);
+    }
 
     internal void Sync() => _colliders.Sync(_bodies);
 
