@@ -25,8 +25,9 @@ public sealed class GameRuntime
 {
     [ThreadStatic] private static GameRuntime? _current;
 
-    private readonly List<PendingRemoval> _removals = new();
-    private readonly List<PendingRemoval> _dueRemovals = new();
+    // Sized for more removals than a level asks for at once, so that one asked mid-level grows nothing.
+    private readonly List<PendingRemoval> _removals = new(64);
+    private readonly List<PendingRemoval> _dueRemovals = new(64);
 
     public GameRuntime(int randomSeed = 1)
     {

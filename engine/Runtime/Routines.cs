@@ -26,7 +26,8 @@ internal sealed class Routine
 {
     public Component Owner { get; private set; } = null!;
     public bool IsFinished { get; set; }
-    public Stack<IEnumerator> Stack { get; } = new();
+    // Room for a routine nested in a routine nested in a routine, and one more.
+    public Stack<IEnumerator> Stack { get; } = new(4);
     public bool Waiting { get; set; }
     public double WaitEndsAt { get; set; }
     public SceneLoad? WaitingLoad { get; set; }
@@ -60,7 +61,15 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _batch = new(32);
     private readonly Stack<Routine> _spare = new(32);
 
-    internal RoutineScheduler(GameTime time) => _time = time;
+    internal RoutineScheduler(GameTime time)
+    {
+        _time = time;
+        // A few made up front, so that even the first routines a level starts take a kept one.
+        for (int i = 0; i < SpareAtStart; i++)
+            _spare.Push(new Routine());
+    }
+
+    private const int SpareAtStart = 8;
 
     public int Count => _running.Count;
 
