@@ -62,6 +62,22 @@ public static class Synth
             data[i] = filter.Next(data[i]);
     }
 
+    /// <summary>
+    /// The source through resonant band-passes in parallel, each at its own gain, summed into a new buffer:
+    /// the formants of a voice, the ringing modes of a struck or rubbed body.
+    /// </summary>
+    public static float[] BandPassBank(float[] source, ReadOnlySpan<(float Hz, float Q, float Gain)> bands)
+    {
+        var sum = new float[source.Length];
+        foreach ((float hz, float q, float gain) in bands)
+        {
+            var band = (float[])source.Clone();
+            BandPass(band, hz, q);
+            Mix(sum, band, gain);
+        }
+        return sum;
+    }
+
     /// <summary>Rises over <paramref name="attack"/> seconds, then falls exponentially with the given time constant.</summary>
     public static float Envelope(float t, float attack, float decay)
     {

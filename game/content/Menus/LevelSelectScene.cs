@@ -136,7 +136,7 @@ public sealed class LevelSelectScene : ISceneContent
         });
     }
 
-    /// <summary>The "?" panel: how levels open and how stars are earned. Opening it is an ad moment, as the design has it.</summary>
+    /// <summary>The "?" panel: how levels open and how stars are earned. Opening it is an ad moment.</summary>
     private static SceneObject HowLevelsOpen(Transform root, LevelSelect select)
     {
         var help = RectLayout.At(Anchors.TopLeft, new Vector2(24f, 26f), new Vector2(Theme.ButtonHeight, Theme.ButtonHeight));

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
@@ -7,6 +9,15 @@ namespace Jailbird.Game.Content.Prefabs;
 /// <summary>Pieces the aircraft prefabs build their models from.</summary>
 internal static class AircraftParts
 {
+    /// <summary>The aircraft's root, standing at the ground point on gear whose bottom lies <paramref name="clearance"/> below its origin.</summary>
+    public static SceneObject Root(string name, Transform? parent, Vector3 groundPoint, float clearance, float heading)
+    {
+        var root = new SceneObject(name, parent);
+        root.Transform.Position = groundPoint + new Vector3(0f, clearance, 0f);
+        root.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
+        return root;
+    }
+
     /// <summary>A child object drawing one shared mesh with one shared material.</summary>
     public static SceneObject Draw(Transform parent, string name, Mesh mesh, Material material)
     {
@@ -17,6 +28,17 @@ internal static class AircraftParts
             r.SharedMaterial = material;
         });
         return obj;
+    }
+
+    /// <summary>Box colliders on the root, in the given order.</summary>
+    public static void Colliders(SceneObject root, ReadOnlySpan<(Vector3 Centre, Vector3 Size)> boxes)
+    {
+        foreach ((Vector3 centre, Vector3 size) in boxes)
+            root.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = centre;
+                c.Size = size;
+            });
     }
 
     /// <summary>The aircraft's rigid body; it never sleeps, as a hovering aircraft can sit still on its own lift.</summary>

@@ -104,22 +104,8 @@ public static class CargoPrefab
     public static SceneObject DropPad(Transform parent, Vector3 groundPoint, float heading)
     {
         Vector3 top = Pads.Create("Cargo Pad", parent, groundPoint, heading);
-        var zone = new SceneObject("Cargo Drop", parent) { Tag = SceneVocabulary.FinishPointTag };
-        zone.Transform.Position = top;
-        zone.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
-        zone.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Center = new Vector3(0f, 1.2f, 0f);
-            c.Size = new Vector3(9f, 2.4f, 9f);
-        });
-        zone.AddComponent<MinimapMarker>(m =>
-        {
-            m.Color = Palette.Success;
-            m.Shape = MarkerShape.Diamond;
-            m.Size = 15f;
-        });
-        zone.AddComponent<ObjectiveBeacon>();
+        SceneObject zone = Zones.Trigger("Cargo Drop", SceneVocabulary.FinishPointTag, parent, top, heading, 0f,
+            new Vector3(9f, 2.4f, 9f), 1.2f, Palette.Success);
         var box = new MeshBuilder();
         foreach ((float x, float z, float w, float d) in new[] { (0f, 4.2f, 9f, 0.5f), (0f, -4.2f, 9f, 0.5f), (4.2f, 0f, 0.5f, 9f), (-4.2f, 0f, 0.5f, 9f) })
             box.AddBox(new Vector3(x, 0.05f, z), new Vector3(w, 0.05f, d), Palette.Success);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
@@ -41,9 +40,7 @@ public static class HelicopterPrefab
     /// <summary>Builds a helicopter in the scene being built, standing on the ground at the given point.</summary>
     public static HeliController Create(Vector3 groundPoint, float heading = 0f, Transform? parent = null)
     {
-        var root = new SceneObject(RootName, parent);
-        root.Transform.Position = groundPoint + new Vector3(0f, SkidClearance, 0f);
-        root.Transform.Rotation = Engine.Maths.Rotation.Euler(0f, heading, 0f);
+        SceneObject root = AircraftParts.Root(RootName, parent, groundPoint, SkidClearance, heading);
 
         AircraftParts.Draw(root.Transform, "Hull", HelicopterModel.Hull, HelicopterModel.Paint);
         AircraftParts.Draw(root.Transform, "Glass", HelicopterModel.Glass, HelicopterModel.GlassMaterial);
@@ -89,7 +86,7 @@ public static class HelicopterPrefab
     /// <summary>Boxes around the cabin, boom, fin and skids; the skids are what touch the ground.</summary>
     private static void AddColliders(SceneObject root)
     {
-        (Vector3 centre, Vector3 size)[] boxes =
+        AircraftParts.Colliders(root,
         [
             (new Vector3(0f, 0.15f, 0.4f), new Vector3(2f, 1.9f, 5.2f)),
             (new Vector3(0f, 0.45f, -4.9f), new Vector3(0.7f, 0.8f, 5.4f)),
@@ -97,13 +94,7 @@ public static class HelicopterPrefab
             (new Vector3(0f, -0.3f, -0.2f), new Vector3(4.1f, 0.7f, 0.9f)),
             (new Vector3(-1.1f, -1.22f, 0.2f), new Vector3(0.16f, 0.16f, 4f)),
             (new Vector3(1.1f, -1.22f, 0.2f), new Vector3(0.16f, 0.16f, 4f)),
-        ];
-        foreach ((Vector3 centre, Vector3 size) in boxes)
-            root.AddComponent<BoxCollider>(c =>
-            {
-                c.Center = centre;
-                c.Size = size;
-            });
+        ]);
     }
 
     private static SceneObject Part(Transform parent, string name, Vector3 position, Quaternion rotation)
