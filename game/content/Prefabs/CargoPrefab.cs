@@ -37,10 +37,7 @@ public static class CargoPrefab
         .AddBox(new Vector3(-0.91f, 1.2f, -0.3f), new Vector3(0.02f, 0.5f, 2f), Palette.Glass)
         .AddBox(new Vector3(0.91f, 1.2f, -0.3f), new Vector3(0.02f, 0.5f, 2f), Palette.Glass)
         .AddBox(new Vector3(0f, 1.56f, -0.3f), new Vector3(0.6f, 0.08f, 0.6f), Palette.ZoneOrange)
-        .AddCylinder(0.36f, 0.3f, 10, Palette.Tyre, Placement.At(new Vector3(-0.95f, 0.36f, 1.4f), Rotation.Euler(0f, 0f, 90f)))
-        .AddCylinder(0.36f, 0.3f, 10, Palette.Tyre, Placement.At(new Vector3(0.95f, 0.36f, 1.4f), Rotation.Euler(0f, 0f, 90f)))
-        .AddCylinder(0.36f, 0.3f, 10, Palette.Tyre, Placement.At(new Vector3(-0.95f, 0.36f, -1.4f), Rotation.Euler(0f, 0f, 90f)))
-        .AddCylinder(0.36f, 0.3f, 10, Palette.Tyre, Placement.At(new Vector3(0.95f, 0.36f, -1.4f), Rotation.Euler(0f, 0f, 90f)))
+        .AddFourTyres(0.36f, 0.3f, halfTrack: 0.95f, axleHeight: 0.36f, halfWheelbase: 1.4f)
         .Build("Cargo car");
 
     private static readonly Mesh HookMesh = new MeshBuilder()
