@@ -109,7 +109,7 @@ public sealed class InterfaceSystem
         else if (!input.PointerDown)
             PointerConsumed = false;
 
-        if (!Suspended && !Focus.Update(input, _layout.Controls))
+        if (!Suspended && !Focus.Update(input, _layout.Controls, _layout.Version))
             ClickHotkeys(input);
         UpdateStates(under);
     }
