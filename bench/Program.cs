@@ -3,28 +3,29 @@ namespace Jailbird.Bench;
 /// <summary>Headless benchmarks of real scenes; run in Release.</summary>
 public static class Program
 {
-    private static readonly Dictionary<string, (string What, Action Run)> Modes = new()
+    private static readonly Dictionary<string, (string What, Action<string[]> Run)> Modes = new()
     {
-        ["runtime"] = ("1,000 objects with per-frame and fixed-step components", Runtime.RuntimeBenchmark.Run),
-        ["physics"] = ("500 boxes and 50 trigger volumes, our layer against the bare library", Physics.PhysicsBenchmark.Run),
-        ["flight"] = ("the free-flight range flown by the helicopter, then the tilt-rotor, 120 s of game time each", Flight.FlightBenchmark.Run),
-        ["loading"] = ("the wait from start to the first frame and from a level request to its first frame, in a window", Drawing.LoadingBenchmark.Run),
-        ["drawing"] = ("the showcase scene in a window against a bare loop drawing the same meshes", Drawing.DrawingBenchmark.Run),
-        ["interface"] = ("flight controls and menu panels laid out and hit-tested every frame", Interface.InterfaceBenchmark.Run),
-        ["drive"] = ("level 1 with the prison bus driven round a lap by keys for 120 s of game time", Driving.DriveBenchmark.Run),
-        ["levels"] = ("the finished levels flown by their scripted play-throughs", Levels.LevelsBenchmark.Run),
+        ["runtime"] = ("1,000 objects with per-frame and fixed-step components", _ => Runtime.RuntimeBenchmark.Run()),
+        ["physics"] = ("500 boxes and 50 trigger volumes, our layer against the bare library", _ => Physics.PhysicsBenchmark.Run()),
+        ["flight"] = ("the free-flight range flown by the helicopter, then the tilt-rotor, 120 s of game time each", _ => Flight.FlightBenchmark.Run()),
+        ["loading"] = ("the wait from start to the first frame and from a level request to its first frame, in a window", _ => Drawing.LoadingBenchmark.Run()),
+        ["drawing"] = ("the showcase scene in a window against a bare loop drawing the same meshes", _ => Drawing.DrawingBenchmark.Run()),
+        ["interface"] = ("flight controls and menu panels laid out and hit-tested every frame", _ => Interface.InterfaceBenchmark.Run()),
+        ["drive"] = ("level 1 with the prison bus driven round a lap by keys for 120 s of game time", _ => Driving.DriveBenchmark.Run()),
+        ["levels"] = ("the finished levels flown by their scripted play-throughs; level numbers after it pick some", Levels.LevelsBenchmark.Run),
+        ["level-allocations"] = ("the frames of those play-throughs that allocated, with their bytes; level numbers after it pick some", Levels.LevelsBenchmark.RunAllocations),
     };
 
     public static int Main(string[] args)
     {
-        if (args.Length == 1 && Modes.TryGetValue(args[0], out var mode))
+        if (args.Length >= 1 && Modes.TryGetValue(args[0], out var mode))
         {
-            mode.Run();
+            mode.Run(args[1..]);
             return 0;
         }
-        Console.WriteLine("usage: Jailbird.Bench <mode>");
+        Console.WriteLine("usage: Jailbird.Bench <mode> [arguments]");
         foreach ((string name, (string what, _)) in Modes)
-            Console.WriteLine($"  {name,-10} {what}");
+            Console.WriteLine($"  {name,-18} {what}");
         return args.Length == 0 ? 0 : 2;
     }
 }

@@ -32,7 +32,7 @@ public static class DriveBenchmark
     public static void Run()
     {
         GameManager.Instance.CurrentLevel = Level;
-        // The bus is measured, not the rest breaks that a long session brings up.
+        // The bus is measured, not the rest breaks that long play brings up.
         PlayerSettings.Current.PlayTimeBreaks = false;
         var input = new ScriptedInput();
         var runtime = new GameRuntime();
@@ -50,18 +50,11 @@ public static class DriveBenchmark
         RunFor(runtime, driver, WarmUpSeconds);
         timer.Reset();
         int lapsBefore = driver.Reached;
-        long stepsBefore = runtime.Time.FixedStepCount;
-        long libraryBytesBefore = runtime.Physics.LibraryAllocatedBytes;
-        (TimeSpan elapsed, long bytes) = Measured.Of(() => RunFor(runtime, driver, MeasuredSeconds));
-        long libraryBytes = runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore;
-        long steps = runtime.Time.FixedStepCount - stepsBefore;
+        MeasuredSteps measured = MeasuredSteps.Of(runtime, () => RunFor(runtime, driver, MeasuredSeconds));
 
         Console.WriteLine($"drive: level {Level}, the bus driven round a {Lap.Length}-point circle by keys, {MeasuredSeconds:F0} s of game time in frames of {FrameSeconds * 1000:F1} ms");
-        Console.WriteLine($"  fixed steps            {steps}");
-        Console.WriteLine($"  times real time        {MeasuredSeconds / elapsed.TotalSeconds:F0}");
-        Console.WriteLine($"  whole scene per step   {elapsed.TotalMicroseconds / steps:F2} us");
-        Console.WriteLine($"  bus per step           {timer.FixedMicroseconds / steps:F2} us in its physics step, {(timer.FixedMicroseconds + timer.FrameMicroseconds) / steps:F2} us with its frame work");
-        Console.WriteLine($"  allocated per step     {(double)bytes / steps:F2} bytes, {(double)libraryBytes / steps:F2} of them by the physics library");
+        measured.Print(MeasuredSeconds, "scene");
+        Console.WriteLine($"  bus per step           {timer.FixedMicroseconds / measured.Steps:F2} us in its physics step, {(timer.FixedMicroseconds + timer.FrameMicroseconds) / measured.Steps:F2} us with its frame work");
         Console.WriteLine($"  points reached         {driver.Reached - lapsBefore} while measured ({(driver.Reached - lapsBefore) / (double)Lap.Length:F1} laps), bus at {car.SpeedKmh:F0} km/h, {car.GroundedWheels} wheels down, level {(GameManager.Instance.GameStatus ?? "still running")}");
     }
 

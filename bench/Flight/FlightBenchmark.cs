@@ -51,19 +51,11 @@ public static class FlightBenchmark
         RunFor(runtime, script, WarmUpSeconds);
         timer.Reset();
 
-        long stepsBefore = runtime.Time.FixedStepCount;
-        long libraryBytesBefore = runtime.Physics.LibraryAllocatedBytes;
-        (TimeSpan elapsed, long bytes) = Measured.Of(() => RunFor(runtime, script, MeasuredSeconds));
-        long libraryBytes = runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore;
-        long steps = runtime.Time.FixedStepCount - stepsBefore;
+        MeasuredSteps measured = MeasuredSteps.Of(runtime, () => RunFor(runtime, script, MeasuredSeconds));
 
         Console.WriteLine($"flight: free-flight range, {what}, {MeasuredSeconds:F0} s of game time in frames of {FrameSeconds * 1000:F1} ms");
-        Console.WriteLine($"  fixed steps            {steps}");
-        Console.WriteLine($"  fixed steps per second {steps / elapsed.TotalSeconds:F0}");
-        Console.WriteLine($"  times real time        {MeasuredSeconds / elapsed.TotalSeconds:F0}");
-        Console.WriteLine($"  whole range per step   {elapsed.TotalMicroseconds / steps:F2} us");
-        Console.WriteLine($"  controller per step    {timer.FixedMicroseconds / steps * 1000:F0} ns in its physics step, {(timer.FixedMicroseconds + timer.FrameMicroseconds) / steps * 1000:F0} ns with its frame work");
-        Console.WriteLine($"  allocated per step     {(double)bytes / steps:F2} bytes, {(double)libraryBytes / steps:F2} of them by the physics library");
+        measured.Print(MeasuredSeconds, "range");
+        Console.WriteLine($"  controller per step    {timer.FixedMicroseconds / measured.Steps * 1000:F0} ns in its physics step, {(timer.FixedMicroseconds + timer.FrameMicroseconds) / measured.Steps * 1000:F0} ns with its frame work");
         Console.WriteLine($"  aircraft ended at      {aircraft.Transform.Position} with engine at {aircraft.GetEngineForceValue():P0}");
     }
 

@@ -22,9 +22,9 @@ public static class LevelsBenchmark
     private const double FlightLimitSeconds = 400;
     private const double SteadyFromSeconds = 12;
 
-    public static void Run()
+    public static void Run(string[] picked)
     {
-        int[] levels = ScriptedPlayers.Levels.ToArray();
+        int[] levels = Picked(picked);
         Console.WriteLine($"levels: levels {string.Join(", ", levels)} played by their scripted players, frames of {FrameSeconds * 1000:F1} ms, best of {Rounds}");
         // The first flights also compile and then optimise the code they run; the first is reported on
         // its own as the cold start.
@@ -42,14 +42,39 @@ public static class LevelsBenchmark
             Console.WriteLine($"    frames after the first     mean {f.Mean * 1000:F1} us, 99th percentile {f.Percentile(0.99) * 1000:F1} us, worst {f.Worst:F2} ms (frame {f.WorstFrame})");
             Console.WriteLine($"    first second               worst {best.FirstSecond.Worst:F2} ms, mean {best.FirstSecond.Mean * 1000:F1} us");
             Console.WriteLine($"    steady state (from {SteadyFromSeconds:F0} s)    physics library {best.SteadyLibraryMicros:F1} us/frame, ours {best.SteadyOursMicros:F1} us/frame ({best.SteadyOursMicros / best.SteadyLibraryMicros:F2} x the library)");
-            Console.WriteLine($"    allocated                  {best.AllocatingFrames} of {f.Count} frames after the first allocated, {best.BytesAfterFirst} bytes in all (the library's own: {best.LibraryBytes})");
+            Console.WriteLine($"    allocated                  {best.Allocations.Count} of {f.Count} frames after the first allocated, {best.Allocations.Sum(a => a.Bytes)} bytes in all (the library's own: {best.Allocations.Sum(a => a.LibraryBytes)})");
         }
         Console.WriteLine($"  peak working set             {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
     }
 
+    /// <summary>
+    /// Each level played once after a warm-up, with every frame after the first that allocated: where
+    /// to look when the allocated figure above is not 0.
+    /// </summary>
+    public static void RunAllocations(string[] picked)
+    {
+        int[] levels = Picked(picked);
+        foreach (int level in levels)
+            Play(level);
+        foreach (int level in levels)
+        {
+            Result result = Play(level);
+            Console.WriteLine($"level {level}: {result.Allocations.Count} of {result.Frames.Count} frames after the first allocated");
+            foreach (AllocatingFrame a in result.Allocations)
+                Console.WriteLine($"  frame {a.Frame,5}  {a.GameSeconds,7:F2} s  {a.Bytes,7} bytes (the library's own: {a.LibraryBytes})");
+        }
+    }
+
+    /// <summary>The levels named on the command line, or every level with a scripted player.</summary>
+    private static int[] Picked(string[] numbers) =>
+        numbers.Length == 0 ? ScriptedPlayers.Levels.ToArray() : ScriptedPlayers.Levels.Intersect(numbers.Select(int.Parse)).ToArray();
+
+    /// <summary>A frame that allocated, numbered from 1 for the first frame after the build.</summary>
+    private readonly record struct AllocatingFrame(int Frame, double GameSeconds, long Bytes, long LibraryBytes);
+
     private sealed record Result(bool Completed, double GameSeconds, double BuildMilliseconds, double FirstFrameMilliseconds,
         FrameTimes Frames, FrameTimes FirstSecond, double SteadyLibraryMicros, double SteadyOursMicros,
-        long AllocatingFrames, long BytesAfterFirst, long LibraryBytes);
+        List<AllocatingFrame> Allocations);
 
     private static Result Play(int level)
     {
@@ -66,30 +91,34 @@ public static class LevelsBenchmark
         LevelManager manager = runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
         manager.HideInstruction();
         PlayFrame play = ScriptedPlayers.For(level, runtime, input, manager);
-        bool Over() => manager.LevelComplete.ActiveSelf || manager.LevelFailed.ActiveSelf;
+        // The last level shows the final panel instead of the completion panel.
+        bool Completed() => manager.LevelComplete.ActiveSelf || manager.FinalComplete.ActiveSelf;
+        bool Over() => Completed() || manager.LevelFailed.ActiveSelf;
 
         double start = runtime.Time.Time;
         var frames = new FrameTimes();
         var firstSecond = new FrameTimes();
-        long allocating = 0, bytes = 0, steadyTicks = 0, steadyLibraryTicks = 0, steadyFrames = 0;
-        long libraryBytesBefore = runtime.Physics.LibraryAllocatedBytes;
+        var allocations = new List<AllocatingFrame>();
+        long steadyTicks = 0, steadyLibraryTicks = 0, steadyFrames = 0;
         while (!Over() && runtime.Time.Time - start < FlightLimitSeconds)
         {
             long libraryTicksBefore = runtime.Physics.LibraryStepTicks;
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long libraryBytesBefore = runtime.Physics.LibraryAllocatedBytes;
+            long bytesBefore = runtime.FrameAllocatedBytes;
             long ticksBefore = runtime.FrameTicks;
             play(FrameSeconds);
             // The game's frame only: the scripted player's own thinking is not the game's cost.
             long ticks = runtime.FrameTicks - ticksBefore;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            long allocated = runtime.FrameAllocatedBytes - bytesBefore;
             if (Over())
                 break;
             double milliseconds = ticks * 1000.0 / Stopwatch.Frequency;
             frames.Add(milliseconds);
             if (runtime.Time.Time - start < 1.0)
                 firstSecond.Add(milliseconds);
-            allocating += allocated > 0 ? 1 : 0;
-            bytes += allocated;
+            if (allocated > 0)
+                allocations.Add(new AllocatingFrame(frames.Count, runtime.Time.Time - start, allocated,
+                    runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore));
             if (runtime.Time.Time - start >= SteadyFromSeconds)
             {
                 steadyTicks += ticks;
@@ -98,8 +127,8 @@ public static class LevelsBenchmark
             }
         }
         double Micros(long t) => steadyFrames == 0 ? 0 : t * 1e6 / Stopwatch.Frequency / steadyFrames;
-        return new Result(manager.LevelComplete.ActiveSelf, runtime.Time.Time - start, build.Elapsed.TotalMilliseconds,
+        return new Result(Completed(), runtime.Time.Time - start, build.Elapsed.TotalMilliseconds,
             first.Elapsed.TotalMilliseconds, frames, firstSecond, Micros(steadyLibraryTicks), Micros(steadyTicks - steadyLibraryTicks),
-            allocating, bytes, runtime.Physics.LibraryAllocatedBytes - libraryBytesBefore);
+            allocations);
     }
 }

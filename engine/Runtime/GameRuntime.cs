@@ -94,10 +94,14 @@ public sealed class GameRuntime
     /// </summary>
     public long FrameTicks { get; private set; }
 
+    /// <summary>Bytes allocated on the frame's thread inside <see cref="Frame"/> so far, for the same purpose.</summary>
+    public long FrameAllocatedBytes { get; private set; }
+
     /// <summary>Runs one frame of the given real duration, in the order the game relies on.</summary>
     public void Frame(float realSeconds)
     {
         long started = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _current = this;
         SceneContext.Current = Scenes.Active;
         Time.BeginFrame(realSeconds);
@@ -136,6 +140,7 @@ public sealed class GameRuntime
         Callbacks.Compact();
         Scenes.EndOfFrame();
         FrameTicks += Stopwatch.GetTimestamp() - started;
+        FrameAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     /// <summary>Runs frames of equal length: a headless stand-in for a window's loop.</summary>

@@ -80,7 +80,7 @@ public sealed class VehicleCollision : Component
         VehicleFreeze.Freeze(Body);
         Transform.LocalPosition = zone.Transform.LocalPosition;
         Transform.Rotation = zone.Transform.Rotation;
-        LevelReport.ObjectiveDone("Prisoners aboard");
+        LevelReport.ObjectiveDone(ObjectiveNames.PrisonersAboard);
         Runtime.Fader.FadeOut(UncoverSeconds);
         StartRoutine(StartAnim());
     }
@@ -95,7 +95,7 @@ public sealed class VehicleCollision : Component
         VehicleFreeze.Freeze(Body);
         Transform.Position = zone.Transform.Position with { Y = Transform.Position.Y };
         Transform.Rotation = zone.Transform.Rotation;
-        LevelReport.ObjectiveDone(IsStairs ? "Stairs truck parked" : "Prisoners delivered");
+        LevelReport.ObjectiveDone(IsStairs ? ObjectiveNames.StairsTruckParked : ObjectiveNames.PrisonersDelivered);
         Runtime.Fader.FadeOut(UncoverSeconds);
     }
 
@@ -151,7 +151,7 @@ public sealed class VehicleCollision : Component
         if (Level != 4)
             VehicleFreeze.Release(Body);
         else
-            LevelReport.ObjectiveDone("Prison secured");
+            LevelReport.ObjectiveDone(ObjectiveNames.PrisonSecured);
     }
 
     private void HideCanvases()

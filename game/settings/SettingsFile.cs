@@ -40,11 +40,7 @@ public static class SettingsFile
                 return read!;
             }
         }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
         }
@@ -68,7 +64,7 @@ public static class SettingsFile
     }
 
     /// <summary>What makes read settings unusable: an emptied section or value, or a length that is not positive.</summary>
-    internal static string? ProblemWith(GameSettings s)
+    private static string? ProblemWith(GameSettings s)
     {
         if (s.StoreLinks is null || s.AdUnits is null || s.DesktopHost is null)
             return "a section is null";

@@ -15,25 +15,13 @@ public class CargoRunTests
     /// <summary>Refuels and hooks the car as a player would; returns the run with the carried car in charge.</summary>
     private static GameplayRun HookTheCar()
     {
-        GameplayRun run = GameplayRun.Start(12);
+        GameplayRun run = GameplayRun.Start(CargoRoute.Level);
         LevelManager manager = run.Manager;
         manager.HideInstruction();
         SceneObject aircraft = manager.PlayerMain!;
-        Rigidbody body = aircraft.GetComponent<Rigidbody>()!;
-        SceneObject fuel = run.Named(SceneVocabulary.OilParkingName).Single();
         SceneObject car = run.Named("Cargo Car").Single();
-        SceneObject hook = aircraft.Transform.Find(CargoPrefab.HookAnchorName)!.Object;
-        Vector3 overRoof = new(0f, CargoPrefab.CarHeight + CargoPrefab.HookLength - 1f, 0f);
-
-        var pilot = new LevelPilot(run.Input, aircraft)
-        {
-            Route =
-            [
-                new FlightLeg("refuel", () => fuel.Transform.Position, SetDown: true, () => body.IsKinematic),
-                new FlightLeg("wait for the hook", () => fuel.Transform.Position, SetDown: true, () => hook.ActiveSelf),
-                new FlightLeg("hook the car", () => car.Transform.Position + overRoof, SetDown: true, () => !aircraft.ActiveSelf),
-            ],
-        };
+        SceneObject hook = CargoRoute.Hook(aircraft);
+        var pilot = new LevelPilot(run.Input, aircraft) { Route = CargoRoute.HookTheCar(run.Runtime, aircraft) };
         Fly(run, pilot, () => !aircraft.ActiveSelf);
         Assert.False(hook.ActiveSelf || car.ActiveSelf);
         Assert.Equal(1, run.Game.Objectives);
@@ -47,7 +35,6 @@ public class CargoRunTests
         GameplayRun run = HookTheCar();
         LevelManager manager = run.Manager;
         SceneObject combination = run.Named("Helicopter With Car").Single();
-        SceneObject drop = run.Named("Cargo Drop").Single();
 
         // The carried car took over, followed by the car's chase camera from 20 m back and 15 m up.
         Assert.True(combination.ActiveSelf);
@@ -58,12 +45,7 @@ public class CargoRunTests
         Assert.False(manager.HeliCamera.ActiveSelf);
         Assert.Same(combination, manager.MiniMap.Target);
 
-        Rigidbody carried = combination.GetComponent<Rigidbody>()!;
-        Vector3 overPad = new(0f, CargoPrefab.CarHeight + CargoPrefab.HookLength + 3f, 0f);
-        var carrier = new LevelPilot(run.Input, combination)
-        {
-            Route = [new FlightLeg("carry the car", () => drop.Transform.Position + overPad, SetDown: true, () => carried.IsKinematic)],
-        };
+        var carrier = new LevelPilot(run.Input, combination) { Route = CargoRoute.CarryTheCar(run.Runtime) };
         Fly(run, carrier, () => manager.FinalComplete.ActiveSelf || manager.LevelComplete.ActiveSelf);
         Assert.Equal(0, run.Game.Objectives);
         Assert.Null(run.Game.GameStatus);

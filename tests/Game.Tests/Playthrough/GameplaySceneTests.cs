@@ -23,17 +23,13 @@ public class GameplaySceneTests
         Assert.Equal(layout.Briefing, m.InstructionText.Text);
         Assert.Equal(layout.Objectives, run.Game.Objectives);
         Assert.Equal(layout.TimeLimit is not null, m.Timer.ActiveSelf);
-        Assert.True(Played(run).ActiveInHierarchy);
+        Assert.True(LevelRoutes.Played(run.Runtime, m).ActiveInHierarchy);
         Assert.True(m.Levels[number - 1].LevelObject!.ActiveSelf);
 
         run.Manager.HideInstruction();
         run.Run(1);
         Assert.Null(run.Game.GameStatus);
     }
-
-    /// <summary>The vehicle the player drives or flies: the record's, unless the level switches the player into another.</summary>
-    internal static SceneObject Played(GameplayRun run) =>
-        run.Runtime.FindComponent<PlayerSelection>()?.Helicopter ?? run.Manager.PlayerMain!;
 
     [Theory]
     [InlineData(1, SceneObject.Untagged, 0f)]

@@ -13,8 +13,7 @@ public class LevelPlaythroughTests
 
     public static TheoryData<int> Finished => new(LevelRoutes.Finished);
 
-    /// <summary>The practice flights that begin in the helicopter beside the parked bus.</summary>
-    public static TheoryData<int> SwitchedFlights => new(7, 8);
+    public static TheoryData<int> SwitchedFlights => new(LevelRoutes.SwitchedFlights);
 
     /// <summary>Closes the briefing and flies the route until the level is decided or the time is up.</summary>
     private static (GameplayRun Run, LevelPilot Pilot) Fly(int level, Func<GameRuntime, SceneObject, IReadOnlyList<FlightLeg>> route)
@@ -22,7 +21,7 @@ public class LevelPlaythroughTests
         GameplayRun run = GameplayRun.Start(level);
         LevelManager m = run.Manager;
         m.HideInstruction();
-        SceneObject aircraft = GameplaySceneTests.Played(run);
+        SceneObject aircraft = LevelRoutes.Played(run.Runtime, m);
         var pilot = new LevelPilot(run.Input, aircraft) { Route = route(run.Runtime, aircraft) };
         double until = run.Runtime.Time.UnscaledTime + FlightLimitSeconds;
         while (!Completed(m) && !m.LevelFailed.ActiveSelf && run.Runtime.Time.UnscaledTime < until)

@@ -19,6 +19,13 @@ public static class LevelRoutes
     /// <summary>The levels that have a real mission to fly.</summary>
     public static readonly int[] Finished = [3, 4, 5, 10];
 
+    /// <summary>The practice flights that begin in the helicopter beside the parked bus.</summary>
+    public static readonly int[] SwitchedFlights = [7, 8];
+
+    /// <summary>The vehicle the player drives or flies: the record's, unless the level switches the player into another.</summary>
+    public static SceneObject Played(GameRuntime runtime, LevelManager manager) =>
+        runtime.FindComponent<PlayerSelection>()?.Helicopter ?? manager.PlayerMain!;
+
     public static IReadOnlyList<FlightLeg> Complete(GameRuntime runtime, SceneObject aircraft)
     {
         IReadOnlyList<SceneObject> objects = runtime.Scenes.Active!.Objects;
