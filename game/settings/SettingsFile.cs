@@ -18,6 +18,7 @@ public static class SettingsFile
         AllowTrailingCommas = true,
         // A misspelt setting would otherwise fall back to its default without a word.
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        TypeInfoResolver = SettingsJson.Default,
     };
 
     /// <summary>The longest a house-ad card or the stand-in video may last; beyond it a value is taken for a slip.</summary>
