@@ -113,11 +113,11 @@ public static class Synth
         return data;
     }
 
-    public static void Mix(float[] into, float[] source, float gain, int offset = 0)
+    /// <summary>Adds a buffer into another at a gain, as far as both reach.</summary>
+    public static void Mix(float[] into, float[] source, float gain)
     {
-        for (int i = 0; i < source.Length && offset + i < into.Length; i++)
-            if (offset + i >= 0)
-                into[offset + i] += source[i] * gain;
+        for (int i = 0; i < source.Length && i < into.Length; i++)
+            into[i] += source[i] * gain;
     }
 
     /// <summary>A two-pole resonant filter, tunable per sample for sweeps and formants.</summary>

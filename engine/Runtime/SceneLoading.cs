@@ -55,6 +55,9 @@ public sealed class SceneManager
     /// <summary>Objects kept across loads live here.</summary>
     public GameScene Kept { get; }
 
+    /// <summary>The asynchronous load being built, if any.</summary>
+    public SceneLoad? Loading => _building;
+
     public void Register(int buildIndex, ISceneContent content) => _registry[buildIndex] = content;
 
     public bool Exists(int buildIndex) => _registry.ContainsKey(buildIndex);

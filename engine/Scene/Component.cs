@@ -66,6 +66,7 @@ public abstract class Component
             if (_enabled == value)
                 return;
             _enabled = value;
+            _object?.TellInterface();
             if (_object is null || !_object.IsLive || !_object.ActiveInHierarchy)
                 return;
             if (value)

@@ -74,6 +74,7 @@ public sealed class SceneObject
             return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        TellInterface();
         OnHierarchyChanged(wasActive);
     }
 
@@ -91,6 +92,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        TellInterface();
         if (IsLive && ActiveInHierarchy)
             component.Activate();
         return component;
@@ -143,13 +145,24 @@ public sealed class SceneObject
             child.Object.CollectInChildren(found, includeInactive);
     }
 
-    internal void DetachComponent(Component component) => _components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        _components.Remove(component);
+        TellInterface();
+    }
 
     internal void AttachCopiedComponent(Component component)
     {
         component.Attach(this);
         _components.Add(component);
+        TellInterface();
     }
+
+    /// <summary>
+    /// What is switched on, attached or where it hangs changed here: the interface lays itself out again
+    /// when this lies under one of its canvases.
+    /// </summary>
+    internal void TellInterface() => Scene?.Runtime.Interface.HierarchyChanged(this);
 
     internal void SetActiveSilently(bool active) => _activeSelf = active;
 
@@ -215,6 +228,7 @@ public sealed class SceneObject
     {
         if (IsRemoved)
             return;
+        TellInterface();
         bool wasLive = IsLive && ActiveInHierarchy;
         // Children and components are walked over copies (a callback may change either list); pooled
         // copies, since objects are removed while a level plays.

@@ -21,7 +21,6 @@ public static class HelicopterPrefab
     public const string MainRotorName = "MainRotor";
     public const string TailRotorName = "TailRotor";
     public const string BladesName = "Blades";
-    public const string CameraTargetName = "Camera Target";
 
     private static readonly Mesh MainBlur = RotorFittings.BlurDisc(5.3f, Quaternion.Identity);
     // The tail rotor spins about its own z: its disc stands in the rotor's XY plane.
@@ -33,10 +32,6 @@ public static class HelicopterPrefab
     /// <summary>Height of the root's origin above the bottom of the skids.</summary>
     public const float SkidClearance = 1.3f;
 
-    /// <summary>The point a chase camera should follow: ahead of the aircraft, turning with its heading only.</summary>
-    public static Transform CameraTarget(RotorcraftController aircraft) =>
-        aircraft.Transform.Find(RotorcraftController.PivotName)!.Find(CameraTargetName)!;
-
     /// <summary>Builds a helicopter in the scene being built, standing on the ground at the given point.</summary>
     public static HeliController Create(Vector3 groundPoint, float heading = 0f, Transform? parent = null)
     {
@@ -44,10 +39,7 @@ public static class HelicopterPrefab
 
         AircraftParts.Draw(root.Transform, "Hull", HelicopterModel.Hull, HelicopterModel.Paint);
         AircraftParts.Draw(root.Transform, "Glass", HelicopterModel.Glass, HelicopterModel.GlassMaterial);
-        // The pivot carries heading without tilt: a chase camera looking at a point ahead of the
-        // aircraft on it keeps the horizon level and the helicopter in the lower half of the picture.
-        var pivot = new SceneObject(RotorcraftController.PivotName, root.Transform);
-        Part(pivot.Transform, CameraTargetName, new Vector3(0f, 1f, CameraLead), Quaternion.Identity);
+        AircraftParts.CameraPivot(root.Transform, CameraLead);
 
         SceneObject mainRotor = Part(root.Transform, MainRotorName, new Vector3(0f, 1.5f, 0.2f), Quaternion.Identity);
         AircraftParts.Draw(mainRotor.Transform, "Mast", HelicopterModel.Mast, HelicopterModel.Paint);

@@ -26,9 +26,7 @@ public static class TiltRotorPrefab
 
         AircraftParts.Draw(root.Transform, "Hull", TiltRotorModel.Hull, TiltRotorModel.Paint);
         AircraftParts.Draw(root.Transform, "Glass", TiltRotorModel.Glass, TiltRotorModel.GlassMaterial);
-        var pivot = new SceneObject(RotorcraftController.PivotName, root.Transform);
-        var target = new SceneObject(HelicopterPrefab.CameraTargetName, pivot.Transform);
-        target.Transform.LocalPosition = new Vector3(0f, 1f, TiltRotorTuning.CameraLead);
+        AircraftParts.CameraPivot(root.Transform, TiltRotorTuning.CameraLead);
 
         SceneObject left = Nacelle(root.Transform, "Engine L", -1f);
         SceneObject right = Nacelle(root.Transform, "Engine R", 1f);
