@@ -89,4 +89,30 @@ public class InputStateTests
         runtime.Frame(0.1f);
         Assert.Equal(InputDevice.Pointer, input.LastDevice);
     }
+
+    [Fact]
+    public void BoundAxesFollowATableSwappedOrEditedInPlace()
+    {
+        (GameRuntime runtime, ScriptedInput script) = Run();
+        InputState input = runtime.Input;
+        AxisBinding[] table = [.. Table];
+        input.Bindings = table;
+        script.Hold(Key.W);
+        input.SetAxis("Throttle", 0.7f);
+        runtime.Frame(0.1f);
+        Assert.Equal(1f, input.GetAxis("Throttle"));
+
+        // A row replaced in the same table: W no longer feeds the axis, Up does.
+        table[0] = new AxisBinding("Throttle", [], [Key.Up], [], []);
+        runtime.Frame(0.1f);
+        Assert.Equal((0.7f, 0), (input.GetAxis("Throttle"), input.GetAxisDown("Throttle")));
+        script.Hold(Key.Up);
+        runtime.Frame(0.1f);
+        Assert.Equal((1f, 1), (input.GetAxis("Throttle"), input.GetAxisDown("Throttle")));
+
+        // A table without the axis: only what code wrote is left, as written.
+        input.Bindings = [Table[1]];
+        runtime.Frame(0.1f);
+        Assert.Equal((0.7f, 0), (input.GetAxis("Throttle"), input.GetAxisDown("Throttle")));
+    }
 }
