@@ -41,6 +41,12 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[ButtonCount];
     private readonly bool[] _buttonsBefore = new bool[ButtonCount];
     private readonly float[] _padAxes = new float[PadAxisCount];
+    // The devices as the bound axes were last fed from: while they stay so and nothing was pressed, the
+    // axes read what they read then.
+    private readonly bool[] _fedHeld = new bool[KeyCount];
+    private readonly bool[] _fedButtons = new bool[ButtonCount];
+    private readonly float[] _fedPadAxes = new float[PadAxisCount];
+    private bool _fedPress;
     private readonly Dictionary<string, AxisSlot> _axes = new(StringComparer.Ordinal);
     // The slot each binding of the table feeds, found when the table changes rather than by name every frame.
     private readonly List<(AxisBinding Binding, AxisSlot Slot)> _fed = new();
@@ -146,15 +152,12 @@ public sealed class InputState
         return axis.IsBound ? Math.Clamp(axis.Written + axis.Bound, -1f, 1f) : axis.Written;
     }
 
-    /// <summary>Whether one side (+1 or -1) of a bound axis is held; false for an axis nothing binds.</summary>
-    public bool GetAxisHeld(string name, int side)
-    {
-        IReadOnlyList<AxisBinding> bindings = Bindings;
-        for (int i = 0; i < bindings.Count; i++)
-            if (string.Equals(bindings[i].Axis, name, StringComparison.Ordinal))
-                return bindings[i].Held(this, side);
-        return false;
-    }
+    /// <summary>
+    /// Whether one side (+1 or -1) of a bound axis is held, by the table's first row for it as the frame
+    /// began; false for an axis nothing binds.
+    /// </summary>
+    public bool GetAxisHeld(string name, int side) =>
+        _axes.TryGetValue(name, out AxisSlot? axis) && axis.FirstRow is { } row && row.Held(this, side);
 
     /// <summary>
     /// The side of a bound axis whose key or button went down this frame: +1, -1, or 0 for none (and
@@ -190,16 +193,33 @@ public sealed class InputState
     private void FeedBoundAxes()
     {
         IReadOnlyList<AxisBinding> bindings = Bindings;
-        if (!Feeds(bindings))
+        bool rewired = !Feeds(bindings);
+        if (rewired)
             Rewire(bindings);
+        else if (!_fedPress && DevicesAsFed())
+            return;
+        _fedPress = false;
         // Indexed: enumerating would box an enumerator every frame. Where two rows bind one axis, the later wins.
         for (int i = 0; i < _fed.Count; i++)
         {
             (AxisBinding binding, AxisSlot axis) = _fed[i];
             axis.Bound = binding.Read(this);
             axis.Pressed = binding.PressedSide(this);
+            _fedPress |= axis.Pressed != 0;
         }
+        Array.Copy(_held, _fedHeld, KeyCount);
+        Array.Copy(_buttons, _fedButtons, ButtonCount);
+        Array.Copy(_padAxes, _fedPadAxes, PadAxisCount);
     }
+
+    /// <summary>
+    /// Keys, buttons and pad axes stand as when the axes were last fed, none went down since the last
+    /// frame and no key was tapped: every bound axis reads as it did, and no side can have been pressed.
+    /// </summary>
+    private bool DevicesAsFed() =>
+        _held.AsSpan().SequenceEqual(_fedHeld) && _held.AsSpan().SequenceEqual(_heldBefore)
+        && _buttons.AsSpan().SequenceEqual(_fedButtons) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
+        && _padAxes.AsSpan().SequenceEqual(_fedPadAxes) && !_tapped.AsSpan().Contains(true);
 
     /// <summary>Whether the slots were found for exactly these rows: a table can be swapped or edited in place.</summary>
     private bool Feeds(IReadOnlyList<AxisBinding> bindings)
@@ -215,12 +235,12 @@ public sealed class InputState
     private void Rewire(IReadOnlyList<AxisBinding> bindings)
     {
         foreach (AxisSlot axis in _axes.Values)
-            axis.IsBound = false;
+            axis.FirstRow = null;
         _fed.Clear();
         for (int i = 0; i < bindings.Count; i++)
         {
             AxisSlot axis = Slot(bindings[i].Axis);
-            axis.IsBound = true;
+            axis.FirstRow ??= bindings[i];
             _fed.Add((bindings[i], axis));
         }
     }
@@ -244,11 +264,15 @@ public sealed class InputState
         return false;
     }
 
-    /// <summary>One named axis: what code wrote to it and, while a binding feeds it, what that gives this frame.</summary>
+    /// <summary>One named axis: what code wrote to it and, while the table binds it, what its rows give this frame.</summary>
     private sealed class AxisSlot
     {
         public float Written, Bound;
         public int Pressed;
-        public bool IsBound;
+
+        /// <summary>The table's first row for the axis; null while the table does not bind it.</summary>
+        public AxisBinding? FirstRow;
+
+        public bool IsBound => FirstRow is not null;
     }
 }

@@ -115,4 +115,34 @@ public class InputStateTests
         runtime.Frame(0.1f);
         Assert.Equal((0.7f, 0), (input.GetAxis("Throttle"), input.GetAxisDown("Throttle")));
     }
+
+    [Fact]
+    public void BoundAxesFollowEveryDeviceChangeAfterStillFrames()
+    {
+        (GameRuntime runtime, ScriptedInput script) = Run();
+        InputState input = runtime.Input;
+        runtime.Run(3, 0.1f);
+        script.SetGamepadAxis(GamepadAxis.LeftX, 0.575f);
+        runtime.Frame(0.1f);
+        Assert.Equal(0.5f, input.GetAxis("Steer"), 4);
+        runtime.Run(3, 0.1f);
+        Assert.Equal(0.5f, input.GetAxis("Steer"), 4);
+
+        script.Tap(Key.S);
+        runtime.Frame(0.1f);
+        Assert.Equal(-1, input.GetAxisDown("Throttle"));
+        runtime.Frame(0.1f);
+        Assert.Equal(0, input.GetAxisDown("Throttle"));
+
+        // Keys set on the state itself between frames, with no device behind them, are read as well.
+        input.Source = null;
+        input.SetKey(Key.W, true);
+        runtime.Frame(0.1f);
+        Assert.Equal((1f, true), (input.GetAxis("Throttle"), input.GetAxisHeld("Throttle", +1)));
+        runtime.Run(2, 0.1f);
+        Assert.Equal(1f, input.GetAxis("Throttle"));
+        input.SetKey(Key.W, false);
+        runtime.Frame(0.1f);
+        Assert.Equal((0f, false), (input.GetAxis("Throttle"), input.GetAxisHeld("Throttle", +1)));
+    }
 }
