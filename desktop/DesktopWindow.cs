@@ -1,6 +1,7 @@
 using Jailbird.Engine.RaylibBackend;
 using Jailbird.Engine.RaylibBackend.Window;
 using Jailbird.Engine.Runtime;
+using Jailbird.Game.Content;
 using Jailbird.Game.Settings;
 using Raylib_cs;
 
@@ -69,11 +70,11 @@ public sealed class DesktopWindow
             _placement.FullScreenToggled();
         _frame++;
         _window!.DrawFrame(_drawFrame);
-        // Once the first picture is up, compile the rest of the game on a spare core while the title card
-        // plays, so the first level the player opens does not wait for the compiler.
         if (_frame == 1)
-            CodeWarmUp.Start(typeof(Game.Content.GameScenes).Assembly, typeof(GameRuntime).Assembly,
-                typeof(RaylibPlatform).Assembly, typeof(Jitter2.World).Assembly);
+        {
+            _runtime.Log.Info($"First frame drawn {LaunchClock.SecondsSinceLaunch:F2} s after launch.");
+            GameWarmUp.Start(typeof(RaylibPlatform).Assembly, typeof(Jitter2.World).Assembly);
+        }
         return _status == 0 && !IsLastFrame;
     }
 

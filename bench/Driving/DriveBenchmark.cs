@@ -32,7 +32,7 @@ public static class DriveBenchmark
     public static void Run()
     {
         GameManager.Instance.CurrentLevel = Level;
-        // The bus is measured, not the rest breaks that a long session brings up.
+        // The bus is measured, not the rest breaks that long play brings up.
         PlayerSettings.Current.PlayTimeBreaks = false;
         var input = new ScriptedInput();
         var runtime = new GameRuntime();

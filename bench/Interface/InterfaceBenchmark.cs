@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
@@ -10,6 +11,8 @@ namespace Jailbird.Bench.Interface;
 /// <summary>
 /// The interface's per-frame work headless: the flight controls plus a level-selection grid and a
 /// result panel, laid out and hit-tested every frame while a scripted thumb drags the stick and taps.
+/// The physics library's fixed step is left out of both runs: it is most of an empty frame and would
+/// drown the interface's few microseconds in its noise.
 /// </summary>
 public static class InterfaceBenchmark
 {
@@ -21,8 +24,8 @@ public static class InterfaceBenchmark
     {
         (double emptyMicros, _, _) = Measure(new EmptyScene("Empty"));
         (double micros, double bytes, int elements) = Measure(new PanelsScene());
-        Console.WriteLine($"interface: flight controls + 24-button grid + result panel, {elements} elements, {MeasuredFrames} frames");
-        Console.WriteLine($"  time per frame         {micros:F2} us ({emptyMicros:F2} us for the same frames with no interface)");
+        Console.WriteLine($"interface: flight controls + 24-button focus grid + result panel, {elements} elements, {MeasuredFrames} frames");
+        Console.WriteLine($"  ours per frame         {micros:F2} us ({emptyMicros:F2} us for the same frames with no interface)");
         Console.WriteLine($"  interface per frame    {micros - emptyMicros:F2} us (layout, hit test, controls)");
         Console.WriteLine($"  allocated per frame    {bytes:F2} bytes");
     }
@@ -37,12 +40,14 @@ public static class InterfaceBenchmark
         for (int i = 0; i < WarmUpFrames; i++)
             Step(runtime, thumb, i);
 
-        (TimeSpan elapsed, long bytes) = Measured.Of(() =>
+        long ticksBefore = runtime.FrameTicks - runtime.Physics.LibraryStepTicks;
+        (_, long bytes) = Measured.Of(() =>
         {
             for (int i = 0; i < MeasuredFrames; i++)
                 Step(runtime, thumb, i);
         });
-        return (elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames, runtime.Interface.Elements.Count);
+        long ours = runtime.FrameTicks - runtime.Physics.LibraryStepTicks - ticksBefore;
+        return (ours * 1e6 / Stopwatch.Frequency / MeasuredFrames, (double)bytes / MeasuredFrames, runtime.Interface.Elements.Count);
     }
 
     /// <summary>Two seconds of stick circles, then a tap on a grid button, round and round.</summary>
@@ -70,6 +75,8 @@ public static class InterfaceBenchmark
             HelicopterControls.Create();
             Canvas menus = InterfaceKit.Canvas("Menus");
             Image grid = InterfaceKit.Panel(menus.Transform, "Level Grid", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(700f, 460f)));
+            // As on every menu: keyboard and gamepad focus walk the grid.
+            grid.Object.AddComponent<FocusScope>();
             for (int i = 0; i < 24; i++)
             {
                 var at = new Vector2(-260f + i % 6 * 104f, -150f + i / 6 * 100f);

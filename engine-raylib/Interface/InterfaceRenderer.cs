@@ -22,8 +22,10 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
         if (ui.ScreenSize.X < 1f || ui.ScreenSize.Y < 1f)
             return;
         ui.Layout();
-        foreach (InterfaceElement element in ui.Elements)
+        IReadOnlyList<InterfaceElement> elements = ui.Elements;
+        for (int e = 0; e < elements.Count; e++)
         {
+            InterfaceElement element = elements[e];
             if (element.Alpha <= 0.002f)
                 continue;
             EngineColor tint = TintOf(element.Object);

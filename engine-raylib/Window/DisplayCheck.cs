@@ -16,7 +16,7 @@ public static partial class DisplayCheck
     }
 
     /// <summary>
-    /// Connects to this session's display and keeps the connection until disposed; <paramref name="problem"/>
+    /// Connects to the display named by DISPLAY and keeps the connection until disposed; <paramref name="problem"/>
     /// says why none could be made. Hold it while the window opens: a display server that loses its last
     /// client resets itself, and a window opened during that reset fails.
     /// </summary>
@@ -33,7 +33,7 @@ public static partial class DisplayCheck
         problem = null;
         if (string.IsNullOrEmpty(name))
         {
-            problem = "no display could be opened: DISPLAY is not set (run the game from a desktop session)";
+            problem = "no display could be opened: DISPLAY is not set (run the game from a graphical desktop)";
             return new DisplayConnection(IntPtr.Zero);
         }
         try

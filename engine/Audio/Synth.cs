@@ -62,6 +62,22 @@ public static class Synth
             data[i] = filter.Next(data[i]);
     }
 
+    /// <summary>
+    /// The source through resonant band-passes in parallel, each at its own gain, summed into a new buffer:
+    /// the formants of a voice, the ringing modes of a struck or rubbed body.
+    /// </summary>
+    public static float[] BandPassBank(float[] source, ReadOnlySpan<(float Hz, float Q, float Gain)> bands)
+    {
+        var sum = new float[source.Length];
+        foreach ((float hz, float q, float gain) in bands)
+        {
+            var band = (float[])source.Clone();
+            BandPass(band, hz, q);
+            Mix(sum, band, gain);
+        }
+        return sum;
+    }
+
     /// <summary>Rises over <paramref name="attack"/> seconds, then falls exponentially with the given time constant.</summary>
     public static float Envelope(float t, float attack, float decay)
     {
@@ -97,11 +113,11 @@ public static class Synth
         return data;
     }
 
-    public static void Mix(float[] into, float[] source, float gain, int offset = 0)
+    /// <summary>Adds a buffer into another at a gain, as far as both reach.</summary>
+    public static void Mix(float[] into, float[] source, float gain)
     {
-        for (int i = 0; i < source.Length && offset + i < into.Length; i++)
-            if (offset + i >= 0)
-                into[offset + i] += source[i] * gain;
+        for (int i = 0; i < source.Length && i < into.Length; i++)
+            into[i] += source[i] * gain;
     }
 
     /// <summary>A two-pole resonant filter, tunable per sample for sweeps and formants.</summary>

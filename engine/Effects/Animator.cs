@@ -12,10 +12,12 @@ namespace Jailbird.Engine.Effects;
 public sealed class Animator : Component
 {
     private List<string> _pendingTriggers = new();
-    private Bone[]? _bones;
+    private AnimatorController? _controller;
+    // Sized when the controller is set, while the scene is built; filled in on the first frame, when the
+    // bones stand in their rest pose.
+    private Bone[] _bones = [];
+    private bool _bound;
     private RenderWorld? _world;
-    // For each clip, the track of each bone (by the bones' order), so that posing looks nothing up.
-    private Dictionary<AnimationClip, BoneTrack?[]>? _tracksByClip;
     private BoneTrack?[] _clipTracks = [];
     private AnimationClip? _clip;
     private float _elapsed;
@@ -23,7 +25,20 @@ public sealed class Animator : Component
     private float _blendElapsed;
     private HashSet<string> _warned = new(StringComparer.Ordinal);
 
-    public AnimatorController? Controller { get; set; }
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            _bones = value is null ? [] : new Bone[value.Bones.Names.Length];
+            _bound = false;
+            _clip = null;
+            // At most one of each trigger waits, so a trigger set mid-level never grows the list.
+            if (value is not null)
+                _pendingTriggers.Capacity = Math.Max(_pendingTriggers.Capacity, value.TriggerCount);
+        }
+    }
 
     /// <summary>
     /// Beyond this distance from every live camera the bones hold still while the clock runs on (and root
@@ -58,15 +73,13 @@ public sealed class Animator : Component
 
     protected internal override void OnCopied()
     {
-        _bones = null;
         _world = null;
-        _tracksByClip = null;
         _clipTracks = [];
-        _clip = null;
         _elapsed = _blendSeconds = _blendElapsed = 0f;
         // The copy came over sharing these collections with its template: give it its own.
-        _pendingTriggers = new List<string>();
+        _pendingTriggers = new List<string>(_pendingTriggers.Capacity);
         _warned = new HashSet<string>(StringComparer.Ordinal);
+        Controller = _controller;
     }
 
     protected internal override void OnUpdate() => Advance(Time.DeltaTime);
@@ -74,14 +87,14 @@ public sealed class Animator : Component
     /// <summary>Takes pending triggers, moves the clock on by dt and poses the bones.</summary>
     internal void Advance(float dt)
     {
-        if (Controller is null)
+        if (_controller is not { } controller)
             return;
-        if (_bones is null)
-            Bind(Controller);
+        if (!_bound)
+            Bind(controller.Bones);
         if (_clip is null)
-            StartClip(Controller.Entry, 0f);
+            StartClip(controller.Entry, 0f);
         foreach (string trigger in _pendingTriggers)
-            if (Controller.TryGetTransition(trigger, out AnimatorTransition transition) && transition.Clip != _clip)
+            if (controller.TryGetTransition(trigger, out AnimatorTransition transition) && transition.Clip != _clip)
                 StartClip(transition.Clip, transition.BlendSeconds);
         _pendingTriggers.Clear();
 
@@ -110,10 +123,10 @@ public sealed class Animator : Component
 
     private void StartClip(AnimationClip clip, float blendSeconds)
     {
-        foreach (Bone bone in _bones!)
-            bone.CaptureBlendStart();
+        for (int i = 0; i < _bones.Length; i++)
+            _bones[i].CaptureBlendStart();
         _clip = clip;
-        _clipTracks = _tracksByClip!.TryGetValue(clip, out BoneTrack?[]? tracks) ? tracks : new BoneTrack?[_bones!.Length];
+        _clipTracks = _controller!.Bones.TracksOf(clip);
         _elapsed = 0f;
         _blendSeconds = blendSeconds;
         _blendElapsed = 0f;
@@ -124,10 +137,12 @@ public sealed class Animator : Component
         float time = clip.LocalTime(_elapsed);
         float w = _blendSeconds > 0f ? Math.Clamp(_blendElapsed / _blendSeconds, 0f, 1f) : 1f;
         w = w * w * (3f - 2f * w);
-        Bone[] bones = _bones!;
+        Bone[] bones = _bones;
         for (int i = 0; i < bones.Length; i++)
         {
-            Bone bone = bones[i];
+            ref Bone bone = ref bones[i];
+            if (bone.Transform is null)
+                continue;
             BoneTrack? track = _clipTracks[i];
             Quaternion rotation = bone.RestRotation * (track?.RotationAt(time) ?? Quaternion.Identity);
             Vector3 position = bone.RestPosition + (track?.OffsetAt(time) ?? Vector3.Zero);
@@ -135,28 +150,12 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Finds every bone any clip of the controller moves, remembering its rest pose, and each clip's tracks.</summary>
-    private void Bind(AnimatorController controller)
+    /// <summary>Finds each bone the controller's clips move, remembering its rest pose; a bone not found stays still.</summary>
+    private void Bind(AnimatorBoneMap map)
     {
-        var bones = new List<Bone>();
-        var byName = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (AnimationClip clip in controller.Clips)
-            foreach (BoneTrack track in clip.Tracks)
-                if (!byName.ContainsKey(track.Bone) && FindBone(Transform, track.Bone) is { } found)
-                {
-                    byName.Add(track.Bone, bones.Count);
-                    bones.Add(new Bone(found));
-                }
-        _tracksByClip = new Dictionary<AnimationClip, BoneTrack?[]>();
-        foreach (AnimationClip clip in controller.Clips)
-        {
-            var tracks = new BoneTrack?[bones.Count];
-            foreach (BoneTrack track in clip.Tracks)
-                if (byName.TryGetValue(track.Bone, out int index))
-                    tracks[index] = track;
-            _tracksByClip[clip] = tracks;
-        }
-        _bones = bones.ToArray();
+        for (int i = 0; i < _bones.Length; i++)
+            _bones[i] = FindBone(Transform, map.Names[i]) is { } found ? new Bone(found) : default;
+        _bound = true;
     }
 
     /// <summary>A bone by name: this object or the first descendant so named, depth-first.</summary>
@@ -164,15 +163,16 @@ public sealed class Animator : Component
     {
         if (root.Object.Name == name)
             return root;
-        foreach (Transform child in root.Children)
-            if (FindBone(child, name) is { } found)
+        IReadOnlyList<Transform> children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindBone(children[i], name) is { } found)
                 return found;
         return null;
     }
 
-    private sealed class Bone(Transform transform)
+    private struct Bone(Transform transform)
     {
-        public readonly Transform Transform = transform;
+        public readonly Transform? Transform = transform;
         public readonly Vector3 RestPosition = transform.LocalPosition;
         public readonly Quaternion RestRotation = transform.LocalRotation;
         private Vector3 _fromPosition = transform.LocalPosition;
@@ -180,18 +180,20 @@ public sealed class Animator : Component
 
         public void CaptureBlendStart()
         {
+            if (Transform is null)
+                return;
             _fromPosition = Transform.LocalPosition;
             _fromRotation = Transform.LocalRotation;
         }
 
-        public void Apply(Vector3 position, Quaternion rotation, float weight)
+        public readonly void Apply(Vector3 position, Quaternion rotation, float weight)
         {
             if (weight < 1f)
             {
                 position = Vector3.Lerp(_fromPosition, position, weight);
                 rotation = Quaternion.Slerp(_fromRotation, rotation, weight);
             }
-            Transform.SetLocalPose(position, rotation);
+            Transform!.SetLocalPose(position, rotation);
         }
     }
 }

@@ -10,14 +10,18 @@ public readonly record struct AnimatorTransition(AnimationClip Clip, float Blend
 public sealed class AnimatorController(AnimationClip entry)
 {
     private readonly Dictionary<string, AnimatorTransition> _triggers = new(StringComparer.Ordinal);
+    private AnimatorBoneMap? _bones;
 
     public AnimationClip Entry { get; } = entry;
 
     public IEnumerable<string> Triggers => _triggers.Keys;
 
+    public int TriggerCount => _triggers.Count;
+
     public AnimatorController OnTrigger(string trigger, AnimationClip clip, float blendSeconds = 0.2f)
     {
         _triggers[trigger] = new AnimatorTransition(clip, MathF.Max(0f, blendSeconds));
+        _bones = null;
         return this;
     }
 
@@ -27,4 +31,7 @@ public sealed class AnimatorController(AnimationClip entry)
 
     /// <summary>Every clip the controller can play, the entry first.</summary>
     public IEnumerable<AnimationClip> Clips => _triggers.Values.Select(t => t.Clip).Prepend(Entry).Distinct();
+
+    /// <summary>The bones the clips move and each clip's track of each, worked out once for every animator.</summary>
+    internal AnimatorBoneMap Bones => _bones ??= new AnimatorBoneMap(this);
 }

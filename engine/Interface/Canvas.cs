@@ -12,13 +12,18 @@ namespace Jailbird.Engine.Interface;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    private Vector2 _referenceResolution = new(1280f, 720f);
+    private float _matchWidthOrHeight = 0.5f;
+    private bool _keepsReferenceInView = true;
+    private int _sortOrder;
 
-    public bool KeepsReferenceInView { get; set; } = true;
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => LayoutInput.SetReshaping(this, ref _referenceResolution, value); }
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => LayoutInput.SetReshaping(this, ref _matchWidthOrHeight, value); }
+
+    public bool KeepsReferenceInView { get => _keepsReferenceInView; set => LayoutInput.SetReshaping(this, ref _keepsReferenceInView, value); }
 
     /// <summary>Higher orders draw on top and are hit first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder { get => _sortOrder; set => LayoutInput.SetReshaping(this, ref _sortOrder, value); }
 
     /// <summary>Window pixels per canvas unit, this frame.</summary>
     public float Scale { get; internal set; } = 1f;

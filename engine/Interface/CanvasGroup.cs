@@ -6,18 +6,19 @@ namespace Jailbird.Engine.Interface;
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
+    private bool _interactable = true, _blocksTouches = true;
 
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set => LayoutInput.Set(this, ref _alpha, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f);
     }
 
     /// <summary>False: buttons and controls under it look dimmed and ignore the pointer.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => _interactable; set => LayoutInput.Set(this, ref _interactable, value); }
 
     /// <summary>False: the pointer passes through everything under it, to what lies behind or to the world.</summary>
-    public bool BlocksTouches { get; set; } = true;
+    public bool BlocksTouches { get => _blocksTouches; set => LayoutInput.Set(this, ref _blocksTouches, value); }
 
     /// <summary>Sets all three at once, as shows and hides of whole control sets do.</summary>
     public void Set(float alpha, bool interactable, bool blocksTouches)

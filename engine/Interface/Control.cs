@@ -40,7 +40,9 @@ public abstract class Control : Component
     /// <summary>How much of its opacity a control keeps while not interactable.</summary>
     public const float DisabledAlpha = 0.5f;
 
-    public bool Interactable { get; set; } = true;
+    private bool _interactable = true;
+
+    public bool Interactable { get => _interactable; set => LayoutInput.Set(this, ref _interactable, value); }
     public ControlTint Tint { get; set; } = ControlTint.Standard;
 
     /// <summary>Interactable itself and through every canvas group above it, as of this frame's layout.</summary>

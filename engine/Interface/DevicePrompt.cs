@@ -16,7 +16,7 @@ public sealed class DevicePrompt : Component
     public string KeyboardText { get; set; } = "";
     public string GamepadText { get; set; } = "";
 
-    /// <summary>Turns the keyboard text into what the current bindings make of it; null shows it as written.</summary>
+    /// <summary>Turns the keyboard text into what the current bindings make of it; null shows it unchanged.</summary>
     public Func<string, InputState, string>? KeyboardRewrite { get; set; }
 
     protected internal override void OnEnable() => _showingPad = null;

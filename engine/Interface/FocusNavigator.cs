@@ -13,6 +13,7 @@ public sealed class FocusNavigator
 {
     private readonly List<Button> _candidates = new();
     private readonly Func<Control, Rect?> _reachableRect;
+    private long _candidatesOf = -1;
 
     /// <param name="reachableRect">A control's screen rectangle when the pointer could reach it at its centre, else null.</param>
     internal FocusNavigator(Func<Control, Rect?> reachableRect) => _reachableRect = reachableRect;
@@ -32,11 +33,17 @@ public sealed class FocusNavigator
     public void Focus(Button? button) => Focused = button;
 
     /// <summary>Steps focus and acts for this frame; true when it clicked something, so hot keys stand aside.</summary>
-    internal bool Update(InputState input, IReadOnlyList<Control> controls)
+    /// <param name="layoutVersion">The layout's version: the candidates are gathered again only when it moved.</param>
+    internal bool Update(InputState input, IReadOnlyList<Control> controls, long layoutVersion)
     {
         bool wasHidden = _lastDevice == InputDevice.Pointer;
         _lastDevice = input.LastDevice;
-        CollectCandidates(controls);
+        if (layoutVersion != _candidatesOf)
+        {
+            // Which buttons are usable and reachable changes only with what the layout hears of.
+            CollectCandidates(controls);
+            _candidatesOf = layoutVersion;
+        }
         if (Focused is { } current && !_candidates.Contains(current))
             Focused = null;
         if (_candidates.Count == 0)

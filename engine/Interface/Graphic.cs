@@ -8,8 +8,10 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    private bool _raycastTarget = true;
+
     /// <summary>Whether the pointer stops on it. A non-target lets the pointer through.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get => _raycastTarget; set => LayoutInput.Set(this, ref _raycastTarget, value); }
 }
 
 public enum FillOrigin

@@ -20,20 +20,13 @@ public readonly record struct InterfaceElement(
 public sealed class InterfaceSystem
 {
     private readonly GameRuntime _runtime;
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<Canvas> _sorted = new();
-    private readonly List<InterfaceElement> _elements = new();
-    private readonly List<Control> _controls = new();
+    private readonly InterfaceLayout _layout = new();
     private readonly List<Button> _hotkeyed = new();
-    private readonly Comparison<Canvas> _drawOrder;
     private Control? _captured;
-    private Vector2 _screenSize = new(1280f, 720f);
 
     internal InterfaceSystem(GameRuntime runtime)
     {
         _runtime = runtime;
-        // Stable: equal orders keep the order in which the canvases were switched on.
-        _drawOrder = (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : _canvases.IndexOf(a).CompareTo(_canvases.IndexOf(b));
         Focus = new FocusNavigator(ReachableRect);
     }
 
@@ -49,8 +42,8 @@ public sealed class InterfaceSystem
     /// <summary>The window's size in pixels; a window sets it every frame. Headless runs keep 1280 x 720.</summary>
     public Vector2 ScreenSize
     {
-        get => _screenSize;
-        set => _screenSize = new Vector2(
+        get => _layout.ScreenSize;
+        set => _layout.ScreenSize = new Vector2(
             float.IsFinite(value.X) ? MathF.Max(0f, value.X) : 0f,
             float.IsFinite(value.Y) ? MathF.Max(0f, value.Y) : 0f);
     }
@@ -68,28 +61,25 @@ public sealed class InterfaceSystem
     public bool PointerConsumed { get; private set; }
 
     /// <summary>This frame's interface objects in drawing order, back to front.</summary>
-    public IReadOnlyList<InterfaceElement> Elements => _elements;
+    public IReadOnlyList<InterfaceElement> Elements => _layout.Elements;
 
-    /// <summary>Lays out every canvas for the current window size.</summary>
-    public void Layout()
-    {
-        _elements.Clear();
-        foreach (Control control in _controls)
-            control.ElementIndex = -1;
-        _controls.Clear();
-        _sorted.Clear();
-        for (int i = 0; i < _canvases.Count; i++)
-            if (_canvases[i] is var canvas && canvas.IsActiveAndEnabled && canvas.Object.Transform.Parent?.Object.GetComponentInParent<Canvas>() is null)
-                _sorted.Add(canvas);
-        _sorted.Sort(_drawOrder);
-        foreach (Canvas canvas in _sorted)
-        {
-            canvas.Scale = canvas.ScaleFor(_screenSize);
-            canvas.Size = Canvas.Drawable(_screenSize) / canvas.Scale;
-            var whole = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
-            Visit(canvas.Object, canvas, whole, isRoot: true, new Inherited(1f, true, true));
-        }
-    }
+    /// <summary>Brings the layout of every canvas up to date with what changed since it was last laid out.</summary>
+    public void Layout() => _layout.Update();
+
+    /// <summary>
+    /// Lays every canvas out from scratch and tells whether that gives what the kept layout held: for
+    /// tools that hunt for a change the layout failed to hear of.
+    /// </summary>
+    public bool RelayoutMatches() => _layout.RebuildMatches();
+
+    /// <summary>Lays out a changed object's subtree again at the next layout.</summary>
+    internal void ValueChanged(SceneObject obj) => _layout.ValueChanged(obj);
+
+    /// <summary>An object was switched on or off, moved or gained or lost a component.</summary>
+    internal void HierarchyChanged(SceneObject obj) => _layout.HierarchyChanged(obj);
+
+    /// <summary>What decides which canvases are laid out, and in what order, changed.</summary>
+    internal void Reshape() => _layout.Reshape();
 
     /// <summary>Step 1 of the frame, after the devices are read: pointer, hot keys, control states.</summary>
     internal void HandleInput()
@@ -98,7 +88,7 @@ public sealed class InterfaceSystem
         Input.InputState input = _runtime.Input;
         Vector2 pointer = input.PointerPosition;
         int hit = HitTest(pointer);
-        Control? under = hit >= 0 ? HandlerOf(_elements[hit].Object) : null;
+        Control? under = hit >= 0 ? HandlerOf(_layout.Elements[hit].Object) : null;
         PointerOverInterface = hit >= 0;
 
         if (_captured is { } held && (held.ElementIndex < 0 || !held.IsInteractableNow))
@@ -110,11 +100,11 @@ public sealed class InterfaceSystem
             if (!Suspended && under is { IsInteractableNow: true } target)
             {
                 _captured = target;
-                target.PointerDown(pointer, _elements[target.ElementIndex].ScreenRect);
+                target.PointerDown(pointer, _layout.Elements[target.ElementIndex].ScreenRect);
             }
         }
         else if (input.PointerDown && _captured is { } dragged)
-            dragged.PointerDrag(pointer, _elements[dragged.ElementIndex].ScreenRect);
+            dragged.PointerDrag(pointer, _layout.Elements[dragged.ElementIndex].ScreenRect);
 
         if (input.PointerReleased || (!input.PointerDown && _captured is not null))
         {
@@ -125,7 +115,7 @@ public sealed class InterfaceSystem
         else if (!input.PointerDown)
             PointerConsumed = false;
 
-        if (!Suspended && !Focus.Update(input, _controls))
+        if (!Suspended && !Focus.Update(input, _layout.Controls, _layout.Version))
             ClickHotkeys(input);
         UpdateStates(under);
     }
@@ -140,20 +130,16 @@ public sealed class InterfaceSystem
     /// <summary>A laid-out control's screen rectangle when a press at its centre would reach it (nothing covers it), else null.</summary>
     private Rect? ReachableRect(Control control)
     {
-        if (control.ElementIndex < 0 || control.ElementIndex >= _elements.Count)
+        if (control.ElementIndex < 0 || control.ElementIndex >= _layout.Elements.Count)
             return null;
-        Rect rect = _elements[control.ElementIndex].ScreenRect;
+        Rect rect = _layout.Elements[control.ElementIndex].ScreenRect;
         int hit = HitTest(rect.Center);
-        return hit >= 0 && ReferenceEquals(HandlerOf(_elements[hit].Object), control) ? rect : null;
+        return hit >= 0 && ReferenceEquals(HandlerOf(_layout.Elements[hit].Object), control) ? rect : null;
     }
 
-    internal void Register(Canvas canvas)
-    {
-        if (!_canvases.Contains(canvas))
-            _canvases.Add(canvas);
-    }
+    internal void Register(Canvas canvas) => _layout.Register(canvas);
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas) => _layout.Unregister(canvas);
 
     private void Cancel()
     {
@@ -162,53 +148,12 @@ public sealed class InterfaceSystem
         control?.PointerCancel();
     }
 
-    private void Visit(SceneObject obj, Canvas canvas, Rect parentRect, bool isRoot, Inherited inherited)
-    {
-        if (!obj.ActiveSelf)
-            return;
-        RectLayout? layout = isRoot ? null : obj.GetComponent<RectLayout>();
-        Rect rect = layout is { Enabled: true } ? layout.Resolve(parentRect) : parentRect;
-        Rect screen = rect.Scaled(canvas.Scale);
-        if (layout is not null)
-        {
-            layout.Rect = rect;
-            layout.ScreenRect = screen;
-        }
-
-        float alpha = inherited.Alpha;
-        bool interactable = inherited.Interactable, blocks = inherited.BlocksTouches;
-        IReadOnlyList<Component> components = obj.Components;
-        for (int c = 0; c < components.Count; c++)
-            if (components[c] is CanvasGroup { Enabled: true } group)
-            {
-                alpha *= group.Alpha;
-                interactable &= group.Interactable;
-                blocks &= group.BlocksTouches;
-            }
-
-        int index = _elements.Count;
-        for (int c = 0; c < components.Count; c++)
-            if (components[c] is Control control && control.IsActiveAndEnabled)
-            {
-                control.ElementIndex = index;
-                control.GroupsAllowInteraction = interactable;
-                _controls.Add(control);
-                if (!control.IsInteractableNow)
-                    alpha *= Control.DisabledAlpha;
-            }
-        _elements.Add(new InterfaceElement(obj, canvas, screen, alpha, blocks));
-
-        IReadOnlyList<Transform> children = obj.Transform.Children;
-        for (int c = 0; c < children.Count; c++)
-            Visit(children[c].Object, canvas, rect, isRoot: false, new Inherited(alpha, interactable, blocks));
-    }
-
     /// <summary>The topmost element under the point that stops the pointer, or -1.</summary>
     private int HitTest(Vector2 point)
     {
-        for (int i = _elements.Count - 1; i >= 0; i--)
+        for (int i = _layout.Elements.Count - 1; i >= 0; i--)
         {
-            InterfaceElement element = _elements[i];
+            InterfaceElement element = _layout.Elements[i];
             if (element.BlocksTouches && element.ScreenRect.Contains(point) && StopsPointer(element.Object))
                 return i;
         }
@@ -247,7 +192,7 @@ public sealed class InterfaceSystem
     {
         // A click can change the interface: collect first, then click.
         _hotkeyed.Clear();
-        foreach (Control control in _controls)
+        foreach (Control control in _layout.Controls)
             if (control is Button button && HotkeyDown(button, input) && ClickReaches(button))
                 _hotkeyed.Add(button);
         foreach (Button button in _hotkeyed)
@@ -261,14 +206,14 @@ public sealed class InterfaceSystem
 
     private bool ClickReaches(Button button)
     {
-        int hit = HitTest(_elements[button.ElementIndex].ScreenRect.Center);
-        return hit >= 0 && ReferenceEquals(HandlerOf(_elements[hit].Object), button);
+        int hit = HitTest(_layout.Elements[button.ElementIndex].ScreenRect.Center);
+        return hit >= 0 && ReferenceEquals(HandlerOf(_layout.Elements[hit].Object), button);
     }
 
     private void UpdateStates(Control? under)
     {
         PointerOverControl = under is { IsInteractableNow: true };
-        foreach (Control control in _controls)
+        foreach (Control control in _layout.Controls)
         {
             if (!control.IsInteractableNow)
                 control.State = ControlState.Disabled;
@@ -280,6 +225,4 @@ public sealed class InterfaceSystem
                 control.State = ControlState.Normal;
         }
     }
-
-    private readonly record struct Inherited(float Alpha, bool Interactable, bool BlocksTouches);
 }

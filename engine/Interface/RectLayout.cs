@@ -11,11 +11,14 @@ namespace Jailbird.Engine.Interface;
 /// </summary>
 public sealed class RectLayout : Component
 {
-    public Vector2 AnchorMin { get; set; } = Anchors.Center;
-    public Vector2 AnchorMax { get; set; } = Anchors.Center;
-    public Vector2 Pivot { get; set; } = Anchors.Center;
-    public Vector2 Position { get; set; }
-    public Vector2 Size { get; set; } = new(100f, 100f);
+    private Vector2 _anchorMin = Anchors.Center, _anchorMax = Anchors.Center, _pivot = Anchors.Center;
+    private Vector2 _position, _size = new(100f, 100f);
+
+    public Vector2 AnchorMin { get => _anchorMin; set => LayoutInput.Set(this, ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => LayoutInput.Set(this, ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => LayoutInput.Set(this, ref _pivot, value); }
+    public Vector2 Position { get => _position; set => LayoutInput.Set(this, ref _position, value); }
+    public Vector2 Size { get => _size; set => LayoutInput.Set(this, ref _size, value); }
 
     /// <summary>This frame's rectangle in canvas units, set by the interface layout.</summary>
     public Rect Rect { get; internal set; }

@@ -1,6 +1,6 @@
 namespace Jailbird.Engine.Maths;
 
-/// <summary>Scalar helpers in the units the game speaks: degrees and seconds.</summary>
+/// <summary>Operations on single numbers in the units the game speaks: degrees and seconds.</summary>
 public static class Scalar
 {
     public const float Deg2Rad = MathF.PI / 180f;

@@ -4,22 +4,16 @@ using System.Runtime.CompilerServices;
 namespace Jailbird.Engine.Runtime;
 
 /// <summary>
-/// Compiles the methods of the given assemblies on a background thread, so that the first level a player
-/// opens does not wait for the just-in-time compiler. Start it while something unhurried is on screen.
+/// Compiles the methods of the given assemblies now, so that the first level a player opens does not wait
+/// for the just-in-time compiler. Call it on a background thread while something unhurried is on screen;
+/// code compiled ahead of time is only looked up.
 /// </summary>
 public static class CodeWarmUp
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
         | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static Thread Start(params Assembly[] assemblies)
-    {
-        var thread = new Thread(() => Compile(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" };
-        thread.Start();
-        return thread;
-    }
-
-    private static void Compile(Assembly[] assemblies)
+    public static void Compile(params Assembly[] assemblies)
     {
         foreach (Assembly assembly in assemblies)
             foreach (Type type in assembly.GetTypes())

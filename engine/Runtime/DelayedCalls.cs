@@ -13,8 +13,9 @@ public sealed class DelayedCalls
 
     private readonly GameTime _time;
     private readonly Services.DebugLog _log;
-    private readonly List<Call> _pending = new();
-    private readonly List<Call> _due = new();
+    // Sized for more calls than a level has waiting at once, so that one asked mid-level grows nothing.
+    private readonly List<Call> _pending = new(32);
+    private readonly List<Call> _due = new(32);
 
     internal DelayedCalls(GameTime time, Services.DebugLog log)
     {
@@ -35,7 +36,16 @@ public sealed class DelayedCalls
         _pending.Add(new Call(owner, methodName, method, _time.Time + MathF.Max(0f, delaySeconds)));
     }
 
-    internal void CancelAllOf(Component owner) => _pending.RemoveAll(c => c.Owner == owner);
+    // A loop rather than a predicate: every component removed mid-level comes here, and a capturing
+    // predicate allocated each time.
+    internal void CancelAllOf(Component owner)
+    {
+        int keep = 0;
+        for (int i = 0; i < _pending.Count; i++)
+            if (_pending[i].Owner != owner)
+                _pending[keep++] = _pending[i];
+        _pending.RemoveRange(keep, _pending.Count - keep);
+    }
 
     internal void RunDue()
     {

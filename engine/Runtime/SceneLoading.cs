@@ -55,6 +55,9 @@ public sealed class SceneManager
     /// <summary>Objects kept across loads live here.</summary>
     public GameScene Kept { get; }
 
+    /// <summary>The asynchronous load being built, if any.</summary>
+    public SceneLoad? Loading => _building;
+
     public void Register(int buildIndex, ISceneContent content) => _registry[buildIndex] = content;
 
     public bool Exists(int buildIndex) => _registry.ContainsKey(buildIndex);
@@ -166,6 +169,7 @@ public sealed class SceneManager
         foreach (SceneObject root in next.RootObjects.ToArray())
             if (!root.IsRemoved)
                 root.ActivateTree();
+        SceneReservation.Reserve(_runtime, next);
         load.Builder!.Dispose();
         load.IsDone = true;
     }

@@ -74,6 +74,7 @@ public sealed class SceneObject
             return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        TellInterface();
         OnHierarchyChanged(wasActive);
     }
 
@@ -91,6 +92,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        TellInterface();
         if (IsLive && ActiveInHierarchy)
             component.Activate();
         return component;
@@ -143,13 +145,24 @@ public sealed class SceneObject
             child.Object.CollectInChildren(found, includeInactive);
     }
 
-    internal void DetachComponent(Component component) => _components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        _components.Remove(component);
+        TellInterface();
+    }
 
     internal void AttachCopiedComponent(Component component)
     {
         component.Attach(this);
         _components.Add(component);
+        TellInterface();
     }
+
+    /// <summary>
+    /// What is switched on, attached or where it hangs changed here: the interface lays itself out again
+    /// when this lies under one of its canvases.
+    /// </summary>
+    internal void TellInterface() => Scene?.Runtime.Interface.HierarchyChanged(this);
 
     internal void SetActiveSilently(bool active) => _activeSelf = active;
 
@@ -189,22 +202,25 @@ public sealed class SceneObject
     {
         if (!_activeSelf || IsRemoved)
             return;
-        // Copy first: a creation callback may add components or children.
-        Component[] components = _components.ToArray();
-        foreach (Component c in components)
-            c.Activate();
-        Transform[] children = Transform.Children.ToArray();
-        foreach (Transform child in children)
-            child.Object.ActivateTree();
+        // Copy first: a creation callback may add components or children. Pooled copies, since
+        // objects are switched on and off while a level plays.
+        using (PooledCopy<Component> components = new(_components))
+            foreach (Component c in components.Items)
+                c.Activate();
+        using (PooledCopy<Transform> children = new(Transform.Children))
+            foreach (Transform child in children.Items)
+                child.Object.ActivateTree();
     }
 
     internal void DeactivateTree()
     {
-        foreach (Transform child in Transform.Children.ToArray())
-            if (child.Object._activeSelf)
-                child.Object.DeactivateTree();
-        foreach (Component c in _components.ToArray())
-            c.Deactivate();
+        using (PooledCopy<Transform> children = new(Transform.Children))
+            foreach (Transform child in children.Items)
+                if (child.Object._activeSelf)
+                    child.Object.DeactivateTree();
+        using (PooledCopy<Component> components = new(_components))
+            foreach (Component c in components.Items)
+                c.Deactivate();
     }
 
     /// <summary>Final removal: callbacks, detach from the hierarchy, gone for every holder.</summary>
@@ -212,6 +228,7 @@ public sealed class SceneObject
     {
         if (IsRemoved)
             return;
+        TellInterface();
         bool wasLive = IsLive && ActiveInHierarchy;
         // Children and components are walked over copies (a callback may change either list); pooled
         // copies, since objects are removed while a level plays.

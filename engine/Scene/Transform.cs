@@ -144,9 +144,12 @@ public sealed class Transform
         Vector3 position = Position;
         Quaternion rotation = Rotation;
         bool wasActive = Object.ActiveInHierarchy;
+        // Told under the old parent and again under the new: either may lie under a canvas.
+        Object.TellInterface();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Object.TellInterface();
         if (worldPositionStays)
         {
             _localPosition = parent is null ? position : parent.InverseTransformPoint(position);

@@ -10,7 +10,7 @@ namespace Jailbird.Engine.Services;
 /// </summary>
 public sealed class PersistedStore
 {
-    private static readonly JsonSerializerOptions FileFormat = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions FileFormat = new() { WriteIndented = true, TypeInfoResolver = StoreJson.Default };
 
     private readonly Dictionary<string, int> _values;
     private readonly DebugLog? _log;
@@ -136,7 +136,7 @@ public sealed class PersistedStore
             _unread = null;
             if (bytes is null)
                 return;
-            Dictionary<string, int>? read = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes);
+            Dictionary<string, int>? read = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes, FileFormat);
             if (read is not null)
             {
                 foreach ((string key, int value) in read)

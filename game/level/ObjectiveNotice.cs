@@ -17,6 +17,7 @@ public sealed class ObjectiveNotice : Component
     public CanvasGroup Group = null!;
 
     private int _total = -1;
+    private ObjectiveNoticeLines? _lines;
     private int _shownOpen;
     private float _left;
 
@@ -29,6 +30,7 @@ public sealed class ObjectiveNotice : Component
         {
             _total = open;
             _shownOpen = open;
+            _lines = new ObjectiveNoticeLines(_total);
         }
         if (open < _shownOpen && open >= 0)
             Announce(open);
@@ -41,8 +43,7 @@ public sealed class ObjectiveNotice : Component
 
     private void Announce(int open)
     {
-        string what = GameManager.Instance.LastObjective ?? "Objective done";
-        Text.Text = _total > 1 ? $"{what}  ·  {_total - open} of {_total}" : what;
+        Text.Text = _lines!.For(GameManager.Instance.LastObjective ?? ObjectiveNames.Unnamed, _total - open);
         _left = ShowSeconds;
         Group.Alpha = 1f;
     }

@@ -17,8 +17,6 @@ namespace Jailbird.Game.Menus;
 public sealed class LevelSelect : Component
 {
     public const string ObjectName = "LevelController";
-    public const int MainMenuScene = LevelManager.MainMenuScene;
-    public const int GameplayScene = LevelManager.GameplayScene;
     public const float LoadingWaitSeconds = 3f;
     private const float ShownFullFrom = 0.9f;
 
@@ -41,7 +39,7 @@ public sealed class LevelSelect : Component
     protected override void OnUpdate()
     {
         if (Runtime.App.HasBackKey && (Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)))
-            Runtime.Scenes.Load(MainMenuScene);
+            Runtime.Scenes.Load(LevelManager.MainMenuScene);
         if (async is not null)
             FillBar.FillAmount = async.Progress >= ShownFullFrom ? 1f : async.Progress;
     }
@@ -62,11 +60,8 @@ public sealed class LevelSelect : Component
     {
         Preferences progress = Preferences.Instance;
         progress.Level += 1;
-        if (!Locked)
-            return;
-        for (int i = 0; i < LevelButtons1.Count; i++)
-            if (i == progress.Level)
-                LevelButtons1[i].Interactable = true;
+        if (Locked && progress.Level >= 0 && progress.Level < LevelButtons1.Count)
+            LevelButtons1[progress.Level].Interactable = true;
     }
 
     public void Showobj()
@@ -75,7 +70,7 @@ public sealed class LevelSelect : Component
         obj?.SetActive(true);
     }
 
-    public void BackBtn() => Runtime.Scenes.Load(MainMenuScene);
+    public void BackBtn() => Runtime.Scenes.Load(LevelManager.MainMenuScene);
 
     public void GameQuit() => Runtime.App.Quit();
 
@@ -91,7 +86,7 @@ public sealed class LevelSelect : Component
     private IEnumerator LoadLevel()
     {
         yield return new WaitSeconds(LoadingWaitSeconds);
-        async = Runtime.Scenes.LoadAsync(GameplayScene);
+        async = Runtime.Scenes.LoadAsync(LevelManager.GameplayScene);
         Load_Screen.SetActive(true);
         yield return async;
     }

@@ -57,7 +57,7 @@ public sealed class AircraftCollision : Component
         Vector3 pad = zone.Transform.Position;
         Transform.Position = new Vector3(pad.X, Transform.Position.Y, pad.Z);
         Transform.Rotation = zone.Transform.Rotation;
-        LevelReport.ObjectiveDone("Touchdown");
+        LevelReport.ObjectiveDone(ObjectiveNames.Touchdown);
     }
 
     /// <summary>Every sound of the aircraft stops: the engine's sits on a child.</summary>

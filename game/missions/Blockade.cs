@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Missions;
 
@@ -31,7 +32,7 @@ public sealed class Blockade : Component
                 return;
         Cleared = true;
         GetComponent<MinimapMarker>()!.RemoveNow();
-        LevelReport.ObjectiveDone("Landing place cleared");
+        LevelReport.ObjectiveDone(ObjectiveNames.LandingPlaceCleared);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -42,7 +42,7 @@ public sealed class CarrierTrigger : Component
         Runtime.Fader.FadeIn(Cover);
         Obj.GetComponent<MinimapMarker>()!.RemoveNow();
         Remove(Obj);
-        LevelReport.ObjectiveDone("Cargo hooked");
+        LevelReport.ObjectiveDone(ObjectiveNames.CargoHooked);
         Aircraft.Mass = HookedAircraftMass;
         VehicleFreeze.Release(Body);
         GameManager.Instance.joint = true;
@@ -55,6 +55,6 @@ public sealed class CarrierTrigger : Component
         Remove(finish);
         Runtime.Fader.FadeIn(Cover).FadeOut(DeliveryReveal);
         VehicleFreeze.Freeze(Body);
-        LevelReport.ObjectiveDone("Cargo delivered");
+        LevelReport.ObjectiveDone(ObjectiveNames.CargoDelivered);
     }
 }

@@ -42,7 +42,7 @@ public sealed class PrisionPick : Component
         {
             zone.GetComponent<MinimapMarker>()!.Hide();
             zone.SetActive(false);
-            CountLater("Gate passed", TestDriveDelay);
+            CountLater(ObjectiveNames.GatePassed, TestDriveDelay);
         }
         if (zone.Name == SceneVocabulary.OilParkingName)
             OilStop(zone);
@@ -60,7 +60,7 @@ public sealed class PrisionPick : Component
     {
         Log.Info("Picking up prisoners");
         Log.Info(zone.Name);
-        _pendingObjective = "Prisoners aboard";
+        _pendingObjective = ObjectiveNames.PrisonersAboard;
         CloseZone(zone);
         Prission = zone.GetComponentsInChildren<Animator>().ToArray();
         if (Prission.Length > 0)
@@ -73,7 +73,7 @@ public sealed class PrisionPick : Component
 
     private void DropOff(SceneObject zone)
     {
-        _pendingObjective = "Prisoners delivered";
+        _pendingObjective = ObjectiveNames.PrisonersDelivered;
         CloseZone(zone);
         foreach (SceneObject figure in PrissionObject)
             figure.SetActive(true);
@@ -91,7 +91,7 @@ public sealed class PrisionPick : Component
         VehicleFreeze.Freeze(Body);
         ViweCamera.SetActive(true);
         OilAnimation.SetActive(true);
-        CountLater("Refuelled", OilParkingDelay);
+        CountLater(ObjectiveNames.Refuelled, OilParkingDelay);
     }
 
     /// <summary>The zone fires once; the view camera shows the scene while the vehicle is held still.</summary>

@@ -37,17 +37,10 @@ public abstract class HostWidget : Component
         return true;
     }
 
-    /// <summary>Calls the named host method with the three strings, in this order. Nothing is caught.</summary>
-    protected void ShowAD(string method, string objectName, string methodName, string value)
+    /// <summary>Calls the named host method with the strings in the order given (a request: object name, answer method, value). Nothing is caught.</summary>
+    protected void ShowAD(string method, params string[] arguments)
     {
         using HostActivity activity = Runtime.Host.OpenActivity();
-        activity.Call(method, objectName, methodName, value);
-    }
-
-    /// <summary>Calls the named host method with no arguments.</summary>
-    protected void ShowAD(string method)
-    {
-        using HostActivity activity = Runtime.Host.OpenActivity();
-        activity.Call(method);
+        activity.Call(method, arguments);
     }
 }

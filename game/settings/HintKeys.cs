@@ -22,7 +22,7 @@ public static partial class HintKeys
     private static Dictionary<string, string> Renames(ControlGroup group, IReadOnlyList<AxisBinding> current)
     {
         var defaults = new Remapping();
-        var now = new Remapping(Choices(current));
+        var now = new Remapping(current.Select(BindingChoice.Of));
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (ControlAction action in ControlAction.All)
             if (action.Group == group)
@@ -34,15 +34,6 @@ public static partial class HintKeys
                 }
         return names;
     }
-
-    private static IEnumerable<BindingChoice> Choices(IReadOnlyList<AxisBinding> table) => table.Select(b => new BindingChoice
-    {
-        Axis = b.Axis,
-        NegativeKeys = b.NegativeKeys.ToList(),
-        PositiveKeys = b.PositiveKeys.ToList(),
-        NegativeButtons = b.NegativeButtons.ToList(),
-        PositiveButtons = b.PositiveButtons.ToList(),
-    });
 
     [GeneratedRegex(@"[A-Za-z0-9]+")]
     private static partial Regex Word();

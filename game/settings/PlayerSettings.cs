@@ -50,7 +50,7 @@ public sealed class PlayerSettings
     /// <summary>Whether ad moments show the house-ad card; the calls still reach the host and are logged.</summary>
     public bool HouseAds { get; set; }
 
-    /// <summary>Whether long play sessions are broken by a suggested rest; read by the level timer.</summary>
+    /// <summary>Whether a long stretch of play is broken by a suggested rest; read by the level timer.</summary>
     public bool PlayTimeBreaks { get; set; } = true;
 
     /// <summary>The player's remapped controls, axis by axis; axes not listed keep the defaults.</summary>
@@ -118,6 +118,16 @@ public sealed class BindingChoice
     public List<Key> PositiveKeys { get; set; } = new();
     public List<GamepadButton> NegativeButtons { get; set; } = new();
     public List<GamepadButton> PositiveButtons { get; set; } = new();
+
+    /// <summary>The choice that binds the axis as a table row does.</summary>
+    public static BindingChoice Of(AxisBinding binding) => new()
+    {
+        Axis = binding.Axis,
+        NegativeKeys = binding.NegativeKeys.ToList(),
+        PositiveKeys = binding.PositiveKeys.ToList(),
+        NegativeButtons = binding.NegativeButtons.ToList(),
+        PositiveButtons = binding.PositiveButtons.ToList(),
+    };
 
     /// <summary>A copy without unknown or repeated keys and buttons (a hand-edited file may hold any number).</summary>
     public BindingChoice Mended() => new()

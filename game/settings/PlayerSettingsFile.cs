@@ -20,6 +20,7 @@ public static class PlayerSettingsFile
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Converters = { new LenientEnumConverterFactory() },
+        TypeInfoResolver = SettingsJson.Default,
     };
 
     public static PlayerSettings Load(string path, DebugLog log)

@@ -118,14 +118,7 @@ public sealed class Remapping
             if (b.NegativeKeys.SequenceEqual(d.NegativeKeys) && b.PositiveKeys.SequenceEqual(d.PositiveKeys)
                 && b.NegativeButtons.SequenceEqual(d.NegativeButtons) && b.PositiveButtons.SequenceEqual(d.PositiveButtons))
                 continue;
-            choices.Add(new BindingChoice
-            {
-                Axis = axis,
-                NegativeKeys = b.NegativeKeys.ToList(),
-                PositiveKeys = b.PositiveKeys.ToList(),
-                NegativeButtons = b.NegativeButtons.ToList(),
-                PositiveButtons = b.PositiveButtons.ToList(),
-            });
+            choices.Add(BindingChoice.Of(b));
         }
         return choices;
     }

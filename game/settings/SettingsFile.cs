@@ -18,6 +18,7 @@ public static class SettingsFile
         AllowTrailingCommas = true,
         // A misspelt setting would otherwise fall back to its default without a word.
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        TypeInfoResolver = SettingsJson.Default,
     };
 
     /// <summary>The longest a house-ad card or the stand-in video may last; beyond it a value is taken for a slip.</summary>
@@ -39,11 +40,7 @@ public static class SettingsFile
                 return read!;
             }
         }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
         }
@@ -67,7 +64,7 @@ public static class SettingsFile
     }
 
     /// <summary>What makes read settings unusable: an emptied section or value, or a length that is not positive.</summary>
-    internal static string? ProblemWith(GameSettings s)
+    private static string? ProblemWith(GameSettings s)
     {
         if (s.StoreLinks is null || s.AdUnits is null || s.DesktopHost is null)
             return "a section is null";

@@ -18,6 +18,8 @@ public sealed class SettingsScreen : Component
     public List<(SettingOption Option, Label Value)> Options = new();
     public List<BindingCell> Cells = new();
 
+    private const string SavedAtOnce = "Changes apply and are saved at once.";
+
     private static readonly List<(GameRuntime Runtime, SettingsScreen Screen)> OpenScreens = new();
     private static GameRuntime? _escapeStillDownIn;
 
@@ -59,7 +61,7 @@ public sealed class SettingsScreen : Component
         OpenScreens.Add((Runtime, this));
         _map = new Remapping(PlayerSettings.Current.Controls);
         _waiting = null;
-        Status.Text = "Changes apply and are saved at once.";
+        Status.Text = SavedAtOnce;
         ShowPage(0);
         Refresh();
     }
@@ -74,7 +76,7 @@ public sealed class SettingsScreen : Component
     {
         option.Step(Runtime, step);
         Commit();
-        Status.Text = option.Note ?? "Changes apply and are saved at once.";
+        Status.Text = option.Note ?? SavedAtOnce;
     }
 
     public void BeginWaiting(BindingCell cell)

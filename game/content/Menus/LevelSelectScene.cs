@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
-using Jailbird.Game.Content.Look;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
 using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Level;
 using Jailbird.Game.Menus;
@@ -55,8 +56,7 @@ public sealed class LevelSelectScene : ISceneContent
         select.LevelButtons1 = rewardList;
         yield return 0.6f;
 
-        BottomBar(root, controller, select, pages.ToArray(), progress);
-        LevelPages paging = controller.GetComponent<LevelPages>()!;
+        LevelPages paging = BottomBar(root, controller, select, pages.ToArray(), progress);
         paging.Cards = select.LevelButtons;
         select.obj = HowLevelsOpen(root, select);
         (select.Load_Screen, select.FillBar) = LoadingScreen(root);
@@ -103,7 +103,8 @@ public sealed class LevelSelectScene : ISceneContent
     private static string CountdownLabel(float seconds) =>
         string.Create(CultureInfo.InvariantCulture, $"{(int)seconds / 60}:{(int)seconds % 60:00}");
 
-    private static void BottomBar(Transform root, SceneObject controller, LevelSelect select, SceneObject[] pages, Label progress)
+    /// <summary>Back, the page buttons, the video offer and the progress line; returns the paging it puts on the controller.</summary>
+    private static LevelPages BottomBar(Transform root, SceneObject controller, LevelSelect select, SceneObject[] pages, Label progress)
     {
         float y = -34f;
         Button back = Bar(root, "Back", "Back", new Vector2(-490f, y), 200f, ButtonStyle.Secondary, select.BackBtn);
@@ -134,9 +135,10 @@ public sealed class LevelSelectScene : ISceneContent
             o.Caption = unlock.Transform.Find("Text")!.Object.GetComponent<Label>()!;
             o.Progress = progress;
         });
+        return paging;
     }
 
-    /// <summary>The "?" panel: how levels open and how stars are earned. Opening it is an ad moment, as the design has it.</summary>
+    /// <summary>The "?" panel: how levels open and how stars are earned. Opening it is an ad moment.</summary>
     private static SceneObject HowLevelsOpen(Transform root, LevelSelect select)
     {
         var help = RectLayout.At(Anchors.TopLeft, new Vector2(24f, 26f), new Vector2(Theme.ButtonHeight, Theme.ButtonHeight));
@@ -167,15 +169,15 @@ public sealed class LevelSelectScene : ISceneContent
         return InterfaceKit.Button(root, name, caption, layout, style, onClick, Theme);
     }
 
-    private static (SceneObject Screen, Jailbird.Engine.Interface.Image Bar) LoadingScreen(Transform root)
+    private static (SceneObject Screen, Image Bar) LoadingScreen(Transform root)
     {
         SceneObject screen = InterfaceKit.Group(root, "Loading Screen", RectLayout.Fill());
-        screen.AddComponent(new Jailbird.Engine.Interface.Image { Color = Jailbird.Engine.Rendering.Color.FromHex(0x0B1118) });
+        screen.AddComponent(new Image { Color = Color.FromHex(0x0B1118) });
         Label title = InterfaceKit.Label(screen.Transform, "Loading", "Loading…", RectLayout.At(Anchors.Center, new Vector2(0f, -60f), new Vector2(900f, 60f)),
             Theme.TitleSize, TextAlign.Center, FontWeight.Bold);
         Label hint = InterfaceKit.Label(screen.Transform, "Hint", "", RectLayout.At(Anchors.Center, new Vector2(0f, 90f), new Vector2(900f, 80f)),
             Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
-        Jailbird.Engine.Interface.Image bar = InterfaceKit.ProgressBar(screen.Transform, "Bar",
+        Image bar = InterfaceKit.ProgressBar(screen.Transform, "Bar",
             RectLayout.At(Anchors.Center, new Vector2(0f, 10f), new Vector2(520f, 20f)), Theme);
         screen.AddComponent<LoadingCaption>(c =>
         {

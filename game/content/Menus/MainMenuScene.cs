@@ -97,12 +97,9 @@ public sealed class MainMenuScene : ISceneContent
     /// <summary>Asked at the start of a visit when the rule says so; either answer closes it.</summary>
     private static SceneObject RateUsPanel(Transform root, MainMenu menu)
     {
-        Image panel = InterfaceKit.Dialog(root, RateUsPanelName, "Enjoying Jailbird Airlift?", new Vector2(640f, 330f), Theme);
-        SceneObject dialog = panel.Transform.Parent!.Object;
-        dialog.AddComponent<FocusScope>();
-        InterfaceKit.Label(panel.Transform, "Message", "A rating on the store helps a small studio keep flying. It takes a moment.",
-            RectLayout.Stretch(40f, 96f, 40f, 120f), Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
-        DialogButtons(panel.Transform,
+        (SceneObject dialog, Transform panel) = MessageDialog(root, RateUsPanelName, "Enjoying Jailbird Airlift?", new Vector2(640f, 330f),
+            "A rating on the store helps a small studio keep flying. It takes a moment.");
+        ButtonRow.Add(panel, 200f,
             ("Later", ButtonStyle.Secondary, Key.L, () =>
             {
                 menu.RateLater();
@@ -118,18 +115,23 @@ public sealed class MainMenuScene : ISceneContent
 
     private static SceneObject ExitDialog(Transform root, MainMenu menu)
     {
-        Image panel = InterfaceKit.Dialog(root, ExitDialogName, "Quit Jailbird Airlift?", new Vector2(600f, 310f), Theme);
-        SceneObject dialog = panel.Transform.Parent!.Object;
-        dialog.AddComponent<FocusScope>();
-        InterfaceKit.Label(panel.Transform, "Message", "Your unlocked levels and best times are saved.",
-            RectLayout.Stretch(40f, 96f, 40f, 120f), Theme.BodySize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
-        DialogButtons(panel.Transform,
+        (SceneObject dialog, Transform panel) = MessageDialog(root, ExitDialogName, "Quit Jailbird Airlift?", new Vector2(600f, 310f),
+            "Your unlocked levels and best times are saved.");
+        ButtonRow.Add(panel, 200f,
             ("Stay", ButtonStyle.Secondary, Key.N, () => dialog.SetActive(false)),
             ("Quit", ButtonStyle.Danger, Key.Y, menu.Exit));
         dialog.SetActive(false);
         return dialog;
     }
 
-    private static void DialogButtons(Transform panel, params (string Caption, ButtonStyle Style, Key Hotkey, Action OnClick)[] buttons) =>
-        ButtonRow.Add(panel, 200f, buttons);
+    /// <summary>A dialog that keeps keyboard focus to itself, with a message under its title; the caller adds the buttons.</summary>
+    private static (SceneObject Dialog, Transform Panel) MessageDialog(Transform root, string name, string title, Vector2 size, string message)
+    {
+        Image panel = InterfaceKit.Dialog(root, name, title, size, Theme);
+        SceneObject dialog = panel.Transform.Parent!.Object;
+        dialog.AddComponent<FocusScope>();
+        InterfaceKit.Label(panel.Transform, "Message", message, RectLayout.Stretch(40f, 96f, 40f, 120f), Theme.BodySize, TextAlign.Center,
+            FontWeight.Regular, Theme.MutedText);
+        return (dialog, panel.Transform);
+    }
 }

@@ -59,12 +59,12 @@ public sealed class SplashScene : ISceneContent
     private static void BuildHelicopter()
     {
         var heli = new SceneObject("Flyover Helicopter");
-        Draw(heli.Transform, HelicopterModel.Hull, HelicopterModel.Paint);
-        Draw(heli.Transform, HelicopterModel.Glass, HelicopterModel.GlassMaterial);
-        var rotor = new SceneObject("MainRotor", heli.Transform);
+        AircraftParts.Draw(heli.Transform, "Hull", HelicopterModel.Hull, HelicopterModel.Paint);
+        AircraftParts.Draw(heli.Transform, "Glass", HelicopterModel.Glass, HelicopterModel.GlassMaterial);
+        var rotor = new SceneObject(HelicopterPrefab.MainRotorName, heli.Transform);
         rotor.Transform.LocalPosition = new Vector3(0f, 1.5f, 0.2f);
-        Draw(rotor.Transform, HelicopterModel.Mast, HelicopterModel.Paint);
-        Draw(rotor.Transform, HelicopterModel.MainBlades, HelicopterModel.Paint);
+        AircraftParts.Draw(rotor.Transform, "Mast", HelicopterModel.Mast, HelicopterModel.Paint);
+        AircraftParts.Draw(rotor.Transform, HelicopterPrefab.BladesName, HelicopterModel.MainBlades, HelicopterModel.Paint);
         rotor.AddComponent<Spinner>(s => s.DegreesPerSecond = 1100f);
         heli.AddComponent<FlyAcross>(f =>
         {
@@ -73,13 +73,6 @@ public sealed class SplashScene : ISceneContent
             f.Seconds = 7f;
         });
     }
-
-    private static void Draw(Transform parent, Mesh mesh, Material material) =>
-        new SceneObject(material.Name, parent).AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
 
     private static void BuildInterface()
     {

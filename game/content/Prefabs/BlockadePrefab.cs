@@ -41,10 +41,7 @@ public static class BlockadePrefab
         .AddBox(new Vector3(0f, 0.6f, 2.52f), new Vector3(1.9f, 0.8f, 0.05f), Palette.Glass)
         .AddBox(new Vector3(0f, -0.2f, -0.8f), new Vector3(2.3f, 1f, 3.4f), Palette.Leaves)
         .AddBox(new Vector3(0f, 0.75f, -0.8f), new Vector3(2.2f, 0.9f, 3.3f), Palette.LeavesDark)
-        .AddCylinder(0.45f, 0.35f, 10, Palette.Tyre, Placement.At(new Vector3(-1.1f, -0.65f, 1.6f), Rotation.Euler(0f, 0f, 90f)))
-        .AddCylinder(0.45f, 0.35f, 10, Palette.Tyre, Placement.At(new Vector3(1.1f, -0.65f, 1.6f), Rotation.Euler(0f, 0f, 90f)))
-        .AddCylinder(0.45f, 0.35f, 10, Palette.Tyre, Placement.At(new Vector3(-1.1f, -0.65f, -1.6f), Rotation.Euler(0f, 0f, 90f)))
-        .AddCylinder(0.45f, 0.35f, 10, Palette.Tyre, Placement.At(new Vector3(1.1f, -0.65f, -1.6f), Rotation.Euler(0f, 0f, 90f)))
+        .AddFourTyres(0.45f, 0.35f, halfTrack: 1.1f, axleHeight: -0.65f, halfWheelbase: 1.6f)
         .Build("Supply truck");
 
     /// <summary>Piles the barricade on the ground point, turned by the heading.</summary>

@@ -37,10 +37,7 @@ public static class CargoPrefab
         .AddBox(new Vector3(-0.91f, 1.2f, -0.3f), new Vector3(0.02f, 0.5f, 2f), Palette.Glass)
         .AddBox(new Vector3(0.91f, 1.2f, -0.3f), new Vector3(0.02f, 0.5f, 2f), Palette.Glass)
         .AddBox(new Vector3(0f, 1.56f, -0.3f), new Vector3(0.6f, 0.08f, 0.6f), Palette.ZoneOrange)
-        .AddCylinder(0.36f, 0.3f, 10, Palette.Tyre, Placement.At(new Vector3(-0.95f, 0.36f, 1.4f), Rotation.Euler(0f, 0f, 90f)))
-        .AddCylinder(0.36f, 0.3f, 10, Palette.Tyre, Placement.At(new Vector3(0.95f, 0.36f, 1.4f), Rotation.Euler(0f, 0f, 90f)))
-        .AddCylinder(0.36f, 0.3f, 10, Palette.Tyre, Placement.At(new Vector3(-0.95f, 0.36f, -1.4f), Rotation.Euler(0f, 0f, 90f)))
-        .AddCylinder(0.36f, 0.3f, 10, Palette.Tyre, Placement.At(new Vector3(0.95f, 0.36f, -1.4f), Rotation.Euler(0f, 0f, 90f)))
+        .AddFourTyres(0.36f, 0.3f, halfTrack: 0.95f, axleHeight: 0.36f, halfWheelbase: 1.4f)
         .Build("Cargo car");
 
     private static readonly Mesh HookMesh = new MeshBuilder()
@@ -57,16 +54,7 @@ public static class CargoPrefab
         var car = new SceneObject("Cargo Car", parent);
         car.Transform.Position = groundPoint + new Vector3(0f, 0.02f, 0f);
         car.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
-        car.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = CarMesh;
-            r.SharedMaterial = Palette.Painted;
-        });
-        car.AddComponent<BoxCollider>(c =>
-        {
-            c.Center = new Vector3(0f, CarHeight / 2f, 0f);
-            c.Size = CarSize;
-        });
+        AddCarBody(car);
         car.AddComponent<Rigidbody>(b => b.Mass = 12f);
         return car;
     }
@@ -104,22 +92,8 @@ public static class CargoPrefab
     public static SceneObject DropPad(Transform parent, Vector3 groundPoint, float heading)
     {
         Vector3 top = Pads.Create("Cargo Pad", parent, groundPoint, heading);
-        var zone = new SceneObject("Cargo Drop", parent) { Tag = SceneVocabulary.FinishPointTag };
-        zone.Transform.Position = top;
-        zone.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
-        zone.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Center = new Vector3(0f, 1.2f, 0f);
-            c.Size = new Vector3(9f, 2.4f, 9f);
-        });
-        zone.AddComponent<MinimapMarker>(m =>
-        {
-            m.Color = Palette.Success;
-            m.Shape = MarkerShape.Diamond;
-            m.Size = 15f;
-        });
-        zone.AddComponent<ObjectiveBeacon>();
+        SceneObject zone = Zones.Trigger("Cargo Drop", SceneVocabulary.FinishPointTag, parent, top, heading, 0f,
+            new Vector3(9f, 2.4f, 9f), 1.2f, Palette.Success);
         var box = new MeshBuilder();
         foreach ((float x, float z, float w, float d) in new[] { (0f, 4.2f, 9f, 0.5f), (0f, -4.2f, 9f, 0.5f), (4.2f, 0f, 0.5f, 9f), (-4.2f, 0f, 0.5f, 9f) })
             box.AddBox(new Vector3(x, 0.05f, z), new Vector3(w, 0.05f, d), Palette.Success);
@@ -168,6 +142,21 @@ public static class CargoPrefab
         return anchor;
     }
 
+    /// <summary>The car's model and its box, the same on the ground and under the aircraft.</summary>
+    private static void AddCarBody(SceneObject car)
+    {
+        car.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = CarMesh;
+            r.SharedMaterial = Palette.Painted;
+        });
+        car.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = new Vector3(0f, CarHeight / 2f, 0f);
+            c.Size = CarSize;
+        });
+    }
+
     /// <summary>The turn that takes the up axis onto a unit direction (not straight down).</summary>
     private static Quaternion UpTo(Vector3 direction) =>
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction)),
@@ -182,16 +171,7 @@ public static class CargoPrefab
         float roof = -HookLength;
         var car = new SceneObject("Carried Car", aircraft);
         car.Transform.LocalPosition = new Vector3(0f, roof - CarHeight, 0.3f);
-        car.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = CarMesh;
-            r.SharedMaterial = Palette.Painted;
-        });
-        car.AddComponent<BoxCollider>(c =>
-        {
-            c.Center = new Vector3(0f, CarHeight / 2f, 0f);
-            c.Size = CarSize;
-        });
+        AddCarBody(car);
         var slings = new MeshBuilder();
         Vector3 top = new(0f, -0.9f, 0.3f), hook = new(0f, roof + 0.6f, 0.3f);
         slings.AddBox(new Vector3(0.05f, top.Y - hook.Y, 0.05f), Palette.Burnt, Placement.At((top + hook) / 2f));

@@ -20,7 +20,7 @@ public static class HelicopterCamera
     /// <summary>The same chase camera at another distance and height behind any rotorcraft's look point.</summary>
     public static CameraSmoothFollow Create(RotorcraftController aircraft, float distance, float height, string name = Name)
     {
-        Transform target = HelicopterPrefab.CameraTarget(aircraft);
+        Transform target = AircraftParts.CameraTarget(aircraft);
         var obj = new SceneObject(name);
         obj.Transform.Position = target.TransformPoint(new Vector3(0f, height, -distance));
         obj.Transform.Rotation = Engine.Maths.Rotation.LookRotation(target.Position - obj.Transform.Position);

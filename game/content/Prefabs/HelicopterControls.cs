@@ -37,10 +37,10 @@ public static class HelicopterControls
 
         InterfaceKit.Stick(root, "Tilt Stick", StickPlace, FlightAxes.Horizontal, FlightAxes.Vertical);
 
-        InterfaceKit.HoldButton(root, "Climb", "▲", Corner(-148f, -176f), FlightAxes.Move, 1f);
-        InterfaceKit.HoldButton(root, "Descend", "▼", Corner(-148f, -64f), FlightAxes.Move, -1f);
-        InterfaceKit.HoldButton(root, "Yaw Left", "◀", Corner(-260f, -120f), FlightAxes.Rotate, -1f);
-        InterfaceKit.HoldButton(root, "Yaw Right", "▶", Corner(-36f, -120f), FlightAxes.Rotate, 1f);
+        InterfaceKit.HoldButton(root, "Climb", "▲", ClimbPlace, FlightAxes.Move, 1f);
+        InterfaceKit.HoldButton(root, "Descend", "▼", DescendPlace, FlightAxes.Move, -1f);
+        InterfaceKit.HoldButton(root, "Yaw Left", "◀", YawLeftPlace, FlightAxes.Rotate, -1f);
+        InterfaceKit.HoldButton(root, "Yaw Right", "▶", YawRightPlace, FlightAxes.Rotate, 1f);
 
         KeyHintBand(root, keyHints, MathF.Min(1240f, 820f * keyHints.Length / KeyHints.Length), padHints);
         return canvas.Object;
@@ -49,8 +49,13 @@ public static class HelicopterControls
     /// <summary>Where a flight stick sits: bottom left.</summary>
     internal static RectLayout StickPlace => RectLayout.At(Anchors.BottomLeft, new Vector2(56f, -64f), new Vector2(220f, 220f));
 
-    /// <summary>A flight button's place, from the bottom-right corner.</summary>
-    internal static RectLayout Corner(float x, float y) => RectLayout.At(Anchors.BottomRight, new Vector2(x, y), ButtonSize);
+    /// <summary>The flight buttons' places, bottom right: climb over descend, a yaw button either side.</summary>
+    internal static RectLayout ClimbPlace => Corner(-148f, -176f);
+    internal static RectLayout DescendPlace => Corner(-148f, -64f);
+    internal static RectLayout YawLeftPlace => Corner(-260f, -120f);
+    internal static RectLayout YawRightPlace => Corner(-36f, -120f);
+
+    private static RectLayout Corner(float x, float y) => RectLayout.At(Anchors.BottomRight, new Vector2(x, y), ButtonSize);
 
     /// <summary>The key hints along the bottom, on a soft band that keeps them readable over bright grass and sky.</summary>
     internal static void KeyHintBand(Transform root, string text, float width, string padText)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Rendering;
 using static Jailbird.Engine.Maths.Rotation;
+using static Jailbird.Game.Content.Prefabs.AircraftLivery;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -11,15 +12,8 @@ namespace Jailbird.Game.Content.Prefabs;
 /// </summary>
 internal static class HelicopterModel
 {
-    private static readonly Color Orange = Color.FromHex(0xE8742A);
     private static readonly Color DarkOrange = Color.FromHex(0xB9561C);
     private static readonly Color Slate = Color.FromHex(0x2C3640);
-    private static readonly Color Cream = Color.FromHex(0xF1E6CF);
-    private static readonly Color Metal = Color.FromHex(0x4A4F55);
-    private static readonly Color Rotor = Color.FromHex(0x26292D);
-    private static readonly Color Tip = Color.FromHex(0xF2C230);
-    private static readonly Color Nozzle = Color.FromHex(0x15181B);
-    private static readonly Color Tinted = Color.FromHex(0x22455A);
 
     public static readonly Material Paint = new(Color.White, Shading.Lit, "Helicopter paint") { Gloss = 0.35f };
     public static readonly Material GlassMaterial = new(Color.White, Shading.Lit, "Helicopter glass") { Gloss = 0.95f };
@@ -42,8 +36,8 @@ internal static class HelicopterModel
         b.AddBox(new Vector3(1.99f, 0.14f, 3.0f), Cream, Placement.At(new Vector3(0f, -0.05f, 0.4f)));
         // Engine deck behind the mast, with two intakes.
         b.AddBox(new Vector3(1.25f, 0.55f, 2.3f), Slate, Placement.At(new Vector3(0f, 1.08f, -0.5f)));
-        b.AddBox(new Vector3(0.35f, 0.3f, 0.35f), Nozzle, Placement.At(new Vector3(-0.45f, 1.1f, 0.72f)));
-        b.AddBox(new Vector3(0.35f, 0.3f, 0.35f), Nozzle, Placement.At(new Vector3(0.45f, 1.1f, 0.72f)));
+        b.AddBox(new Vector3(0.35f, 0.3f, 0.35f), Sooty, Placement.At(new Vector3(-0.45f, 1.1f, 0.72f)));
+        b.AddBox(new Vector3(0.35f, 0.3f, 0.35f), Sooty, Placement.At(new Vector3(0.45f, 1.1f, 0.72f)));
         // Tail boom tapering back to the fin.
         b.AddFrustum(0.5f, 0.2f, 5.6f, 8, Orange, Placement.At(new Vector3(0f, 0.45f, -4.9f), Euler(-90f, 0f, 0f)));
         b.AddBox(new Vector3(0.5f, 0.12f, 3.6f), Cream, Placement.At(new Vector3(0f, 0.78f, -4.4f)));
@@ -121,7 +115,7 @@ internal static class HelicopterModel
         var b = new MeshBuilder();
         b.AddCylinder(0.34f, 1.1f, 10, Orange, Placement.At(new Vector3(0f, 0.1f, 0f)));
         b.AddCylinder(0.36f, 0.12f, 10, Cream, Placement.At(new Vector3(0f, 0.45f, 0f)));
-        b.AddFrustum(0.24f, 0.33f, 0.4f, 10, Nozzle, Placement.At(new Vector3(0f, -0.6f, 0f)));
+        b.AddFrustum(0.24f, 0.33f, 0.4f, 10, Sooty, Placement.At(new Vector3(0f, -0.6f, 0f)));
         b.AddCone(0.3f, 0.35f, 10, Slate, Placement.At(new Vector3(0f, 0.82f, 0f)));
         return b.Build("Helicopter engine pod");
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
@@ -22,7 +21,6 @@ public static class HelicopterPrefab
     public const string MainRotorName = "MainRotor";
     public const string TailRotorName = "TailRotor";
     public const string BladesName = "Blades";
-    public const string CameraTargetName = "Camera Target";
 
     private static readonly Mesh MainBlur = RotorFittings.BlurDisc(5.3f, Quaternion.Identity);
     // The tail rotor spins about its own z: its disc stands in the rotor's XY plane.
@@ -34,23 +32,14 @@ public static class HelicopterPrefab
     /// <summary>Height of the root's origin above the bottom of the skids.</summary>
     public const float SkidClearance = 1.3f;
 
-    /// <summary>The point a chase camera should follow: ahead of the aircraft, turning with its heading only.</summary>
-    public static Transform CameraTarget(RotorcraftController aircraft) =>
-        aircraft.Transform.Find(RotorcraftController.PivotName)!.Find(CameraTargetName)!;
-
     /// <summary>Builds a helicopter in the scene being built, standing on the ground at the given point.</summary>
     public static HeliController Create(Vector3 groundPoint, float heading = 0f, Transform? parent = null)
     {
-        var root = new SceneObject(RootName, parent);
-        root.Transform.Position = groundPoint + new Vector3(0f, SkidClearance, 0f);
-        root.Transform.Rotation = Engine.Maths.Rotation.Euler(0f, heading, 0f);
+        SceneObject root = AircraftParts.Root(RootName, parent, groundPoint, SkidClearance, heading);
 
         AircraftParts.Draw(root.Transform, "Hull", HelicopterModel.Hull, HelicopterModel.Paint);
         AircraftParts.Draw(root.Transform, "Glass", HelicopterModel.Glass, HelicopterModel.GlassMaterial);
-        // The pivot carries heading without tilt: a chase camera looking at a point ahead of the
-        // aircraft on it keeps the horizon level and the helicopter in the lower half of the picture.
-        var pivot = new SceneObject(RotorcraftController.PivotName, root.Transform);
-        Part(pivot.Transform, CameraTargetName, new Vector3(0f, 1f, CameraLead), Quaternion.Identity);
+        AircraftParts.CameraPivot(root.Transform, CameraLead);
 
         SceneObject mainRotor = Part(root.Transform, MainRotorName, new Vector3(0f, 1.5f, 0.2f), Quaternion.Identity);
         AircraftParts.Draw(mainRotor.Transform, "Mast", HelicopterModel.Mast, HelicopterModel.Paint);
@@ -89,7 +78,7 @@ public static class HelicopterPrefab
     /// <summary>Boxes around the cabin, boom, fin and skids; the skids are what touch the ground.</summary>
     private static void AddColliders(SceneObject root)
     {
-        (Vector3 centre, Vector3 size)[] boxes =
+        AircraftParts.Colliders(root,
         [
             (new Vector3(0f, 0.15f, 0.4f), new Vector3(2f, 1.9f, 5.2f)),
             (new Vector3(0f, 0.45f, -4.9f), new Vector3(0.7f, 0.8f, 5.4f)),
@@ -97,13 +86,7 @@ public static class HelicopterPrefab
             (new Vector3(0f, -0.3f, -0.2f), new Vector3(4.1f, 0.7f, 0.9f)),
             (new Vector3(-1.1f, -1.22f, 0.2f), new Vector3(0.16f, 0.16f, 4f)),
             (new Vector3(1.1f, -1.22f, 0.2f), new Vector3(0.16f, 0.16f, 4f)),
-        ];
-        foreach ((Vector3 centre, Vector3 size) in boxes)
-            root.AddComponent<BoxCollider>(c =>
-            {
-                c.Center = centre;
-                c.Size = size;
-            });
+        ]);
     }
 
     private static SceneObject Part(Transform parent, string name, Vector3 position, Quaternion rotation)

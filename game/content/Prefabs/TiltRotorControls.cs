@@ -32,10 +32,10 @@ public static class TiltRotorControls
 
         InterfaceKit.Stick(root, "Stick", HelicopterControls.StickPlace, FlightAxes.StickX, FlightAxes.StickY);
 
-        Hold(root, "Climb", "▲", Corner(-148f, -176f), osprey.TakeUp, osprey.TakeUpDown);
-        Hold(root, "Descend", "▼", Corner(-148f, -64f), osprey.TakeDown, osprey.TakeUpDown);
-        Hold(root, "Yaw Left", "◀", Corner(-260f, -120f), osprey.TDown, osprey.TUpDown);
-        Hold(root, "Yaw Right", "▶", Corner(-36f, -120f), osprey.TUp, osprey.TUpDown);
+        Hold(root, "Climb", "▲", HelicopterControls.ClimbPlace, osprey.TakeUp, osprey.TakeUpDown);
+        Hold(root, "Descend", "▼", HelicopterControls.DescendPlace, osprey.TakeDown, osprey.TakeUpDown);
+        Hold(root, "Yaw Left", "◀", HelicopterControls.YawLeftPlace, osprey.TDown, osprey.TUpDown);
+        Hold(root, "Yaw Right", "▶", HelicopterControls.YawRightPlace, osprey.TUp, osprey.TUpDown);
 
         HelicopterControls.KeyHintBand(root, KeyHints, 1000f, PadHints);
         return canvas.Object;
@@ -47,6 +47,4 @@ public static class TiltRotorControls
         button.Pressed.AddListener(press);
         button.Released.AddListener(release);
     }
-
-    private static RectLayout Corner(float x, float y) => HelicopterControls.Corner(x, y);
 }

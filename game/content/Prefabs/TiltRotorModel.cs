@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Rendering;
 using static Jailbird.Engine.Maths.Rotation;
+using static Jailbird.Game.Content.Prefabs.AircraftLivery;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -13,13 +14,6 @@ internal static class TiltRotorModel
 {
     private static readonly Color Body = Color.FromHex(0x5B6670);
     private static readonly Color Belly = Color.FromHex(0x39424A);
-    private static readonly Color Orange = Color.FromHex(0xE8742A);
-    private static readonly Color Cream = Color.FromHex(0xF1E6CF);
-    private static readonly Color Metal = Color.FromHex(0x4A4F55);
-    private static readonly Color Rotor = Color.FromHex(0x26292D);
-    private static readonly Color Tip = Color.FromHex(0xF2C230);
-    private static readonly Color Intake = Color.FromHex(0x15181B);
-    private static readonly Color Tinted = Color.FromHex(0x22455A);
 
     /// <summary>Where the nacelles turn: on the wing tips, as far out as <see cref="NacelleSpan"/>.</summary>
     public const float WingHeight = 1.25f;
@@ -68,7 +62,7 @@ internal static class TiltRotorModel
         foreach ((float x, float z) in (ReadOnlySpan<(float, float)>)[(-1.3f, -0.3f), (1.3f, -0.3f), (0f, 4.2f)])
         {
             b.AddBox(new Vector3(0.14f, 0.6f, 0.14f), Metal, Placement.At(new Vector3(x, -1.25f, z)));
-            b.AddCylinder(0.32f, 0.26f, 10, Intake, Placement.At(new Vector3(x, -1.58f, z), Euler(0f, 0f, 90f)));
+            b.AddCylinder(0.32f, 0.26f, 10, Sooty, Placement.At(new Vector3(x, -1.58f, z), Euler(0f, 0f, 90f)));
         }
     }
 
@@ -88,7 +82,7 @@ internal static class TiltRotorModel
         b.AddCylinder(0.55f, 2.6f, 12, Body, Placement.At(new Vector3(0f, 0.1f, 0f)));
         b.AddCylinder(0.57f, 0.22f, 12, Orange, Placement.At(new Vector3(0f, 0.75f, 0f)));
         b.AddFrustum(0.55f, 0.3f, 0.5f, 12, Body, Placement.At(new Vector3(0f, 1.6f, 0f)));
-        b.AddFrustum(0.35f, 0.5f, 0.35f, 12, Intake, Placement.At(new Vector3(0f, -1.3f, 0f)));
+        b.AddFrustum(0.35f, 0.5f, 0.35f, 12, Sooty, Placement.At(new Vector3(0f, -1.3f, 0f)));
         return b.Build("Tilt-rotor nacelle");
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
@@ -23,15 +22,11 @@ public static class TiltRotorPrefab
     /// <summary>Builds a tilt-rotor in the scene being built, standing on its wheels at the given point.</summary>
     public static OspreyController Create(Vector3 groundPoint, float heading = 0f, Transform? parent = null)
     {
-        var root = new SceneObject(RootName, parent);
-        root.Transform.Position = groundPoint + new Vector3(0f, TiltRotorTuning.GearClearance, 0f);
-        root.Transform.Rotation = Euler(0f, heading, 0f);
+        SceneObject root = AircraftParts.Root(RootName, parent, groundPoint, TiltRotorTuning.GearClearance, heading);
 
         AircraftParts.Draw(root.Transform, "Hull", TiltRotorModel.Hull, TiltRotorModel.Paint);
         AircraftParts.Draw(root.Transform, "Glass", TiltRotorModel.Glass, TiltRotorModel.GlassMaterial);
-        var pivot = new SceneObject(RotorcraftController.PivotName, root.Transform);
-        var target = new SceneObject(HelicopterPrefab.CameraTargetName, pivot.Transform);
-        target.Transform.LocalPosition = new Vector3(0f, 1f, TiltRotorTuning.CameraLead);
+        AircraftParts.CameraPivot(root.Transform, TiltRotorTuning.CameraLead);
 
         SceneObject left = Nacelle(root.Transform, "Engine L", -1f);
         SceneObject right = Nacelle(root.Transform, "Engine R", 1f);
@@ -78,7 +73,7 @@ public static class TiltRotorPrefab
     private static void AddColliders(SceneObject root)
     {
         float wheels = -TiltRotorTuning.GearClearance + 0.3f;
-        (Vector3 centre, Vector3 size)[] boxes =
+        AircraftParts.Colliders(root,
         [
             (new Vector3(0f, 0f, 0.2f), new Vector3(2.3f, 2.3f, 10.5f)),
             (new Vector3(0f, TiltRotorModel.WingHeight, -0.1f), new Vector3(2f * TiltRotorModel.NacelleSpan, 0.3f, 1.9f)),
@@ -86,12 +81,6 @@ public static class TiltRotorPrefab
             (new Vector3(-1.3f, wheels, -0.3f), new Vector3(0.3f, 0.6f, 0.64f)),
             (new Vector3(1.3f, wheels, -0.3f), new Vector3(0.3f, 0.6f, 0.64f)),
             (new Vector3(0f, wheels, 4.2f), new Vector3(0.3f, 0.6f, 0.64f)),
-        ];
-        foreach ((Vector3 centre, Vector3 size) in boxes)
-            root.AddComponent<BoxCollider>(c =>
-            {
-                c.Center = centre;
-                c.Size = size;
-            });
+        ]);
     }
 }

@@ -25,10 +25,7 @@ public static class Vehicles
             .AddBox(new Vector3(0f, 2.1f, 2.9f), new Vector3(2.2f, 0.8f, 1.5f), Palette.Glass)
             .AddCylinder(1.1f, 5f, 12, Palette.PadWhite, Placement.At(new Vector3(0f, 1.9f, -1.2f), Rotation.Euler(90f, 0f, 0f)))
             .AddBox(new Vector3(0f, 0.7f, 0f), new Vector3(2.4f, 0.4f, 7.6f), Palette.Steel)
-            .AddCylinder(0.5f, 0.35f, 10, Palette.Tyre, Placement.At(new Vector3(-1.15f, 0.5f, 2.4f), Rotation.Euler(0f, 0f, 90f)))
-            .AddCylinder(0.5f, 0.35f, 10, Palette.Tyre, Placement.At(new Vector3(1.15f, 0.5f, 2.4f), Rotation.Euler(0f, 0f, 90f)))
-            .AddCylinder(0.5f, 0.35f, 10, Palette.Tyre, Placement.At(new Vector3(-1.15f, 0.5f, -2.4f), Rotation.Euler(0f, 0f, 90f)))
-            .AddCylinder(0.5f, 0.35f, 10, Palette.Tyre, Placement.At(new Vector3(1.15f, 0.5f, -2.4f), Rotation.Euler(0f, 0f, 90f)))
+            .AddFourTyres(0.5f, 0.35f, halfTrack: 1.15f, axleHeight: 0.5f, halfWheelbase: 2.4f)
             .Build("Fuel truck");
         truck.AddComponent<MeshRenderer>(r => { r.Mesh = body; r.SharedMaterial = Palette.Painted; });
         truck.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 1.5f, 0f); c.Size = new Vector3(2.4f, 3f, 7.6f); });

@@ -86,8 +86,8 @@ public static class Zones
         return zone;
     }
 
-    /// <summary>A zone's trigger box and minimap marker; its origin lies the given height above the ground point.</summary>
-    private static SceneObject Trigger(string name, string tag, Transform parent, Vector3 groundPoint, float heading, float originHeight,
+    /// <summary>A zone's trigger box, minimap marker and objective beacon; its origin lies the given height above the ground point.</summary>
+    internal static SceneObject Trigger(string name, string tag, Transform parent, Vector3 groundPoint, float heading, float originHeight,
         Vector3 box, float boxCentreY, Color color)
     {
         var zone = new SceneObject(name, parent) { Tag = tag };

@@ -271,15 +271,8 @@ public static class SoundLibrary
             float level = MathF.Min(1f, t / 0.04f) * (t < 0.5f ? 1f : MathF.Exp(-(t - 0.5f) / 0.12f));
             source[i] = level * (saw + 0.12f * breath[i]);
         }
-        // The vowel "ah": three formant resonances in parallel.
-        float[] data = new float[source.Length];
-        (float hz, float q, float gain)[] formants = [(850f, 6f, 1f), (1250f, 8f, 0.6f), (2800f, 10f, 0.25f)];
-        foreach ((float hz, float q, float gain) in formants)
-        {
-            var band = (float[])source.Clone();
-            BandPass(band, hz, q);
-            Mix(data, band, gain);
-        }
+        // The vowel "ah": three formant resonances.
+        float[] data = BandPassBank(source, [(850f, 6f, 1f), (1250f, 8f, 0.6f), (2800f, 10f, 0.25f)]);
         return new AudioClip("Cry", Taper(Normalise(data, 0.85f)), SampleRate);
     }
 
@@ -297,14 +290,8 @@ public static class SoundLibrary
             float rate = 22f + 48f * MathF.Pow(MathF.Sin(MathF.PI * t / length), 2f);
             t += (1f / rate) * (0.85f + 0.3f * (float)random.NextDouble());
         }
-        float[] data = new float[pulses.Length];
-        (float hz, float q, float gain)[] modes = [(520f, 14f, 1f), (1160f, 16f, 0.7f), (2350f, 12f, 0.35f)];
-        foreach ((float hz, float q, float gain) in modes)
-        {
-            var band = (float[])pulses.Clone();
-            BandPass(band, hz, q);
-            Mix(data, band, gain);
-        }
+        // The hinge rings in three modes.
+        float[] data = BandPassBank(pulses, [(520f, 14f, 1f), (1160f, 16f, 0.7f), (2350f, 12f, 0.35f)]);
         for (int i = 0; i < data.Length; i++)
         {
             float s = Time(i);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Tests.Interface;
@@ -151,5 +152,26 @@ public class FocusTests
         menu.Tap(Key.Down);
         Assert.Same(menu.Play, menu.Focused);
         Assert.True(menu.Fixture.Runtime.Interface.Focus.Visible);
+    }
+
+    [Fact]
+    public void FocusFollowsButtonsMadeUnusableAndCoversThatStopLettingThePointerThrough()
+    {
+        var menu = new Menu();
+        menu.Play.Interactable = false;
+        menu.Fixture.Frame();
+        Assert.Same(menu.Options, menu.Focused);
+        menu.Play.Interactable = true;
+        menu.Tap(Key.Up);
+        Assert.Same(menu.Play, menu.Focused);
+
+        Transform root = menu.Fixture.Runtime.FindComponent<Canvas>()!.Object.Transform;
+        Image cover = InterfaceKit.Box(root, "Cover", RectLayout.At(Anchors.Center, new Vector2(0f, 100f), new Vector2(300f, 80f)), Color.Black);
+        menu.Tap(Key.Down);
+        menu.Tap(Key.Down);
+        Assert.Same(menu.Options, menu.Focused); // Back lies under the cover
+        cover.RaycastTarget = false;
+        menu.Tap(Key.Down);
+        Assert.Same(menu.Back, menu.Focused);
     }
 }

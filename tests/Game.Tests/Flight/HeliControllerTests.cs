@@ -81,7 +81,7 @@ public class HeliControllerTests
     public void StickSlotsClearOnlyAtExactlyZeroAndIgnoreTwoOrMore(string axis, int positive, int negative)
     {
         var rig = HeliRig.Start(h => h.MouseControl = true);
-        // Bound axes are clamped to -1..1; with no bindings the scripted value arrives as written.
+        // Bound axes are clamped to -1..1; with no bindings the scripted value arrives unchanged.
         rig.Runtime.Input.Bindings = [];
         (float value, float plus, float minus)[] sequence =
         [

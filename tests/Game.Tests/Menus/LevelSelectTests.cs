@@ -143,7 +143,7 @@ public class LevelSelectTests
     public void TheLoadingBarFollowsTheLoadAndIsFullFromNinetyPercent()
     {
         MenuRun run = Open(1);
-        run.Runtime.Scenes.Register(LevelSelect.GameplayScene, new SteppedScene(0.5f, 0.5f, 0.9f, 0.9f, 1f));
+        run.Runtime.Scenes.Register(LevelManager.GameplayScene, new SteppedScene(0.5f, 0.5f, 0.9f, 0.9f, 1f));
         LevelSelect select = Select(run);
         select.PlayLevel(1);
         var shown = new List<float>();

@@ -3,7 +3,7 @@ using Jailbird.Engine.Maths;
 
 namespace Jailbird.Engine.Tests;
 
-public class MathHelperTests
+public class MathsTests
 {
     [Fact]
     public void RotateTowardsStopsExactlyOnTheTarget()
