@@ -24,7 +24,7 @@ public static class InterfaceBenchmark
     {
         (double emptyMicros, _, _) = Measure(new EmptyScene("Empty"));
         (double micros, double bytes, int elements) = Measure(new PanelsScene());
-        Console.WriteLine($"interface: flight controls + 24-button grid + result panel, {elements} elements, {MeasuredFrames} frames");
+        Console.WriteLine($"interface: flight controls + 24-button focus grid + result panel, {elements} elements, {MeasuredFrames} frames");
         Console.WriteLine($"  ours per frame         {micros:F2} us ({emptyMicros:F2} us for the same frames with no interface)");
         Console.WriteLine($"  interface per frame    {micros - emptyMicros:F2} us (layout, hit test, controls)");
         Console.WriteLine($"  allocated per frame    {bytes:F2} bytes");
@@ -75,6 +75,8 @@ public static class InterfaceBenchmark
             HelicopterControls.Create();
             Canvas menus = InterfaceKit.Canvas("Menus");
             Image grid = InterfaceKit.Panel(menus.Transform, "Level Grid", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(700f, 460f)));
+            // As on every menu: keyboard and gamepad focus walk the grid.
+            grid.Object.AddComponent<FocusScope>();
             for (int i = 0; i < 24; i++)
             {
                 var at = new Vector2(-260f + i % 6 * 104f, -150f + i / 6 * 100f);

@@ -79,11 +79,17 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnEnable()
+    /// <summary>Room for the most particles it may hold, taken when its scene is built rather than at its first burst in play.</summary>
+    internal void TakeStorage()
     {
-        // Room for the most particles it may hold, now rather than at the first burst in play.
         if (_particles.Length < Settings.MaxParticles)
             Array.Resize(ref _particles, Settings.MaxParticles);
+    }
+
+    protected internal override void OnEnable()
+    {
+        // A system made during play takes its storage here.
+        TakeStorage();
         RenderWorld.Of(Runtime).Add(this);
         if (PlayOnEnable)
             Play();

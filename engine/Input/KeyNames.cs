@@ -3,7 +3,12 @@ namespace Jailbird.Engine.Input;
 /// <summary>Short names for keys and gamepad buttons, as prompts and the controls list show them.</summary>
 public static class KeyNames
 {
-    public static string Of(Key key) => key switch
+    // Made once: a prompt asks again each time its panel shows, and an enum's own name is a new string each time.
+    private static readonly string[] KeyTable = Enum.GetValues<Key>().Select(Name).ToArray();
+
+    public static string Of(Key key) => key >= 0 && (int)key < KeyTable.Length ? KeyTable[(int)key] : Name(key);
+
+    private static string Name(Key key) => key switch
     {
         Key.None => "-",
         Key.Enter => "Enter",

@@ -9,7 +9,8 @@ namespace Jailbird.Engine.Interface;
 /// </summary>
 public sealed class ScreenFader
 {
-    private readonly Queue<FadeTask> _tasks = new();
+    // Room for a few queued fades up front: they are queued mid-level.
+    private readonly Queue<FadeTask> _tasks = new(8);
     private float _taskElapsed;
     private float _taskStartCover;
 

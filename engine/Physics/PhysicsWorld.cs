@@ -29,7 +29,7 @@ public sealed class PhysicsWorld
 
     private readonly List<BodyProxy> _bodies = new();
     private readonly ColliderSync _colliders;
-    private readonly List<Arbiter> _arbiterScratch = new();
+    private readonly List<Arbiter> _arbiterScratch = new(16);
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _stepSeconds = 0.02f;
     private bool _bodyOrderDirty;
@@ -186,6 +186,14 @@ public sealed class PhysicsWorld
 
     internal void DispatchContacts() => _events.Dispatch();
 
+    /// <summary>Room for the counted bodies and colliders besides those in the world now.</summary>
+    internal void Reserve(int bodies, int colliders)
+    {
+        _bodies.EnsureCapacity(_bodies.Count + bodies);
+        _colliders.Reserve(colliders);
+        _shapes.Reserve(colliders);
+    }
+
     internal void Sync() => _colliders.Sync(_bodies);
 
     // ---- Bodies ---------------------------------------------------------------------------
@@ -289,8 +297,10 @@ public sealed class PhysicsWorld
 
     private void ReleaseListener(Transform transform, Component leaving)
     {
-        foreach (Component c in transform.Object.Components)
+        IReadOnlyList<Component> components = transform.Object.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c == leaving)
                 continue;
             if ((c is Rigidbody { Proxy: not null }) || (c is Collider collider && collider.Attachment.World == this))

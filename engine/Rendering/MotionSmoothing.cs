@@ -13,6 +13,8 @@ public sealed class MotionSmoothing
 {
     private readonly Dictionary<Transform, History> _tracked = new();
     private readonly List<Transform> _gone = new();
+    // Histories of objects gone, and ones made when a scene is built, for objects first drawn mid-level.
+    private readonly Stack<History> _spare = new();
 
     public int TrackedCount => _tracked.Count;
 
@@ -36,7 +38,9 @@ public sealed class MotionSmoothing
         Quaternion rotation = transform.Rotation;
         if (!_tracked.TryGetValue(transform, out History? history))
         {
-            _tracked[transform] = new History(position, rotation);
+            History fresh = _spare.Count > 0 ? _spare.Pop() : new History();
+            fresh.Reset(position, rotation);
+            _tracked[transform] = fresh;
             return (position, rotation);
         }
         if (position != history.CurrentPosition || rotation != history.CurrentRotation)
@@ -87,6 +91,15 @@ public sealed class MotionSmoothing
         Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation)
         * Matrix4x4.CreateTranslation(transform.Position);
 
+    /// <summary>Room for as many more objects moving in steps, so that one first drawn mid-level allocates nothing.</summary>
+    internal void Reserve(int objects)
+    {
+        _tracked.EnsureCapacity(_tracked.Count + objects);
+        _gone.EnsureCapacity(_tracked.Count + objects);
+        while (_spare.Count < objects)
+            _spare.Push(new History());
+    }
+
     /// <summary>After every fixed step: the pose just reached becomes the latest step pose.</summary>
     internal void RecordStep()
     {
@@ -100,14 +113,15 @@ public sealed class MotionSmoothing
             history.Advance(transform.Position, transform.Rotation);
         }
         foreach (Transform transform in _gone)
-            _tracked.Remove(transform);
+            if (_tracked.Remove(transform, out History? history))
+                _spare.Push(history);
         _gone.Clear();
     }
 
-    private sealed class History(Vector3 position, Quaternion rotation)
+    private sealed class History
     {
-        public Vector3 PreviousPosition = position, CurrentPosition = position;
-        public Quaternion PreviousRotation = rotation, CurrentRotation = rotation;
+        public Vector3 PreviousPosition, CurrentPosition;
+        public Quaternion PreviousRotation, CurrentRotation;
 
         public void Advance(Vector3 position, Quaternion rotation)
         {

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Jailbird.Engine.Effects;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Rendering;
 
@@ -83,6 +84,38 @@ public sealed class RenderWorld
 
     /// <summary>The minimap that went live last, or none.</summary>
     public MinimapView? Minimap => _minimaps.Count > 0 ? _minimaps[^1] : null;
+
+    /// <summary>Room for the counted parts besides those live now.</summary>
+    internal void Reserve(in Counts counts)
+    {
+        _meshRenderers.EnsureCapacity(_meshRenderers.Count + counts.Meshes);
+        _skinnedRenderers.EnsureCapacity(_skinnedRenderers.Count + counts.Skinned);
+        _particleSystems.EnsureCapacity(_particleSystems.Count + counts.Particles);
+        _markers.EnsureCapacity(_markers.Count + counts.Markers);
+        _cameras.EnsureCapacity(_cameras.Count + counts.Cameras);
+        _liveCameras.EnsureCapacity(_cameras.Capacity);
+        _lights.EnsureCapacity(_lights.Count + counts.Lights);
+        Motion.Reserve(counts.Stepped);
+    }
+
+    /// <summary>How many of each drawn part a scene holds.</summary>
+    internal struct Counts
+    {
+        public int Meshes, Skinned, Particles, Markers, Cameras, Lights, Stepped;
+
+        public void Add(Component c)
+        {
+            switch (c)
+            {
+                case MeshRenderer: Meshes++; break;
+                case SkinnedMeshRenderer: Skinned++; break;
+                case MinimapMarker: Markers++; break;
+                case Camera: Cameras++; break;
+                case Light: Lights++; break;
+                case InterpolatedMotion: Stepped++; break;
+            }
+        }
+    }
 
     internal void Add(Renderer renderer)
     {

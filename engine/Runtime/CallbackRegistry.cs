@@ -54,6 +54,30 @@ internal sealed class CallbackRegistry
 
     public void RunFixedStep() => _fixedStep.Run(static c => c.OnFixedStep());
 
+    /// <summary>Room for the counted components besides those running now.</summary>
+    public void Reserve(in Counts counts)
+    {
+        _update.Reserve(counts.Update);
+        _lateUpdate.Reserve(counts.LateUpdate);
+        _fixedStep.Reserve(counts.FixedStep);
+        _pendingStarts.EnsureCapacity(_pendingStarts.Count + counts.All);
+        _startBatch.EnsureCapacity(counts.All);
+    }
+
+    /// <summary>How many components declare each callback.</summary>
+    public struct Counts
+    {
+        public int Update, LateUpdate, FixedStep, All;
+
+        public void Add(CallbackKinds kinds)
+        {
+            All++;
+            if (kinds.Update) Update++;
+            if (kinds.LateUpdate) LateUpdate++;
+            if (kinds.FixedStep) FixedStep++;
+        }
+    }
+
     public void Compact()
     {
         _update.Compact();
@@ -75,6 +99,12 @@ internal sealed class CallbackRegistry
                 Array.Resize(ref _items, _items.Length * 2);
             slotOf(c) = _count;
             _items[_count++] = c;
+        }
+
+        public void Reserve(int more)
+        {
+            if (_count + more > _items.Length)
+                Array.Resize(ref _items, _count + more);
         }
 
         public void Remove(Component c)

@@ -13,8 +13,9 @@ public sealed class DelayedCalls
 
     private readonly GameTime _time;
     private readonly Services.DebugLog _log;
-    private readonly List<Call> _pending = new();
-    private readonly List<Call> _due = new();
+    // Sized for more calls than a level has waiting at once, so that one asked mid-level grows nothing.
+    private readonly List<Call> _pending = new(32);
+    private readonly List<Call> _due = new(32);
 
     internal DelayedCalls(GameTime time, Services.DebugLog log)
     {

@@ -25,8 +25,9 @@ public sealed class GameRuntime
 {
     [ThreadStatic] private static GameRuntime? _current;
 
-    private readonly List<PendingRemoval> _removals = new();
-    private readonly List<PendingRemoval> _dueRemovals = new();
+    // Sized for more removals than a level asks for at once, so that one asked mid-level grows nothing.
+    private readonly List<PendingRemoval> _removals = new(64);
+    private readonly List<PendingRemoval> _dueRemovals = new(64);
 
     public GameRuntime(int randomSeed = 1)
     {
@@ -178,6 +179,14 @@ public sealed class GameRuntime
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var found = new List<SceneObject>();
+        FindAllWithTag(tag, found);
+        return found;
+    }
+
+    /// <summary>Every active object carrying the tag, into a list of the caller's (emptied first), so that a look-up mid-level allocates nothing.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> found)
+    {
+        found.Clear();
         for (int s = 0; s < LiveSceneCount; s++)
         {
             if (LiveScene(s) is not { } scene)
@@ -187,7 +196,6 @@ public sealed class GameRuntime
                 if (objects[i].Tag == tag && objects[i].ActiveInHierarchy)
                     found.Add(objects[i]);
         }
-        return found;
     }
 
     public SceneObject? Find(string name) => FirstLive(name, static (obj, n) => obj.Name == n);

@@ -169,6 +169,7 @@ public sealed class SceneManager
         foreach (SceneObject root in next.RootObjects.ToArray())
             if (!root.IsRemoved)
                 root.ActivateTree();
+        SceneReservation.Reserve(_runtime, next);
         load.Builder!.Dispose();
         load.IsDone = true;
     }

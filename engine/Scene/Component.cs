@@ -184,7 +184,7 @@ public abstract class Component
     // ---- Routines and delayed calls --------------------------------------------------------
 
     /// <summary>Starts a routine owned by this component; it ends when the object is switched off or removed.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
+    public void StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
     /// <summary>Runs the named parameterless operation of this component once, after seconds of game time.</summary>
     public void Invoke(string methodName, float delaySeconds) => Runtime.DelayedCalls.Schedule(this, methodName, delaySeconds);

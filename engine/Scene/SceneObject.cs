@@ -202,22 +202,25 @@ public sealed class SceneObject
     {
         if (!_activeSelf || IsRemoved)
             return;
-        // Copy first: a creation callback may add components or children.
-        Component[] components = _components.ToArray();
-        foreach (Component c in components)
-            c.Activate();
-        Transform[] children = Transform.Children.ToArray();
-        foreach (Transform child in children)
-            child.Object.ActivateTree();
+        // Copy first: a creation callback may add components or children. Pooled copies, since
+        // objects are switched on and off while a level plays.
+        using (PooledCopy<Component> components = new(_components))
+            foreach (Component c in components.Items)
+                c.Activate();
+        using (PooledCopy<Transform> children = new(Transform.Children))
+            foreach (Transform child in children.Items)
+                child.Object.ActivateTree();
     }
 
     internal void DeactivateTree()
     {
-        foreach (Transform child in Transform.Children.ToArray())
-            if (child.Object._activeSelf)
-                child.Object.DeactivateTree();
-        foreach (Component c in _components.ToArray())
-            c.Deactivate();
+        using (PooledCopy<Transform> children = new(Transform.Children))
+            foreach (Transform child in children.Items)
+                if (child.Object._activeSelf)
+                    child.Object.DeactivateTree();
+        using (PooledCopy<Component> components = new(_components))
+            foreach (Component c in components.Items)
+                c.Deactivate();
     }
 
     /// <summary>Final removal: callbacks, detach from the hierarchy, gone for every holder.</summary>

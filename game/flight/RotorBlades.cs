@@ -49,7 +49,7 @@ public abstract class RotorBlades : Component
 
     private RotorcraftController _controller = null!;
     private ParticleSystem _sparks = null!;
-    private Renderer? _blur;
+    private Material? _blur;
 
     /// <summary>The aircraft's controller, found on the rotor's parent.</summary>
     protected RotorcraftController Controller => _controller;
@@ -71,7 +71,8 @@ public abstract class RotorBlades : Component
     {
         _heli = Transform.Parent!.Object;
         _sparks = HitParticles.GetComponent<ParticleSystem>()!;
-        _blur = BladesBlur?.GetComponent<Renderer>();
+        // The blur's own material, taken now: the first take copies the shared one, which is an allocation.
+        _blur = BladesBlur?.GetComponent<Renderer>()?.Material;
     }
 
     // The aircraft's controller may be added after its rotors: it is looked up on the first frame.
@@ -140,6 +141,6 @@ public abstract class RotorBlades : Component
         (float rate, Vector3 axis) = Spin;
         HeliBlades.Transform.RotateLocal(axis, v * rate * dt);
         if (_blur is not null)
-            _blur.Material.Color = new Color(1f, 1f, 1f, MathF.Max(0f, v - BlurOffset));
+            _blur.Color = new Color(1f, 1f, 1f, MathF.Max(0f, v - BlurOffset));
     }
 }

@@ -12,6 +12,9 @@ public sealed class GameTutorial : Component
 {
     public const float GapSeconds = 3f;
 
+    // Made with the tutorial: its messages follow one another mid-level, where a new wait is an allocation.
+    private readonly WaitSeconds _gap = new(GapSeconds);
+
     /// <summary>The messages in order; message n is entry n − 1.</summary>
     public SceneObject[] Instruction = [];
     public SceneObject MsgPanel = null!;
@@ -47,7 +50,7 @@ public sealed class GameTutorial : Component
 
     private IEnumerator ShowNextMsg(int x)
     {
-        yield return new WaitSeconds(GapSeconds);
+        yield return _gap;
         if (x == Instruction.Length)
         {
             GameManager.Instance.Objectives -= 1;

@@ -19,6 +19,9 @@ public sealed class LevelManager : Component
     public const int MainMenuScene = 1;
     private const float ResultDelaySeconds = 2f;
     private const float WarningSeconds = 15f;
+
+    // Made with the manager: the result routine starts mid-level, where a new wait is an allocation.
+    private readonly WaitSeconds _resultDelay = new(ResultDelaySeconds);
     private static readonly Color WarningRed = new(1f, 0f, 0f, 1f);
 
     public SceneObject? PlayerMain;
@@ -191,7 +194,7 @@ public sealed class LevelManager : Component
             Time.TimeScale = 0f;
             yield break;
         }
-        yield return new WaitSeconds(ResultDelaySeconds);
+        yield return _resultDelay;
         // A loss reported during the wait has shown its own panel: a lost level is never also completed.
         if (IsLost)
             yield break;

@@ -25,8 +25,14 @@ public sealed class VehicleCollision : Component
     public SceneObject AnimCamera = null!;
     public SceneObject? MainCanvas;
     public SceneObject? MapCanvas;
-    public SceneObject[] Prisoners = [];
+    public readonly List<SceneObject> Prisoners = new();
     public SceneObject? SceneObj;
+
+    // The cut-scene's waits, made with the component: a wait made as the scene plays is an allocation mid-level.
+    private readonly WaitSeconds _sceneWait = new(SceneSeconds), _coverWait = new(CoverSeconds);
+
+    private static readonly string[] GroupTags =
+        [SceneVocabulary.ParentPrisonerTag, SceneVocabulary.SixthLevelPrisonerTag, SceneVocabulary.TransportedPrisonerTag];
 
     private static int Level => GameManager.Instance.CurrentLevel;
 
@@ -36,6 +42,8 @@ public sealed class VehicleCollision : Component
 
     protected override void OnStart()
     {
+        // Room for the largest group now: sending one off mid-level must not grow the list.
+        Prisoners.Capacity = GroupTags.Max(tag => Runtime.FindAllWithTag(tag).Count);
         MainCanvas = Runtime.FindWithTag(SceneVocabulary.MainCanvasTag);
         MapCanvas = Runtime.FindWithTag(SceneVocabulary.SecondaryCanvasTag);
         if (Level == 6)
@@ -118,7 +126,7 @@ public sealed class VehicleCollision : Component
     /// <summary>Every active figure of the group shows itself and sets off.</summary>
     private void Activate(string groupTag)
     {
-        Prisoners = Runtime.FindAllWithTag(groupTag).ToArray();
+        Runtime.FindAllWithTag(groupTag, Prisoners);
         foreach (SceneObject figure in Prisoners)
         {
             if (figure.GetComponentInChildren<SkinnedMeshRenderer>() is { } look)
@@ -140,9 +148,9 @@ public sealed class VehicleCollision : Component
             HideCanvases();
         MainCamera.SetActive(false);
         AnimCamera.SetActive(true);
-        yield return new WaitSeconds(SceneSeconds);
+        yield return _sceneWait;
         Runtime.Fader.FadeIn(CoverSeconds).Pause(HoldSeconds).FadeOut(CoverSeconds);
-        yield return new WaitSeconds(CoverSeconds);
+        yield return _coverWait;
         MainCanvas?.GetComponent<CanvasGroup>()?.Set(alpha: 1f, interactable: true, blocksTouches: true);
         if (MapCanvas?.GetComponent<CanvasGroup>() is { } map)
             map.Alpha = 1f;

@@ -24,6 +24,12 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     /// <summary>Every collider that has shapes in the world.</summary>
     public List<Collider> Attached { get; } = new();
 
+    public void Reserve(int colliders)
+    {
+        Attached.EnsureCapacity(Attached.Count + colliders);
+        _dirty.EnsureCapacity(colliders);
+    }
+
     public void Add(Collider collider)
     {
         ColliderAttachment attachment = collider.Attachment;

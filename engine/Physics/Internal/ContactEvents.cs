@@ -11,7 +11,10 @@ internal sealed class ContactEvents
 {
     // Sized for a busy step up front, so the first contacts of a level do not grow the lists mid-play.
     private readonly List<ContactEvent> _events = new(64);
-    private readonly List<Collision> _pool = new();
+    // A few collisions with room for their points made up front too: the levels' busiest steps
+    // report three at a time with up to four points each.
+    private const int PooledCollisions = 8, PointsEach = 8;
+    private readonly List<Collision> _pool = Enumerable.Range(0, PooledCollisions).Select(_ => NewCollision()).ToList();
     private int _poolUsed;
 
     public int Count => _events.Count;
@@ -95,13 +98,20 @@ internal sealed class ContactEvents
     private Collision Fill(Collider other, ReadOnlySpan<ContactPoint> contacts, float normalSign)
     {
         if (_poolUsed == _pool.Count)
-            _pool.Add(new Collision());
+            _pool.Add(NewCollision());
         Collision collision = _pool[_poolUsed++];
         collision.Collider = other;
         List<ContactPoint> list = collision.ContactList;
         list.Clear();
         foreach (ContactPoint p in contacts)
             list.Add(p with { Normal = p.Normal * normalSign });
+        return collision;
+    }
+
+    private static Collision NewCollision()
+    {
+        var collision = new Collision();
+        collision.ContactList.Capacity = PointsEach;
         return collision;
     }
 

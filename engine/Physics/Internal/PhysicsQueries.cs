@@ -13,7 +13,7 @@ internal sealed class PhysicsQueries
 {
     private readonly World _world;
     private readonly ShapeRegistry _shapes;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
 
     public PhysicsQueries(World world, ShapeRegistry shapes)
     {

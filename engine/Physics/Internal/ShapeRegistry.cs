@@ -14,6 +14,8 @@ internal sealed class ShapeRegistry
 
     public void Add(RigidBodyShape shape, Collider collider) => _byShape[shape.ShapeId] = collider;
 
+    public void Reserve(int shapes) => _byShape.EnsureCapacity(_byShape.Count + shapes);
+
     public void Remove(RigidBodyShape shape) => _byShape.Remove(shape.ShapeId);
 
     public bool TryGet(RigidBodyShape shape, [NotNullWhen(true)] out Collider? collider) => TryGet(shape.RigidBody, shape.ShapeId, out collider);

@@ -20,6 +20,12 @@ public class RoutineTests
         }
 
         public void Ping() => Done.Add("ping");
+
+        public IEnumerator WaitOn(RoutineWait wait, string note)
+        {
+            yield return wait;
+            Done.Add(note);
+        }
     }
 
     private static (GameRuntime runtime, Worker worker) Play()
@@ -87,5 +93,24 @@ public class RoutineTests
         worker.Invoke("NoSuchThing", 0f);
         runtime.Frame(0.1f);
         Assert.Contains(runtime.Log.Recent, l => l.Contains("NoSuchThing"));
+    }
+
+    [Fact]
+    public void OneWaitServesRoutinesThatBeganItAtDifferentTimes()
+    {
+        var (runtime, worker) = Play();
+        var wait = new WaitSeconds(0.5f);
+        worker.StartRoutine(worker.WaitOn(wait, "first"));
+        runtime.Run(3, 0.1f);
+        worker.StartRoutine(worker.WaitOn(wait, "second"));
+        runtime.Run(2, 0.1f);
+        Assert.Equal(["first"], worker.Done);
+        runtime.Run(3, 0.1f);
+        Assert.Equal(["first", "second"], worker.Done);
+
+        // Routines that have ended make room for new ones, which run as the first did.
+        worker.StartRoutine(worker.WaitOn(wait, "third"));
+        runtime.Run(5, 0.1f);
+        Assert.Equal(["first", "second", "third"], worker.Done);
     }
 }
