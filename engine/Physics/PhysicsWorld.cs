@@ -227,6 +227,7 @@ public sealed class PhysicsWorld
         transform.PoseListener = _follower;
         // Colliders below that were static or rode on a body higher up now belong here.
         rigidbody.Object.GetComponentsInChildren(_colliderScratch);
+        proxy.Colliders.EnsureCapacity(_colliderScratch.Count);
         foreach (Collider collider in _colliderScratch)
             _colliders.MarkDirty(collider);
         _colliderScratch.Clear();
