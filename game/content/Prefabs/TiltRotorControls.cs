@@ -3,6 +3,7 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -37,7 +38,7 @@ public static class TiltRotorControls
         Hold(root, "Yaw Left", "◀", HelicopterControls.YawLeftPlace, osprey.TDown, osprey.TUpDown);
         Hold(root, "Yaw Right", "▶", HelicopterControls.YawRightPlace, osprey.TUp, osprey.TUpDown);
 
-        HelicopterControls.KeyHintBand(root, KeyHints, 1000f, PadHints);
+        KeyHintBand.Create(root, KeyHints, 1000f, PadHints, ControlGroup.Vehicles);
         return canvas.Object;
     }
 
