@@ -30,6 +30,7 @@ public static class TiltRotorControls
         Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10, parent);
         Transform root = canvas.Transform;
         canvas.Object.AddComponent(new CanvasGroup());
+        canvas.Object.AddComponent<TouchControlsVisibility>();
 
         InterfaceKit.Stick(root, "Stick", HelicopterControls.StickPlace, FlightAxes.StickX, FlightAxes.StickY);
 
