@@ -29,20 +29,29 @@ public sealed class DesktopWindow
         _drawFrame = DrawFrame;
     }
 
-    public int Run()
+    /// <summary>
+    /// Opens the window and plays until it closes. Opening takes a quarter of a second on some systems, so
+    /// the fonts' glyphs are drawn and <paramref name="whileOpening"/> (start-up work that needs no window)
+    /// runs on other cores meanwhile; nothing else touches the runtime until both are done.
+    /// </summary>
+    public int Run(Action whileOpening)
     {
+        RaylibPlatform.Prepare(_runtime);
+        Task alongside = Task.Run(whileOpening);
+        PlayerSettings settings = PlayerSettings.Current;
         try
         {
-            PlayerSettings settings = PlayerSettings.Current;
             _window = RaylibWindow.Open(DefaultWidth, DefaultHeight, Title,
                 ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (settings.AntiAliasing ? ConfigFlags.Msaa4xHint : 0));
-            _placement = new WindowPlacing(_runtime, settings);
         }
         catch (WindowUnavailableException e)
         {
+            alongside.GetAwaiter().GetResult();
             Console.Error.WriteLine($"JailbirdAirlift: {e.Message}.");
             return 1;
         }
+        alongside.GetAwaiter().GetResult();
+        _placement = new WindowPlacing(_runtime, settings);
         using RaylibWindow window = _window;
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -42,7 +42,6 @@ public static class Program
             return 1;
         }
         using IDisposable closeLog = services;
-        DesktopPublisher.Install(runtime, data);
         PlayerSettingsStore.Load(runtime, data);
         GameScenes.RegisterAll(runtime.Scenes);
         if (!runtime.Scenes.Exists(options.StartScene))
@@ -52,6 +51,6 @@ public static class Program
         }
         foreach (Action<GameRuntime> step in options.BeforeStart)
             step(runtime);
-        return new DesktopWindow(runtime, options).Run();
+        return new DesktopWindow(runtime, options).Run(whileOpening: () => DesktopPublisher.Install(runtime, data));
     }
 }

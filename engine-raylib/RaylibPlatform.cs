@@ -10,15 +10,25 @@ public static class RaylibPlatform
 {
     private static readonly ConditionalWeakTable<GameRuntime, SceneRenderer> Scenes = new();
     private static readonly ConditionalWeakTable<GameRuntime, InterfacePlatform> Interfaces = new();
+    private static readonly ConditionalWeakTable<GameRuntime, Task<FaceGlyphs?>[]> Prepared = new();
+
+    /// <summary>
+    /// Starts, on other cores, the part of <see cref="Attach"/> that needs no window (drawing the fonts'
+    /// glyphs), so that it runs while the window opens. Optional: Attach does it itself otherwise.
+    /// </summary>
+    public static void Prepare(GameRuntime runtime) => Prepared.AddOrUpdate(runtime, InterfacePlatform.StartFonts(runtime.Log));
 
     public static void Attach(GameRuntime runtime)
     {
+        if (!Prepared.TryGetValue(runtime, out Task<FaceGlyphs?>[]? fontGlyphs))
+            fontGlyphs = InterfacePlatform.StartFonts(runtime.Log);
+        Prepared.Remove(runtime);
         // The cameras' layer draws first.
         var scene = new SceneRenderer();
         Scenes.AddOrUpdate(runtime, scene);
         runtime.Renderers.Add(scene);
         // Input, sound, then the interface and the fade: these two draw last, over the scene's layers.
-        Interfaces.AddOrUpdate(runtime, InterfacePlatform.Attach(runtime));
+        Interfaces.AddOrUpdate(runtime, InterfacePlatform.Attach(runtime, fontGlyphs));
     }
 
     /// <summary>Releases what Attach loaded, before the window closes.</summary>

@@ -4,7 +4,8 @@ namespace Jailbird.Soak;
 
 /// <summary>
 /// Plays every level and free flight in turn, headless, with random input, and reports what went
-/// wrong. Exits with status 1 when a frame threw, a pose went non-finite or memory grew between cycles.
+/// wrong. Exits with status 1 when a frame threw, a pose went non-finite, the interface kept a stale layout
+/// or memory grew between cycles.
 /// </summary>
 public static class Program
 {

@@ -15,11 +15,12 @@ internal sealed class CycleFigures(int number, long startBytes)
     public int Quits { get; set; }
     public int Exceptions { get; set; }
     public int NonFinitePoses { get; set; }
+    public int StaleLayouts { get; set; }
     public int LoggedErrors { get; set; }
 
     public string Line() => string.Create(CultureInfo.InvariantCulture,
         $"cycle {Number}: {GameSeconds / 60:F1} game minutes, {Frames} frames, {SceneLoads} scene loads, {Quits} quits; "
-        + $"{Exceptions} exceptions, {LoggedErrors} logged errors, {NonFinitePoses} non-finite poses; "
+        + $"{Exceptions} exceptions, {LoggedErrors} logged errors, {NonFinitePoses} non-finite poses, {StaleLayouts} stale layouts; "
         + $"managed memory {Megabytes(StartBytes):F1} MB at start, {Megabytes(EndBytes):F1} MB at end");
 
     public static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);
@@ -36,6 +37,7 @@ internal sealed class SoakReport
     private readonly Dictionary<string, (int Count, string First)> _exceptions = new();
     private readonly Dictionary<string, int> _errors = new();
     private readonly Dictionary<string, int> _nonFinite = new();
+    private readonly Dictionary<string, int> _staleLayouts = new();
 
     public SoakReport() => LogSink = new ErrorSink(this);
 
@@ -49,7 +51,7 @@ internal sealed class SoakReport
     /// <summary>Errors the game logged so far, over every cycle.</summary>
     public int ErrorsLogged { get; private set; }
 
-    public bool Passed => Cycles.All(c => c.Exceptions == 0 && c.NonFinitePoses == 0) && MemoryFlat;
+    public bool Passed => Cycles.All(c => c.Exceptions == 0 && c.NonFinitePoses == 0 && c.StaleLayouts == 0) && MemoryFlat;
 
     private bool MemoryFlat => Cycles.Zip(Cycles.Skip(1)).All(p => p.Second.EndBytes <= p.First.EndBytes * (1 + AllowedGrowth));
 
@@ -60,6 +62,8 @@ internal sealed class SoakReport
     }
 
     public void NonFinite(string what) => _nonFinite[what] = _nonFinite.GetValueOrDefault(what) + 1;
+
+    public void StaleLayout(string where) => _staleLayouts[where] = _staleLayouts.GetValueOrDefault(where) + 1;
 
     public void Print(TextWriter to)
     {
@@ -76,6 +80,7 @@ internal sealed class SoakReport
         Section(to, "exceptions", _exceptions.Select(e => (e.Value.Count, e.Value.First)));
         Section(to, "logged errors", _errors.Select(e => (e.Value, e.Key)));
         Section(to, "non-finite poses", _nonFinite.Select(e => (e.Value, e.Key)));
+        Section(to, "stale interface layouts", _staleLayouts.Select(e => (e.Value, e.Key)));
         to.WriteLine(Passed ? "soak passed" : "soak FAILED");
     }
 

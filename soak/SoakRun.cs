@@ -12,7 +12,8 @@ namespace Jailbird.Soak;
 
 /// <summary>
 /// Plays each stage (every level, then free flight) for a number of minutes of frame time with a
-/// random player, cycle after cycle, watching for exceptions, logged errors, non-finite poses and memory.
+/// random player, cycle after cycle, watching for exceptions, logged errors, non-finite poses, stale
+/// interface layouts and memory.
 /// The game saves into a data folder of its own, as the window does.
 /// Random scene loads happen along the way; a stage left for another scene for long is returned to.
 /// </summary>
@@ -144,7 +145,10 @@ internal sealed class SoakRun(SoakOptions options)
             figures.SceneLoads++;
         }
         if (_frames % FramesBetweenPoseChecks == 0)
+        {
             CheckPoses(runtime, stage, figures);
+            CheckLayout(runtime, stage, figures);
+        }
         return true;
     }
 
@@ -190,6 +194,15 @@ internal sealed class SoakRun(SoakOptions options)
                 _report.NonFinite($"{stage.Name}: '{objects[i].Name}' in {scene.Name} at {p}, {q}");
             }
         }
+    }
+
+    /// <summary>The interface lays out only what it heard change: laid out from scratch, it must look the same.</summary>
+    private void CheckLayout(GameRuntime runtime, Stage stage, CycleFigures figures)
+    {
+        if (runtime.Interface.RelayoutMatches())
+            return;
+        figures.StaleLayouts++;
+        _report.StaleLayout($"{stage.Name}: in {runtime.Scenes.Active?.Name}");
     }
 
     private GameRuntime EnsureRuntime()

@@ -32,7 +32,7 @@ internal sealed unsafe class FaceGlyphs
     public FontFileMetrics Metrics { get; }
 
     /// <summary>Reads and draws a face on a worker; null (logged) when the file cannot be read or drawn.</summary>
-    public static Task<FaceGlyphs?> DrawAsync(string path, int[] codepoints, DebugLog log) => Task.Run(() => Draw(path, codepoints, log));
+    public static Task<FaceGlyphs?> DrawAsync(string path, Func<int[]> codepoints, DebugLog log) => Task.Run(() => Draw(path, codepoints(), log));
 
     private static FaceGlyphs? Draw(string path, int[] codepoints, DebugLog log)
     {

@@ -27,18 +27,25 @@ internal sealed class FontSet : IFontMetrics, IDisposable
         _cjk = cjk;
     }
 
-    public static FontSet Load(string folder, DebugLog log)
+    /// <summary>
+    /// Starts drawing the glyphs of the three faces on other cores (it is most of the wait before the first
+    /// frame). It needs no window, so it can run while one opens; <see cref="Upload"/> finishes the set.
+    /// </summary>
+    public static Task<FaceGlyphs?>[] StartDrawing(string folder, DebugLog log)
     {
-        int[] latin = ReadCharset(Path.Combine(folder, "charset-latin.txt"), log, fallback: Enumerable.Range(32, 95).Append(Replacement));
-        int[] cjk = ReadCharset(Path.Combine(folder, "charset-cjk.txt"), log, fallback: []);
-        // The glyphs of the three faces are drawn at once on other cores (it is most of the wait before the
-        // first frame); only their textures need the window's thread.
-        Task<FaceGlyphs?>[] drawing =
+        string latin = Path.Combine(folder, "charset-latin.txt"), cjk = Path.Combine(folder, "charset-cjk.txt");
+        int[] LatinCharset() => ReadCharset(latin, log, fallback: Enumerable.Range(32, 95).Append(Replacement));
+        return
         [
-            FaceGlyphs.DrawAsync(Path.Combine(folder, "DejaVuSans-Subset.ttf"), latin, log),
-            FaceGlyphs.DrawAsync(Path.Combine(folder, "DejaVuSans-Bold-Subset.ttf"), latin, log),
-            FaceGlyphs.DrawAsync(Path.Combine(folder, "DroidSansFallback-Subset.ttf"), cjk, log),
+            FaceGlyphs.DrawAsync(Path.Combine(folder, "DejaVuSans-Subset.ttf"), LatinCharset, log),
+            FaceGlyphs.DrawAsync(Path.Combine(folder, "DejaVuSans-Bold-Subset.ttf"), LatinCharset, log),
+            FaceGlyphs.DrawAsync(Path.Combine(folder, "DroidSansFallback-Subset.ttf"), () => ReadCharset(cjk, log, fallback: []), log),
         ];
+    }
+
+    /// <summary>Waits for the faces <see cref="StartDrawing"/> began and puts them into textures: on the window's thread.</summary>
+    public static FontSet Upload(Task<FaceGlyphs?>[] drawing, DebugLog log)
+    {
         Task.WaitAll(drawing);
         return new FontSet(Face.Upload(drawing[0].Result, log), Face.Upload(drawing[1].Result, log), Face.Upload(drawing[2].Result, log));
     }

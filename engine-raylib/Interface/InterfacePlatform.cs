@@ -2,6 +2,7 @@ using Jailbird.Engine.Audio;
 using Jailbird.Engine.RaylibBackend.Audio;
 using Jailbird.Engine.RaylibBackend.Input;
 using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Services;
 
 namespace Jailbird.Engine.RaylibBackend.Interface;
 
@@ -19,17 +20,24 @@ internal sealed class InterfacePlatform : IDisposable
         _fonts = fonts;
     }
 
-    /// <summary>Plugs in input and sound, and appends the interface and the fade to the drawing layers.</summary>
-    public static InterfacePlatform Attach(GameRuntime runtime)
+    /// <summary>
+    /// Plugs in input and sound, and appends the interface and the fade to the drawing layers; the fonts'
+    /// glyphs are those <see cref="FontSet.StartDrawing"/> began.
+    /// </summary>
+    public static InterfacePlatform Attach(GameRuntime runtime, Task<FaceGlyphs?>[] fontGlyphs)
     {
         runtime.Input.Source = new RaylibInputSource(runtime.Interface);
         RaylibAudioBackend audio = RaylibAudioBackend.Open(runtime.Log);
         runtime.Audio.Backend = audio;
-        FontSet fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), runtime.Log);
+        FontSet fonts = FontSet.Upload(fontGlyphs, runtime.Log);
         runtime.Renderers.Add(new InterfaceRenderer(fonts));
         runtime.Renderers.Add(new ScreenFadeRenderer());
         return new InterfacePlatform(runtime, audio, fonts);
     }
+
+    /// <summary>Starts drawing the interface's fonts, which needs no window yet.</summary>
+    public static Task<FaceGlyphs?>[] StartFonts(DebugLog log) =>
+        FontSet.StartDrawing(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
 
     public void Dispose()
     {

@@ -25,6 +25,7 @@ internal sealed class MinimapPainter : IDisposable
     private OverviewMap? _map;
     private RenderTexture2D _view;
     private int _overviewGeneration = -1;
+    private Task<OverviewMap>? _laying;
 
     public MinimapPainter(StaticScenery scenery)
     {
@@ -32,18 +33,32 @@ internal sealed class MinimapPainter : IDisposable
         _disc = new GpuProgram(ShaderSources.Header + DefaultVertex, ShaderSources.Header + ShaderSources.DiscFragment);
     }
 
-    /// <summary>Draws the live minimap, if any; the sun (in the library's frame) shades the overview.</summary>
-    public void Draw(RenderWorld world, Vector3 sunDirection, int width, int height)
+    /// <summary>
+    /// When the scenery has changed under a shown minimap, starts laying its overview picture on other
+    /// cores, so that it is made while the cameras draw; the sun (in the library's frame) shades it.
+    /// </summary>
+    public void BeginOverview(RenderWorld world, Vector3 sunDirection)
     {
-        if (world.Minimap is not { } map || map.Target is not { IsRemoved: false } target)
+        if (Shown(world, out _, out _) is null || _overviewGeneration == _scenery.Generation)
             return;
-        float opacity = Math.Clamp(map.Opacity * GroupAlpha(map.Object), 0f, 1f);
-        if (opacity <= 0.01f)
+        _overviewGeneration = _scenery.Generation;
+        var meshes = new List<(Jailbird.Engine.Rendering.Mesh, Jailbird.Engine.Rendering.Color)>();
+        foreach (MergedScenery merged in _scenery.Merged)
+            if (merged.OnMinimap)
+                meshes.Add((merged.Mesh, merged.Material.Color));
+        Vector3 sun = GpuSpace.Mirrored(sunDirection);
+        _laying = Task.Run(() => OverviewMap.Render(meshes, MaxOverviewSize, 1f, sun, Background));
+    }
+
+    /// <summary>Draws the live minimap, if any, over the overview <see cref="BeginOverview"/> laid.</summary>
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        if (Shown(world, out SceneObject? target, out float opacity) is not { } map)
             return;
-        if (_overviewGeneration != _scenery.Generation)
+        if (_laying is { } laying)
         {
-            MakeOverview(sunDirection);
-            _overviewGeneration = _scenery.Generation;
+            _laying = null;
+            UploadOverview(laying.Result);
         }
         int shorter = Math.Min(width, height);
         int size = Math.Min(Math.Max(16, (int)(map.ScreenFraction * shorter)), shorter - 8);
@@ -54,7 +69,7 @@ internal sealed class MinimapPainter : IDisposable
         float left = map.Corner is ScreenCorner.TopLeft or ScreenCorner.BottomLeft ? margin : width - margin - size;
         float top = map.Corner is ScreenCorner.TopLeft or ScreenCorner.TopRight ? margin : height - margin - size;
 
-        DrawMapInto(map, target.Transform.Position, size);
+        DrawMapInto(map, target!.Transform.Position, size);
         var centre = new Vector2(left + size * 0.5f, top + size * 0.5f);
         byte alpha = (byte)(opacity * 255f);
         Raylib.DrawCircleV(centre + new Vector2(2f, 3f), size * 0.5f + 2f, new Color(0, 0, 0, (int)(alpha * 0.35f)));
@@ -143,15 +158,23 @@ internal sealed class MinimapPainter : IDisposable
         Raylib.DrawTriangle(tip, back, rightWing, color);
     }
 
-    private void MakeOverview(Vector3 sunDirection)
+    /// <summary>The live minimap when it shows at all: its target stands and it is not faded out.</summary>
+    private static MinimapView? Shown(RenderWorld world, out SceneObject? target, out float opacity)
+    {
+        target = null;
+        opacity = 0f;
+        if (world.Minimap is not { } map || map.Target is not { IsRemoved: false } shownTarget)
+            return null;
+        opacity = Math.Clamp(map.Opacity * GroupAlpha(map.Object), 0f, 1f);
+        target = shownTarget;
+        return opacity > 0.01f ? map : null;
+    }
+
+    private void UploadOverview(OverviewMap map)
     {
         if (_overview.Id != 0)
             Raylib.UnloadTexture(_overview);
-        var meshes = new List<(Jailbird.Engine.Rendering.Mesh, Jailbird.Engine.Rendering.Color)>();
-        foreach (MergedScenery merged in _scenery.Merged)
-            if (merged.OnMinimap)
-                meshes.Add((merged.Mesh, merged.Material.Color));
-        _map = OverviewMap.Render(meshes, MaxOverviewSize, 1f, GpuSpace.Mirrored(sunDirection), Background);
+        _map = map;
         unsafe
         {
             fixed (byte* pixels = _map.Pixels)

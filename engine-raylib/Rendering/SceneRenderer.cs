@@ -57,8 +57,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             return;
         }
         _statics.Update(world);
-        Collect(world, runtime.Time.FixedStepFraction);
         Sun sun = SunOf(world);
+        _minimap.BeginOverview(world, sun.Direction);
+        Collect(world, runtime.Time.FixedStepFraction);
         bool shadows = sun.CastShadows && _shadow.IsValid;
         if (shadows)
             DrawShadows(cameras[0], sun);
@@ -70,7 +71,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             DrawCamera(cameras[i], world, lighting, sun, width, height, withOverlay: i == 0 && _overlay.Visible);
         if (shadows)
             _shadow.Unbind();
-        _minimap.Draw(world, sun.Direction, width, height);
+        _minimap.Draw(world, width, height);
         _meshes.EndFrame();
     }
 

@@ -41,9 +41,15 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[ButtonCount];
     private readonly bool[] _buttonsBefore = new bool[ButtonCount];
     private readonly float[] _padAxes = new float[PadAxisCount];
-    private readonly Dictionary<string, float> _written = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _bound = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _boundPressed = new(StringComparer.Ordinal);
+    // The devices as the bound axes were last fed from: while they stay so and nothing was pressed, the
+    // axes read what they read then.
+    private readonly bool[] _fedHeld = new bool[KeyCount];
+    private readonly bool[] _fedButtons = new bool[ButtonCount];
+    private readonly float[] _fedPadAxes = new float[PadAxisCount];
+    private bool _fedPress;
+    private readonly Dictionary<string, AxisSlot> _axes = new(StringComparer.Ordinal);
+    // The slot each binding of the table feeds, found when the table changes rather than by name every frame.
+    private readonly List<(AxisBinding Binding, AxisSlot Slot)> _fed = new();
     private IReadOnlyList<AxisBinding>? _bindings;
     private bool _pointerDownBefore;
     private bool _pointerTapped;
@@ -141,28 +147,33 @@ public sealed class InputState
     /// <summary>A named axis; an axis nobody wrote and nothing binds reads 0.</summary>
     public float GetAxis(string name)
     {
-        float written = _written.TryGetValue(name, out float w) ? w : 0f;
-        return _bound.TryGetValue(name, out float b) ? Math.Clamp(written + b, -1f, 1f) : written;
+        if (!_axes.TryGetValue(name, out AxisSlot? axis))
+            return 0f;
+        return axis.IsBound ? Math.Clamp(axis.Written + axis.Bound, -1f, 1f) : axis.Written;
     }
 
-    /// <summary>Whether one side (+1 or -1) of a bound axis is held; false for an axis nothing binds.</summary>
-    public bool GetAxisHeld(string name, int side)
-    {
-        IReadOnlyList<AxisBinding> bindings = Bindings;
-        for (int i = 0; i < bindings.Count; i++)
-            if (string.Equals(bindings[i].Axis, name, StringComparison.Ordinal))
-                return bindings[i].Held(this, side);
-        return false;
-    }
+    /// <summary>
+    /// Whether one side (+1 or -1) of a bound axis is held, by the table's first row for it as the frame
+    /// began; false for an axis nothing binds.
+    /// </summary>
+    public bool GetAxisHeld(string name, int side) =>
+        _axes.TryGetValue(name, out AxisSlot? axis) && axis.FirstRow is { } row && row.Held(this, side);
 
     /// <summary>
     /// The side of a bound axis whose key or button went down this frame: +1, -1, or 0 for none (and
     /// for an axis nothing binds). Menus step with it, one press at a time.
     /// </summary>
-    public int GetAxisDown(string name) => _boundPressed.TryGetValue(name, out int side) ? side : 0;
+    public int GetAxisDown(string name) => _axes.TryGetValue(name, out AxisSlot? axis) && axis.IsBound ? axis.Pressed : 0;
 
     /// <summary>Writes the on-screen or scripted part of an axis; it holds until written again.</summary>
-    public void SetAxis(string name, float value) => _written[name] = float.IsFinite(value) ? value : 0f;
+    public void SetAxis(string name, float value) => Slot(name).Written = float.IsFinite(value) ? value : 0f;
+
+    private AxisSlot Slot(string name)
+    {
+        if (!_axes.TryGetValue(name, out AxisSlot? axis))
+            _axes.Add(name, axis = new AxisSlot());
+        return axis;
+    }
 
     internal void BeginFrame()
     {
@@ -174,17 +185,64 @@ public sealed class InputState
         Source?.Read(this);
         PointerPressed = (PointerDown && !_pointerDownBefore) || _pointerTapped;
         PointerReleased = (!PointerDown && _pointerDownBefore) || (_pointerTapped && !PointerDown);
-        _bound.Clear();
-        _boundPressed.Clear();
-        IReadOnlyList<AxisBinding> bindings = Bindings;
-        // Indexed: enumerating through the interface would box an enumerator every frame.
-        for (int i = 0; i < bindings.Count; i++)
-        {
-            _bound[bindings[i].Axis] = bindings[i].Read(this);
-            _boundPressed[bindings[i].Axis] = bindings[i].PressedSide(this);
-        }
+        FeedBoundAxes();
         NoteDevice();
         AfterRead?.Invoke();
+    }
+
+    private void FeedBoundAxes()
+    {
+        IReadOnlyList<AxisBinding> bindings = Bindings;
+        bool rewired = !Feeds(bindings);
+        if (rewired)
+            Rewire(bindings);
+        else if (!_fedPress && DevicesAsFed())
+            return;
+        _fedPress = false;
+        // Indexed: enumerating would box an enumerator every frame. Where two rows bind one axis, the later wins.
+        for (int i = 0; i < _fed.Count; i++)
+        {
+            (AxisBinding binding, AxisSlot axis) = _fed[i];
+            axis.Bound = binding.Read(this);
+            axis.Pressed = binding.PressedSide(this);
+            _fedPress |= axis.Pressed != 0;
+        }
+        Array.Copy(_held, _fedHeld, KeyCount);
+        Array.Copy(_buttons, _fedButtons, ButtonCount);
+        Array.Copy(_padAxes, _fedPadAxes, PadAxisCount);
+    }
+
+    /// <summary>
+    /// Keys, buttons and pad axes stand as when the axes were last fed, none went down since the last
+    /// frame and no key was tapped: every bound axis reads as it did, and no side can have been pressed.
+    /// </summary>
+    private bool DevicesAsFed() =>
+        _held.AsSpan().SequenceEqual(_fedHeld) && _held.AsSpan().SequenceEqual(_heldBefore)
+        && _buttons.AsSpan().SequenceEqual(_fedButtons) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
+        && _padAxes.AsSpan().SequenceEqual(_fedPadAxes) && !_tapped.AsSpan().Contains(true);
+
+    /// <summary>Whether the slots were found for exactly these rows: a table can be swapped or edited in place.</summary>
+    private bool Feeds(IReadOnlyList<AxisBinding> bindings)
+    {
+        if (bindings.Count != _fed.Count)
+            return false;
+        for (int i = 0; i < bindings.Count; i++)
+            if (!ReferenceEquals(bindings[i], _fed[i].Binding))
+                return false;
+        return true;
+    }
+
+    private void Rewire(IReadOnlyList<AxisBinding> bindings)
+    {
+        foreach (AxisSlot axis in _axes.Values)
+            axis.FirstRow = null;
+        _fed.Clear();
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            AxisSlot axis = Slot(bindings[i].Axis);
+            axis.FirstRow ??= bindings[i];
+            _fed.Add((bindings[i], axis));
+        }
     }
 
     private void NoteDevice()
@@ -204,5 +262,17 @@ public sealed class InputState
             if (MathF.Abs(_padAxes[i]) > 0.5f)
                 return true;
         return false;
+    }
+
+    /// <summary>One named axis: what code wrote to it and, while the table binds it, what its rows give this frame.</summary>
+    private sealed class AxisSlot
+    {
+        public float Written, Bound;
+        public int Pressed;
+
+        /// <summary>The table's first row for the axis; null while the table does not bind it.</summary>
+        public AxisBinding? FirstRow;
+
+        public bool IsBound => FirstRow is not null;
     }
 }

@@ -5,12 +5,10 @@ namespace Jailbird.Engine.Input;
 /// <summary>Input set by code: tests, benchmarks and scripted play-throughs hold keys, buttons and axes with it.</summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
-    private static readonly GamepadAxis[] AllPadAxes = Enum.GetValues<GamepadAxis>();
-    private readonly HashSet<Key> _held = new();
-    private readonly HashSet<GamepadButton> _buttons = new();
-    private readonly Dictionary<GamepadAxis, float> _padAxes = new();
+    // Indexed by the enums' values, as the input state's own tables are: a frame's read looks nothing up.
+    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _buttons = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly float[] _padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _released = new(StringComparer.Ordinal);
     private readonly List<Key> _taps = new();
@@ -20,25 +18,25 @@ public sealed class ScriptedInput : IInputSource
     public bool PointerDown { get; set; }
     public bool GamepadConnected { get; set; }
 
-    public void Hold(Key key) => _held.Add(key);
+    public void Hold(Key key) => _held[(int)key] = true;
 
-    public void Release(Key key) => _held.Remove(key);
+    public void Release(Key key) => _held[(int)key] = false;
 
     /// <summary>A key pressed and released again before the next frame: only the press queue sees it.</summary>
     public void Tap(Key key) => _taps.Add(key);
 
-    public void Hold(GamepadButton button) => _buttons.Add(button);
+    public void Hold(GamepadButton button) => _buttons[(int)button] = true;
 
-    public void Release(GamepadButton button) => _buttons.Remove(button);
+    public void Release(GamepadButton button) => _buttons[(int)button] = false;
 
-    public void SetGamepadAxis(GamepadAxis axis, float value) => _padAxes[axis] = value;
+    public void SetGamepadAxis(GamepadAxis axis, float value) => _padAxes[(int)axis] = value;
 
     /// <summary>Lets go of everything; axes this script wrote read 0 from the next frame.</summary>
     public void ReleaseAll()
     {
-        _held.Clear();
-        _buttons.Clear();
-        _padAxes.Clear();
+        Array.Clear(_held);
+        Array.Clear(_buttons);
+        Array.Clear(_padAxes);
         _released.UnionWith(_axes.Keys);
         _axes.Clear();
         PointerDown = false;
@@ -68,18 +66,18 @@ public sealed class ScriptedInput : IInputSource
 
     public void Read(InputState state)
     {
-        foreach (Key key in AllKeys)
-            state.SetKey(key, _held.Contains(key));
+        for (int i = 0; i < _held.Length; i++)
+            state.SetKey((Key)i, _held[i]);
         foreach (Key key in _taps)
             state.PressKey(key);
         _taps.Clear();
         if (_clicked)
             state.PressPointer();
         _clicked = false;
-        foreach (GamepadButton button in AllButtons)
-            state.SetButton(button, _buttons.Contains(button));
-        foreach (GamepadAxis axis in AllPadAxes)
-            state.SetGamepadAxis(axis, _padAxes.TryGetValue(axis, out float v) ? v : 0f);
+        for (int i = 0; i < _buttons.Length; i++)
+            state.SetButton((GamepadButton)i, _buttons[i]);
+        for (int i = 0; i < _padAxes.Length; i++)
+            state.SetGamepadAxis((GamepadAxis)i, _padAxes[i]);
         foreach (string name in _released)
             state.SetAxis(name, 0f);
         _released.Clear();

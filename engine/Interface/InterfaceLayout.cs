@@ -112,6 +112,19 @@ internal sealed class InterfaceLayout
         Version++;
     }
 
+    /// <summary>Lays everything out from scratch; true when that gives what the kept layout held.</summary>
+    public bool RebuildMatches()
+    {
+        Update();
+        InterfaceElement[] elements = _elements.ToArray();
+        Placement[] placements = _placements.ToArray();
+        (Control, int, bool)[] controls = _controls.Select(c => (c, c.ElementIndex, c.GroupsAllowInteraction)).ToArray();
+        Rebuild();
+        Version++;
+        return elements.SequenceEqual(_elements) && placements.SequenceEqual(_placements)
+            && controls.SequenceEqual(_controls.Select(c => (c, c.ElementIndex, c.GroupsAllowInteraction)));
+    }
+
     private void Rebuild()
     {
         _elements.Clear();

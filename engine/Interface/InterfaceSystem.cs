@@ -66,6 +66,12 @@ public sealed class InterfaceSystem
     /// <summary>Brings the layout of every canvas up to date with what changed since it was last laid out.</summary>
     public void Layout() => _layout.Update();
 
+    /// <summary>
+    /// Lays every canvas out from scratch and tells whether that gives what the kept layout held: for
+    /// tools that hunt for a change the layout failed to hear of.
+    /// </summary>
+    public bool RelayoutMatches() => _layout.RebuildMatches();
+
     /// <summary>Lays out a changed object's subtree again at the next layout.</summary>
     internal void ValueChanged(SceneObject obj) => _layout.ValueChanged(obj);
 

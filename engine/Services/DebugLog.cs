@@ -20,7 +20,7 @@ public sealed class DebugLog
 {
     private const int Remembered = 512;
     private readonly List<ILogSink> _sinks = new();
-    private readonly Queue<string> _recent = new();
+    private readonly Queue<string> _recent = new(Remembered);
 
     public IReadOnlyCollection<string> Recent => _recent;
 
@@ -34,11 +34,15 @@ public sealed class DebugLog
 
     public void Write(LogLevel level, string line)
     {
-        if (_recent.Count == Remembered)
-            _recent.Dequeue();
-        _recent.Enqueue(line);
-        foreach (ILogSink sink in _sinks)
-            sink.Write(level, line);
+        // Start-up work on other cores (fonts, settings files) logs too.
+        lock (_recent)
+        {
+            if (_recent.Count == Remembered)
+                _recent.Dequeue();
+            _recent.Enqueue(line);
+            foreach (ILogSink sink in _sinks)
+                sink.Write(level, line);
+        }
     }
 }
 

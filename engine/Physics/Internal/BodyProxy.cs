@@ -76,8 +76,19 @@ internal sealed class BodyProxy
     /// <summary>Puts the body where code placed its object; no interpolation across the jump.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
-        Body.Position = position.ToJ();
-        Body.Orientation = rotation.ToJ();
+        // Each of the library's pose setters files the body afresh in the broad phase: a walker that only
+        // moved, or a door that only turned, needs one of them.
+        JVector p = position.ToJ();
+        JQuaternion q = rotation.ToJ();
+        if (Body.Orientation == q)
+            Body.Position = p;
+        else if (Body.Position == p)
+            Body.Orientation = q;
+        else
+        {
+            Body.Position = p;
+            Body.Orientation = q;
+        }
         PreviousPosition = CurrentPosition = position;
         PreviousRotation = CurrentRotation = rotation;
         if (IsStatic)

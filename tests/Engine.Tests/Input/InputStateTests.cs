@@ -89,4 +89,60 @@ public class InputStateTests
         runtime.Frame(0.1f);
         Assert.Equal(InputDevice.Pointer, input.LastDevice);
     }
+
+    [Fact]
+    public void BoundAxesFollowATableSwappedOrEditedInPlace()
+    {
+        (GameRuntime runtime, ScriptedInput script) = Run();
+        InputState input = runtime.Input;
+        AxisBinding[] table = [.. Table];
+        input.Bindings = table;
+        script.Hold(Key.W);
+        input.SetAxis("Throttle", 0.7f);
+        runtime.Frame(0.1f);
+        Assert.Equal(1f, input.GetAxis("Throttle"));
+
+        // A row replaced in the same table: W no longer feeds the axis, Up does.
+        table[0] = new AxisBinding("Throttle", [], [Key.Up], [], []);
+        runtime.Frame(0.1f);
+        Assert.Equal((0.7f, 0), (input.GetAxis("Throttle"), input.GetAxisDown("Throttle")));
+        script.Hold(Key.Up);
+        runtime.Frame(0.1f);
+        Assert.Equal((1f, 1), (input.GetAxis("Throttle"), input.GetAxisDown("Throttle")));
+
+        // A table without the axis: only what code wrote is left, as written.
+        input.Bindings = [Table[1]];
+        runtime.Frame(0.1f);
+        Assert.Equal((0.7f, 0), (input.GetAxis("Throttle"), input.GetAxisDown("Throttle")));
+    }
+
+    [Fact]
+    public void BoundAxesFollowEveryDeviceChangeAfterStillFrames()
+    {
+        (GameRuntime runtime, ScriptedInput script) = Run();
+        InputState input = runtime.Input;
+        runtime.Run(3, 0.1f);
+        script.SetGamepadAxis(GamepadAxis.LeftX, 0.575f);
+        runtime.Frame(0.1f);
+        Assert.Equal(0.5f, input.GetAxis("Steer"), 4);
+        runtime.Run(3, 0.1f);
+        Assert.Equal(0.5f, input.GetAxis("Steer"), 4);
+
+        script.Tap(Key.S);
+        runtime.Frame(0.1f);
+        Assert.Equal(-1, input.GetAxisDown("Throttle"));
+        runtime.Frame(0.1f);
+        Assert.Equal(0, input.GetAxisDown("Throttle"));
+
+        // Keys set on the state itself between frames, with no device behind them, are read as well.
+        input.Source = null;
+        input.SetKey(Key.W, true);
+        runtime.Frame(0.1f);
+        Assert.Equal((1f, true), (input.GetAxis("Throttle"), input.GetAxisHeld("Throttle", +1)));
+        runtime.Run(2, 0.1f);
+        Assert.Equal(1f, input.GetAxis("Throttle"));
+        input.SetKey(Key.W, false);
+        runtime.Frame(0.1f);
+        Assert.Equal((0f, false), (input.GetAxis("Throttle"), input.GetAxisHeld("Throttle", +1)));
+    }
 }

@@ -96,5 +96,8 @@ public class OnScreenControlTests
         fixture.DragTo(centre + new Vector2(50f, 0f)); // 50 pixels = 100 canvas units at half scale
         Assert.Equal(1f, fixture.Runtime.Input.GetAxis("0"), 4);
         Assert.Equal(new Vector2(100f, 0f), stick.Knob!.Position);
+        fixture.Runtime.Interface.Layout(); // as the window does before it draws: the knob is seen where the thumb is
+        Assert.Equal(centre.X + 50f, stick.Knob.ScreenRect.Center.X, 3);
+        Assert.Equal(centre.Y, stick.Knob.ScreenRect.Center.Y, 3);
     }
 }
