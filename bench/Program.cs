@@ -10,7 +10,7 @@ public static class Program
         ["flight"] = ("the free-flight range flown by the helicopter, then the tilt-rotor, 120 s of game time each", _ => Flight.FlightBenchmark.Run()),
         ["loading"] = ("the wait from start to the first frame and from a level request to its first frame, in a window", _ => Drawing.LoadingBenchmark.Run()),
         ["drawing"] = ("the showcase scene in a window against a bare loop drawing the same meshes", _ => Drawing.DrawingBenchmark.Run()),
-        ["interface"] = ("flight controls and menu panels laid out and hit-tested every frame", _ => Interface.InterfaceBenchmark.Run()),
+        ["interface"] = ("flight controls and menu panels under a thumb that drags the stick and taps", _ => Interface.InterfaceBenchmark.Run()),
         ["drive"] = ("level 1 with the prison bus driven round a lap by keys for 120 s of game time", _ => Driving.DriveBenchmark.Run()),
         ["levels"] = ("the finished levels flown by their scripted play-throughs; level numbers after it pick some", Levels.LevelsBenchmark.Run),
         ["level-allocations"] = ("the frames of those play-throughs that allocated, with their bytes; level numbers after it pick some", Levels.LevelsBenchmark.RunAllocations),

@@ -10,7 +10,8 @@ namespace Jailbird.Bench.Interface;
 
 /// <summary>
 /// The interface's per-frame work headless: the flight controls plus a level-selection grid and a
-/// result panel, laid out and hit-tested every frame while a scripted thumb drags the stick and taps.
+/// result panel, hit-tested every frame and laid out as the stick's knob moves, while a scripted thumb
+/// drags the stick and taps.
 /// The physics library's fixed step is left out of both runs: it is most of an empty frame and would
 /// drown the interface's few microseconds in its noise.
 /// </summary>

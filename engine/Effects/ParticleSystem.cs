@@ -113,8 +113,9 @@ public sealed class ParticleSystem : Component
         if (dt <= 0f)
             return;
         Simulate(dt, gravity);
-        Vector3 from = _lastOrigin ?? Transform.Position;
-        _lastOrigin = Transform.Position;
+        Vector3 origin = Transform.Position;
+        Vector3 from = _lastOrigin ?? origin;
+        _lastOrigin = origin;
         if (!IsPlaying)
             return;
         if (_burstDue)

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
 
     private readonly List<BodyProxy> _bodies = new();
     private readonly ColliderSync _colliders;
+    private readonly ColliderPreparation _preparation;
     private readonly List<Arbiter> _arbiterScratch = new(16);
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _stepSeconds = 0.02f;
@@ -46,6 +47,7 @@ public sealed class PhysicsWorld
         _triggerScanner = new TriggerScanner(_world, _shapes, _layers);
         _world.BroadPhaseFilter = new ContactFilter(_shapes, _layers, _triggerScanner);
         _colliders = new ColliderSync(this, _world, _shapes, _triggerScanner);
+        _preparation = new ColliderPreparation(_world);
         _collisionScanner = new CollisionScanner(_shapes);
         _onTriggerPair = (phase, a, b, _) => _events.AddTrigger(phase, a, b);
         _onCollisionPair = (phase, a, b, contacts) => _events.AddCollision(phase, a, b, contacts);
@@ -186,15 +188,26 @@ public sealed class PhysicsWorld
 
     internal void DispatchContacts() => _events.Dispatch();
 
-    /// <summary>Room for the counted bodies and colliders besides those in the world now.</summary>
-    internal void Reserve(int bodies, int colliders)
+    /// <summary>
+    /// Room for the counted bodies and colliders besides those in the world now; the switched-off
+    /// colliders get their parts made once the colliders switched on by then are in the world.
+    /// </summary>
+    internal void Reserve(int bodies, int colliders, List<Collider> switchedOff)
     {
         _bodies.EnsureCapacity(_bodies.Count + bodies);
         _colliders.Reserve(colliders);
         _shapes.Reserve(colliders);
+        _preparation.PrepareLater(switchedOff);
     }
 
-    internal void Sync() => _colliders.Sync(_bodies);
+    /// <summary>Bodies the library holds, static colliders' own bodies included.</summary>
+    internal int LibraryBodyCount => _world.RigidBodies.Count;
+
+    internal void Sync()
+    {
+        _colliders.Sync(_bodies);
+        _preparation.PrepareWaiting();
+    }
 
     // ---- Bodies ---------------------------------------------------------------------------
 

@@ -78,8 +78,12 @@ public sealed class MotionSmoothing
     /// </summary>
     public (Vector3 Position, Quaternion Rotation) DrawnPoseOf(Transform transform, float fraction)
     {
-        if (SteppedRootOf(transform) is null)
+        Transform? root = SteppedRootOf(transform);
+        if (root is null)
             return (transform.Position, transform.Rotation);
+        // What moves in steps itself is drawn at its own smoothed pose: there is nothing to carry along.
+        if (root == transform)
+            return PoseOf(transform, fraction);
         Matrix4x4 drawn = DrawnMatrixOf(transform, fraction);
         return Matrix4x4.Decompose(drawn, out _, out Quaternion rotation, out Vector3 position)
             ? (position, Quaternion.Normalize(rotation))

@@ -9,7 +9,8 @@ namespace Jailbird.Engine.Runtime;
 /// <summary>
 /// Once a scene is built and switched on, makes room in the runtime's lists for every component it
 /// holds, switched on or not, and lets particle systems take their storage: what the scene switches on
-/// mid-level then finds room ready instead of growing a list while the level plays.
+/// mid-level then finds room ready instead of growing a list while the level plays, and its switched-off
+/// colliders their bodies and shapes made ahead.
 /// </summary>
 internal static class SceneReservation
 {
@@ -18,6 +19,7 @@ internal static class SceneReservation
         var callbacks = new CallbackRegistry.Counts();
         var drawn = new RenderWorld.Counts();
         int bodies = 0, colliders = 0;
+        var switchedOff = new List<Collider>();
         IReadOnlyList<SceneObject> objects = scene.Objects;
         for (int o = 0; o < objects.Count; o++)
         {
@@ -32,8 +34,10 @@ internal static class SceneReservation
                         bodies++;
                         drawn.Stepped++;
                         break;
-                    case Collider:
+                    case Collider collider:
                         colliders++;
+                        if (!collider.IsActiveAndEnabled)
+                            switchedOff.Add(collider);
                         break;
                     case ParticleSystem particles:
                         particles.TakeStorage();
@@ -46,7 +50,7 @@ internal static class SceneReservation
             }
         }
         runtime.Callbacks.Reserve(callbacks);
-        runtime.Physics.Reserve(bodies, colliders);
+        runtime.Physics.Reserve(bodies, colliders, switchedOff);
         RenderWorld.Of(runtime).Reserve(drawn);
     }
 }

@@ -114,14 +114,23 @@ public sealed class SceneObject
         return found;
     }
 
+    /// <summary>The same into a list of the caller's (emptied first), so that a look-up mid-level allocates nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> found, bool includeInactive = false) where T : class
+    {
+        found.Clear();
+        CollectInChildren(found, includeInactive);
+    }
+
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
             return null;
         if (GetComponent<T>() is { } own)
             return own;
-        foreach (Transform child in Transform.Children)
-            if (child.Object.GetComponentInChildren<T>(includeInactive) is { } found)
+        // By index: a walk over the children's interface would allocate an enumerator at every level.
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Object.GetComponentInChildren<T>(includeInactive) is { } found)
                 return found;
         return null;
     }
@@ -141,8 +150,9 @@ public sealed class SceneObject
         foreach (Component c in _components)
             if (c is T match)
                 found.Add(match);
-        foreach (Transform child in Transform.Children)
-            child.Object.CollectInChildren(found, includeInactive);
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].Object.CollectInChildren(found, includeInactive);
     }
 
     internal void DetachComponent(Component component)

@@ -20,7 +20,7 @@ public sealed class DebugLog
 {
     private const int Remembered = 512;
     private readonly List<ILogSink> _sinks = new();
-    private readonly Queue<string> _recent = new();
+    private readonly Queue<string> _recent = new(Remembered);
 
     public IReadOnlyCollection<string> Recent => _recent;
 

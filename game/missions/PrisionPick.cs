@@ -17,7 +17,7 @@ public sealed class PrisionPick : Component
     private const float TestDriveDelay = 2f;
     private const float OilParkingDelay = 10f;
 
-    public Animator[] Prission = [];
+    public readonly List<Animator> Prission = new();
     public SceneObject[] PrissionObject = [];
     public SceneObject ViweCamera = null!;
     public bool Helicopter;
@@ -26,6 +26,9 @@ public sealed class PrisionPick : Component
     private string _pendingObjective = "";
 
     private Rigidbody Body => GetComponent<Rigidbody>()!;
+
+    // Room for every figure of the scene now: a zone's group is found mid-level.
+    protected override void OnStart() => Prission.Capacity = Object.Scene!.Objects.Count(o => o.GetComponent<Animator>() is not null);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -62,8 +65,8 @@ public sealed class PrisionPick : Component
         Log.Info(zone.Name);
         _pendingObjective = ObjectiveNames.PrisonersAboard;
         CloseZone(zone);
-        Prission = zone.GetComponentsInChildren<Animator>().ToArray();
-        if (Prission.Length > 0)
+        zone.GetComponentsInChildren(Prission);
+        if (Prission.Count > 0)
             Log.Info(Prission[0].Name);
         StartWalking(activateFigures: false);
         if (Helicopter)
@@ -77,7 +80,7 @@ public sealed class PrisionPick : Component
         CloseZone(zone);
         foreach (SceneObject figure in PrissionObject)
             figure.SetActive(true);
-        Prission = zone.GetComponentsInChildren<Animator>().ToArray();
+        zone.GetComponentsInChildren(Prission);
         StartWalking(activateFigures: true);
         SettleOrRelease(zone);
     }

@@ -18,5 +18,8 @@ internal sealed class ColliderAttachment
     /// <summary>Which contact callbacks the collider's own object listens to.</summary>
     public ListenerCache Listeners;
 
+    /// <summary>Body and shapes made ahead while the collider was switched off; taken when it joins the world.</summary>
+    public PreparedParts? Prepared;
+
     public bool IsAttached => Proxy is not null;
 }

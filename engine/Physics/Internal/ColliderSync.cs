@@ -18,7 +18,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _deferred = new();
     private readonly List<RigidBodyShape> _newShapes = new();
-    private readonly List<IDynamicTreeProxy> _neighbours = new();
+    private readonly List<IDynamicTreeProxy> _neighbours = new(64);
     private int _nextColliderId;
 
     /// <summary>Every collider that has shapes in the world.</summary>
@@ -121,11 +121,11 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                 return true;
             Detach(collider);
         }
-        Attach(collider, target ?? CreateStaticBody(framePosition, frameRotation), layout);
+        Attach(collider, target ?? TakeStaticBody(collider, framePosition, frameRotation), layout);
         return true;
     }
 
-    private static ShapeLayout Describe(Collider collider, Vector3 framePosition, Quaternion frameRotation)
+    internal static ShapeLayout Describe(Collider collider, Vector3 framePosition, Quaternion frameRotation)
     {
         Transform t = collider.Transform;
         Vector3 scale = Vector3.Abs(t.LossyScale);
@@ -155,7 +155,17 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         return true;
     }
 
-    private BodyProxy CreateStaticBody(Vector3 position, Quaternion rotation)
+    /// <summary>The body made ahead for a static collider, moved to where it stands now, or else a new one.</summary>
+    private BodyProxy TakeStaticBody(Collider collider, Vector3 position, Quaternion rotation)
+    {
+        if (collider.Attachment.Prepared is not { Body: { } prepared } parts)
+            return CreateStaticBody(world, position, rotation);
+        parts.Body = null;
+        prepared.Teleport(position, rotation);
+        return prepared;
+    }
+
+    internal static BodyProxy CreateStaticBody(World world, Vector3 position, Quaternion rotation)
     {
         RigidBody body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
@@ -168,12 +178,16 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     {
         ColliderAttachment attachment = collider.Attachment;
         _newShapes.Clear();
-        collider.CreateShapes(layout, _newShapes);
-        foreach (RigidBodyShape raw in _newShapes)
+        if (attachment.Prepared is { } prepared && prepared.Layout == layout)
+            _newShapes.AddRange(prepared.Shapes);
+        else
+            BuildShapes(collider, layout, _newShapes);
+        // A static body made ahead for a collider that now rides on a body goes.
+        if (attachment.Prepared?.Body is { } unused)
+            world.Remove(unused.Body);
+        attachment.Prepared = null;
+        foreach (RigidBodyShape shape in _newShapes)
         {
-            RigidBodyShape shape = layout.IsIdentityPose || collider.Kind == ColliderKind.HeightField
-                ? raw
-                : new TransformedShape(raw, layout.Offset.ToJ(), JMatrix.CreateFromQuaternion(layout.Rotation.ToJ()));
             proxy.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             attachment.Shapes.Add(shape);
             shapes.Add(shape, collider);
@@ -193,6 +207,17 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
             proxy.Settle();
             NoticeStaticArrival(collider);
         }
+    }
+
+    /// <summary>The library's shapes for a collider's layout, placed on the body where the layout puts them.</summary>
+    internal static void BuildShapes(Collider collider, in ShapeLayout layout, List<RigidBodyShape> into)
+    {
+        int first = into.Count;
+        collider.CreateShapes(layout, into);
+        if (layout.IsIdentityPose || collider.Kind == ColliderKind.HeightField)
+            return;
+        for (int i = first; i < into.Count; i++)
+            into[i] = new TransformedShape(into[i], layout.Offset.ToJ(), JMatrix.CreateFromQuaternion(layout.Rotation.ToJ()));
     }
 
     /// <summary>

@@ -5,8 +5,8 @@ using Jitter2.LinearMath;
 namespace Jailbird.Engine.Physics;
 
 /// <summary>
-/// Reads the library's contacts after a step into collider pairs. Only points that actually touch count
-/// (the library also keeps speculative points ahead of an impact).
+/// Reads the library's contacts after a step into collider pairs, for the pairs something listens to. Only
+/// points that actually touch count (the library also keeps speculative points ahead of an impact).
 /// </summary>
 internal sealed class CollisionScanner(ShapeRegistry shapes)
 {
@@ -40,6 +40,9 @@ internal sealed class CollisionScanner(ShapeRegistry shapes)
         ref ContactData data = ref arbiter.Handle.Data;
         // The library puts the shape with the lower id first, and that shape's body is Body1.
         if (!shapes.TryGet(arbiter.Body1, data.Key.Key1, out Collider? first) || !shapes.TryGet(arbiter.Body2, data.Key.Key2, out Collider? second))
+            return;
+        // A pair nobody hears needs no enter, stay or exit: debris lying on the terrain costs nothing here.
+        if (!ContactListeners.Hears(first, ListenerKinds.Collision) && !ContactListeners.Hears(second, ListenerKinds.Collision))
             return;
         JVector position1 = arbiter.Body1.Position, position2 = arbiter.Body2.Position;
         Span<ContactPoint> touching = stackalloc ContactPoint[4];

@@ -27,29 +27,19 @@ internal sealed class ContactEvents
 
     public void AddTrigger(ContactPhase phase, Collider a, Collider b)
     {
-        if (Hears(a, ListenerKinds.Trigger))
+        if (ContactListeners.Hears(a, ListenerKinds.Trigger))
             _events.Add(new ContactEvent(phase, false, a, b, BodyObjectOf(a), null));
-        if (Hears(b, ListenerKinds.Trigger))
+        if (ContactListeners.Hears(b, ListenerKinds.Trigger))
             _events.Add(new ContactEvent(phase, false, b, a, BodyObjectOf(b), null));
     }
 
     /// <summary>Contact normals arrive pointing toward <paramref name="a"/>; b hears them turned round.</summary>
     public void AddCollision(ContactPhase phase, Collider a, Collider b, ReadOnlySpan<ContactPoint> contactsTowardA)
     {
-        if (Hears(a, ListenerKinds.Collision))
+        if (ContactListeners.Hears(a, ListenerKinds.Collision))
             _events.Add(new ContactEvent(phase, true, a, b, BodyObjectOf(a), Fill(b, contactsTowardA, 1f)));
-        if (Hears(b, ListenerKinds.Collision))
+        if (ContactListeners.Hears(b, ListenerKinds.Collision))
             _events.Add(new ContactEvent(phase, true, b, a, BodyObjectOf(b), Fill(a, contactsTowardA, -1f)));
-    }
-
-    /// <summary>Whether anything on the collider's object, or on its body's object, overrides the callback.</summary>
-    private static bool Hears(Collider collider, ListenerKinds kind)
-    {
-        ColliderAttachment attachment = collider.Attachment;
-        if ((ContactListeners.Of(collider.Object, ref attachment.Listeners) & kind) != 0)
-            return true;
-        return collider.ReportsToBody && attachment.Proxy is { Rigidbody: { } body } proxy && body.Object != collider.Object
-            && (ContactListeners.Of(body.Object, ref proxy.Listeners) & kind) != 0;
     }
 
     public void Dispatch()

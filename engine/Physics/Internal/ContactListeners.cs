@@ -26,6 +26,16 @@ internal static class ContactListeners
     private static readonly string[] CollisionCallbacks =
         [nameof(Component.OnCollisionEnter), nameof(Component.OnCollisionStay), nameof(Component.OnCollisionExit)];
 
+    /// <summary>Whether anything on the collider's object, or on its body's object, overrides a callback of the kind.</summary>
+    public static bool Hears(Collider collider, ListenerKinds kind)
+    {
+        ColliderAttachment attachment = collider.Attachment;
+        if ((Of(collider.Object, ref attachment.Listeners) & kind) != 0)
+            return true;
+        return collider.ReportsToBody && attachment.Proxy is { Rigidbody: { } body } proxy && body.Object != collider.Object
+            && (Of(body.Object, ref proxy.Listeners) & kind) != 0;
+    }
+
     /// <summary>The kinds heard on an object; the cache is redone whenever its component list changes.</summary>
     public static ListenerKinds Of(SceneObject obj, ref ListenerCache cache)
     {

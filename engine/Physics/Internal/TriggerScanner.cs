@@ -17,7 +17,7 @@ internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCol
 {
     // Sized for a busy step up front, so the first overlaps of a level do not grow the lists mid-play.
     private readonly List<(RigidBodyShape A, RigidBodyShape B)> _reported = new(64);
-    private readonly List<Collider> _fresh = new();
+    private readonly List<Collider> _fresh = new(64);
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly List<(Collider A, Collider B)> _resting = new(64);
 

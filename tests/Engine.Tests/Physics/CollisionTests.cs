@@ -34,6 +34,23 @@ public class CollisionTests
         Assert.Equal("CollisionExit Crate", ground.Lines[^1]);
     }
 
+    /// <summary>Pairs nobody listens to are not followed, so a listener that comes along mid-contact hears it begin.</summary>
+    [Fact]
+    public void AListenerAddedToACrateAlreadyOnTheGroundHearsEnterThenStay()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject crate = scene.Box("Crate", new Vector3(0, 0.6f, 0));
+        scene.Steps(20);
+
+        ContactLog log = crate.AddComponent<ContactLog>();
+        scene.Steps(5);
+
+        Assert.Equal("CollisionEnter Ground", log.Lines[0]);
+        Assert.Equal(1, log.Count("CollisionEnter"));
+        Assert.Equal(4, log.Count("CollisionStay"));
+    }
+
     [Fact]
     public void ASleepingCrateStaysInContactUntilTheGroundGoesThenFalls()
     {

@@ -105,9 +105,13 @@ public class MotionSmoothingTests
         runtime.Frame(0.03f);
 
         (Vector3 position, Quaternion rotation) = motion.DrawnPoseOf(rotor.Transform, 0.5f);
+        (Vector3 ownPosition, Quaternion ownRotation) = motion.DrawnPoseOf(mover.Transform, 0.5f);
 
         Assert.True(Vector3.Distance(new Vector3(1.5f, 2f, 0f), position) < 1e-4f, $"drawn at {position}");
         Assert.Equal(15f, Rotation.ToEuler(rotation).Y, 0.01f);
+        // The stepped object itself looks from its own smoothed pose.
+        Assert.True(Vector3.Distance(new Vector3(1.5f, 0f, 0f), ownPosition) < 1e-4f, $"drawn at {ownPosition}");
+        Assert.Equal(15f, Rotation.ToEuler(ownRotation).Y, 0.01f);
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public class PrisionPickTests
         });
         Assert.True(escort.ActiveSelf);
         Assert.True(elsewhere.ActiveSelf);
-        Assert.Equal(3, _pick.Prission.Length);
+        Assert.Equal(3, _pick.Prission.Count);
         Assert.True(escort.GetComponent<PrisionScript>()!.move);
         Assert.Empty(scene.Runtime.Log.Recent);
         Assert.Equal(_zone.Transform.Position, _vehicle.Transform.Position);
