@@ -41,11 +41,17 @@ public sealed class Animator : Component
     }
 
     /// <summary>
-    /// Beyond this distance from every live camera the bones hold still while the clock runs on (and root
-    /// motion still moves the object): a figure that far off is a few pixels tall, and a street of
-    /// them cost more than the rest of the frame. With no camera at all, everything is posed.
+    /// Beyond this distance from every live camera, or out of every live camera's view, the bones hold
+    /// still while the clock runs on (and root motion still moves the object): a figure that far off is
+    /// a few pixels tall, one out of view is not drawn, and a street of them cost more than the rest of
+    /// the frame. With no camera at all, everything is posed.
     /// </summary>
     public float PoseDistance { get; set; } = 100f;
+
+    // A ball about a standing or fallen person, or a door, about the object's origin: what must be out
+    // of view for its bones to hold still.
+    private static readonly Vector3 FigureCentre = new(0f, 1f, 0f);
+    private const float FigureRadius = 2.5f;
 
     /// <summary>Playback rate; 0 freezes the pose.</summary>
     public float Speed { get; set; } = 1f;
@@ -115,8 +121,10 @@ public sealed class Animator : Component
             return true;
         Vector3 here = Transform.Position;
         float reach = PoseDistance * PoseDistance;
+        Vector2 screen = Runtime.Interface.ScreenSize;
         for (int i = 0; i < cameras.Count; i++)
-            if (Vector3.DistanceSquared(cameras[i].Transform.Position, here) <= reach)
+            if (Vector3.DistanceSquared(cameras[i].Transform.Position, here) <= reach
+                && cameras[i].MaySee(here + FigureCentre, FigureRadius, screen))
                 return true;
         return false;
     }

@@ -144,6 +144,8 @@ internal sealed class InterfaceLayout
             canvas.Size = Canvas.Drawable(_screenSize) / canvas.Scale;
             Visit(canvas.Object, canvas, WholeOf(canvas), parent: -1, Inherited.Root, _elements.Count, rebuild: true);
         }
+        // Changes are kept up to one per element: room for them now, so that one noted mid-level grows nothing.
+        _changed.EnsureCapacity(_elements.Count);
     }
 
     /// <summary>Lays an object's subtree out again in its slots; false when the slots no longer hold that subtree.</summary>

@@ -27,12 +27,18 @@ public readonly record struct ViewRect(float X, float Y, float Width, float Heig
 public sealed class Camera : Component
 {
     private float _fieldOfView = 60f;
+    // Kept with the field of view: asked for every animated figure in every frame.
+    private float _tanHalfView = MathF.Tan(60f * MathF.PI / 360f);
 
     /// <summary>Vertical field of view in degrees, kept within 1 to 179.</summary>
     public float FieldOfView
     {
         get => _fieldOfView;
-        set => _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : _fieldOfView;
+        set
+        {
+            _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : _fieldOfView;
+            _tanHalfView = MathF.Tan(_fieldOfView * MathF.PI / 360f);
+        }
     }
 
     public float NearClip { get; set; } = 0.3f;
@@ -49,10 +55,27 @@ public sealed class Camera : Component
     {
         Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
         float depth = MathF.Abs(local.Z) < 1e-4f ? 1e-4f : MathF.Abs(local.Z);
-        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float tan = _tanHalfView;
         float x = local.X / (depth * tan * MathF.Max(aspect, 1e-3f));
         float y = local.Y / (depth * tan);
         return new Vector3(0.5f + 0.5f * x, 0.5f - 0.5f * y, local.Z);
+    }
+
+    /// <summary>
+    /// Whether a ball may show in this camera's view on a screen of the given size: false only when it
+    /// lies wholly behind the camera, beyond its far plane or off a side of the view (with room to spare).
+    /// </summary>
+    public bool MaySee(Vector3 centre, float radius, Vector2 screen)
+    {
+        Vector3 local = Vector3.Transform(centre - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
+        if (local.Z < -radius || local.Z > FarClip + radius)
+            return false;
+        float width = screen.X * Viewport.Width, height = screen.Y * Viewport.Height;
+        if (!(width > 0f && height > 0f))
+            return true;
+        // Twice the radius beside the view's edges: more than a ball's outline reaches past them.
+        float halfHeight = MathF.Max(local.Z, 0f) * _tanHalfView;
+        return MathF.Abs(local.Y) <= halfHeight + 2f * radius && MathF.Abs(local.X) <= halfHeight * width / height + 2f * radius;
     }
 
     protected internal override void OnEnable() => RenderWorld.Of(Runtime).Add(this);

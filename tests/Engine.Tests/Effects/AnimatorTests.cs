@@ -142,13 +142,16 @@ public class AnimatorTests
     }
 
     [Theory]
-    [InlineData(30f, true)]
-    [InlineData(250f, false)]
-    public void AFigureFarFromEveryCameraHoldsItsBonesWhileItsClipRunsOn(float cameraDistance, bool posed)
+    [InlineData(30f, 0f, true)]
+    [InlineData(250f, 0f, false)]
+    [InlineData(30f, 180f, false)]
+    [InlineData(30f, 90f, false)]
+    public void AFigureFarFromOrOutOfViewOfEveryCameraHoldsItsBonesWhileItsClipRunsOn(float cameraDistance, float cameraHeading, bool posed)
     {
         (GameRuntime runtime, SceneObject person, Animator animator) = Person(walkSpeed: 1.5f);
         var camera = new SceneObject("Camera");
         camera.Transform.Position = new Vector3(0f, 2f, -cameraDistance);
+        camera.Transform.Rotation = Rotation.Euler(0f, cameraHeading, 0f);
         camera.AddComponent<Camera>();
         Quaternion restLeg = Bone(person, PersonRig.LegLeft).LocalRotation;
 
