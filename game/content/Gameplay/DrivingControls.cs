@@ -1,9 +1,8 @@
 using System.Numerics;
 using Jailbird.Engine.Driving;
 using Jailbird.Engine.Interface;
-using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Content.Look;
+using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Publisher;
 using Jailbird.Game.Settings;
 
@@ -38,13 +37,7 @@ public static class DrivingControls
         driver.Brake = Pedal(root, "Brake", "▼", At(Anchors.BottomRight, -176f, -64f));
         driver.Accelerator = Pedal(root, "Drive", "▲", At(Anchors.BottomRight, -48f, -64f));
         driver.HandbrakeButton = Pedal(root, "Handbrake", "H", At(Anchors.BottomRight, -112f, -184f, HandbrakeSize));
-        Label hints = InterfaceKit.Label(root, "Key Hints", KeyHints, At(Anchors.Bottom, 0f, -12f, new Vector2(900f, 30f)),
-            GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.85f));
-        hints.Shadow = true;
-        hints.Object.AddComponent(new DevicePrompt
-        {
-            Label = hints, KeyboardText = KeyHints, GamepadText = PadHints, KeyboardRewrite = HintKeys.For(ControlGroup.Driving),
-        });
+        KeyHintBand.Create(root, KeyHints, 640f, PadHints, ControlGroup.Driving);
         return canvas.Object;
     }
 

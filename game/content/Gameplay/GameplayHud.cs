@@ -40,9 +40,7 @@ public sealed class GameplayHud
         Label objectives = InterfaceKit.Label(chip.Transform, "Objectives", "", RectLayout.Stretch(16f, 38f, 12f, 10f),
             Theme.BodySize * 0.95f, TextAlign.Left, FontWeight.Regular, Theme.Text);
         chip.Object.AddComponent<ObjectivesReadout>(r => r.Text = objectives);
-        InterfaceKit.Label(canvas, "Pause Hint", "P pause   ·   Esc quit",
-            Corner(new Vector2(24f, 110f), new Vector2(330f, 24f)), Theme.SmallSize * 0.9f, TextAlign.Left, FontWeight.Regular,
-            new Color(1f, 1f, 1f, 0.8f)).Shadow = true;
+        PauseHint(canvas);
 
         var timerLayout = RectLayout.At(Anchors.Top, new Vector2(0f, 20f), new Vector2(170f, 64f));
         timerLayout.Pivot = Anchors.Top;
@@ -64,6 +62,16 @@ public sealed class GameplayHud
         // The bus's cut-scenes fade the map out and in through this group.
         map.AddComponent(new CanvasGroup());
         return new GameplayHud { Timer = timer.Object, TimerText = timerText, PauseButton = pauseButton, Minimap = minimap };
+    }
+
+    /// <summary>The pause and quit keys under the level chip, on a dark band so they read over bright sky and hills.</summary>
+    private static void PauseHint(Transform canvas)
+    {
+        Image band = InterfaceKit.Box(canvas, "Pause Hint", Corner(new Vector2(20f, 108f), new Vector2(200f, 26f)),
+            Theme.Panel.WithAlpha(0.6f), 13f);
+        band.RaycastTarget = false;
+        InterfaceKit.Label(band.Transform, "Text", "P pause   ·   Esc quit", RectLayout.Fill(), Theme.SmallSize * 0.9f,
+            TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.9f)).Shadow = true;
     }
 
     /// <summary>A pill under the timer that announces each objective as it is fulfilled.</summary>

@@ -9,7 +9,7 @@ internal static class Level3
     {
         Number = 3,
         Title = "Ridge Prison",
-        Briefing = "Fly the test route first: pass through both yellow gates over the river. "
+        Briefing = "Fly the test route first: pass through both yellow gates, the second one across the river. "
             + "Then Ridge Prison shows on the map: land in the marked yard and wait while the prisoners board. "
             + "Touching the ground or the water ends the flight. You have four minutes.",
         Start = new Spot(0f, 0f, 0f),

@@ -12,7 +12,7 @@ internal static class Level8
         Number = 8,
         Title = "Harbour Practice",
         Briefing = "The bus is parked at the harbour depot; take the helicopter from its pad instead. "
-            + "Fly out over the harbour through the yellow gate, then land on the pad on the pier head. "
+            + "Fly out over the harbour through the yellow gate, then cross the water and land on the pad on the far shore. "
             + "Touching the water or the ground away from the pads ends the flight.",
         Kit = VehicleKits.Bus,
         Start = new Spot(30f, -20f, 90f),

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Interface;
-using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Content.Look;
 using Jailbird.Game.Flight;
 using Jailbird.Game.Settings;
 
@@ -42,7 +40,7 @@ public static class HelicopterControls
         InterfaceKit.HoldButton(root, "Yaw Left", "◀", YawLeftPlace, FlightAxes.Rotate, -1f);
         InterfaceKit.HoldButton(root, "Yaw Right", "▶", YawRightPlace, FlightAxes.Rotate, 1f);
 
-        KeyHintBand(root, keyHints, MathF.Min(1240f, 820f * keyHints.Length / KeyHints.Length), padHints);
+        KeyHintBand.Create(root, keyHints, MathF.Min(1240f, 820f * keyHints.Length / KeyHints.Length), padHints, ControlGroup.Vehicles);
         return canvas.Object;
     }
 
@@ -56,19 +54,4 @@ public static class HelicopterControls
     internal static RectLayout YawRightPlace => Corner(-36f, -120f);
 
     private static RectLayout Corner(float x, float y) => RectLayout.At(Anchors.BottomRight, new Vector2(x, y), ButtonSize);
-
-    /// <summary>The key hints along the bottom, on a soft band that keeps them readable over bright grass and sky.</summary>
-    internal static void KeyHintBand(Transform root, string text, float width, string padText)
-    {
-        Image band = InterfaceKit.Box(root, "Key Hints", RectLayout.At(Anchors.Bottom, new Vector2(0f, -10f), new Vector2(width, 34f)),
-            new Color(0.04f, 0.07f, 0.1f, 0.45f), cornerRadius: 17f);
-        band.RaycastTarget = false;
-        Label hints = InterfaceKit.Label(band.Transform, "Text", text, RectLayout.Fill(),
-            GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
-        hints.Shadow = true;
-        hints.Object.AddComponent(new DevicePrompt
-        {
-            Label = hints, KeyboardText = text, GamepadText = padText, KeyboardRewrite = HintKeys.For(ControlGroup.Vehicles),
-        });
-    }
 }

@@ -3,6 +3,7 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -29,6 +30,7 @@ public static class TiltRotorControls
         Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10, parent);
         Transform root = canvas.Transform;
         canvas.Object.AddComponent(new CanvasGroup());
+        canvas.Object.AddComponent<TouchControlsVisibility>();
 
         InterfaceKit.Stick(root, "Stick", HelicopterControls.StickPlace, FlightAxes.StickX, FlightAxes.StickY);
 
@@ -37,7 +39,7 @@ public static class TiltRotorControls
         Hold(root, "Yaw Left", "◀", HelicopterControls.YawLeftPlace, osprey.TDown, osprey.TUpDown);
         Hold(root, "Yaw Right", "▶", HelicopterControls.YawRightPlace, osprey.TUp, osprey.TUpDown);
 
-        HelicopterControls.KeyHintBand(root, KeyHints, 1000f, PadHints);
+        KeyHintBand.Create(root, KeyHints, 1000f, PadHints, ControlGroup.Vehicles);
         return canvas.Object;
     }
 

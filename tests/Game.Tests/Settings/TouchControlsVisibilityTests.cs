@@ -4,6 +4,7 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Prefabs;
+using Jailbird.Game.Flight;
 using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Tests.Settings;
@@ -16,17 +17,21 @@ public sealed class TouchControlsVisibilityTests : IDisposable
         TouchControlsVisibility.PointerUsed = false;
     }
 
-    private static (GameRuntime Runtime, ScriptedInput Script, SceneObject Stick, SceneObject Hints) Controls(TouchControlsMode mode)
+    private static (GameRuntime Runtime, ScriptedInput Script, SceneObject Stick, SceneObject Hints) Controls(TouchControlsMode mode,
+        bool tiltRotor = false)
     {
         PlayerSettings.Current = new PlayerSettings { TouchControls = mode };
         TouchControlsVisibility.PointerUsed = false;
         SceneObject controls = null!;
-        GameRuntime runtime = LambdaScene.Play(_ => controls = HelicopterControls.Create());
+        GameRuntime runtime = LambdaScene.Play(_ => controls = tiltRotor
+            ? TiltRotorControls.Create(new OspreyController())
+            : HelicopterControls.Create());
         var script = new ScriptedInput();
         runtime.Input.Source = script;
         runtime.Frame(1f / 30f);
         runtime.Frame(1f / 30f); // the layout the second frame starts with shows the first frame's choice
-        return (runtime, script, controls.Transform.Find("Tilt Stick")!.Object, controls.Transform.Find("Key Hints")!.Object);
+        string stick = tiltRotor ? "Stick" : "Tilt Stick";
+        return (runtime, script, controls.Transform.Find(stick)!.Object, controls.Transform.Find(KeyHintBand.Name)!.Object);
     }
 
     private static float Alpha(GameRuntime runtime, SceneObject obj) => runtime.Interface.Elements.Single(e => e.Object == obj).Alpha;
@@ -45,12 +50,20 @@ public sealed class TouchControlsVisibilityTests : IDisposable
         Assert.True(runtime.Input.GetAxis("Horizontal") > 0.3f);
     }
 
-    [Theory]
-    [InlineData(TouchControlsMode.Shown, true)]
-    [InlineData(TouchControlsMode.Hidden, false)]
-    public void ShownAndHiddenHoldWhateverThePointerDoes(TouchControlsMode mode, bool active)
+    [Fact]
+    public void TiltRotorControlsWaitForThePointerToo()
     {
-        (GameRuntime runtime, ScriptedInput script, SceneObject stick, SceneObject hints) = Controls(mode);
+        (GameRuntime runtime, _, SceneObject stick, SceneObject hints) = Controls(TouchControlsMode.Automatic, tiltRotor: true);
+        Assert.Equal((0f, 1f), (Alpha(runtime, stick), Alpha(runtime, hints)));
+    }
+
+    [Theory]
+    [InlineData(TouchControlsMode.Shown, true, false)]
+    [InlineData(TouchControlsMode.Hidden, false, false)]
+    [InlineData(TouchControlsMode.Hidden, false, true)]
+    public void ShownAndHiddenHoldWhateverThePointerDoes(TouchControlsMode mode, bool active, bool tiltRotor)
+    {
+        (GameRuntime runtime, ScriptedInput script, SceneObject stick, SceneObject hints) = Controls(mode, tiltRotor);
         script.Click(new Vector2(640f, 360f));
         runtime.Frame(1f / 30f);
         Assert.Equal((active, true), (stick.ActiveSelf, hints.ActiveSelf));

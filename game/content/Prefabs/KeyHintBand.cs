@@ -1,0 +1,31 @@
+using System.Numerics;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Look;
+using Jailbird.Game.Settings;
+
+namespace Jailbird.Game.Content.Prefabs;
+
+/// <summary>
+/// A vehicle's key hints along the bottom of the screen, on a soft band that keeps them readable over
+/// bright grass, sky and road markings; they follow the device in use and the player's remapped keys.
+/// </summary>
+public static class KeyHintBand
+{
+    public const string Name = "Key Hints";
+
+    public static void Create(Transform root, string text, float width, string padText, ControlGroup group)
+    {
+        Image band = InterfaceKit.Box(root, Name, RectLayout.At(Anchors.Bottom, new Vector2(0f, -10f), new Vector2(width, 34f)),
+            new Color(0.04f, 0.07f, 0.1f, 0.6f), cornerRadius: 17f);
+        band.RaycastTarget = false;
+        Label hints = InterfaceKit.Label(band.Transform, "Text", text, RectLayout.Fill(),
+            GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
+        hints.Shadow = true;
+        hints.Object.AddComponent(new DevicePrompt
+        {
+            Label = hints, KeyboardText = text, GamepadText = padText, KeyboardRewrite = HintKeys.For(group),
+        });
+    }
+}
