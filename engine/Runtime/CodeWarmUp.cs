@@ -12,14 +12,57 @@ public static class CodeWarmUp
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
         | BindingFlags.Public | BindingFlags.NonPublic;
+    // Metadata tables of the generic types and generic methods an assembly names, instantiated.
+    private const int TypeSpecTable = 0x1B000000, MethodSpecTable = 0x2B000000;
 
     public static void Compile(params Assembly[] assemblies)
     {
         foreach (Assembly assembly in assemblies)
+        {
             foreach (Type type in assembly.GetTypes())
                 if (!type.ContainsGenericParameters)
-                    foreach (MethodBase method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
-                        Prepare(method);
+                    PrepareAll(type);
+            PrepareInstantiations(assembly.ManifestModule);
+        }
+    }
+
+    /// <summary>
+    /// The generic code of other assemblies for the instantiations this one names (a list of one of our own
+    /// structs, say): ahead-of-time compiled code cannot hold it, so it would be compiled on first use.
+    /// </summary>
+    private static void PrepareInstantiations(Module module)
+    {
+        for (int row = 1; Resolve(() => module.ResolveType(TypeSpecTable | row), out Type? type); row++)
+            if (type is { IsGenericType: true, ContainsGenericParameters: false })
+                PrepareAll(type);
+        for (int row = 1; Resolve(() => module.ResolveMethod(MethodSpecTable | row), out MethodBase? method); row++)
+            if (method is { ContainsGenericParameters: false })
+                Prepare(method);
+    }
+
+    /// <summary>False past the table's last row; a row that names what cannot be loaded resolves to null.</summary>
+    private static bool Resolve<T>(Func<T?> resolve, out T? resolved) where T : class
+    {
+        resolved = null;
+        try
+        {
+            resolved = resolve();
+            return true;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
+        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMemberException or FileNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    private static void PrepareAll(Type type)
+    {
+        foreach (MethodBase method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
+            Prepare(method);
     }
 
     private static void Prepare(MethodBase method)
@@ -28,7 +71,8 @@ public static class CodeWarmUp
             return;
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            Type[] typeArguments = [.. method.DeclaringType?.GetGenericArguments() ?? [], .. method.IsGenericMethod ? method.GetGenericArguments() : []];
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, typeArguments.Length == 0 ? null : typeArguments.Select(t => t.TypeHandle).ToArray());
         }
         catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException or FileNotFoundException)
         {
