@@ -185,18 +185,21 @@ public sealed class InputState
         Source?.Read(this);
         PointerPressed = (PointerDown && !_pointerDownBefore) || _pointerTapped;
         PointerReleased = (!PointerDown && _pointerDownBefore) || (_pointerTapped && !PointerDown);
-        FeedBoundAxes();
-        NoteDevice();
+        // Keys and buttons as they stood last frame, and no tap: nothing went down, nothing was let go.
+        bool asLastFrame = _held.AsSpan().SequenceEqual(_heldBefore) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
+            && !_tapped.AsSpan().Contains(true);
+        FeedBoundAxes(asLastFrame);
+        NoteDevice(asLastFrame);
         AfterRead?.Invoke();
     }
 
-    private void FeedBoundAxes()
+    private void FeedBoundAxes(bool asLastFrame)
     {
         IReadOnlyList<AxisBinding> bindings = Bindings;
         bool rewired = !Feeds(bindings);
         if (rewired)
             Rewire(bindings);
-        else if (!_fedPress && DevicesAsFed())
+        else if (asLastFrame && !_fedPress && DevicesAsFed())
             return;
         _fedPress = false;
         // Indexed: enumerating would box an enumerator every frame. Where two rows bind one axis, the later wins.
@@ -212,14 +215,9 @@ public sealed class InputState
         Array.Copy(_padAxes, _fedPadAxes, PadAxisCount);
     }
 
-    /// <summary>
-    /// Keys, buttons and pad axes stand as when the axes were last fed, none went down since the last
-    /// frame and no key was tapped: every bound axis reads as it did, and no side can have been pressed.
-    /// </summary>
+    /// <summary>Keys, buttons and pad axes stand as when the axes were last fed: every bound axis reads as it did.</summary>
     private bool DevicesAsFed() =>
-        _held.AsSpan().SequenceEqual(_fedHeld) && _held.AsSpan().SequenceEqual(_heldBefore)
-        && _buttons.AsSpan().SequenceEqual(_fedButtons) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
-        && _padAxes.AsSpan().SequenceEqual(_fedPadAxes) && !_tapped.AsSpan().Contains(true);
+        _held.AsSpan().SequenceEqual(_fedHeld) && _buttons.AsSpan().SequenceEqual(_fedButtons) && _padAxes.AsSpan().SequenceEqual(_fedPadAxes);
 
     /// <summary>Whether the slots were found for exactly these rows: a table can be swapped or edited in place.</summary>
     private bool Feeds(IReadOnlyList<AxisBinding> bindings)
@@ -245,11 +243,11 @@ public sealed class InputState
         }
     }
 
-    private void NoteDevice()
+    private void NoteDevice(bool asLastFrame)
     {
-        if (AnyKeyDown)
+        if (!asLastFrame && AnyKeyDown)
             LastDevice = InputDevice.Keyboard;
-        else if (FirstButtonDown is not null || StickMoved())
+        else if ((!asLastFrame && FirstButtonDown is not null) || StickMoved())
             LastDevice = InputDevice.Gamepad;
         // Only a press: the pointer also "moves" when the window does.
         else if (PointerPressed)

@@ -97,7 +97,7 @@ internal sealed class PhysicsQueries
             }
             else
             {
-                if (!shape.RayCast(o, d, out JVector n, out lambda))
+                if (!(BoxRay.Cast(shape, o, d, out JVector n, out lambda) ?? shape.RayCast(o, d, out n, out lambda)))
                     continue;
                 normal = n.ToNumerics();
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 
@@ -49,6 +50,52 @@ public class QueryTests
         }
         Assert.Equal([true, true, true, false], found);
         Assert.Equal(ground.GetComponent<Collider>(), hits[2].Collider);
+    }
+
+    /// <summary>
+    /// Boxes are met by slabs of their own rather than by the library's general test: both must agree, for a
+    /// static box turned in the world, and for a box placed off-centre and turned on a turned body.
+    /// </summary>
+    [Fact]
+    public void BoxesMeetRaysWhereTheLibrarysGeneralTestDoes()
+    {
+        var scene = new PhysicsScene();
+        SceneObject wall = scene.Object("Wall", new Vector3(3f, 1f, 8f));
+        wall.Transform.Rotation = Rotation.Euler(0f, 35f, 10f);
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(4f, 2f, 1f));
+        SceneObject truck = scene.Box("Truck", new Vector3(-6f, 2f, 0f), gravity: false);
+        truck.Transform.Rotation = Rotation.Euler(20f, -50f, 0f);
+        SceneObject crate = scene.Object("Crate", Vector3.Zero, truck.Transform);
+        crate.Transform.LocalPosition = new Vector3(0.5f, 1f, -0.3f);
+        crate.Transform.LocalRotation = Rotation.Euler(0f, 0f, 30f);
+        crate.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.5f, 0.8f, 1.2f));
+        scene.Steps();
+
+        (Vector3 From, Vector3 Toward)[] rays =
+        [
+            (new(3f, 1f, 0f), new(3f, 1f, 8f)),
+            (new(3f, 10f, 8f), new(3.1f, 1f, 8f)),
+            (new(-3f, 0f, 9f), new(4f, 1.3f, 8.2f)),
+            (new(3f, 1f, 8f), new(9f, 1f, 8f)),
+            (new(3f, 5f, 0f), new(3f, 5f, 8f)),
+            (new(-6f, 8f, 0f), new(-5.5f, 3f, -0.3f)),
+            (new(-12f, 3f, 1f), new(-5.6f, 3f, -0.2f)),
+            (new(-6f, 2f, 6f), new(-6f, 2f, -6f)),
+        ];
+        foreach (Collider collider in new Collider[] { wall.GetComponent<Collider>()!, crate.GetComponent<Collider>()! })
+            foreach (Jitter2.Collision.Shapes.RigidBodyShape shape in collider.Attachment.Shapes)
+                foreach ((Vector3 from, Vector3 toward) in rays)
+                {
+                    Jitter2.LinearMath.JVector o = new(from.X, from.Y, from.Z), d = new(toward.X - from.X, toward.Y - from.Y, toward.Z - from.Z);
+                    bool expected = shape.RayCast(o, d, out Jitter2.LinearMath.JVector expectedNormal, out float expectedLambda);
+                    bool? box = BoxRay.Cast(shape, o, d, out Jitter2.LinearMath.JVector normal, out float lambda);
+                    string ray = $"{collider.Name}: ray from {from} toward {toward}";
+                    Assert.True(box == expected, ray);
+                    if (!expected)
+                        continue;
+                    Assert.True(MathF.Abs(expectedLambda - lambda) < 1e-3f, $"{ray}: {lambda} where the library finds {expectedLambda}");
+                    Assert.True((expectedNormal - normal).Length() < 1e-3f, $"{ray}: normal {normal} where the library finds {expectedNormal}");
+                }
     }
 
     [Fact]
