@@ -23,8 +23,14 @@ public sealed class LaunchOptions
 /// <summary>A command-line mistake: the message says what was wrong.</summary>
 public sealed class CommandLineException(string message) : Exception(message);
 
-/// <summary>One option of the table below: its name, its value (if it takes one) and what it does.</summary>
-public sealed record CommandLineOption(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
+/// <summary>One option of the table below: its name, its value (if it takes one), its help line and what it does.</summary>
+public sealed record CommandLineOption(string Name, string? ValueName, Func<string> Help, Action<LaunchOptions, string> Apply)
+{
+    public CommandLineOption(string name, string? valueName, string help, Action<LaunchOptions, string> apply)
+        : this(name, valueName, () => help, apply)
+    {
+    }
+}
 
 /// <summary>Parses the desktop build's options from a single table.</summary>
 public static class CommandLine
@@ -36,7 +42,9 @@ public static class CommandLine
         new("--screenshot", "PATH", "Write a PNG of the last frame to PATH before quitting.", (o, v) => o.ScreenshotPath = ParsePath(v)),
         new("--scene", "N", "Start in the scene with build index N (0 splash, 1 main menu, 2 level selection, 3 gameplay).",
             (o, v) => o.StartScene = ParseInRange(v, "--scene", 0, 3)),
-        new("--level", "N", $"Play level N (1 to {LevelCatalog.Count}) in the gameplay scene.",
+        // The level catalogue is made only when the option is used or its help shown: making it is a
+        // noticeable share of start-up, and the title card does not need it.
+        new("--level", "N", () => $"Play level N (1 to {LevelCatalog.Count}) in the gameplay scene.",
             (o, v) => PlayLevel(o, ParseInRange(v, "--level", 1, LevelCatalog.Count))),
         new("--free-flight", null, "Start in the free-flight range with the helicopter.",
             (o, _) => o.StartScene = Jailbird.Game.Content.GameScenes.FreeFlight),
@@ -103,7 +111,7 @@ public static class CommandLine
         foreach (CommandLineOption option in Options)
         {
             string left = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
-            text.AppendLine($"  {left,-22} {option.Help}");
+            text.AppendLine($"  {left,-22} {option.Help()}");
         }
         return text.ToString();
     }

@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly ColliderSync _colliders;
     private readonly ColliderPreparation _preparation;
     private readonly List<Arbiter> _arbiterScratch = new(16);
+    private readonly List<Collider> _colliderScratch = new(16);
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _stepSeconds = 0.02f;
     private bool _bodyOrderDirty;
@@ -46,8 +47,8 @@ public sealed class PhysicsWorld
         _queries = new PhysicsQueries(_world, _shapes);
         _triggerScanner = new TriggerScanner(_world, _shapes, _layers);
         _world.BroadPhaseFilter = new ContactFilter(_shapes, _layers, _triggerScanner);
-        _colliders = new ColliderSync(this, _world, _shapes, _triggerScanner);
-        _preparation = new ColliderPreparation(_world);
+        _colliders = new ColliderSync(this, _world, _shapes, _triggerScanner, Library);
+        _preparation = new ColliderPreparation(_world, Library);
         _collisionScanner = new CollisionScanner(_shapes);
         _onTriggerPair = (phase, a, b, _) => _events.AddTrigger(phase, a, b);
         _onCollisionPair = (phase, a, b, contacts) => _events.AddCollision(phase, a, b, contacts);
@@ -146,10 +147,12 @@ public sealed class PhysicsWorld
     internal float StepSeconds => _stepSeconds;
 
     /// <summary>
-    /// Bytes the physics library itself allocated while stepping (its own pools and islands), so that a
-    /// benchmark can tell the library's share from ours.
+    /// Bytes the physics library itself allocated inside our calls to it (its own pools and islands in
+    /// the step, its bodies' storage), so that a benchmark can tell the library's share from ours.
     /// </summary>
-    public long LibraryAllocatedBytes { get; private set; }
+    public long LibraryAllocatedBytes => Library.Bytes;
+
+    internal LibraryAllocations Library { get; } = new();
 
     /// <summary>Stopwatch ticks spent inside the physics library's own step, for the same purpose.</summary>
     public long LibraryStepTicks { get; private set; }
@@ -169,11 +172,11 @@ public sealed class PhysicsWorld
             proxy.Rigidbody!.ApplyPendingForces(dt, _gravity);
         }
 
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allocatedBefore = LibraryAllocations.Begin();
         long ticksBefore = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
         LibraryStepTicks += Stopwatch.GetTimestamp() - ticksBefore;
-        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Library.End(allocatedBefore);
 
         WriteBack();
         _events.Clear();
@@ -214,27 +217,37 @@ public sealed class PhysicsWorld
     internal BodyProxy AddBody(Rigidbody rigidbody)
     {
         Transform transform = rigidbody.Transform;
+        long begun = LibraryAllocations.Begin();
         RigidBody body = _world.CreateRigidBody();
-        var proxy = new BodyProxy(body, rigidbody) { Depth = BodyOwnership.Depth(transform) };
+        Library.End(begun);
+        var proxy = new BodyProxy(body, rigidbody, Library) { Depth = BodyOwnership.Depth(transform) };
         proxy.Teleport(transform.Position, transform.Rotation);
         _bodies.Add(proxy);
         _bodyOrderDirty = true;
         transform.PoseListener = _follower;
         // Colliders below that were static or rode on a body higher up now belong here.
-        foreach (Collider collider in rigidbody.Object.GetComponentsInChildren<Collider>())
+        rigidbody.Object.GetComponentsInChildren(_colliderScratch);
+        proxy.Colliders.EnsureCapacity(_colliderScratch.Count);
+        foreach (Collider collider in _colliderScratch)
             _colliders.MarkDirty(collider);
+        _colliderScratch.Clear();
         return proxy;
     }
 
     internal void RemoveBody(Rigidbody rigidbody)
     {
         BodyProxy proxy = rigidbody.Proxy!;
-        foreach (Collider collider in proxy.Colliders.ToArray())
+        // Over a copy: detaching takes each collider off the body's list.
+        _colliderScratch.AddRange(proxy.Colliders);
+        foreach (Collider collider in _colliderScratch)
         {
             _colliders.Detach(collider);
             _colliders.MarkDirty(collider);
         }
+        _colliderScratch.Clear();
+        long begun = LibraryAllocations.Begin();
         _world.Remove(proxy.Body);
+        Library.End(begun);
         _bodies.Remove(proxy);
         ReleaseListener(rigidbody.Transform, rigidbody);
     }
@@ -249,8 +262,10 @@ public sealed class PhysicsWorld
             if (other.MotionType != MotionType.Dynamic)
                 _arbiterScratch.Add(arbiter);
         }
+        long begun = LibraryAllocations.Begin();
         foreach (Arbiter arbiter in _arbiterScratch)
             _world.Remove(arbiter);
+        Library.End(begun);
         _arbiterScratch.Clear();
     }
 
@@ -268,8 +283,10 @@ public sealed class PhysicsWorld
                     _arbiterScratch.Add(arbiter);
             }
         // Removing a contact wakes its bodies, so a resting pair is looked at afresh, not kept as it was.
+        long begun = LibraryAllocations.Begin();
         foreach (Arbiter arbiter in _arbiterScratch)
             _world.Remove(arbiter);
+        Library.End(begun);
         _arbiterScratch.Clear();
     }
 

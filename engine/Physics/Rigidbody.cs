@@ -347,7 +347,10 @@ public sealed class Rigidbody : Component
     private void ApplyMotionType(BodyProxy proxy)
     {
         RigidBody body = proxy.Body;
+        LibraryAllocations library = Runtime.Physics.Library;
+        long begun = LibraryAllocations.Begin();
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        library.End(begun);
         if (_isKinematic)
         {
             body.Velocity = Jitter2.LinearMath.JVector.Zero;

@@ -38,6 +38,24 @@ public sealed class HostBridge
         return new HostActivity(this);
     }
 
+    /// <summary>
+    /// Calls the named host method once, as an activity opened and disposed round the one call would,
+    /// without a handle to allocate: advertisements are asked for mid-level.
+    /// </summary>
+    public void Call(string method, params string[] arguments)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        Interlocked.Increment(ref _openHandles);
+        try
+        {
+            Dispatch(method, arguments);
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
     /// <summary>Queues a message for the named object's marked operation. Safe from any thread.</summary>
     public void Send(string objectName, string methodName, string value = "")
     {
@@ -50,13 +68,24 @@ public sealed class HostBridge
     {
         if (_host is null)
         {
-            _runtime.Log.Info($"No host to call '{method}'.");
+            _runtime.Log.Info(NoHostLine(method));
             return;
         }
         _host.Call(method, arguments);
     }
 
     internal void Release() => Interlocked.Decrement(ref _openHandles);
+
+    // The game's own method names, each line made once; past a few dozen names a line is made each time.
+    private static readonly ConcurrentDictionary<string, string> NoHostLines = new();
+    private const int NoHostLinesKept = 64;
+
+    private static string NoHostLine(string method) =>
+        NoHostLines.TryGetValue(method, out string? line) ? line
+        : NoHostLines.Count < NoHostLinesKept ? NoHostLines.GetOrAdd(method, NoHostText)
+        : NoHostText(method);
+
+    private static string NoHostText(string method) => $"No host to call '{method}'.";
 
     /// <summary>Delivers the messages sent before this frame, oldest first.</summary>
     internal void DeliverPending()

@@ -1,13 +1,15 @@
 using System.Reflection;
 using Jailbird.Engine.Runtime;
+using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Content.Sounds;
 
 namespace Jailbird.Game.Content;
 
 /// <summary>
 /// What the game prepares on a spare core once its first picture is up, while the title card plays, so
-/// that the first level opened waits for neither: every sound clip is made (the level's ambience alone
-/// takes a tenth of a second), then the game's, the engine's and the given platform's code is compiled.
+/// that the menus and the first level opened wait for none of it: every sound clip is made (the level's
+/// ambience alone takes a tenth of a second), the level catalogue, then the game's, the engine's and the
+/// given platform's code is compiled.
 /// </summary>
 public static class GameWarmUp
 {
@@ -24,6 +26,7 @@ public static class GameWarmUp
         // Each clip is made once, on first use; asking for them all makes them here. A clip the game asks
         // for meanwhile waits for this thread rather than being made twice.
         _ = SoundLibrary.All;
+        _ = LevelCatalog.Levels;
         CodeWarmUp.Compile(code);
     }
 }

@@ -49,6 +49,10 @@ public sealed class HeliWeapons : Component
     {
         _heli = Transform.Parent!.Object;
         _controller = _heli.GetComponent<RotorcraftController>()!;
+        // Room up front for every shot the weapons hold in flight at once, and for every collider of
+        // the scene in a blast: firing mid-level grows neither list.
+        _inFlight.Capacity = Bullets + Rockets;
+        _blasted.Capacity = Object.Scene!.Objects.Sum(o => o.Components.Count(c => c is Collider));
     }
 
     // A shot in flight belongs to the weapons: switched off, they have nothing on the way.

@@ -71,7 +71,7 @@ public abstract class RotorBlades : Component
     {
         _heli = Transform.Parent!.Object;
         _sparks = HitParticles.GetComponent<ParticleSystem>()!;
-        // The blur's own material, taken now: the first take copies the shared one, which is an allocation.
+        // The blur's own material, taken now: for a blur that shares one, the first take is a copy.
         _blur = BladesBlur?.GetComponent<Renderer>()?.Material;
     }
 

@@ -40,7 +40,18 @@ public sealed class LevelPages : Component
         PageText.Text = string.Create(CultureInfo.InvariantCulture, $"Page {Shown + 1} of {Pages.Length}");
     }
 
-    public void ShowPrevious() => Show(Shown - 1);
+    public void ShowPrevious() => Turn(Shown - 1);
 
-    public void ShowNext() => Show(Shown + 1);
+    public void ShowNext() => Turn(Shown + 1);
+
+    /// <summary>
+    /// Keyboard focus follows the page turned to, onto its furthest open level, or onto the paging button
+    /// back when none is open; left on the old page it would fall to a button the player did not choose.
+    /// </summary>
+    private void Turn(int page)
+    {
+        Show(page);
+        Button? furthest = Cards.Skip(Shown * LevelsPerPage).Take(LevelsPerPage).LastOrDefault(card => card.Interactable);
+        Runtime.Interface.Focus.Focus(furthest ?? (Previous.Interactable ? Previous : Next));
+    }
 }

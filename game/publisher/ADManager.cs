@@ -30,8 +30,7 @@ public sealed class ADManager : Component
     {
         GameRuntime game = Game;
         game.Log.Info(str);
-        using HostActivity activity = game.Host.OpenActivity();
-        activity.Call(str);
+        game.Host.Call(str);
     }
 
     /// <summary>A native advertisement.</summary>

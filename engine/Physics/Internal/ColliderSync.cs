@@ -13,7 +13,7 @@ namespace Jailbird.Engine.Physics;
 /// moved on its body, a body coming or going) mark a collider dirty; <see cref="Sync"/> settles them before
 /// the next step or query: which body each collider rides on, and its shape and place there.
 /// </summary>
-internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, TriggerScanner triggers)
+internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, TriggerScanner triggers, LibraryAllocations library)
 {
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _deferred = new();
@@ -159,17 +159,19 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     private BodyProxy TakeStaticBody(Collider collider, Vector3 position, Quaternion rotation)
     {
         if (collider.Attachment.Prepared is not { Body: { } prepared } parts)
-            return CreateStaticBody(world, position, rotation);
+            return CreateStaticBody(world, library, position, rotation);
         parts.Body = null;
         prepared.Teleport(position, rotation);
         return prepared;
     }
 
-    internal static BodyProxy CreateStaticBody(World world, Vector3 position, Quaternion rotation)
+    internal static BodyProxy CreateStaticBody(World world, LibraryAllocations library, Vector3 position, Quaternion rotation)
     {
+        long begun = LibraryAllocations.Begin();
         RigidBody body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        var proxy = new BodyProxy(body, null);
+        library.End(begun);
+        var proxy = new BodyProxy(body, null, library);
         proxy.Teleport(position, rotation);
         return proxy;
     }
@@ -178,23 +180,31 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     {
         ColliderAttachment attachment = collider.Attachment;
         _newShapes.Clear();
-        if (attachment.Prepared is { } prepared && prepared.Layout == layout)
+        // Shapes made ahead serve a layout equal up to float noise, as an attached collider's do.
+        ShapeLayout placed = layout;
+        if (attachment.Prepared is { } prepared && prepared.Layout.SameAs(layout))
+        {
             _newShapes.AddRange(prepared.Shapes);
+            placed = prepared.Layout;
+        }
         else
             BuildShapes(collider, layout, _newShapes);
+        long begun = LibraryAllocations.Begin();
         // A static body made ahead for a collider that now rides on a body goes.
         if (attachment.Prepared?.Body is { } unused)
             world.Remove(unused.Body);
         attachment.Prepared = null;
         foreach (RigidBodyShape shape in _newShapes)
-        {
             proxy.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        library.End(begun);
+        foreach (RigidBodyShape shape in _newShapes)
+        {
             attachment.Shapes.Add(shape);
             shapes.Add(shape, collider);
         }
         _newShapes.Clear();
         attachment.Proxy = proxy;
-        attachment.Layout = layout;
+        attachment.Layout = placed;
         proxy.AddCollider(collider);
         Attached.Add(collider);
         if (!proxy.IsStatic)
@@ -256,6 +266,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         ColliderAttachment attachment = collider.Attachment;
         if (attachment.Proxy is not { } proxy)
             return;
+        long begun = LibraryAllocations.Begin();
         foreach (RigidBodyShape shape in attachment.Shapes)
         {
             shapes.Remove(shape);
@@ -263,13 +274,18 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
             if (!proxy.IsStatic)
                 proxy.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
+        library.End(begun);
         attachment.Shapes.Clear();
         triggers.Forget(collider);
         proxy.RemoveCollider(collider);
         Attached.Remove(collider);
         attachment.Proxy = null;
         if (proxy.IsStatic)
+        {
+            begun = LibraryAllocations.Begin();
             world.Remove(proxy.Body);
+            library.End(begun);
+        }
         else
         {
             proxy.MassDirty = true;

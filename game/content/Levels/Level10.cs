@@ -13,9 +13,9 @@ internal static class Level10
         Number = 10,
         Title = "Blockade",
         Briefing = "Rioters have piled crates, fuel drums and a truck across the landing ring in the yard of Quarry Prison. "
-            + "Your helicopter is armed: hover facing the yard and shoot the barricade clear, F for the gun and G for rockets "
-            + "(pad A and B, or the GUN and RKT buttons). The guns point a little below the nose, so aim with your height and distance. "
-            + "Once nothing is left on the ring the pick-up zone shows: land in it and wait for the prisoners. "
+            + "Your helicopter is armed: hover facing the yard and shoot the barricade clear with the gun and the rockets. "
+            + "They fire a little below the nose, so aim with your height and distance. "
+            + "Once the ring is clear the pick-up zone shows: land in it and wait for the prisoners. "
             + "Touching the ground, the walls or the water ends the flight.",
         Kit = VehicleKits.ArmedHelicopter,
         Start = new Spot(0f, 0f, 0f),

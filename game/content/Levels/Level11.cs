@@ -6,6 +6,9 @@ namespace Jailbird.Game.Content.Levels;
 /// <summary>Boarding stairs at the airfield.</summary>
 internal static class Level11
 {
+    // Shown once the prisoners are aboard, so that the way-finding points at the jet first.
+    private static readonly StairsStand GarageStand = new(new Spot(62f, 40f, -90f));
+
     public static LevelLayout Layout { get; } = new()
     {
         Number = 11,
@@ -18,6 +21,7 @@ internal static class Level11
         Start = new Spot(0f, 0f, 0f),
         Objectives = 2,
         ParSeconds = 120f,
+        Finish = GarageStand,
         Features =
         [
             new Depot(new Spot(0f, -30f)),
@@ -25,7 +29,7 @@ internal static class Level11
             new Road([new Vector2(0f, 40f), new Vector2(50f, 40f)]),
             new Gate(new Spot(0f, 90f, 180f)),
             new Airfield(new Spot(45f, 240f, 180f), Prisoners: 5),
-            new StairsStand(new Spot(62f, 40f, -90f)),
+            GarageStand,
             new Bystanders(new Spot(75f, 200f), People: 3, Soldiers: true, Spacing: 8f),
             new Bystanders(new Spot(-20f, 230f), People: 3, Soldiers: false, Spacing: 8f),
             new Town(new Spot(-80f, 20f), Houses: 6, Radius: 25f),

@@ -46,7 +46,7 @@ public sealed class MainMenuScene : ISceneContent
         guarded.Add(column.Add("Quit", ButtonStyle.Danger, Key.Q, () => exit?.SetActive(true)));
         guarded.AddRange(LinkRow(root, menu));
         guarded.Add(SettingsButton(root));
-        PublisherWidgets(root);
+        guarded.AddRange(PublisherWidgets(root));
         // The dialogs come last so they draw over everything else.
         exit = ExitDialog(root, menu);
         SceneObject rateUs = RateUsPanel(root, menu);
@@ -79,8 +79,8 @@ public sealed class MainMenuScene : ISceneContent
         return [moreFun, rate];
     }
 
-    /// <summary>The contact line and the more-games and privacy buttons, filled or hidden by the host.</summary>
-    private static void PublisherWidgets(Transform root)
+    /// <summary>The contact line and the more-games and privacy buttons, filled or hidden by the host; returns the buttons.</summary>
+    private static Button[] PublisherWidgets(Transform root)
     {
         Button moreGames = SmallLink(root, "MoreGameManager", "More Games", new Vector2(-360f, 250f), null);
         moreGames.Object.AddComponent<MoreGameManager>();
@@ -89,6 +89,7 @@ public sealed class MainMenuScene : ISceneContent
         SceneObject contact = InterfaceKit.Group(root, "EmailManager", RectLayout.At(Anchors.Bottom, new Vector2(0f, -22f), new Vector2(900f, 30f)));
         InterfaceKit.Label(contact.Transform, "Text", "", RectLayout.Fill(), Theme.SmallSize, TextAlign.Center, FontWeight.Regular, Theme.MutedText);
         contact.AddComponent<EmailManager>();
+        return [moreGames, policy];
     }
 
     private static Button SmallLink(Transform root, string name, string caption, Vector2 position, Action? onClick) =>

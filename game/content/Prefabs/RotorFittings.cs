@@ -49,7 +49,8 @@ internal static class RotorFittings
             disc.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = blur;
-                r.SharedMaterial = BlurMaterial;
+                // Each blur fades on its own: its own copy, made with it rather than when its rotor first spins.
+                r.Material = BlurMaterial.Clone();
                 r.CastShadows = false;
             });
         }

@@ -98,6 +98,7 @@ public class LevelSelectTests
     [Theory]
     [InlineData(new Key[0], 3)] // focus starts on the saved level
     [InlineData(new[] { Key.Left }, 2)]
+    [InlineData(new[] { Key.PageDown, Key.PageUp }, 3)] // paging back returns to the furthest open level
     public void TheKeyboardAloneChoosesALevel(Key[] moves, int played)
     {
         MenuRun run = Open(3);

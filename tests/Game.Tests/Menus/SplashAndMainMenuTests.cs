@@ -1,4 +1,6 @@
 using Jailbird.Engine.Input;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Scene;
 using Jailbird.Game.Content;
 using Jailbird.Game.Content.Menus;
 using Jailbird.Game.Level;
@@ -98,6 +100,11 @@ public class SplashAndMainMenuTests
         run.Run(0.5);
         Assert.True(run.Named(MainMenuScene.ExitDialogName).ActiveSelf);
         Assert.False(run.Runtime.App.QuitRequested);
+        Transform dialog = run.Named(MainMenuScene.ExitDialogName).Transform;
+        Button[] behind = run.Runtime.Interface.Elements.Select(e => e.Object.GetComponent<Button>()).OfType<Button>()
+            .Where(b => !b.Transform.IsChildOf(dialog)).ToArray();
+        Assert.Contains(behind, b => b.Object.Name == "PolicyManager");
+        Assert.All(behind, b => Assert.False(b.Interactable, b.Object.Name));
         run.Input.ReleaseAll();
         // The menu's own keys wait while the dialog is open.
         run.Press(Key.Enter);

@@ -59,6 +59,21 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void TheStairsTruckIsSentToTheJetFirstAndToItsStandOnlyOnceThePrisonersAreAboard()
+    {
+        GameplayRun run = GameplayRun.Start(11);
+        run.Manager.HideInstruction();
+        run.Run(0.1);
+        string[] Lit() => ObjectiveBeacon.Of(run.Runtime).Where(b => b.IsLit).Select(b => b.Object.Name).ToArray();
+        Assert.Equal(["Loading Bay"], Lit());
+
+        run.Manager.PlayerMain!.Transform.Position = run.Runtime.FindWithTag(SceneVocabulary.ObjectiveTag)!.Transform.Position;
+        run.Run(6.2);
+        Assert.Equal(1, run.Game.Objectives);
+        Assert.Equal(["Drop-off Bay"], Lit());
+    }
+
+    [Fact]
     public void TheGroundAndTheWaterAreSolidAndLoseTheLevel()
     {
         GameplayRun run = GameplayRun.Start(3);

@@ -1,3 +1,4 @@
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -100,6 +101,7 @@ public sealed class PublisherWidgetTests
         run.Run(0.2);
         Assert.Equal(EmailManager.Prefix + GameSettings.Current.DesktopHost.Email + GameSettings.Current.MailDomainSuffix,
             run.TextOf("EmailManager"));
+        run.Press(Key.L); // "Later" closes the rate-us panel that opens the first visit
         run.ButtonNamed("PolicyManager").Click();
         Assert.Equal(GameSettings.Current.DesktopHost.PolicyLink, run.Links.Opened[^1].AbsoluteUri);
     }
