@@ -220,7 +220,7 @@ public sealed class PhysicsWorld
         long begun = LibraryAllocations.Begin();
         RigidBody body = _world.CreateRigidBody();
         Library.End(begun);
-        var proxy = new BodyProxy(body, rigidbody) { Depth = BodyOwnership.Depth(transform) };
+        var proxy = new BodyProxy(body, rigidbody, Library) { Depth = BodyOwnership.Depth(transform) };
         proxy.Teleport(transform.Position, transform.Rotation);
         _bodies.Add(proxy);
         _bodyOrderDirty = true;

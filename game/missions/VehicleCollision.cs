@@ -42,8 +42,8 @@ public sealed class VehicleCollision : Component
 
     protected override void OnStart()
     {
-        // Room for the largest group now: sending one off mid-level must not grow the list.
-        Prisoners.Capacity = GroupTags.Max(tag => Runtime.FindAllWithTag(tag).Count);
+        // Room for the largest group now, switched on or not yet: sending one off mid-level must not grow the list.
+        Prisoners.Capacity = GroupTags.Max(tag => Object.Scene!.Objects.Count(o => o.Tag == tag));
         MainCanvas = Runtime.FindWithTag(SceneVocabulary.MainCanvasTag);
         MapCanvas = Runtime.FindWithTag(SceneVocabulary.SecondaryCanvasTag);
         if (Level == 6)

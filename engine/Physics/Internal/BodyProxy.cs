@@ -10,10 +10,13 @@ namespace Jailbird.Engine.Physics;
 /// </summary>
 internal sealed class BodyProxy
 {
-    public BodyProxy(RigidBody body, Rigidbody? rigidbody)
+    private readonly LibraryAllocations _library;
+
+    public BodyProxy(RigidBody body, Rigidbody? rigidbody, LibraryAllocations library)
     {
         Body = body;
         Rigidbody = rigidbody;
+        _library = library;
         body.Tag = this;
     }
 
@@ -60,7 +63,10 @@ internal sealed class BodyProxy
     /// </summary>
     public void Wake()
     {
+        // Waking may merge islands, whose pools the library grows.
+        long begun = LibraryAllocations.Begin();
         Body.SetActivationState(true);
+        _library.End(begun);
         WakingUp = true;
     }
 

@@ -171,7 +171,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         RigidBody body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         library.End(begun);
-        var proxy = new BodyProxy(body, null);
+        var proxy = new BodyProxy(body, null, library);
         proxy.Teleport(position, rotation);
         return proxy;
     }
