@@ -24,7 +24,7 @@ public static class LoadingBenchmark
 
     public static void Run()
     {
-        Console.WriteLine($"loading: {Width}x{Height} window");
+        Console.WriteLine($"loading: {Width}x{Height} window{MachineLoad()}");
         DesktopLaunch.Measure(Launches);
         var start = Stopwatch.StartNew();
         CompiledMethods compiledBefore = CompiledMethods.Now();
@@ -55,6 +55,10 @@ public static class LoadingBenchmark
             RaylibPlatform.Detach(runtime);
         }
     }
+
+    /// <summary>What else the machine is running, which these wall-clock figures depend on (Linux only).</summary>
+    private static string MachineLoad() =>
+        File.Exists("/proc/loadavg") ? $", load average {string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3))}" : "";
 
     private static void OpenLevelSelection(RaylibWindow window, GameRuntime runtime)
     {
