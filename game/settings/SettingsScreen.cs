@@ -15,6 +15,9 @@ public sealed class SettingsScreen : Component
 {
     public Label Status = null!;
     public SceneObject[] Pages = [];
+
+    /// <summary>Told the page shown each time it changes, so that its tab can stand out.</summary>
+    public Action<int>? PageShown;
     public List<(SettingOption Option, Label Value)> Options = new();
     public List<BindingCell> Cells = new();
 
@@ -70,6 +73,7 @@ public sealed class SettingsScreen : Component
     {
         for (int i = 0; i < Pages.Length; i++)
             Pages[i].SetActive(i == index);
+        PageShown?.Invoke(index);
     }
 
     public void Step(SettingOption option, int step)

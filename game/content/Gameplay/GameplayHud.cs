@@ -16,6 +16,7 @@ namespace Jailbird.Game.Content.Gameplay;
 public sealed class GameplayHud
 {
     private static readonly InterfaceTheme Theme = GameTheme.Values;
+    private const string PauseKeys = "P pause   ·   Esc quit";
 
     public required SceneObject Timer { get; init; }
     public required Label TimerText { get; init; }
@@ -70,8 +71,11 @@ public sealed class GameplayHud
         Image band = InterfaceKit.Box(canvas, "Pause Hint", Corner(new Vector2(20f, 108f), new Vector2(200f, 26f)),
             Theme.Panel.WithAlpha(0.6f), 13f);
         band.RaycastTarget = false;
-        InterfaceKit.Label(band.Transform, "Text", "P pause   ·   Esc quit", RectLayout.Fill(), Theme.SmallSize * 0.9f,
-            TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.9f)).Shadow = true;
+        Label hint = InterfaceKit.Label(band.Transform, "Text", PauseKeys, RectLayout.Fill(), Theme.SmallSize * 0.9f,
+            TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.9f));
+        hint.Shadow = true;
+        // The exit panel has no pad button; the pad's Menu button pauses.
+        hint.Object.AddComponent(new DevicePrompt { Label = hint, KeyboardText = PauseKeys, GamepadText = "Menu   pause" });
     }
 
     /// <summary>A pill under the timer that announces each objective as it is fulfilled.</summary>

@@ -132,10 +132,13 @@ public sealed class GameplayScene : ISceneContent
     /// <summary>While the opening cut-scene plays, a button (H) hides the controls and the map for a clear view.</summary>
     private static void AddHideControlsOffer(Transform hud, VehicleCollision scene)
     {
-        var layout = RectLayout.At(Anchors.Bottom, new Vector2(0f, -70f), new Vector2(260f, 56f));
+        // High enough that its key shows above the key-hint band; light, as it sits over the scene, not a panel.
+        var layout = RectLayout.At(Anchors.Bottom, new Vector2(0f, -84f), new Vector2(260f, 56f));
         layout.Pivot = Anchors.Bottom;
         Button hide = InterfaceKit.Button(hud, "Hide Controls", "Hide controls", layout, ButtonStyle.Secondary, scene.DeactivateCanvas);
-        InterfaceKit.Hotkey(hide, Key.H, 260f);
+        Label key = InterfaceKit.Hotkey(hide, Key.H, 260f);
+        key.Color = new Color(1f, 1f, 1f, 0.9f);
+        key.Shadow = true;
         hide.Object.SetActive(false);
         hud.Object.AddComponent<CutSceneOffer>(o =>
         {

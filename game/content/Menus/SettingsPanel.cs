@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Look;
 using Jailbird.Game.Settings;
@@ -35,15 +36,27 @@ public static class SettingsPanel
 
         string[] tabs = ["General", "Flying", "Driving", "Menus"];
         var pages = new SceneObject[tabs.Length];
+        var faces = new Image[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
             float x = (i - (tabs.Length - 1) / 2f) * 236f;
-            InterfaceKit.Button(body.Transform, tabs[i] + " Tab", tabs[i], RectLayout.At(Anchors.Top, new Vector2(x, 86f), new Vector2(220f, 48f)),
+            Button tab = InterfaceKit.Button(body.Transform, tabs[i] + " Tab", tabs[i], RectLayout.At(Anchors.Top, new Vector2(x, 86f), new Vector2(220f, 48f)),
                 ButtonStyle.Secondary, () => screen.ShowPage(page), Theme);
+            faces[i] = tab.Object.GetComponent<Image>()!;
             pages[i] = InterfaceKit.Group(body.Transform, tabs[i] + " Page", RectLayout.Stretch(40f, PageTop, 40f, 150f));
         }
         screen.Pages = pages;
+        Color plainEdge = faces[0].OutlineColor;
+        // The shown page's tab wears the accent edge: the pages look much alike, the tab says which one it is.
+        screen.PageShown = shown =>
+        {
+            for (int i = 0; i < faces.Length; i++)
+            {
+                faces[i].OutlineColor = i == shown ? Theme.Accent : plainEdge;
+                faces[i].OutlineWidth = i == shown ? Theme.OutlineWidth * 2f : Theme.OutlineWidth;
+            }
+        };
         GeneralPage(pages[0].Transform, screen);
         ControlsPage(pages[1].Transform, screen, ControlGroup.Vehicles);
         ControlsPage(pages[2].Transform, screen, ControlGroup.Driving);

@@ -62,6 +62,19 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheShownPagesTabIsMarkedAndReopeningStartsOnGeneralAgain()
+    {
+        string[] Marked() => new[] { "General", "Flying", "Driving", "Menus" }.Where(tab =>
+            Find(tab + " Tab").Object.GetComponent<Image>()!.OutlineColor == Content.Look.GameTheme.Values.Accent).ToArray();
+        Assert.Equal(["General"], Marked());
+        Find("Driving Tab").Click();
+        Assert.Equal(["Driving"], Marked());
+        _screen.Object.SetActive(false);
+        _screen.Object.SetActive(true);
+        Assert.Equal(["General"], Marked());
+    }
+
+    [Fact]
     public void AKeyTappedWhileWaitingIsBoundAndAClashIsSwappedAndTold()
     {
         Find("Flying Tab").Click();
