@@ -23,6 +23,9 @@ public sealed class Animator : Component
     private float _elapsed;
     private float _blendSeconds;
     private float _blendElapsed;
+    // The clip time and blend the bones were last posed at: the same again leaves them where they are
+    // (a shut door, a body lying still), so they are not posed afresh.
+    private float _posedTime = float.NaN, _posedBlend = float.NaN;
     private HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public AnimatorController? Controller
@@ -135,6 +138,7 @@ public sealed class Animator : Component
             _bones[i].CaptureBlendStart();
         _clip = clip;
         _clipTracks = _controller!.Bones.TracksOf(clip);
+        _posedTime = float.NaN;
         _elapsed = 0f;
         _blendSeconds = blendSeconds;
         _blendElapsed = 0f;
@@ -144,6 +148,10 @@ public sealed class Animator : Component
     {
         float time = clip.LocalTime(_elapsed);
         float w = _blendSeconds > 0f ? Math.Clamp(_blendElapsed / _blendSeconds, 0f, 1f) : 1f;
+        if (time == _posedTime && w == _posedBlend)
+            return;
+        _posedTime = time;
+        _posedBlend = w;
         w = w * w * (3f - 2f * w);
         Bone[] bones = _bones;
         for (int i = 0; i < bones.Length; i++)
