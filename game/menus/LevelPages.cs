@@ -27,7 +27,7 @@ public sealed class LevelPages : Component
         int saved = Math.Clamp(Preferences.Instance.Level, 1, Math.Max(1, Cards.Count));
         Show((saved - 1) / LevelsPerPage);
         if (saved <= Cards.Count)
-            Runtime.Interface.Focus.Focus(Cards[saved - 1]);
+            RestingFocus.On(Runtime, Cards[saved - 1]);
     }
 
     public void Show(int page)
@@ -52,6 +52,6 @@ public sealed class LevelPages : Component
     {
         Show(page);
         Button? furthest = Cards.Skip(Shown * LevelsPerPage).Take(LevelsPerPage).LastOrDefault(card => card.Interactable);
-        Runtime.Interface.Focus.Focus(furthest ?? (Previous.Interactable ? Previous : Next));
+        RestingFocus.On(Runtime, furthest ?? (Previous.Interactable ? Previous : Next));
     }
 }

@@ -61,7 +61,17 @@ public sealed class LevelSelect : Component
         Preferences progress = Preferences.Instance;
         progress.Level += 1;
         if (Locked && progress.Level >= 0 && progress.Level < LevelButtons1.Count)
-            LevelButtons1[progress.Level].Interactable = true;
+            FocusOnOpened(LevelButtons1[progress.Level]);
+    }
+
+    /// <summary>
+    /// The level just opened is the one the player watched for: focus goes to it, and falls back to it
+    /// once the video's panel has closed, rather than to the screen's first button.
+    /// </summary>
+    private void FocusOnOpened(Button card)
+    {
+        card.Interactable = true;
+        RestingFocus.On(Runtime, card);
     }
 
     public void Showobj()

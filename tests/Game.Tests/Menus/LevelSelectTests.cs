@@ -70,6 +70,8 @@ public class LevelSelectTests
         Assert.Equal("Not completed yet", Face(run, 5, "Status"));
         Assert.Equal("Complete level 5 or watch a video", Face(run, 6, "Status"));
         Assert.Equal("Watch a video: unlock level 6", run.TextOf("Unlock Video"));
+        run.Press(Key.Enter); // the keyboard is left on the level just opened
+        Assert.Equal(5, GameManager.Instance.CurrentLevel);
     }
 
     [Fact]
@@ -99,6 +101,7 @@ public class LevelSelectTests
     [InlineData(new Key[0], 3)] // focus starts on the saved level
     [InlineData(new[] { Key.Left }, 2)]
     [InlineData(new[] { Key.PageDown, Key.PageUp }, 3)] // paging back returns to the furthest open level
+    [InlineData(new[] { Key.H, Key.Enter }, 3)] // and so does closing the help
     public void TheKeyboardAloneChoosesALevel(Key[] moves, int played)
     {
         MenuRun run = Open(3);
