@@ -14,6 +14,7 @@ public sealed class GameTutorial : Component
 
     // Made with the tutorial: its messages follow one another mid-level, where a new wait is an allocation.
     private readonly WaitSeconds _gap = new(GapSeconds);
+    private IEnumerator[] _followUps = [];
 
     /// <summary>The messages in order; message n is entry n − 1.</summary>
     public SceneObject[] Instruction = [];
@@ -29,6 +30,8 @@ public sealed class GameTutorial : Component
 
     protected override void OnStart()
     {
+        // Each lesson's follow-up, made now: lessons are closed mid-level.
+        _followUps = Enumerable.Range(1, Instruction.Length).Select(ShowNextMsg).ToArray();
         MsgPanel.SetActive(true);
         Instruction[0].SetActive(true);
         nextMsg = true;
@@ -45,7 +48,7 @@ public sealed class GameTutorial : Component
         MsgPanel.SetActive(false);
         Instruction[count - 1].SetActive(false);
         nextMsg = false;
-        StartRoutine(ShowNextMsg(count));
+        StartRoutine(_followUps[count - 1]);
     }
 
     private IEnumerator ShowNextMsg(int x)

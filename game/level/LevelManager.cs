@@ -22,6 +22,10 @@ public sealed class LevelManager : Component
 
     // Made with the manager: the result routine starts mid-level, where a new wait is an allocation.
     private readonly WaitSeconds _resultDelay = new(ResultDelaySeconds);
+    // Result routines made on the first frame: a report starts one mid-level. Two cover a loss reported
+    // while the completion's routine waits.
+    private const int ResultsAhead = 2;
+    private PreparedRoutines _results = null!;
     private static readonly Color WarningRed = new(1f, 0f, 0f, 1f);
 
     public SceneObject? PlayerMain;
@@ -55,6 +59,7 @@ public sealed class LevelManager : Component
 
     protected override void OnStart()
     {
+        _results = new PreparedRoutines(OnLevelStatus, ResultsAhead);
         GameManager game = GameManager.Instance;
         game.GameStatus = null;
         game.LossCause = null;
@@ -166,7 +171,7 @@ public sealed class LevelManager : Component
         {
             Background_SFX.SetActive(false);
             LevelFailedSFX.SetActive(true);
-            StartRoutine(OnLevelStatus());
+            StartRoutine(_results.Next());
         }
         else if (objectives == 1 && record.AnotherPoint is not null)
         {
@@ -181,7 +186,7 @@ public sealed class LevelManager : Component
         {
             Background_SFX.SetActive(false);
             LevelCompleteSFX.SetActive(true);
-            StartRoutine(OnLevelStatus());
+            StartRoutine(_results.Next());
         }
     }
 

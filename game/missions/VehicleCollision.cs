@@ -30,6 +30,8 @@ public sealed class VehicleCollision : Component
 
     // The cut-scene's waits, made with the component: a wait made as the scene plays is an allocation mid-level.
     private readonly WaitSeconds _sceneWait = new(SceneSeconds), _coverWait = new(CoverSeconds);
+    private const int CutScenesAhead = 2;
+    private PreparedRoutines _cutScenes = null!;
 
     private static readonly string[] GroupTags =
         [SceneVocabulary.ParentPrisonerTag, SceneVocabulary.SixthLevelPrisonerTag, SceneVocabulary.TransportedPrisonerTag];
@@ -42,6 +44,8 @@ public sealed class VehicleCollision : Component
 
     protected override void OnStart()
     {
+        // A cut-scene for the opening and one for the loading bay, made now rather than as they start.
+        _cutScenes = new PreparedRoutines(StartAnim, CutScenesAhead);
         // Room for the largest group now, switched on or not yet: sending one off mid-level must not grow the list.
         Prisoners.Capacity = GroupTags.Max(tag => Object.Scene!.Objects.Count(o => o.Tag == tag));
         MainCanvas = Runtime.FindWithTag(SceneVocabulary.MainCanvasTag);
@@ -49,7 +53,7 @@ public sealed class VehicleCollision : Component
         if (Level == 6)
         {
             ActivatePrisoners();
-            StartRoutine(StartAnim());
+            StartRoutine(_cutScenes.Next());
         }
     }
 
@@ -90,7 +94,7 @@ public sealed class VehicleCollision : Component
         Transform.Rotation = zone.Transform.Rotation;
         LevelReport.ObjectiveDone(ObjectiveNames.PrisonersAboard);
         Runtime.Fader.FadeOut(UncoverSeconds);
-        StartRoutine(StartAnim());
+        StartRoutine(_cutScenes.Next());
     }
 
     private void Unload(SceneObject zone)

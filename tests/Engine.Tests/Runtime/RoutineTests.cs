@@ -113,4 +113,18 @@ public class RoutineTests
         runtime.Run(5, 0.1f);
         Assert.Equal(["first", "second", "third"], worker.Done);
     }
+
+    [Fact]
+    public void RoutinesMadeAheadRunOnlyWhenStartedAndMoreAreMadeWhenTheyRunOut()
+    {
+        var (runtime, worker) = Play();
+        var prepared = new PreparedRoutines(() => worker.WaitThenNote(0.1f), 1);
+        Assert.Empty(worker.Done);
+
+        worker.StartRoutine(prepared.Next());
+        worker.StartRoutine(prepared.Next());
+        runtime.Run(3, 0.1f);
+
+        Assert.Equal(2, worker.Done.Count(d => d == "next frame"));
+    }
 }
