@@ -28,25 +28,27 @@ public static class LoadingBenchmark
         DesktopLaunch.Measure(Launches);
         var start = Stopwatch.StartNew();
         CompiledMethods compiledBefore = CompiledMethods.Now();
+        var runtime = new GameRuntime();
+        GameScenes.RegisterAll(runtime.Scenes);
+        // As the desktop build does: the fonts are drawn while the window opens.
+        RaylibPlatform.Prepare(runtime);
         if (BenchmarkWindow.Open("loading", Width, Height) is not { } window)
             return;
         using (window)
         {
             double windowOpen = start.Elapsed.TotalMilliseconds;
-            var runtime = new GameRuntime();
-            GameScenes.RegisterAll(runtime.Scenes);
             RaylibPlatform.Attach(runtime);
             double attached = start.Elapsed.TotalMilliseconds;
             runtime.Scenes.LoadNow(GameScenes.Splash);
             double built = start.Elapsed.TotalMilliseconds;
             window.DrawFrame(() => runtime.Frame(FrameSeconds));
             double firstFrame = start.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"  start to first drawn frame  {firstFrame:F0} ms (window {windowOpen:F0} ms, drawing and fonts {attached - windowOpen:F0} ms, title card built {built - attached:F0} ms and drawn {firstFrame - built:F0} ms; {CompiledMethods.Now().Since(compiledBefore)})");
+            Console.WriteLine($"  start to first drawn frame  {firstFrame:F0} ms (runtime and window {windowOpen:F0} ms, drawing and fonts {attached - windowOpen:F0} ms, title card built {built - attached:F0} ms and drawn {firstFrame - built:F0} ms; {CompiledMethods.Now().Since(compiledBefore)})");
 
             // As the game does while its title card plays (11 s, much longer than this takes).
             var warm = Stopwatch.StartNew();
             GameWarmUp.Start(typeof(RaylibPlatform).Assembly, typeof(Jitter2.World).Assembly).Join();
-            Console.WriteLine($"  sounds made and code compiled in the background while the title card plays: {warm.Elapsed.TotalMilliseconds:F0} ms");
+            Console.WriteLine($"  warm-up in the background while the title card plays (sounds, code, physics): {warm.Elapsed.TotalMilliseconds:F0} ms");
             for (int i = 0; i < LevelsTimed.Length; i++)
             {
                 OpenLevelSelection(window, runtime);

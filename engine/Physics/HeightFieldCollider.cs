@@ -46,18 +46,21 @@ public sealed class HeightFieldCollider : Collider
 
     internal override Vector3 ScaledSize(Vector3 scale) => scale;
 
-    internal override void CreateShapes(in ShapeLayout layout, List<RigidBodyShape> into)
+    internal override void CreateShapes(in ShapeLayout layout, List<RigidBodyShape> into) =>
+        Triangulate(_heights, _cellSize, Center, layout.Size, into);
+
+    /// <summary>The triangles of a grid of heights, scaled, as the library's shapes.</summary>
+    internal static void Triangulate(float[,] heights, float cellSize, Vector3 center, Vector3 scale, List<RigidBodyShape> into)
     {
-        int nx = _heights.GetLength(0), nz = _heights.GetLength(1);
+        int nx = heights.GetLength(0), nz = heights.GetLength(1);
         if (nx < 2 || nz < 2)
             return;
-        Vector3 scale = layout.Size;
         var vertices = new JVector[nx * nz];
         for (int i = 0; i < nx; i++)
             for (int j = 0; j < nz; j++)
             {
-                float h = float.IsFinite(_heights[i, j]) ? _heights[i, j] : 0f;
-                var local = new Vector3(i * _cellSize, h, j * _cellSize) + Center;
+                float h = float.IsFinite(heights[i, j]) ? heights[i, j] : 0f;
+                var local = new Vector3(i * cellSize, h, j * cellSize) + center;
                 vertices[i * nz + j] = (local * scale).ToJ();
             }
         var indices = new int[(nx - 1) * (nz - 1) * 6];

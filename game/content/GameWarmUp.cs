@@ -1,4 +1,5 @@
 using System.Reflection;
+using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Content.Sounds;
@@ -9,10 +10,13 @@ namespace Jailbird.Game.Content;
 /// What the game prepares on a spare core once its first picture is up, while the title card plays, so
 /// that the menus and the first level opened wait for none of it: every sound clip is made (the level's
 /// ambience alone takes a tenth of a second), the level catalogue, then the game's, the engine's and the
-/// given platform's code is compiled.
+/// given platform's code is compiled, and last the physics library's tree code is run until the runtime
+/// optimises it (<see cref="PhysicsWarmUp"/>).
 /// </summary>
 public static class GameWarmUp
 {
+    private static readonly TimeSpan QuietPause = TimeSpan.FromMilliseconds(300);
+
     public static Thread Start(params Assembly[] platform)
     {
         Assembly[] code = [typeof(GameWarmUp).Assembly, typeof(GameRuntime).Assembly, .. platform];
@@ -28,5 +32,6 @@ public static class GameWarmUp
         _ = SoundLibrary.All;
         _ = LevelCatalog.Levels;
         CodeWarmUp.Compile(code);
+        PhysicsWarmUp.Run(QuietPause);
     }
 }
