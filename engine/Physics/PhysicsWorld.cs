@@ -226,7 +226,8 @@ public sealed class PhysicsWorld
         _bodyOrderDirty = true;
         transform.PoseListener = _follower;
         // Colliders below that were static or rode on a body higher up now belong here.
-        rigidbody.Object.GetComponentsInChildren(_colliderScratch);
+        // Switched-off ones too, for the room they will take when they come on; marking them does nothing.
+        rigidbody.Object.GetComponentsInChildren(_colliderScratch, includeInactive: true);
         proxy.Colliders.EnsureCapacity(_colliderScratch.Count);
         foreach (Collider collider in _colliderScratch)
             _colliders.MarkDirty(collider);

@@ -7,8 +7,9 @@ namespace Jailbird.Engine.Scene;
 /// </summary>
 internal readonly struct PooledCopy<T> : IDisposable where T : class
 {
-    // Arrays handed back, by thread: a copy taken inside another's walk takes the next one.
-    [ThreadStatic] private static Stack<T[]>? _spare;
+    // Arrays handed back, by thread: a copy taken inside another's walk takes another one. As many as
+    // walks were ever nested, so a handful.
+    [ThreadStatic] private static List<T[]>? _spare;
 
     private readonly T[] _array;
     private readonly int _count;
@@ -28,19 +29,22 @@ internal readonly struct PooledCopy<T> : IDisposable where T : class
         if (_array.Length == 0)
             return;
         Array.Clear(_array, 0, _count);
-        (_spare ??= new Stack<T[]>()).Push(_array);
+        (_spare ??= new List<T[]>()).Add(_array);
     }
 
+    /// <summary>The smallest kept array that holds the list, or a new one in a size that lasts.</summary>
     private static T[] Take(int count)
     {
-        Stack<T[]>? spare = _spare;
-        if (spare is not null && spare.Count > 0)
-        {
-            if (spare.Peek().Length >= count)
-                return spare.Pop();
-            // Too small for this list: make room for it instead, in a size that lasts.
-            spare.Pop();
-        }
-        return new T[Math.Max(8, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count))];
+        List<T[]>? spare = _spare;
+        int best = -1;
+        for (int i = 0; spare is not null && i < spare.Count; i++)
+            if (spare[i].Length >= count && (best < 0 || spare[i].Length < spare[best].Length))
+                best = i;
+        if (best < 0)
+            return new T[Math.Max(8, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count))];
+        T[] taken = spare![best];
+        spare[best] = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        return taken;
     }
 }

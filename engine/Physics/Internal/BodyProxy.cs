@@ -86,6 +86,7 @@ internal sealed class BodyProxy
         // moved, or a door that only turned, needs one of them.
         JVector p = position.ToJ();
         JQuaternion q = rotation.ToJ();
+        long begun = LibraryAllocations.Begin();
         if (Body.Orientation == q)
             Body.Position = p;
         else if (Body.Position == p)
@@ -95,6 +96,7 @@ internal sealed class BodyProxy
             Body.Position = p;
             Body.Orientation = q;
         }
+        _library.End(begun);
         PreviousPosition = CurrentPosition = position;
         PreviousRotation = CurrentRotation = rotation;
         if (IsStatic)
