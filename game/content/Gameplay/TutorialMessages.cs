@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Content.Look;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
@@ -16,7 +17,7 @@ internal static class TutorialMessages
 {
     private static readonly Vector2 CardSize = new(700f, 150f);
 
-    public static GameTutorial Create(Transform canvas, IReadOnlyList<string> lessons, SceneObject[] panels)
+    public static GameTutorial Create(Transform canvas, IReadOnlyList<Lesson> lessons, SceneObject[] panels)
     {
         InterfaceTheme theme = GameTheme.Values;
         Image card = InterfaceKit.Panel(canvas, "Tutorial Panel", RectLayout.At(Anchors.Top, new Vector2(0f, 164f), CardSize), theme);
@@ -29,7 +30,9 @@ internal static class TutorialMessages
             SceneObject message = InterfaceKit.Group(card.Transform, $"Lesson {number}", RectLayout.Fill());
             InterfaceKit.Label(message.Transform, "Step", $"Lesson {number} of {lessons.Count}", RectLayout.Stretch(22f, 12f, 200f, CardSize.Y - 40f),
                 theme.SmallSize, TextAlign.Left, FontWeight.Bold, theme.Accent);
-            InterfaceKit.Label(message.Transform, "Text", lessons[i], RectLayout.Stretch(22f, 40f, 200f, 12f), theme.BodySize, TextAlign.Left);
+            Label text = InterfaceKit.Label(message.Transform, "Text", lessons[i].Keys, RectLayout.Stretch(22f, 40f, 200f, 12f), theme.BodySize,
+                TextAlign.Left);
+            text.Object.AddComponent(new DevicePrompt { Label = text, KeyboardText = lessons[i].Keys, GamepadText = lessons[i].Pad });
             var layout = RectLayout.At(Anchors.Right, new Vector2(-20f, -8f), new Vector2(160f, theme.ButtonHeight));
             layout.Pivot = Anchors.Right;
             Button close = InterfaceKit.Button(message.Transform, "Got It", "Got it", layout, ButtonStyle.Primary, () => tutorial.ShowInstruction(number), theme);

@@ -48,7 +48,7 @@ public sealed record LevelLayout
     public bool OpeningScene { get; init; }
 
     /// <summary>Lessons shown one at a time during the level; closing the last one fulfils one of its objectives.</summary>
-    public IReadOnlyList<string> Tutorial { get; init; } = [];
+    public IReadOnlyList<Lesson> Tutorial { get; init; } = [];
 }
 
 /// <summary>How the terrain around a level's features is shaped.</summary>
@@ -74,6 +74,9 @@ public sealed record Prison(Spot At, int Prisoners = 4) : Feature(At);
 public sealed record DropZone(Spot At, int Escorts = 2, int CarriedPrisoners = 4) : Feature(At);
 
 /// <summary>A gate in the air to fly through on a test drive.</summary>
+/// <summary>A lesson as it reads with the keyboard and with a gamepad.</summary>
+public sealed record Lesson(string Keys, string Pad);
+
 public sealed record Checkpoint(Spot At, float Altitude) : Feature(At);
 
 /// <summary>A marked pad to touch down on; the touchdown counts one objective and ends the flight there.</summary>

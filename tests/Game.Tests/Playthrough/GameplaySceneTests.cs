@@ -74,6 +74,19 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void TheLessonsReadTheGamepadsButtonsWhileAGamepadIsInUse()
+    {
+        GameplayRun run = GameplayRun.Start(7);
+        run.Manager.HideInstruction();
+        run.Run(0.1);
+        Label text = Assert.Single(run.Named("Lesson 1")).Transform.Find("Text")!.Object.GetComponent<Label>()!;
+        Assert.Contains("hold W or Space", text.Text);
+        run.Input.Hold(Engine.Input.GamepadButton.LeftShoulder);
+        run.Run(0.1);
+        Assert.Contains("hold RT", text.Text);
+    }
+
+    [Fact]
     public void TheGroundAndTheWaterAreSolidAndLoseTheLevel()
     {
         GameplayRun run = GameplayRun.Start(3);
