@@ -6,12 +6,16 @@ namespace Jailbird.Engine.Physics;
 
 /// <summary>
 /// Reads the library's contacts after a step into collider pairs, for the pairs something listens to. Only
-/// points that actually touch count (the library also keeps speculative points ahead of an impact).
+/// points that actually touch count (the library also keeps speculative points ahead of an impact), and
+/// points the solver pushed through in the step even if it dropped them before the step ended.
 /// </summary>
 internal sealed class CollisionScanner(ShapeRegistry shapes)
 {
     /// <summary>Points further apart than this are not yet a touch.</summary>
     private const float TouchSlop = 0.01f;
+
+    /// <summary>The usage mask keeps, four bits up, which points the last solve used.</summary>
+    private const int SolvedBitsShift = 4;
 
     public void Scan(List<BodyProxy> bodies, PairTracker pairs)
     {
@@ -50,7 +54,12 @@ internal sealed class CollisionScanner(ShapeRegistry shapes)
         uint mask = data.UsageMask;
         for (int i = 0; i < 4; i++)
         {
-            if ((mask & (ContactData.MaskContact0 << i)) == 0)
+            bool current = (mask & (ContactData.MaskContact0 << i)) != 0;
+            // A point the solver pushed through and then dropped as the bodies slid on within the same
+            // step: a body skidding fast along a surface loses its points every step, yet rests on it.
+            bool pushedThenDropped = !current && (mask & (ContactData.MaskContact0 << (i + SolvedBitsShift))) != 0
+                && ContactAt(ref data, i).Impulse > 0f;
+            if (!current && !pushedThenDropped)
                 continue;
             ref ContactData.Contact contact = ref ContactAt(ref data, i);
             Vector3 p1 = (position1 + contact.RelativePosition1).ToNumerics();
@@ -58,7 +67,7 @@ internal sealed class CollisionScanner(ShapeRegistry shapes)
             // The library's normal points from the first body toward the second.
             Vector3 normal = contact.Normal.ToNumerics();
             float separation = Vector3.Dot(p2 - p1, normal);
-            if (separation > TouchSlop)
+            if (current && separation > TouchSlop)
                 continue;
             // Toward Body1's collider is against the library's normal.
             touching[count++] = new ContactPoint((p1 + p2) * 0.5f, -normal, separation);

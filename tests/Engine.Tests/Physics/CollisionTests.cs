@@ -34,6 +34,28 @@ public class CollisionTests
         Assert.Equal("CollisionExit Crate", ground.Lines[^1]);
     }
 
+    /// <summary>
+    /// A fast skid drops the library's contact points within every step (they slide past their break
+    /// distance), yet the crate rests on the ground all along.
+    /// </summary>
+    [Fact]
+    public void ACrateSkiddingFastAlongTheGroundStaysInContact()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject crate = scene.Box("Crate", new Vector3(0, 0.5f, 0), mass: 5000f);
+        scene.Steps(20);
+        ContactLog log = crate.AddComponent<ContactLog>();
+        crate.GetComponent<Rigidbody>()!.Velocity = new Vector3(15f, 0f, 0f);
+
+        scene.Steps(20);
+
+        Assert.True(crate.GetComponent<Rigidbody>()!.Velocity.X > 5f, "still skidding");
+        Assert.Equal("CollisionEnter Ground", log.Lines[0]);
+        Assert.Equal(0, log.Count("CollisionExit"));
+        Assert.Equal(19, log.Count("CollisionStay"));
+    }
+
     /// <summary>Pairs nobody listens to are not followed, so a listener that comes along mid-contact hears it begin.</summary>
     [Fact]
     public void AListenerAddedToACrateAlreadyOnTheGroundHearsEnterThenStay()

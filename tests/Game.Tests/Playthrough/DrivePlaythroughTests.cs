@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
@@ -36,12 +37,17 @@ public class DrivePlaythroughTests
         Assert.Null(run.Game.GameStatus);
     }
 
-    [Fact]
-    public void DrivingIntoTheRiverLosesLevelTwo()
+    [Theory]
+    [InlineData(-45f, 30f)] // west of the bridge, slowly: the bus comes to rest in the water
+    [InlineData(45f, 60f)] // east of it, fast: the bus skids on across the water
+    public void DrivingIntoTheRiverLosesLevelTwo(float sideways, float topSpeedKmh)
     {
-        (GameplayRun run, DrivePilot pilot) = Drive(2, (_, _) => DriveRoutes.IntoTheRiver());
-        Assert.True(run.Manager.LevelFailed.ActiveSelf, $"still driving at '{pilot.Leg}' at {run.Manager.PlayerMain!.Transform.Position}");
+        (GameplayRun run, DrivePilot pilot) = Drive(2, (_, _) => DriveRoutes.IntoTheRiver(sideways, topSpeedKmh));
+        Vector3 at = run.Manager.PlayerMain!.Transform.Position;
+        Assert.True(run.Manager.LevelFailed.ActiveSelf, $"still driving at '{pilot.Leg}' at {at}");
         Assert.Equal(LossCause.Water, run.Game.LossCause);
+        // Lost on reaching the water, not after skidding across it.
+        Assert.True(at.Z < 200f, $"lost only at {at}");
     }
 
     [Fact]

@@ -57,9 +57,12 @@ public static class DriveRoutes
         return legs;
     }
 
-    /// <summary>Off the road at the river, west of the bridge: the way to lose level 2 in the water.</summary>
-    public static IReadOnlyList<DriveLeg> IntoTheRiver() =>
-        [new DriveLeg("into the river", [V(0f, 0f), V(0f, 150f), V(-45f, 200f)], TopSpeedKmh: 30f, Done: () => Lost)];
+    /// <summary>
+    /// Off the road at the river beside the bridge (west at a negative offset, east at a positive one) and
+    /// on toward the far bank: the way to lose level 2 in the water.
+    /// </summary>
+    public static IReadOnlyList<DriveLeg> IntoTheRiver(float sideways, float topSpeedKmh) =>
+        [new DriveLeg("into the river", [V(0f, 0f), V(0f, 150f), V(sideways, 200f), V(sideways * 1.3f, 240f)], TopSpeedKmh: topSpeedKmh, Done: () => Lost)];
 
     /// <summary>Straight at the second soldier on the east pavement of level 2's high street.</summary>
     public static IReadOnlyList<DriveLeg> StrikeAPerson(GameRuntime runtime)
