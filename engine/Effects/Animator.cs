@@ -119,15 +119,13 @@ public sealed class Animator : Component
     private bool InSight()
     {
         _world ??= RenderWorld.Of(Runtime);
-        IReadOnlyList<Camera> cameras = _world.Cameras;
-        if (cameras.Count == 0)
+        IReadOnlyList<CameraSight> sights = _world.Sights.Now;
+        if (sights.Count == 0)
             return true;
         Vector3 here = Transform.Position;
         float reach = PoseDistance * PoseDistance;
-        Vector2 screen = Runtime.Interface.ScreenSize;
-        for (int i = 0; i < cameras.Count; i++)
-            if (Vector3.DistanceSquared(cameras[i].Transform.Position, here) <= reach
-                && cameras[i].MaySee(here + FigureCentre, FigureRadius, screen))
+        for (int i = 0; i < sights.Count; i++)
+            if (sights[i].DistanceSquaredTo(here) <= reach && sights[i].MaySee(here + FigureCentre, FigureRadius))
                 return true;
         return false;
     }

@@ -163,4 +163,23 @@ public class AnimatorTests
         Assert.Equal(posed, Bone(person, PersonRig.LegLeft).LocalRotation != restLeg);
         Assert.True(person.Transform.Position.Z > 0.3f, "root motion walks the figure on either way");
     }
+
+    [Fact]
+    public void ACameraTurnedTowardAFigureItDidNotSeePosesItFromTheNextFrame()
+    {
+        (GameRuntime runtime, SceneObject person, Animator animator) = Person();
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 2f, -30f);
+        camera.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
+        camera.AddComponent<Camera>();
+        Quaternion restLeg = Bone(person, PersonRig.LegLeft).LocalRotation;
+        animator.SetTrigger("Walk");
+        runtime.RunFor(0.5f);
+        Assert.Equal(restLeg, Bone(person, PersonRig.LegLeft).LocalRotation);
+
+        camera.Transform.Rotation = Quaternion.Identity;
+        runtime.Frame(0.1f);
+
+        Assert.NotEqual(restLeg, Bone(person, PersonRig.LegLeft).LocalRotation);
+    }
 }
