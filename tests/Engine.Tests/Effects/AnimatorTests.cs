@@ -47,6 +47,8 @@ public class AnimatorTests
     public void DeathLaysTheBodyDownAndHoldsIt()
     {
         (GameRuntime runtime, SceneObject person, Animator animator) = Person();
+        Vector3 restHips = Bone(person, PersonRig.Hips).LocalPosition;
+        Quaternion restTorso = Bone(person, PersonRig.Torso).LocalRotation;
         animator.SetTrigger("Walk");
         runtime.RunFor(0.4f);
 
@@ -58,6 +60,9 @@ public class AnimatorTests
         Assert.True(head.Position.Y < 0.5f, $"head still at {head.Position.Y} m");
         Assert.True(head.Position.Z > 1f, "the body should fall forward");
         Assert.Equal(90f, Rotation.ToEuler(Bone(person, PersonRig.Body).LocalRotation).X, 0.5f);
+        // Bones the walk moved and the fall leaves alone blend back to rest.
+        Assert.Equal(restHips, Bone(person, PersonRig.Hips).LocalPosition);
+        Assert.Equal(restTorso, Bone(person, PersonRig.Torso).LocalRotation);
     }
 
     [Fact]
