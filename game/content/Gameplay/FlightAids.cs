@@ -22,6 +22,7 @@ public static class FlightAids
     public static void Create(Transform canvas, float restHeight, bool objectives = true)
     {
         SceneObject column = InterfaceKit.Group(canvas, "Flight Readouts", Corner(new Vector2(20f, Top), new Vector2(RowWidth, 4f * (RowHeight + RowGap))));
+        column.AddComponent<HudFootprint>();
         int row = 0;
         (Label Value, Label Unit)? distance = null;
         if (objectives)
