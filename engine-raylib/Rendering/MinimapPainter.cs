@@ -60,14 +60,11 @@ internal sealed class MinimapPainter : IDisposable
             _laying = null;
             UploadOverview(laying.Result);
         }
-        int shorter = Math.Min(width, height);
-        int size = Math.Min(Math.Max(16, (int)(map.ScreenFraction * shorter)), shorter - 8);
-        if (size < 16)
+        if (map.ScreenArea(width, height) is not { } area)
             return;
+        int size = (int)area.Width, shorter = Math.Min(width, height);
+        float left = area.X, top = area.Y;
         EnsureViewTarget(size);
-        float margin = MathF.Max(10f, shorter * 0.025f);
-        float left = map.Corner is ScreenCorner.TopLeft or ScreenCorner.BottomLeft ? margin : width - margin - size;
-        float top = map.Corner is ScreenCorner.TopLeft or ScreenCorner.TopRight ? margin : height - margin - size;
 
         DrawMapInto(map, target!.Transform.Position, size);
         var centre = new Vector2(left + size * 0.5f, top + size * 0.5f);

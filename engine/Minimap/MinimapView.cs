@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
@@ -33,6 +34,22 @@ public sealed class MinimapView : Component
     public bool RotateWithTarget { get; set; } = true;
 
     public float Opacity { get; set; } = 1f;
+
+    /// <summary>
+    /// The square the map is drawn in on a window of <paramref name="width"/> by <paramref name="height"/>
+    /// pixels, away from its corner by a margin; none when the window is too small to show it.
+    /// </summary>
+    public Rect? ScreenArea(int width, int height)
+    {
+        int shorter = Math.Min(width, height);
+        int size = Math.Min(Math.Max(16, (int)(ScreenFraction * shorter)), shorter - 8);
+        if (size < 16)
+            return null;
+        float margin = MathF.Max(10f, shorter * 0.025f);
+        float left = Corner is ScreenCorner.TopLeft or ScreenCorner.BottomLeft ? margin : width - margin - size;
+        float top = Corner is ScreenCorner.TopLeft or ScreenCorner.TopRight ? margin : height - margin - size;
+        return new Rect(left, top, size, size);
+    }
 
     /// <summary>The heading in degrees the map is turned by (the target's, or 0).</summary>
     public float Heading => RotateWithTarget && Target is { IsRemoved: false } target ? HeadingOf(target.Transform) : 0f;

@@ -19,6 +19,7 @@ public sealed class ObjectivePointer : Component
     public RectLayout Arrow = null!;
     public Label ArrowGlyph = null!;
 
+    private readonly List<Rect> _keepOff = new();
     private Canvas? _canvas;
     private CanvasGroup _marker = null!, _arrow = null!;
 
@@ -46,9 +47,11 @@ public sealed class ObjectivePointer : Component
     /// <summary>
     /// Where the pointer goes for a point seen at <paramref name="view"/> (see <see cref="Camera.WorldToView"/>)
     /// on a canvas of <paramref name="size"/> units: over the point when it is ahead and inside the inset
-    /// frame, else on that frame where the line from the centre toward the point meets it.
+    /// frame, else on that frame where the line from the centre toward the point meets it, or nearer the
+    /// centre on that line where an area to keep off (canvas units, already widened by the arrow's own half
+    /// size) stands across it. Areas over the centre itself are passed by: there is nowhere clear to go.
     /// </summary>
-    public static PointerPlace Place(Vector3 view, Vector2 size, float inset)
+    public static PointerPlace Place(Vector3 view, Vector2 size, float inset, IReadOnlyList<Rect> keepOff)
     {
         Vector2 half = Vector2.Max(size / 2f - new Vector2(inset), Vector2.Zero);
         Vector2 centre = size / 2f;
@@ -65,7 +68,32 @@ public sealed class ObjectivePointer : Component
         EdgeSide side = toSide < toTopOrBottom
             ? offset.X > 0f ? EdgeSide.Right : EdgeSide.Left
             : offset.Y > 0f ? EdgeSide.Bottom : EdgeSide.Top;
-        return new PointerPlace(centre + offset * MathF.Min(toSide, toTopOrBottom), side);
+        float reach = MathF.Min(toSide, toTopOrBottom);
+        for (int i = 0; i < keepOff.Count; i++)
+            if (!keepOff[i].Contains(centre) && Entry(centre, offset, keepOff[i]) is { } entry)
+                reach = MathF.Min(reach, entry);
+        return new PointerPlace(centre + offset * reach, side);
+    }
+
+    /// <summary>How many offsets from the start the line first enters the area, if it does at all going forward.</summary>
+    private static float? Entry(Vector2 start, Vector2 offset, Rect area)
+    {
+        float enter = 0f, leave = float.MaxValue;
+        if (!Slab(start.X, offset.X, area.X, area.X + area.Width, ref enter, ref leave)
+            || !Slab(start.Y, offset.Y, area.Y, area.Y + area.Height, ref enter, ref leave))
+            return null;
+        return enter <= leave ? enter : null;
+    }
+
+    /// <summary>Narrows the stretch of the line inside the area to the part between one pair of its sides.</summary>
+    private static bool Slab(float start, float step, float min, float max, ref float enter, ref float leave)
+    {
+        if (step == 0f)
+            return start >= min && start <= max;
+        float a = (min - start) / step, b = (max - start) / step;
+        enter = MathF.Max(enter, MathF.Min(a, b));
+        leave = MathF.Min(leave, MathF.Max(a, b));
+        return true;
     }
 
     /// <summary>The arrow that points off a side of the screen.</summary>
@@ -103,7 +131,7 @@ public sealed class ObjectivePointer : Component
         }
         Vector2 screen = Runtime.Interface.ScreenSize;
         Vector3 view = cameras[0].WorldToView(beacon.Transform.Position, screen.Y > 0f ? screen.X / screen.Y : 1f);
-        PointerPlace place = Place(view, _canvas!.Size, EdgeInset);
+        PointerPlace place = Place(view, _canvas!.Size, EdgeInset, KeepOff(world, screen, _canvas));
         bool onScreen = place.Side == EdgeSide.None;
         Show(marker: onScreen, arrow: !onScreen);
         if (onScreen)
@@ -115,6 +143,21 @@ public sealed class ObjectivePointer : Component
         string glyph = GlyphFor(place.Side);
         if (!ReferenceEquals(ArrowGlyph.Text, glyph))
             ArrowGlyph.Text = glyph;
+    }
+
+    /// <summary>The HUD's footprints and the minimap, in this canvas's units, widened by half the arrow so it clears them whole.</summary>
+    private List<Rect> KeepOff(RenderWorld world, Vector2 screen, Canvas canvas)
+    {
+        _keepOff.Clear();
+        float margin = MathF.Max(Arrow.Size.X, Arrow.Size.Y) / 2f;
+        float toCanvas = 1f / canvas.Scale;
+        IReadOnlyList<HudFootprint> footprints = HudFootprint.Of(Runtime);
+        for (int i = 0; i < footprints.Count; i++)
+            if (footprints[i].ScreenArea is { } area)
+                _keepOff.Add(area.Scaled(toCanvas).Inset(-margin));
+        if (world.Minimap?.ScreenArea((int)screen.X, (int)screen.Y) is { } map)
+            _keepOff.Add(map.Scaled(toCanvas).Inset(-margin));
+        return _keepOff;
     }
 
     private void Show(bool marker, bool arrow)

@@ -1,5 +1,6 @@
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Settings;
 
@@ -20,7 +21,11 @@ public sealed class TouchControlsVisibility : Component
     {
         foreach (Transform child in Transform.Children)
             if (child.Object.GetComponent<Control>() is not null)
+            {
                 _controls.Add((child.Object, child.Object.GetComponent<CanvasGroup>() ?? child.Object.AddComponent<CanvasGroup>()));
+                // Shown, a control is somewhere the objective pointer's arrow must not cover.
+                child.Object.AddComponent<HudFootprint>();
+            }
     }
 
     protected override void OnLateUpdate()

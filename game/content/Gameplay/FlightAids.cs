@@ -3,6 +3,7 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Look;
+using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Gameplay;
@@ -15,23 +16,22 @@ namespace Jailbird.Game.Content.Gameplay;
 public static class FlightAids
 {
     private static readonly InterfaceTheme Theme = GameTheme.Values;
-    private const float RowWidth = 252f, RowHeight = 40f, RowGap = 6f, Top = 146f;
 
     /// <param name="restHeight">How far the vehicle's origin sits above the ground it stands on.</param>
     /// <param name="objectives">Whether there are objectives to point at (free flight has none).</param>
     public static void Create(Transform canvas, float restHeight, bool objectives = true)
     {
-        SceneObject column = InterfaceKit.Group(canvas, "Flight Readouts", Corner(new Vector2(20f, Top), new Vector2(RowWidth, 4f * (RowHeight + RowGap))));
+        SceneObject column = ReadoutColumn.Group(canvas, "Flight Readouts", first: 0, rows: ReadoutColumn.FlightAidRows);
         int row = 0;
         (Label Value, Label Unit)? distance = null;
         if (objectives)
         {
-            (_, Label value, Label unit) = Row(column.Transform, row++, "OBJECTIVE", "m");
+            (_, Label value, Label unit) = ReadoutColumn.Row(column.Transform, row++, "OBJECTIVE", "m");
             distance = (value, unit);
         }
-        (SceneObject _, Label speed, Label _) = Row(column.Transform, row++, "SPEED", "km/h");
-        (SceneObject altitudeRow, Label altitude, Label _) = Row(column.Transform, row++, "HEIGHT", "m");
-        (SceneObject climbRow, Label climb, Label _) = Row(column.Transform, row, "CLIMB", "m/s");
+        (SceneObject _, Label speed, Label _) = ReadoutColumn.Row(column.Transform, row++, "SPEED", "km/h");
+        (SceneObject altitudeRow, Label altitude, Label _) = ReadoutColumn.Row(column.Transform, row++, "HEIGHT", "m");
+        (SceneObject climbRow, Label climb, Label _) = ReadoutColumn.Row(column.Transform, row, "CLIMB", "m/s");
         column.AddComponent<NavigationReadout>(r =>
         {
             r.RestHeight = restHeight;
@@ -46,20 +46,6 @@ public static class FlightAids
         if (objectives)
             Pointer(canvas);
         Landing(restHeight);
-    }
-
-    private static (SceneObject Row, Label Value, Label Unit) Row(Transform column, int index, string caption, string unit)
-    {
-        Image box = InterfaceKit.Box(column, caption, Corner(new Vector2(0f, index * (RowHeight + RowGap)), new Vector2(RowWidth, RowHeight)),
-            Theme.Panel.WithAlpha(0.72f), RowHeight / 2f);
-        box.RaycastTarget = false;
-        InterfaceKit.Label(box.Transform, "Caption", caption, RectLayout.Stretch(16f, 0f, 120f, 0f), Theme.SmallSize * 0.9f, TextAlign.Left,
-            FontWeight.Bold, Theme.MutedText);
-        Label value = InterfaceKit.Label(box.Transform, "Value", "—", RectLayout.Stretch(100f, 0f, 84f, 0f), Theme.BodySize, TextAlign.Right,
-            FontWeight.Bold, Theme.Text);
-        Label units = InterfaceKit.Label(box.Transform, "Unit", unit, RectLayout.Stretch(174f, 0f, 6f, 0f), Theme.SmallSize * 0.95f, TextAlign.Left,
-            FontWeight.Regular, Theme.MutedText);
-        return (box.Object, value, units);
     }
 
     /// <summary>A ring over the objective while it is in view, an arrow on the screen's edge while it is not.</summary>

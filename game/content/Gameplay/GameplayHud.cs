@@ -30,12 +30,14 @@ public sealed class GameplayHud
         Button pauseButton = InterfaceKit.Button(canvas, "Pause Button", "II", pauseLayout, ButtonStyle.Secondary, pause, Theme);
         pauseButton.Hotkey = Key.P;
         pauseButton.PadHotkey = GamepadButton.Start;
+        pauseButton.Object.AddComponent<HudFootprint>();
 
         var chipLayout = RectLayout.At(Anchors.TopLeft, new Vector2(96f, 20f), new Vector2(330f, 84f));
         chipLayout.Pivot = Anchors.TopLeft;
         Image chip = InterfaceKit.Box(canvas, "Level Chip", chipLayout, Theme.Panel.WithAlpha(0.78f), Theme.CornerRadius * 0.6f);
         chip.OutlineColor = Theme.PanelEdge;
         chip.OutlineWidth = Theme.OutlineWidth;
+        chip.Object.AddComponent<HudFootprint>();
         InterfaceKit.Label(chip.Transform, "Level", $"LEVEL {levelNumber}  ·  {title.ToUpperInvariant()}",
             RectLayout.Stretch(16f, 8f, 12f, 44f), Theme.SmallSize, TextAlign.Left, FontWeight.Bold, Theme.Accent);
         Label objectives = InterfaceKit.Label(chip.Transform, "Objectives", "", RectLayout.Stretch(16f, 38f, 12f, 10f),
@@ -48,6 +50,7 @@ public sealed class GameplayHud
         Image timer = InterfaceKit.Box(canvas, "Timer", timerLayout, Theme.Panel.WithAlpha(0.82f), Theme.CornerRadius * 0.6f);
         timer.OutlineColor = Theme.PanelEdge;
         timer.OutlineWidth = Theme.OutlineWidth;
+        timer.Object.AddComponent<HudFootprint>();
         Label timerText = InterfaceKit.Label(timer.Transform, "Time", "00:00", RectLayout.Fill(4f), Theme.HeadingSize * 1.2f,
             TextAlign.Center, FontWeight.Bold, Theme.Text);
 
@@ -71,6 +74,7 @@ public sealed class GameplayHud
         Image band = InterfaceKit.Box(canvas, "Pause Hint", Corner(new Vector2(20f, 108f), new Vector2(200f, 26f)),
             Theme.Panel.WithAlpha(0.6f), 13f);
         band.RaycastTarget = false;
+        band.Object.AddComponent<HudFootprint>();
         Label hint = InterfaceKit.Label(band.Transform, "Text", PauseKeys, RectLayout.Fill(), Theme.SmallSize * 0.9f,
             TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.9f));
         hint.Shadow = true;

@@ -3,6 +3,7 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Look;
+using Jailbird.Game.Level;
 using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Prefabs;
@@ -20,6 +21,7 @@ public static class KeyHintBand
         Image band = InterfaceKit.Box(root, Name, RectLayout.At(Anchors.Bottom, new Vector2(0f, -10f), new Vector2(width, 34f)),
             new Color(0.04f, 0.07f, 0.1f, 0.6f), cornerRadius: 17f);
         band.RaycastTarget = false;
+        band.Object.AddComponent<HudFootprint>();
         Label hints = InterfaceKit.Label(band.Transform, "Text", text, RectLayout.Fill(),
             GameTheme.Values.SmallSize, TextAlign.Center, FontWeight.Regular, new Color(1f, 1f, 1f, 0.92f));
         hints.Shadow = true;

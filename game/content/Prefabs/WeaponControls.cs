@@ -9,7 +9,7 @@ namespace Jailbird.Game.Content.Prefabs;
 
 /// <summary>
 /// The weapons' part of the flight controls: gun and rocket buttons above the climb buttons, and the
-/// ammunition left beside them. The buttons write the same axes as the keys and the pad.
+/// ammunition left under the HUD's readouts. The buttons write the same axes as the keys and the pad.
 /// </summary>
 public static class WeaponControls
 {
@@ -20,9 +20,6 @@ public static class WeaponControls
     public const string PadHints = HelicopterControls.PadHints + "      A  gun · B  rockets";
 
     private static readonly Vector2 ButtonSize = new(84f, 84f);
-    private const float CaptionWidth = 92f;
-    private const float CountWidth = 62f;
-    private const float ChipWidth = 16f + 2f * (CaptionWidth + CountWidth) + 12f + 8f;
 
     /// <summary>Adds the fire buttons and the ammunition readout to a flight controls canvas.</summary>
     public static void Add(Transform controls, HeliWeapons weapons)
@@ -31,23 +28,12 @@ public static class WeaponControls
         InterfaceKit.HoldButton(controls, "Fire Gun", "GUN", Corner(-260f, -290f, ButtonSize), HeliWeapons.GunAxis);
         InterfaceKit.HoldButton(controls, "Fire Rockets", "RKT", Corner(-36f, -290f, ButtonSize), HeliWeapons.RocketAxis);
 
-        Image chip = InterfaceKit.Box(controls, "Ammunition", Corner(-148f, -382f, new Vector2(ChipWidth, 54f)),
-            theme.Panel.WithAlpha(0.78f), theme.CornerRadius * 0.6f);
-        chip.OutlineColor = theme.PanelEdge;
-        chip.OutlineWidth = theme.OutlineWidth;
-        chip.RaycastTarget = false;
-        // Two caption-and-count pairs side by side.
-        Label Count(string name, string caption, float left)
-        {
-            InterfaceKit.Label(chip.Transform, name + " Caption", caption, RectLayout.Stretch(left, 6f, ChipWidth - left - CaptionWidth, 6f),
-                theme.SmallSize, TextAlign.Left, FontWeight.Regular, theme.MutedText);
-            return InterfaceKit.Label(chip.Transform, name, "", RectLayout.Stretch(left + CaptionWidth, 4f, ChipWidth - left - CaptionWidth - CountWidth, 4f),
-                theme.BodySize, TextAlign.Left, FontWeight.Bold, theme.Text);
-        }
-        Label bullets = Count("Rounds", "ROUNDS", 16f);
-        Label rockets = Count("Rockets", "ROCKETS", 16f + CaptionWidth + CountWidth + 12f);
+        // The counts join the readouts' column, where they read as HUD whether or not the buttons show.
+        SceneObject ammunition = ReadoutColumn.Group(controls, "Ammunition", first: ReadoutColumn.FlightAidRows, rows: 2);
+        (_, Label bullets, _) = ReadoutColumn.Row(ammunition.Transform, 0, "ROUNDS", "");
+        (_, Label rockets, _) = ReadoutColumn.Row(ammunition.Transform, 1, "ROCKETS", "");
         Sight(controls, weapons, theme);
-        chip.Object.AddComponent<AmmoReadout>(r =>
+        ammunition.AddComponent<AmmoReadout>(r =>
         {
             r.Weapons = weapons;
             r.Bullets = bullets;

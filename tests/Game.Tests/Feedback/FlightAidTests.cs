@@ -5,7 +5,10 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Gameplay;
+using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
+using Jailbird.Game.Settings;
 using Jailbird.TestSupport;
 
 namespace Jailbird.Game.Tests.Feedback;
@@ -31,11 +34,105 @@ public class FlightAidTests
     [InlineData(0.5f, 0.5f, 0f, EdgeSide.Bottom, 500f, 450f)]
     public void ThePointerSitsOverThePointOrOnTheFrameTowardIt(float x, float y, float z, EdgeSide side, float px, float py)
     {
-        PointerPlace place = ObjectivePointer.Place(new Vector3(x, y, z), Canvas, Inset);
+        PointerPlace place = ObjectivePointer.Place(new Vector3(x, y, z), Canvas, Inset, []);
 
         Assert.Equal(side, place.Side);
         Assert.Equal(px, place.Point.X, 2);
         Assert.Equal(py, place.Point.Y, 2);
+    }
+
+    [Theory]
+    // Level with a column down the left: stopped at the column's edge, still pointing left.
+    [InlineData(-0.5f, 0.5f, EdgeSide.Left, 300f, 250f)]
+    // Down onto a band along the bottom: stopped on top of it.
+    [InlineData(0.5f, 2f, EdgeSide.Bottom, 500f, 400f)]
+    // Toward the top left corner: the column stands across the line before the frame does.
+    [InlineData(-1f, -1f, EdgeSide.Top, 300f, 150f)]
+    // Right, past the band's end and below the column: the frame as ever.
+    [InlineData(2f, 0.5f, EdgeSide.Right, 950f, 250f)]
+    public void TheArrowStopsShortOfTheAreasItKeepsOff(float x, float y, EdgeSide side, float px, float py)
+    {
+        Rect[] keepOff =
+        [
+            new(0f, 0f, 300f, 300f),
+            new(300f, 400f, 400f, 100f),
+            // One over the centre gives nowhere clear to go and is passed by.
+            new(450f, 200f, 100f, 100f),
+        ];
+
+        PointerPlace place = ObjectivePointer.Place(new Vector3(x, y, 10f), Canvas, Inset, keepOff);
+
+        Assert.Equal(side, place.Side);
+        Assert.Equal(px, place.Point.X, 2);
+        Assert.Equal(py, place.Point.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(1280f, 720f, TouchControlsMode.Hidden)]
+    [InlineData(1280f, 720f, TouchControlsMode.Shown)]
+    [InlineData(640f, 480f, TouchControlsMode.Shown)]
+    [InlineData(480f, 700f, TouchControlsMode.Hidden)]
+    [InlineData(480f, 700f, TouchControlsMode.Shown)]
+    [InlineData(1920f, 1080f, TouchControlsMode.Hidden)]
+    public void TheArrowClearsTheHudAtEveryWindowSize(float width, float height, TouchControlsMode touch)
+    {
+        PlayerSettings.Current = new PlayerSettings { TouchControls = touch };
+        try
+        {
+            ArrowClearsTheHud(new Vector2(width, height));
+        }
+        finally
+        {
+            PlayerSettings.Current = new PlayerSettings();
+        }
+    }
+
+    private static void ArrowClearsTheHud(Vector2 screen)
+    {
+        Vector3[] beacons =
+        [
+            new(-400f, 0f, 30f), new(400f, 0f, 30f), new(0f, 300f, 60f), new(0f, -300f, 60f), new(0f, 0f, -60f),
+            new(-300f, 200f, 10f), new(300f, 200f, 10f), new(-300f, -200f, 10f), new(300f, -200f, 10f),
+        ];
+        foreach (Vector3 at in beacons)
+        {
+            (GameRuntime runtime, ObjectivePointer pointer) = HudScene(at, screen);
+            Rect arrow = pointer.Arrow.ScreenRect;
+            Assert.True(Shown(pointer.Arrow), $"{at}");
+            Assert.True(Inside(arrow, screen), $"{at} in {screen}: arrow {arrow} off the window");
+            foreach (HudFootprint footprint in HudFootprint.Of(runtime))
+                if (footprint.ScreenArea is { } area)
+                    Assert.False(Overlap(arrow, area), $"{at} in {screen}: arrow {arrow} over {footprint.Object.Name} {area}");
+            Rect map = RenderWorld.Of(runtime).Minimap!.ScreenArea((int)screen.X, (int)screen.Y)!.Value;
+            Assert.False(Overlap(arrow, map), $"{at} in {screen}: arrow {arrow} over the minimap {map}");
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
+
+    private static bool Inside(Rect a, Vector2 screen) => a.X >= 0f && a.Y >= 0f && a.X + a.Width <= screen.X && a.Y + a.Height <= screen.Y;
+
+    /// <summary>The play screen's own HUD, flight aids and helicopter controls, a camera at the origin looking along +Z.</summary>
+    private static (GameRuntime, ObjectivePointer) HudScene(Vector3 beacon, Vector2 screen)
+    {
+        GameRuntime runtime = LambdaScene.Play(_ =>
+        {
+            new SceneObject("Camera").AddComponent<Camera>();
+            var vehicle = new SceneObject("Vehicle");
+            var target = new SceneObject("Beacon");
+            target.Transform.Position = beacon;
+            target.AddComponent<MinimapMarker>();
+            target.AddComponent<ObjectiveBeacon>();
+            Canvas canvas = InterfaceKit.Canvas("HUD");
+            GameplayHud.Create(canvas.Transform, 4, "Perimeter Patrol", () => { }).Minimap.Target = vehicle;
+            FlightAids.Create(canvas.Transform, restHeight: 1f);
+            HelicopterControls.Create();
+        });
+        runtime.Interface.ScreenSize = screen;
+        runtime.Frame(0.02f);
+        runtime.Frame(0.02f);
+        return (runtime, runtime.Find("Objective Pointer")!.GetComponent<ObjectivePointer>()!);
     }
 
     [Theory]

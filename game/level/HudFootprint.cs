@@ -1,0 +1,35 @@
+using System.Runtime.CompilerServices;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Scene;
+
+namespace Jailbird.Game.Level;
+
+/// <summary>
+/// Marks a piece of the HUD (a readout, a card, the key hints, an on-screen control) that the objective
+/// pointer's arrow keeps off, so the arrow never sits over something the player reads or presses. It
+/// counts while its object is active and its own group, if any, is not faded out.
+/// </summary>
+public sealed class HudFootprint : Component
+{
+    private static readonly ConditionalWeakTable<GameRuntime, List<HudFootprint>> Live = new();
+
+    private RectLayout? _layout;
+    private CanvasGroup? _group;
+
+    /// <summary>Where the piece sits this frame, in window pixels; none while it is faded out.</summary>
+    public Rect? ScreenArea => _layout is not null && (_group is null || _group.Alpha > 0f) ? _layout.ScreenRect : null;
+
+    /// <summary>The footprints of a runtime's scene that are active now.</summary>
+    public static IReadOnlyList<HudFootprint> Of(GameRuntime runtime) => Live.GetValue(runtime, static _ => new List<HudFootprint>());
+
+    protected override void OnCreate()
+    {
+        _layout = GetComponent<RectLayout>();
+        _group = GetComponent<CanvasGroup>();
+    }
+
+    protected override void OnEnable() => Live.GetValue(Runtime, static _ => new List<HudFootprint>()).Add(this);
+
+    protected override void OnDisable() => Live.GetValue(Runtime, static _ => new List<HudFootprint>()).Remove(this);
+}
