@@ -119,15 +119,13 @@ public sealed class Animator : Component
     private bool InSight()
     {
         _world ??= RenderWorld.Of(Runtime);
-        IReadOnlyList<Camera> cameras = _world.Cameras;
-        if (cameras.Count == 0)
+        IReadOnlyList<CameraSight> sights = _world.Sights.Now;
+        if (sights.Count == 0)
             return true;
         Vector3 here = Transform.Position;
         float reach = PoseDistance * PoseDistance;
-        Vector2 screen = Runtime.Interface.ScreenSize;
-        for (int i = 0; i < cameras.Count; i++)
-            if (Vector3.DistanceSquared(cameras[i].Transform.Position, here) <= reach
-                && cameras[i].MaySee(here + FigureCentre, FigureRadius, screen))
+        for (int i = 0; i < sights.Count; i++)
+            if (sights[i].DistanceSquaredTo(here) <= reach && sights[i].MaySee(here + FigureCentre, FigureRadius))
                 return true;
         return false;
     }
@@ -138,7 +136,7 @@ public sealed class Animator : Component
             _bones[i].CaptureBlendStart();
         _clip = clip;
         _clipTracks = _controller!.Bones.TracksOf(clip);
-        _posedTime = float.NaN;
+        _posedTime = _posedBlend = float.NaN;
         _elapsed = 0f;
         _blendSeconds = blendSeconds;
         _blendElapsed = 0f;
@@ -150,6 +148,9 @@ public sealed class Animator : Component
         float w = _blendSeconds > 0f ? Math.Clamp(_blendElapsed / _blendSeconds, 0f, 1f) : 1f;
         if (time == _posedTime && w == _posedBlend)
             return;
+        // Bones the clip leaves alone stand at rest once its blend is over, and nothing moves them after:
+        // from then on only the clip's own tracks need posing.
+        bool untrackedAtRest = _posedBlend == 1f;
         _posedTime = time;
         _posedBlend = w;
         w = w * w * (3f - 2f * w);
@@ -157,9 +158,9 @@ public sealed class Animator : Component
         for (int i = 0; i < bones.Length; i++)
         {
             ref Bone bone = ref bones[i];
-            if (bone.Transform is null)
-                continue;
             BoneTrack? track = _clipTracks[i];
+            if (bone.Transform is null || (track is null && untrackedAtRest))
+                continue;
             Quaternion rotation = bone.RestRotation * (track?.RotationAt(time) ?? Quaternion.Identity);
             Vector3 position = bone.RestPosition + (track?.OffsetAt(time) ?? Vector3.Zero);
             bone.Apply(position, rotation, w);

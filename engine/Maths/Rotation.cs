@@ -11,8 +11,12 @@ public static class Rotation
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Scalar.Deg2Rad);
 
+    // The axes are unit already: turning about them as they are gives the very same quaternions, and
+    // animated figures ask this for every bone in every frame.
     public static Quaternion Euler(float x, float y, float z) =>
-        AngleAxis(y, Vector3.UnitY) * AngleAxis(x, Vector3.UnitX) * AngleAxis(z, Vector3.UnitZ);
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Scalar.Deg2Rad)
+        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Scalar.Deg2Rad)
+        * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Scalar.Deg2Rad);
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 

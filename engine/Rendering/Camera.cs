@@ -61,22 +61,9 @@ public sealed class Camera : Component
         return new Vector3(0.5f + 0.5f * x, 0.5f - 0.5f * y, local.Z);
     }
 
-    /// <summary>
-    /// Whether a ball may show in this camera's view on a screen of the given size: false only when it
-    /// lies wholly behind the camera, beyond its far plane or off a side of the view (with room to spare).
-    /// </summary>
-    public bool MaySee(Vector3 centre, float radius, Vector2 screen)
-    {
-        Vector3 local = Vector3.Transform(centre - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
-        if (local.Z < -radius || local.Z > FarClip + radius)
-            return false;
-        float width = screen.X * Viewport.Width, height = screen.Y * Viewport.Height;
-        if (!(width > 0f && height > 0f))
-            return true;
-        // Twice the radius beside the view's edges: more than a ball's outline reaches past them.
-        float halfHeight = MathF.Max(local.Z, 0f) * _tanHalfView;
-        return MathF.Abs(local.Y) <= halfHeight + 2f * radius && MathF.Abs(local.X) <= halfHeight * width / height + 2f * radius;
-    }
+    /// <summary>This camera's view as it stands now, on a screen of the given size.</summary>
+    public CameraSight Sight(Vector2 screen) =>
+        new(Transform.Position, Transform.Rotation, FarClip, _tanHalfView, screen.X * Viewport.Width, screen.Y * Viewport.Height);
 
     protected internal override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
 

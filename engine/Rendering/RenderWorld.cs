@@ -28,12 +28,17 @@ public sealed class RenderWorld
     {
         Runtime = runtime;
         runtime.AfterFixedStep += _ => Motion.RecordStep();
+        Sights = new CameraSights(this);
     }
 
     public static RenderWorld Of(GameRuntime runtime) => Worlds.GetValue(runtime, static r => new RenderWorld(r));
 
     public GameRuntime Runtime { get; }
     public MotionSmoothing Motion { get; } = new();
+    public CameraSights Sights { get; }
+
+    /// <summary>Counts cameras coming and going, so that what was taken from them knows when to look again.</summary>
+    internal int CameraChanges { get; private set; }
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
     public IReadOnlyList<SkinnedMeshRenderer> SkinnedRenderers => _skinnedRenderers;
@@ -94,6 +99,7 @@ public sealed class RenderWorld
         _markers.EnsureCapacity(_markers.Count + counts.Markers);
         _cameras.EnsureCapacity(_cameras.Count + counts.Cameras);
         _liveCameras.EnsureCapacity(_cameras.Capacity);
+        Sights.Reserve(_cameras.Capacity);
         _lights.EnsureCapacity(_lights.Count + counts.Lights);
         Motion.Reserve(counts.Stepped);
     }
@@ -147,8 +153,17 @@ public sealed class RenderWorld
         }
     }
 
-    internal void Add(Camera camera) => _cameras.Add(camera);
-    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Add(Camera camera)
+    {
+        _cameras.Add(camera);
+        CameraChanges++;
+    }
+
+    internal void Remove(Camera camera)
+    {
+        _cameras.Remove(camera);
+        CameraChanges++;
+    }
 
     internal void Add(Light light) => _lights.Add(light);
     internal void Remove(Light light) => _lights.Remove(light);

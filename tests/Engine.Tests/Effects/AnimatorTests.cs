@@ -47,6 +47,8 @@ public class AnimatorTests
     public void DeathLaysTheBodyDownAndHoldsIt()
     {
         (GameRuntime runtime, SceneObject person, Animator animator) = Person();
+        Vector3 restHips = Bone(person, PersonRig.Hips).LocalPosition;
+        Quaternion restTorso = Bone(person, PersonRig.Torso).LocalRotation;
         animator.SetTrigger("Walk");
         runtime.RunFor(0.4f);
 
@@ -58,6 +60,9 @@ public class AnimatorTests
         Assert.True(head.Position.Y < 0.5f, $"head still at {head.Position.Y} m");
         Assert.True(head.Position.Z > 1f, "the body should fall forward");
         Assert.Equal(90f, Rotation.ToEuler(Bone(person, PersonRig.Body).LocalRotation).X, 0.5f);
+        // Bones the walk moved and the fall leaves alone blend back to rest.
+        Assert.Equal(restHips, Bone(person, PersonRig.Hips).LocalPosition);
+        Assert.Equal(restTorso, Bone(person, PersonRig.Torso).LocalRotation);
     }
 
     [Fact]
@@ -162,5 +167,24 @@ public class AnimatorTests
         Assert.True(animator.StateTime > 0.4f);
         Assert.Equal(posed, Bone(person, PersonRig.LegLeft).LocalRotation != restLeg);
         Assert.True(person.Transform.Position.Z > 0.3f, "root motion walks the figure on either way");
+    }
+
+    [Fact]
+    public void ACameraTurnedTowardAFigureItDidNotSeePosesItFromTheNextFrame()
+    {
+        (GameRuntime runtime, SceneObject person, Animator animator) = Person();
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 2f, -30f);
+        camera.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
+        camera.AddComponent<Camera>();
+        Quaternion restLeg = Bone(person, PersonRig.LegLeft).LocalRotation;
+        animator.SetTrigger("Walk");
+        runtime.RunFor(0.5f);
+        Assert.Equal(restLeg, Bone(person, PersonRig.LegLeft).LocalRotation);
+
+        camera.Transform.Rotation = Quaternion.Identity;
+        runtime.Frame(0.1f);
+
+        Assert.NotEqual(restLeg, Bone(person, PersonRig.LegLeft).LocalRotation);
     }
 }

@@ -19,13 +19,13 @@ public class CameraViewTests
     public void ABallShowsUnlessItIsWhollyOutOfTheView(float x, float y, float z, bool seen)
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
-        Assert.Equal(seen, camera.MaySee(new Vector3(x, y, z), 1f, Screen));
+        Assert.Equal(seen, camera.Sight(Screen).MaySee(new Vector3(x, y, z), 1f));
     }
 
     [Fact]
     public void AViewOfUnknownSizeSeesEverythingAhead()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
-        Assert.True(camera.MaySee(new Vector3(500f, 0f, 20f), 1f, Vector2.Zero));
+        Assert.True(camera.Sight(Vector2.Zero).MaySee(new Vector3(500f, 0f, 20f), 1f));
     }
 }
