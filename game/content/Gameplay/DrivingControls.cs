@@ -23,7 +23,8 @@ public static class DrivingControls
     public const string PadHints = "RT / LT  drive · brake, reverse      left stick or d-pad  steer      X  handbrake";
 
     private static readonly Vector2 ButtonSize = new(104f, 104f);
-    private static readonly Vector2 HandbrakeSize = new(80f, 80f);
+    // Wide enough for its word: a single letter on it would read as a key, and H hides the cut-scene's controls.
+    private static readonly Vector2 HandbrakeSize = new(120f, 64f);
 
     /// <summary>Builds the controls canvas (with its canvas group) and hands its pedals to the driver.</summary>
     public static SceneObject Create(CarInput driver)
@@ -36,7 +37,7 @@ public static class DrivingControls
         driver.SteerRight = Pedal(root, "Steer Right", "▶", At(Anchors.BottomLeft, 176f, -64f));
         driver.Brake = Pedal(root, "Brake", "▼", At(Anchors.BottomRight, -176f, -64f));
         driver.Accelerator = Pedal(root, "Drive", "▲", At(Anchors.BottomRight, -48f, -64f));
-        driver.HandbrakeButton = Pedal(root, "Handbrake", "H", At(Anchors.BottomRight, -112f, -184f, HandbrakeSize));
+        driver.HandbrakeButton = Pedal(root, "Handbrake", "HAND", At(Anchors.BottomRight, -104f, -184f, HandbrakeSize));
         KeyHintBand.Create(root, KeyHints, 640f, PadHints, ControlGroup.Driving);
         return canvas.Object;
     }

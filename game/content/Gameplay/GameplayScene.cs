@@ -136,6 +136,7 @@ public sealed class GameplayScene : ISceneContent
         var layout = RectLayout.At(Anchors.Bottom, new Vector2(0f, -84f), new Vector2(260f, 56f));
         layout.Pivot = Anchors.Bottom;
         Button hide = InterfaceKit.Button(hud, "Hide Controls", "Hide controls", layout, ButtonStyle.Secondary, scene.DeactivateCanvas);
+        hide.Object.AddComponent<HudFootprint>();
         Label key = InterfaceKit.Hotkey(hide, Key.H, 260f);
         key.Color = new Color(1f, 1f, 1f, 0.9f);
         key.Shadow = true;
