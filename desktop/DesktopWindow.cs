@@ -40,7 +40,7 @@ public sealed class DesktopWindow
         RaylibPlatform.Prepare(_runtime);
         Task alongside = Task.Run(whileOpening);
         // Touches no runtime, so nothing waits for it: what it has not compiled by then compiles on first use.
-        _ = CodeWarmUp.StartInstantiations(typeof(RaylibPlatform).Assembly, typeof(GameRuntime).Assembly, typeof(GameScenes).Assembly);
+        _ = GameWarmUp.StartFirstFrames(typeof(RaylibPlatform).Assembly);
         PlayerSettings settings = PlayerSettings.Current;
         try
         {
