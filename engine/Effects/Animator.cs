@@ -110,8 +110,12 @@ public sealed class Animator : Component
         float step = dt * Speed;
         _elapsed += step;
         _blendElapsed += step;
-        if (InSight())
-            Pose(_clip!);
+        AnimationClip clip = _clip!;
+        float time = clip.LocalTime(_elapsed);
+        float blend = _blendSeconds > 0f ? Math.Clamp(_blendElapsed / _blendSeconds, 0f, 1f) : 1f;
+        // Bones already at this pose need no one to see them first.
+        if ((time != _posedTime || blend != _posedBlend) && InSight())
+            Pose(time, blend);
         if (_clip!.RootVelocity != Vector3.Zero && step > 0f)
             Transform.Position += Vector3.Transform(_clip.RootVelocity * step, Transform.Rotation);
     }
@@ -142,12 +146,8 @@ public sealed class Animator : Component
         _blendElapsed = 0f;
     }
 
-    private void Pose(AnimationClip clip)
+    private void Pose(float time, float w)
     {
-        float time = clip.LocalTime(_elapsed);
-        float w = _blendSeconds > 0f ? Math.Clamp(_blendElapsed / _blendSeconds, 0f, 1f) : 1f;
-        if (time == _posedTime && w == _posedBlend)
-            return;
         // Bones the clip leaves alone stand at rest once its blend is over, and nothing moves them after:
         // from then on only the clip's own tracks need posing.
         bool untrackedAtRest = _posedBlend == 1f;
