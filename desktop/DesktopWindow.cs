@@ -31,13 +31,16 @@ public sealed class DesktopWindow
 
     /// <summary>
     /// Opens the window and plays until it closes. Opening takes a quarter of a second on some systems, so
-    /// the fonts' glyphs are drawn and <paramref name="whileOpening"/> (start-up work that needs no window)
-    /// runs on other cores meanwhile; nothing else touches the runtime until both are done.
+    /// the fonts' glyphs are drawn, <paramref name="whileOpening"/> (start-up work that needs no window)
+    /// runs and the generic code of the first frames is compiled on other cores meanwhile; nothing else
+    /// touches the runtime until the first two are done.
     /// </summary>
     public int Run(Action whileOpening)
     {
         RaylibPlatform.Prepare(_runtime);
         Task alongside = Task.Run(whileOpening);
+        // Touches no runtime, so nothing waits for it: what it has not compiled by then compiles on first use.
+        _ = GameWarmUp.StartFirstFrames(typeof(RaylibPlatform).Assembly);
         PlayerSettings settings = PlayerSettings.Current;
         try
         {

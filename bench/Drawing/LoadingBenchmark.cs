@@ -30,8 +30,9 @@ public static class LoadingBenchmark
         CompiledMethods compiledBefore = CompiledMethods.Now();
         var runtime = new GameRuntime();
         GameScenes.RegisterAll(runtime.Scenes);
-        // As the desktop build does: the fonts are drawn while the window opens.
+        // As the desktop build does: the fonts are drawn and the first frames' generic code compiled while the window opens.
         RaylibPlatform.Prepare(runtime);
+        _ = GameWarmUp.StartFirstFrames(typeof(RaylibPlatform).Assembly);
         if (BenchmarkWindow.Open("loading", Width, Height) is not { } window)
             return;
         using (window)

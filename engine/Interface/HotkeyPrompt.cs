@@ -7,12 +7,13 @@ namespace Jailbird.Engine.Interface;
 /// The key shown under a button, in the terms of the device the player used last: the key's name, or
 /// for a gamepad the button that does the same (Enter's is Submit's button, Escape's is Cancel's); a key
 /// with no gamepad counterpart shows nothing while the gamepad is in use, unless the button has a pad
-/// hot key of its own.
+/// hot key of its own. Nothing shows while the button cannot be used, by itself or through a group.
 /// </summary>
 public sealed class HotkeyPrompt : Component
 {
     private InputDevice? _shownFor;
     private IReadOnlyList<AxisBinding>? _shownWith;
+    private bool _shownUsable;
 
     public Button Button { get; set; } = null!;
 
@@ -23,11 +24,14 @@ public sealed class HotkeyPrompt : Component
     protected internal override void OnUpdate()
     {
         InputDevice device = Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
-        if (device == _shownFor && ReferenceEquals(Input.Bindings, _shownWith))
+        // A button that cannot be used now does not answer its key either, so the prompt would mislead.
+        bool usable = Button.IsInteractableNow;
+        if (device == _shownFor && ReferenceEquals(Input.Bindings, _shownWith) && usable == _shownUsable)
             return;
         _shownFor = device;
         _shownWith = Input.Bindings;
-        Label.Text = TextFor(Button.Hotkey, device, Input, Button.PadHotkey);
+        _shownUsable = usable;
+        Label.Text = usable ? TextFor(Button.Hotkey, device, Input, Button.PadHotkey) : "";
     }
 
     /// <summary>What the prompt reads for a key on a device.</summary>
