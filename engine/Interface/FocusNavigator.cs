@@ -33,16 +33,16 @@ public sealed class FocusNavigator
     public void Focus(Button? button) => Focused = button;
 
     /// <summary>Steps focus and acts for this frame; true when it clicked something, so hot keys stand aside.</summary>
-    /// <param name="layoutVersion">The layout's version: the candidates are gathered again only when it moved.</param>
-    internal bool Update(InputState input, IReadOnlyList<Control> controls, long layoutVersion)
+    /// <param name="reachVersion">The layout's reach version: the candidates are gathered again only when it moved.</param>
+    internal bool Update(InputState input, IReadOnlyList<Control> controls, long reachVersion)
     {
         bool wasHidden = _lastDevice == InputDevice.Pointer;
         _lastDevice = input.LastDevice;
-        if (layoutVersion != _candidatesOf)
+        if (reachVersion != _candidatesOf)
         {
             // Which buttons are usable and reachable changes only with what the layout hears of.
             CollectCandidates(controls);
-            _candidatesOf = layoutVersion;
+            _candidatesOf = reachVersion;
         }
         if (Focused is { } current && !_candidates.Contains(current))
             Focused = null;

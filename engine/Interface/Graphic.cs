@@ -11,7 +11,7 @@ public abstract class Graphic : Component
     private bool _raycastTarget = true;
 
     /// <summary>Whether the pointer stops on it. A non-target lets the pointer through.</summary>
-    public bool RaycastTarget { get => _raycastTarget; set => LayoutInput.Set(this, ref _raycastTarget, value); }
+    public bool RaycastTarget { get => _raycastTarget; set => LayoutInput.SetReshaping(this, ref _raycastTarget, value); }
 }
 
 public enum FillOrigin

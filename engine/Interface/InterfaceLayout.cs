@@ -23,6 +23,7 @@ internal sealed class InterfaceLayout
     private readonly Comparison<Canvas> _drawOrder;
     private Vector2 _screenSize = new(1280f, 720f);
     private bool _reshaped = true;
+    private bool _refreshedWhatStopsThePointer;
 
     public InterfaceLayout() =>
         // Stable: equal orders keep the order in which the canvases were switched on.
@@ -35,10 +36,12 @@ internal sealed class InterfaceLayout
     public List<Control> Controls => _controls;
 
     /// <summary>
-    /// Goes up with every change the layout hears of and with every update that lays anything out, so
-    /// that what is worked out from the layout (focus candidates) can tell when to work it out again.
+    /// Goes up whenever what a press could reach may have changed: with every change of shape, and with
+    /// every update that lays out again an object that stops the pointer. What is worked out from that
+    /// (focus candidates) can tell when to work it out again; a marker gliding over the view every frame
+    /// does not move it.
     /// </summary>
-    public long Version { get; private set; }
+    public long ReachVersion { get; private set; }
 
     public Vector2 ScreenSize
     {
@@ -70,7 +73,7 @@ internal sealed class InterfaceLayout
     {
         _reshaped = true;
         _changed.Clear();
-        Version++;
+        ReachVersion++;
     }
 
     /// <summary>An object was switched on or off, moved in the hierarchy or gained or lost a component: a change of shape when it lies under a canvas.</summary>
@@ -87,7 +90,6 @@ internal sealed class InterfaceLayout
     /// <summary>A value the layout reads on this object changed: its subtree is laid out again at the next update.</summary>
     public void ValueChanged(SceneObject obj)
     {
-        Version++;
         if (_reshaped)
             return;
         // Past one change per element, laying everything out is the cheaper way.
@@ -103,13 +105,15 @@ internal sealed class InterfaceLayout
         if (!_reshaped && _changed.Count == 0)
             return;
         bool inPlace = !_reshaped;
+        _refreshedWhatStopsThePointer = false;
         for (int i = 0; inPlace && i < _changed.Count; i++)
             inPlace = Refresh(_changed[i]);
         if (!inPlace)
             Rebuild();
+        if (!inPlace || _refreshedWhatStopsThePointer)
+            ReachVersion++;
         _changed.Clear();
         _reshaped = false;
-        Version++;
     }
 
     /// <summary>Lays everything out from scratch; true when that gives what the kept layout held.</summary>
@@ -120,7 +124,7 @@ internal sealed class InterfaceLayout
         Placement[] placements = _placements.ToArray();
         (Control, int, bool)[] controls = _controls.Select(c => (c, c.ElementIndex, c.GroupsAllowInteraction)).ToArray();
         Rebuild();
-        Version++;
+        ReachVersion++;
         return elements.SequenceEqual(_elements) && placements.SequenceEqual(_placements)
             && controls.SequenceEqual(_controls.Select(c => (c, c.ElementIndex, c.GroupsAllowInteraction)));
     }
@@ -161,6 +165,16 @@ internal sealed class InterfaceLayout
         Placement placed = _placements[parent];
         var inherited = new Inherited(above.Alpha, placed.Interactable, above.BlocksTouches);
         return Visit(obj, canvas, placed.Rect, parent, inherited, index, rebuild: false) >= 0;
+    }
+
+    /// <summary>A press on the object stops there: it is a control, or a graphic that catches presses.</summary>
+    public static bool StopsPointer(SceneObject obj)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+            if ((components[c] is Graphic { RaycastTarget: true } || components[c] is Control) && components[c].IsActiveAndEnabled)
+                return true;
+        return false;
     }
 
     private static Rect WholeOf(Canvas canvas) => new(0f, 0f, canvas.Size.X, canvas.Size.Y);
@@ -207,6 +221,10 @@ internal sealed class InterfaceLayout
                     alpha *= Control.DisabledAlpha;
             }
 
+        // Whether an object stops the pointer changes only with a change of shape (a component switched
+        // on or off, a graphic's press target), so its new state tells whether a refresh moved one.
+        if (!rebuild && StopsPointer(obj))
+            _refreshedWhatStopsThePointer = true;
         var element = new InterfaceElement(obj, canvas, screen, alpha, blocks);
         var placement = new Placement(parent, rect, interactable);
         if (rebuild)

@@ -115,7 +115,7 @@ public sealed class InterfaceSystem
         else if (!input.PointerDown)
             PointerConsumed = false;
 
-        if (!Suspended && !Focus.Update(input, _layout.Controls, _layout.Version))
+        if (!Suspended && !Focus.Update(input, _layout.Controls, _layout.ReachVersion))
             ClickHotkeys(input);
         UpdateStates(under);
     }
@@ -154,19 +154,10 @@ public sealed class InterfaceSystem
         for (int i = _layout.Elements.Count - 1; i >= 0; i--)
         {
             InterfaceElement element = _layout.Elements[i];
-            if (element.BlocksTouches && element.ScreenRect.Contains(point) && StopsPointer(element.Object))
+            if (element.BlocksTouches && element.ScreenRect.Contains(point) && InterfaceLayout.StopsPointer(element.Object))
                 return i;
         }
         return -1;
-    }
-
-    private static bool StopsPointer(SceneObject obj)
-    {
-        IReadOnlyList<Component> components = obj.Components;
-        for (int c = 0; c < components.Count; c++)
-            if ((components[c] is Graphic { RaycastTarget: true } || components[c] is Control) && components[c].IsActiveAndEnabled)
-                return true;
-        return false;
     }
 
     /// <summary>The control that answers a press on an object: its own, or the nearest one above it.</summary>

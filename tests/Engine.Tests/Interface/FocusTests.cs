@@ -174,4 +174,20 @@ public class FocusTests
         menu.Tap(Key.Down);
         Assert.Same(menu.Back, menu.Focused);
     }
+
+    /// <summary>Sliding is a change of value, not of shape: focus must still hear that the button is covered.</summary>
+    [Fact]
+    public void ACoverSlidOverAButtonTakesItOutOfFocusReach()
+    {
+        var menu = new Menu();
+        Transform root = menu.Fixture.Runtime.FindComponent<Canvas>()!.Object.Transform;
+        Image cover = InterfaceKit.Box(root, "Cover", RectLayout.At(Anchors.Center, new Vector2(500f, 100f), new Vector2(300f, 80f)), Color.Black);
+        menu.Tap(Key.Down);
+        menu.Tap(Key.Down);
+        Assert.Same(menu.Back, menu.Focused);
+
+        cover.Object.GetComponent<RectLayout>()!.Position = new Vector2(0f, 100f);
+        menu.Fixture.Frame();
+        Assert.NotSame(menu.Back, menu.Focused);
+    }
 }
