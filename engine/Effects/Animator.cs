@@ -116,8 +116,8 @@ public sealed class Animator : Component
         // Bones already at this pose need no one to see them first.
         if ((time != _posedTime || blend != _posedBlend) && InSight())
             Pose(time, blend);
-        if (_clip!.RootVelocity != Vector3.Zero && step > 0f)
-            Transform.Position += Vector3.Transform(_clip.RootVelocity * step, Transform.Rotation);
+        if (clip.RootVelocity != Vector3.Zero && step > 0f)
+            Transform.Position += Vector3.Transform(clip.RootVelocity * step, Transform.Rotation);
     }
 
     private bool InSight()

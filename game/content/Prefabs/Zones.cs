@@ -129,18 +129,19 @@ public static class Zones
         });
         zone.AddComponent<ObjectiveBeacon>();
 
-        // The pylons stand on the ground; the banner frames the opening.
-        float top = opening / 2f + 1.2f;
+        // The pylons stand on the ground; the banner and a bar as bold as it frame the opening, and only
+        // the pylons' stretch beside the opening is striped, so the part below reads as plain support.
+        float top = opening / 2f + 1.2f, bottom = -opening / 2f;
         var frame = new StaticProp();
         foreach (float x in new[] { -width / 2f, width / 2f })
         {
             float length = altitude + top;
             frame.Solid(new Vector3(x, top - length / 2f, 0f), new Vector3(1.2f, length, 1.2f), Palette.Steel);
-            for (float y = -altitude + 3f; y < top - 1f; y += 6f)
+            for (float y = bottom + 3f; y < top - 1f; y += 6f)
                 frame.Mesh.AddBox(new Vector3(x, y, 0f), new Vector3(1.35f, 1.2f, 1.35f), Palette.ZoneYellow);
         }
         frame.Solid(new Vector3(0f, top, 0f), new Vector3(width + 1.2f, 1.2f, 1.2f), Palette.ZoneYellow);
-        frame.Mesh.AddBox(new Vector3(0f, -opening / 2f - 0.4f, 0f), new Vector3(width, 0.5f, 0.5f), Palette.ZoneYellow.WithAlpha(0.7f));
+        frame.Mesh.AddBox(new Vector3(0f, bottom - 0.6f, 0f), new Vector3(width + 1.2f, 1.2f, 1.2f), Palette.ZoneYellow);
         SceneObject pylons = frame.Build("Gate Frame", zone.Transform, zone.Transform.Position, heading);
         pylons.Transform.LocalPosition = Vector3.Zero;
         pylons.Transform.LocalRotation = Quaternion.Identity;
