@@ -11,6 +11,12 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World pose as last worked out from the parents; forgotten whenever this object or a parent moves.
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private bool _worldPositionKnown;
+    private bool _worldRotationKnown;
+
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
@@ -46,13 +52,33 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get
+        {
+            if (Parent is null)
+                return _localPosition;
+            if (!_worldPositionKnown)
+            {
+                _worldPosition = Parent.TransformPoint(_localPosition);
+                _worldPositionKnown = true;
+            }
+            return _worldPosition;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        get
+        {
+            if (Parent is null)
+                return _localRotation;
+            if (!_worldRotationKnown)
+            {
+                _worldRotation = Parent.Rotation * _localRotation;
+                _worldRotationKnown = true;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -165,6 +191,7 @@ public sealed class Transform
     {
         _localPosition = position;
         _localRotation = rotation;
+        ForgetWorldPose();
     }
 
     internal void SetWorldPoseSilently(Vector3 position, Quaternion rotation)
@@ -173,15 +200,27 @@ public sealed class Transform
         {
             _localPosition = position;
             _localRotation = rotation;
-            return;
         }
-        _localPosition = Parent.InverseTransformPoint(position);
-        _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        else
+        {
+            _localPosition = Parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+        ForgetWorldPose();
+    }
+
+    private void ForgetWorldPose()
+    {
+        _worldPositionKnown = _worldRotationKnown = false;
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].ForgetWorldPose();
     }
 
     // Children move with their parent, so anything riding on them must hear of it too.
     private void NotifyMoved()
     {
+        // Forgotten before the listener reads this pose; children forget theirs as the walk reaches them.
+        _worldPositionKnown = _worldRotationKnown = false;
         PoseListener?.MovedByCode(this);
         for (int i = 0; i < _children.Count; i++)
             _children[i].NotifyMoved();

@@ -14,6 +14,7 @@ internal sealed class PhysicsQueries
     private readonly World _world;
     private readonly ShapeRegistry _shapes;
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly List<(RigidBodyShape Shape, Collider Collider)> _solids = new(64);
 
     public PhysicsQueries(World world, ShapeRegistry shapes)
     {
@@ -39,7 +40,8 @@ internal sealed class PhysicsQueries
             QuerySegments(new ReadOnlySpan<Vector3>(in origin), unit * limit);
         else
             _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
-        return Nearest(origin, unit, limit, layerMask, skip, out hit);
+        KeepSolids(layerMask, skip);
+        return Nearest(origin, unit, limit, out hit);
     }
 
     /// <summary>
@@ -58,8 +60,9 @@ internal sealed class PhysicsQueries
         Vector3 unit = Vector3.Normalize(direction);
         _candidates.Clear();
         QuerySegments(origins, unit * maxDistance);
+        KeepSolids(layerMask, skip);
         for (int i = 0; i < origins.Length; i++)
-            found[i] = Nearest(origins[i], unit, maxDistance, layerMask, skip, out hits[i]);
+            found[i] = Nearest(origins[i], unit, maxDistance, out hits[i]);
     }
 
     private void QuerySegments(ReadOnlySpan<Vector3> origins, Vector3 reach)
@@ -73,20 +76,30 @@ internal sealed class PhysicsQueries
         _world.DynamicTree.Query(_candidates, new JBoundingBox(min.ToJ(), max.ToJ()));
     }
 
-    /// <summary>The nearest solid hit along a ray among the candidates the tree gave.</summary>
-    private bool Nearest(Vector3 origin, Vector3 unit, float limit, int layerMask, Transform? skip, out RaycastHit hit)
+    /// <summary>Of the candidates the tree gave, those a ray may stop at, in the tree's order: picked out once for every ray of a batch.</summary>
+    private void KeepSolids(int layerMask, Transform? skip)
     {
-        hit = default;
-        JVector o = origin.ToJ(), d = unit.ToJ();
-        float best = limit;
-        Collider? bestCollider = null;
-        Vector3 bestNormal = default;
+        _solids.Clear();
         foreach (IDynamicTreeProxy candidate in _candidates)
         {
             if (candidate is not RigidBodyShape shape || !_shapes.TryGet(shape, out Collider? collider))
                 continue;
             if (collider.IsTrigger || !InMask(collider, layerMask) || (skip is not null && collider.Transform.IsChildOf(skip)))
                 continue;
+            _solids.Add((shape, collider));
+        }
+    }
+
+    /// <summary>The nearest hit along a ray among the kept solids.</summary>
+    private bool Nearest(Vector3 origin, Vector3 unit, float limit, out RaycastHit hit)
+    {
+        hit = default;
+        JVector o = origin.ToJ(), d = unit.ToJ();
+        float best = limit;
+        Collider? bestCollider = null;
+        Vector3 bestNormal = default;
+        foreach ((RigidBodyShape shape, Collider collider) in _solids)
+        {
             float lambda;
             Vector3 normal;
             if (shape is TriangleShape triangle)
