@@ -275,8 +275,9 @@ public sealed class CarController : Component
             Transform visual = WheelVisuals[i];
             WheelMount mount = Wheels[i];
             ref WheelState wheel = ref _state[i];
-            visual.LocalPosition = mount.LocalPosition - Vector3.UnitY * (Tuning.SuspensionTravel - wheel.Compression);
-            visual.LocalRotation = Rotation.Euler(wheel.Spin, mount.Steers ? WheelSteerAngle(i) : 0f, 0f);
+            // One move told for both, and none while the car stands still.
+            visual.SetLocalPose(mount.LocalPosition - Vector3.UnitY * (Tuning.SuspensionTravel - wheel.Compression),
+                Rotation.Euler(wheel.Spin, mount.Steers ? WheelSteerAngle(i) : 0f, 0f));
         }
     }
 }

@@ -113,11 +113,12 @@ public sealed class ParticleSystem : Component
         if (dt <= 0f)
             return;
         Simulate(dt, gravity);
+        // A stopped system needs no origin: playing again starts the trail afresh from where it is then.
+        if (!IsPlaying)
+            return;
         Vector3 origin = Transform.Position;
         Vector3 from = _lastOrigin ?? origin;
         _lastOrigin = origin;
-        if (!IsPlaying)
-            return;
         if (_burstDue)
         {
             _burstDue = false;

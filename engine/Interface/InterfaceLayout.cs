@@ -222,10 +222,12 @@ internal sealed class InterfaceLayout
             }
 
         // Whether an object stops the pointer changes only with a change of shape (a component switched
-        // on or off, a graphic's press target), so its new state tells whether a refresh moved one.
-        if (!rebuild && StopsPointer(obj))
+        // on or off, a graphic's press target), so it is kept with the element for the pointer's hit test,
+        // and its new state tells whether a refresh moved one.
+        bool stops = StopsPointer(obj);
+        if (!rebuild && stops)
             _refreshedWhatStopsThePointer = true;
-        var element = new InterfaceElement(obj, canvas, screen, alpha, blocks);
+        var element = new InterfaceElement(obj, canvas, screen, alpha, blocks, stops);
         var placement = new Placement(parent, rect, interactable);
         if (rebuild)
         {

@@ -4,13 +4,14 @@ using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Interface;
 
-/// <summary>One laid-out interface object of this frame, in drawing order.</summary>
+/// <summary>One laid-out interface object of this frame, in drawing order; whether a press on it stops there (see <see cref="InterfaceLayout.StopsPointer"/>).</summary>
 public readonly record struct InterfaceElement(
     SceneObject Object,
     Canvas Canvas,
     Rect ScreenRect,
     float Alpha,
-    bool BlocksTouches);
+    bool BlocksTouches,
+    bool StopsPointer);
 
 /// <summary>
 /// The runtime's interface: lays out every active canvas for the window size, hands the pointer to the
@@ -154,7 +155,7 @@ public sealed class InterfaceSystem
         for (int i = _layout.Elements.Count - 1; i >= 0; i--)
         {
             InterfaceElement element = _layout.Elements[i];
-            if (element.BlocksTouches && element.ScreenRect.Contains(point) && InterfaceLayout.StopsPointer(element.Object))
+            if (element.BlocksTouches && element.StopsPointer && element.ScreenRect.Contains(point))
                 return i;
         }
         return -1;

@@ -53,11 +53,10 @@ public sealed class ObjectivePointer : Component
     /// </summary>
     public static PointerPlace Place(Vector3 view, Vector2 size, float inset, IReadOnlyList<Rect> keepOff)
     {
-        Vector2 half = Vector2.Max(size / 2f - new Vector2(inset), Vector2.Zero);
+        Vector2 half = HalfFrame(size, inset);
         Vector2 centre = size / 2f;
-        var offset = new Vector2((view.X - 0.5f) * size.X, (view.Y - 0.5f) * size.Y);
-        bool ahead = view.Z > 0f;
-        if (ahead && MathF.Abs(offset.X) <= half.X && MathF.Abs(offset.Y) <= half.Y)
+        Vector2 offset = OffsetOf(view, size);
+        if (InView(view, size, inset))
             return new PointerPlace(centre + offset, EdgeSide.None);
         // Straight behind reads as "turn round": point down, the way back.
         if (offset.LengthSquared() < 1e-6f)
@@ -74,6 +73,18 @@ public sealed class ObjectivePointer : Component
                 reach = MathF.Min(reach, entry);
         return new PointerPlace(centre + offset * reach, side);
     }
+
+    /// <summary>Whether a point seen at <paramref name="view"/> is ahead and inside the inset frame, where it is marked in place.</summary>
+    public static bool InView(Vector3 view, Vector2 size, float inset)
+    {
+        Vector2 half = HalfFrame(size, inset);
+        Vector2 offset = OffsetOf(view, size);
+        return view.Z > 0f && MathF.Abs(offset.X) <= half.X && MathF.Abs(offset.Y) <= half.Y;
+    }
+
+    private static Vector2 HalfFrame(Vector2 size, float inset) => Vector2.Max(size / 2f - new Vector2(inset), Vector2.Zero);
+
+    private static Vector2 OffsetOf(Vector3 view, Vector2 size) => new((view.X - 0.5f) * size.X, (view.Y - 0.5f) * size.Y);
 
     /// <summary>How many offsets from the start the line first enters the area, if it does at all going forward.</summary>
     private static float? Entry(Vector2 start, Vector2 offset, Rect area)
@@ -131,7 +142,10 @@ public sealed class ObjectivePointer : Component
         }
         Vector2 screen = Runtime.Interface.ScreenSize;
         Vector3 view = cameras[0].WorldToView(beacon.Transform.Position, screen.Y > 0f ? screen.X / screen.Y : 1f);
-        PointerPlace place = Place(view, _canvas!.Size, EdgeInset, KeepOff(world, screen, _canvas));
+        Vector2 size = _canvas!.Size;
+        // Only the arrow keeps off the HUD: a marker in view sits on its objective, so the footprints go unread.
+        IReadOnlyList<Rect> keepOff = InView(view, size, EdgeInset) ? [] : KeepOff(world, screen, _canvas);
+        PointerPlace place = Place(view, size, EdgeInset, keepOff);
         bool onScreen = place.Side == EdgeSide.None;
         Show(marker: onScreen, arrow: !onScreen);
         if (onScreen)

@@ -165,6 +165,32 @@ public class PointerTests
         Assert.Equal(0, scene.Clicks);
     }
 
+    [Theory]
+    [InlineData("graphic switched off", 1)]
+    [InlineData("press target dropped", 1)]
+    [InlineData("press target taken", 0)]  // a cover laid out as see-through starts stopping presses
+    public void ACoverThatChangesWhetherItStopsPressesIsHeardAtTheNextClick(string change, int clicks)
+    {
+        Image cover = null!;
+        int clicked = 0;
+        var fixture = new InterfaceFixture(canvas =>
+        {
+            InterfaceKit.Button(canvas.Object.Transform, "Play", "Play", RectLayout.At(Anchors.Center, Vector2.Zero, new Vector2(200f, 100f)),
+                onClick: () => clicked++);
+            cover = InterfaceKit.Box(canvas.Object.Transform, "Cover", RectLayout.Fill(), Color.Black.WithAlpha(0.5f));
+            cover.RaycastTarget = change != "press target taken";
+        });
+        fixture.Frame();
+        switch (change)
+        {
+            case "graphic switched off": cover.Enabled = false; break;
+            case "press target dropped": cover.RaycastTarget = false; break;
+            default: cover.RaycastTarget = true; break;
+        }
+        fixture.Click(Centre);
+        Assert.Equal(clicks, clicked);
+    }
+
     [Fact]
     public void TheTopmostElementTakesThePointerAndTextLetsItThrough()
     {
