@@ -162,6 +162,9 @@ public sealed class RenderWorld
     internal void Remove(Camera camera)
     {
         _cameras.Remove(camera);
+        // The sorted copy is only refreshed when asked for; left alone it would keep a finished scene's
+        // camera, and through the camera's target the whole scene, alive where nothing asks (the menus).
+        _liveCameras.Remove(camera);
         CameraChanges++;
     }
 

@@ -22,6 +22,9 @@ internal sealed class ContactEvents
     public void Clear()
     {
         _events.Clear();
+        // A pooled collision let go of still names its collider, and through it that collider's scene.
+        for (int i = 0; i < _poolUsed; i++)
+            _pool[i].Collider = null!;
         _poolUsed = 0;
     }
 

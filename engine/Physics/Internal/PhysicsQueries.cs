@@ -8,7 +8,10 @@ using Jitter2.LinearMath;
 
 namespace Jailbird.Engine.Physics;
 
-/// <summary>Ray casts and sphere overlaps over the world's shapes.</summary>
+/// <summary>
+/// Ray casts and sphere overlaps over the world's shapes. The scratch lists are emptied after each query,
+/// so that the last shapes looked at do not keep a finished scene alive in the menus.
+/// </summary>
 internal sealed class PhysicsQueries
 {
     private readonly World _world;
@@ -41,7 +44,9 @@ internal sealed class PhysicsQueries
         else
             _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
         KeepSolids(layerMask, skip);
-        return Nearest(origin, unit, limit, out hit);
+        bool any = Nearest(origin, unit, limit, out hit);
+        _solids.Clear();
+        return any;
     }
 
     /// <summary>
@@ -63,6 +68,7 @@ internal sealed class PhysicsQueries
         KeepSolids(layerMask, skip);
         for (int i = 0; i < origins.Length; i++)
             found[i] = Nearest(origins[i], unit, maxDistance, out hits[i]);
+        _solids.Clear();
     }
 
     private void QuerySegments(ReadOnlySpan<Vector3> origins, Vector3 reach)
@@ -88,6 +94,7 @@ internal sealed class PhysicsQueries
                 continue;
             _solids.Add((shape, collider));
         }
+        _candidates.Clear();
     }
 
     /// <summary>The nearest hit along a ray among the kept solids.</summary>
@@ -176,6 +183,7 @@ internal sealed class PhysicsQueries
             if (NarrowPhase.Overlap(sphere, shape, identity, orientation, c, position))
                 results.Add(collider);
         }
+        _candidates.Clear();
     }
 
     private static bool InMask(Collider collider, int layerMask) => (layerMask & (1 << collider.Object.Layer)) != 0;

@@ -27,4 +27,47 @@ public class ColliderReleaseTests
 
         Assert.InRange(runtime.Physics.PendingColliders, 0, 40);
     }
+
+    [Fact]
+    public void A_finished_scene_is_not_kept_alive_by_the_last_contact_or_query()
+    {
+        var runtime = new GameRuntime();
+        runtime.Scenes.Register(0, new LambdaScene("yard", _ =>
+        {
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(40f, 1f, 40f));
+            var crate = new SceneObject("Crate");
+            crate.Transform.Position = new Vector3(0f, 0.6f, 0f);
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Rigidbody>();
+            crate.AddComponent<ContactLog>();
+        }));
+        runtime.Scenes.Register(1, new LambdaScene("menu", _ => new SceneObject("Title")));
+        WeakReference[] yard = PlayUntilTheCrateLands(runtime);
+
+        // The menu has no bodies: nothing collides or is asked about there to overwrite what the yard left,
+        // however many steps it runs.
+        runtime.Scenes.LoadNow(1);
+        for (int i = 0; i < 5; i++)
+            runtime.Frame(PhysicsScene.Step);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(yard, o => Assert.False(o.IsAlive, $"{o.Target} outlived its scene"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference[] PlayUntilTheCrateLands(GameRuntime runtime)
+    {
+        runtime.Scenes.LoadNow(0);
+        SceneObject crate = runtime.Scenes.Active!.Objects.Single(o => o.Name == "Crate");
+        for (int i = 0; i < 50 && crate.GetComponent<ContactLog>()!.Count("CollisionEnter") == 0; i++)
+            runtime.Frame(PhysicsScene.Step);
+        Assert.True(crate.GetComponent<ContactLog>()!.Count("CollisionEnter") > 0);
+        Assert.True(runtime.Physics.Raycast(new Vector3(5f, 3f, 5f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal("Ground", hit.Collider.Name);
+        return [new WeakReference(crate), new WeakReference(hit.Collider.Object)];
+    }
 }

@@ -39,6 +39,33 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void AFinishedScenesCameraIsNotKeptAliveByTheDrawingOrder()
+    {
+        var runtime = new GameRuntime();
+        runtime.Scenes.Register(0, new LambdaScene("Level", _ => new SceneObject("Chase").AddComponent<Camera>()));
+        runtime.Scenes.Register(1, new LambdaScene("Menu", _ => new SceneObject("Title")));
+        WeakReference camera = PlayAndLookThrough(runtime);
+
+        // The menu draws nothing headless, so nobody asks for the cameras again after the level goes.
+        runtime.Scenes.LoadNow(1);
+        runtime.Frame(1f / 60f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(camera.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayAndLookThrough(GameRuntime runtime)
+    {
+        runtime.Scenes.LoadNow(0);
+        IReadOnlyList<Camera> cameras = RenderWorld.Of(runtime).Cameras;
+        Assert.Single(cameras);
+        return new WeakReference(cameras[0]);
+    }
+
+    [Fact]
     public void RenderersLeaveTheDrawListWhenDisabledAndStaticChangesAreCounted()
     {
         MeshRenderer moving = null!, scenery = null!;
