@@ -12,6 +12,9 @@ namespace Jailbird.Game.Level;
 /// </summary>
 public sealed class HudFootprint : Component
 {
+    /// <summary>Room for every footprint a HUD holds, so that one switched on mid-level grows nothing.</summary>
+    public const int Room = 32;
+
     private static readonly ConditionalWeakTable<GameRuntime, List<HudFootprint>> Live = new();
 
     private RectLayout? _layout;
@@ -21,7 +24,7 @@ public sealed class HudFootprint : Component
     public Rect? ScreenArea => _layout is not null && (_group is null || _group.Alpha > 0f) ? _layout.ScreenRect : null;
 
     /// <summary>The footprints of a runtime's scene that are active now.</summary>
-    public static IReadOnlyList<HudFootprint> Of(GameRuntime runtime) => Live.GetValue(runtime, static _ => new List<HudFootprint>());
+    public static IReadOnlyList<HudFootprint> Of(GameRuntime runtime) => Live.GetValue(runtime, static _ => new List<HudFootprint>(Room));
 
     protected override void OnCreate()
     {
@@ -29,7 +32,7 @@ public sealed class HudFootprint : Component
         _group = GetComponent<CanvasGroup>();
     }
 
-    protected override void OnEnable() => Live.GetValue(Runtime, static _ => new List<HudFootprint>()).Add(this);
+    protected override void OnEnable() => Live.GetValue(Runtime, static _ => new List<HudFootprint>(Room)).Add(this);
 
-    protected override void OnDisable() => Live.GetValue(Runtime, static _ => new List<HudFootprint>()).Remove(this);
+    protected override void OnDisable() => Live.GetValue(Runtime, static _ => new List<HudFootprint>(Room)).Remove(this);
 }

@@ -19,7 +19,8 @@ public sealed class ObjectivePointer : Component
     public RectLayout Arrow = null!;
     public Label ArrowGlyph = null!;
 
-    private readonly List<Rect> _keepOff = new();
+    // Every footprint and the minimap: the arrow first showing mid-level grows nothing.
+    private readonly List<Rect> _keepOff = new(HudFootprint.Room + 1);
     private Canvas? _canvas;
     private CanvasGroup _marker = null!, _arrow = null!;
 
@@ -144,7 +145,7 @@ public sealed class ObjectivePointer : Component
         Vector3 view = cameras[0].WorldToView(beacon.Transform.Position, screen.Y > 0f ? screen.X / screen.Y : 1f);
         Vector2 size = _canvas!.Size;
         // Only the arrow keeps off the HUD: a marker in view sits on its objective, so the footprints go unread.
-        IReadOnlyList<Rect> keepOff = InView(view, size, EdgeInset) ? [] : KeepOff(world, screen, _canvas);
+        IReadOnlyList<Rect> keepOff = InView(view, size, EdgeInset) ? Array.Empty<Rect>() : KeepOff(world, screen, _canvas);
         PointerPlace place = Place(view, size, EdgeInset, keepOff);
         bool onScreen = place.Side == EdgeSide.None;
         Show(marker: onScreen, arrow: !onScreen);
