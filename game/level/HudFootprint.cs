@@ -24,7 +24,7 @@ public sealed class HudFootprint : Component
     public Rect? ScreenArea => _layout is not null && (_group is null || _group.Alpha > 0f) ? _layout.ScreenRect : null;
 
     /// <summary>The footprints of a runtime's scene that are active now.</summary>
-    public static IReadOnlyList<HudFootprint> Of(GameRuntime runtime) => Live.GetValue(runtime, static _ => new List<HudFootprint>(Room));
+    public static IReadOnlyList<HudFootprint> Of(GameRuntime runtime) => LiveOf(runtime);
 
     protected override void OnCreate()
     {
@@ -32,7 +32,9 @@ public sealed class HudFootprint : Component
         _group = GetComponent<CanvasGroup>();
     }
 
-    protected override void OnEnable() => Live.GetValue(Runtime, static _ => new List<HudFootprint>(Room)).Add(this);
+    protected override void OnEnable() => LiveOf(Runtime).Add(this);
 
-    protected override void OnDisable() => Live.GetValue(Runtime, static _ => new List<HudFootprint>(Room)).Remove(this);
+    protected override void OnDisable() => LiveOf(Runtime).Remove(this);
+
+    private static List<HudFootprint> LiveOf(GameRuntime runtime) => Live.GetValue(runtime, static _ => new List<HudFootprint>(Room));
 }

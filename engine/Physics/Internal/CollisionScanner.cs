@@ -55,13 +55,14 @@ internal sealed class CollisionScanner(ShapeRegistry shapes)
         for (int i = 0; i < 4; i++)
         {
             bool current = (mask & (ContactData.MaskContact0 << i)) != 0;
-            // A point the solver pushed through and then dropped as the bodies slid on within the same
-            // step: a body skidding fast along a surface loses its points every step, yet rests on it.
-            bool pushedThenDropped = !current && (mask & (ContactData.MaskContact0 << (i + SolvedBitsShift))) != 0
-                && ContactAt(ref data, i).Impulse > 0f;
-            if (!current && !pushedThenDropped)
+            bool solved = (mask & (ContactData.MaskContact0 << (i + SolvedBitsShift))) != 0;
+            if (!current && !solved)
                 continue;
             ref ContactData.Contact contact = ref ContactAt(ref data, i);
+            // A point the solver pushed through and then dropped as the bodies slid on within the same
+            // step: a body skidding fast along a surface loses its points every step, yet rests on it.
+            if (!current && contact.Impulse <= 0f)
+                continue;
             Vector3 p1 = (position1 + contact.RelativePosition1).ToNumerics();
             Vector3 p2 = (position2 + contact.RelativePosition2).ToNumerics();
             // The library's normal points from the first body toward the second.
