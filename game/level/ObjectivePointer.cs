@@ -24,27 +24,6 @@ public sealed class ObjectivePointer : Component
     private Canvas? _canvas;
     private CanvasGroup _marker = null!, _arrow = null!;
 
-    /// <summary>The lit beacon nearest to a point, and its distance; none when no objective is open.</summary>
-    public static ObjectiveBeacon? Nearest(GameRuntime runtime, Vector3 from, out float metres)
-    {
-        ObjectiveBeacon? nearest = null;
-        float best = float.MaxValue;
-        IReadOnlyList<ObjectiveBeacon> beacons = ObjectiveBeacon.Of(runtime);
-        for (int i = 0; i < beacons.Count; i++)
-        {
-            if (!beacons[i].IsLit)
-                continue;
-            float d = Vector3.DistanceSquared(beacons[i].Transform.Position, from);
-            if (d < best)
-            {
-                best = d;
-                nearest = beacons[i];
-            }
-        }
-        metres = nearest is null ? 0f : MathF.Sqrt(best);
-        return nearest;
-    }
-
     /// <summary>
     /// Where the pointer goes for a point seen at <paramref name="view"/> (see <see cref="Camera.WorldToView"/>)
     /// on a canvas of <paramref name="size"/> units: over the point when it is ahead and inside the inset
@@ -134,7 +113,7 @@ public sealed class ObjectivePointer : Component
         SceneObject? vehicle = world.Minimap?.Target;
         IReadOnlyList<Camera> cameras = world.Cameras;
         ObjectiveBeacon? beacon = vehicle is { IsRemoved: false } && cameras.Count > 0 && _canvas is not null
-            ? Nearest(Runtime, vehicle.Transform.Position, out _)
+            ? ObjectiveBeacon.Nearest(Runtime, vehicle.Transform.Position, out _)
             : null;
         if (beacon is null)
         {
