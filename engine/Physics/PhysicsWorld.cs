@@ -263,11 +263,7 @@ public sealed class PhysicsWorld
             if (other.MotionType != MotionType.Dynamic)
                 _arbiterScratch.Add(arbiter);
         }
-        long begun = LibraryAllocations.Begin();
-        foreach (Arbiter arbiter in _arbiterScratch)
-            _world.Remove(arbiter);
-        Library.End(begun);
-        _arbiterScratch.Clear();
+        RemoveGatheredContacts();
     }
 
     private void DropLayerContacts(int layerA, int layerB)
@@ -284,6 +280,11 @@ public sealed class PhysicsWorld
                     _arbiterScratch.Add(arbiter);
             }
         // Removing a contact wakes its bodies, so a resting pair is looked at afresh, not kept as it was.
+        RemoveGatheredContacts();
+    }
+
+    private void RemoveGatheredContacts()
+    {
         long begun = LibraryAllocations.Begin();
         foreach (Arbiter arbiter in _arbiterScratch)
             _world.Remove(arbiter);
