@@ -34,7 +34,7 @@ public class FlightAidTests
     [InlineData(0.5f, 0.5f, 0f, EdgeSide.Bottom, 500f, 450f)]
     public void ThePointerSitsOverThePointOrOnTheFrameTowardIt(float x, float y, float z, EdgeSide side, float px, float py)
     {
-        PointerPlace place = ObjectivePointer.Place(new Vector3(x, y, z), Canvas, Inset, []);
+        PointerPlace place = PointerPlacement.Place(new Vector3(x, y, z), Canvas, Inset, []);
 
         Assert.Equal(side, place.Side);
         Assert.Equal(px, place.Point.X, 2);
@@ -60,7 +60,7 @@ public class FlightAidTests
             new(450f, 200f, 100f, 100f),
         ];
 
-        PointerPlace place = ObjectivePointer.Place(new Vector3(x, y, 10f), Canvas, Inset, keepOff);
+        PointerPlace place = PointerPlacement.Place(new Vector3(x, y, 10f), Canvas, Inset, keepOff);
 
         Assert.Equal(side, place.Side);
         Assert.Equal(px, place.Point.X, 2);
@@ -165,7 +165,7 @@ public class FlightAidTests
 
         runtime.Find("Beacon")!.GetComponent<MinimapMarker>()!.Hide();
         runtime.Frame(0.02f);
-        Assert.Same(further.GetComponent<ObjectiveBeacon>(), ObjectivePointer.Nearest(runtime, Vector3.Zero, out float metres));
+        Assert.Same(further.GetComponent<ObjectiveBeacon>(), ObjectiveBeacon.Nearest(runtime, Vector3.Zero, out float metres));
         Assert.Equal(200f, metres, 2);
         Assert.Equal("▼", pointer.ArrowGlyph.Text);
 
