@@ -16,7 +16,7 @@ public static class KeyHintBand
 {
     public const string Name = "Key Hints";
 
-    public static void Create(Transform root, string text, float width, string padText, ControlGroup group)
+    public static void Create(Transform root, string text, float width, string padText)
     {
         Image band = InterfaceKit.Box(root, Name, RectLayout.At(Anchors.Bottom, new Vector2(0f, -10f), new Vector2(width, 34f)),
             new Color(0.04f, 0.07f, 0.1f, 0.6f), cornerRadius: 17f);
@@ -27,7 +27,7 @@ public static class KeyHintBand
         hints.Shadow = true;
         hints.Object.AddComponent(new DevicePrompt
         {
-            Label = hints, KeyboardText = text, GamepadText = padText, KeyboardRewrite = HintKeys.For(group),
+            Label = hints, KeyboardText = text, GamepadText = padText, Rewrite = BoundKeys.Fill,
         });
     }
 }
