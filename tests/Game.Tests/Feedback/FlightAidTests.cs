@@ -35,7 +35,7 @@ public class FlightAidTests
     [InlineData(0.5f, 0.5f, 0f, EdgeSide.Bottom, 500f, 450f)]
     public void ThePointerSitsOverThePointOrOnTheFrameTowardIt(float x, float y, float z, EdgeSide side, float px, float py)
     {
-        PointerPlace place = ObjectivePointer.Place(new Vector3(x, y, z), Canvas, Inset, []);
+        PointerPlace place = PointerPlacement.Place(new Vector3(x, y, z), Canvas, Inset, []);
 
         Assert.Equal(side, place.Side);
         Assert.Equal(px, place.Point.X, 2);
@@ -61,7 +61,7 @@ public class FlightAidTests
             new(450f, 200f, 100f, 100f),
         ];
 
-        PointerPlace place = ObjectivePointer.Place(new Vector3(x, y, 10f), Canvas, Inset, keepOff);
+        PointerPlace place = PointerPlacement.Place(new Vector3(x, y, 10f), Canvas, Inset, keepOff);
 
         Assert.Equal(side, place.Side);
         Assert.Equal(px, place.Point.X, 2);
@@ -179,7 +179,7 @@ public class FlightAidTests
 
         runtime.Find("Beacon")!.GetComponent<MinimapMarker>()!.Hide();
         runtime.Frame(0.02f);
-        Assert.Same(further.GetComponent<ObjectiveBeacon>(), ObjectivePointer.Nearest(runtime, Vector3.Zero, out float metres));
+        Assert.Same(further.GetComponent<ObjectiveBeacon>(), ObjectiveBeacon.Nearest(runtime, Vector3.Zero, out float metres));
         Assert.Equal(200f, metres, 2);
         Assert.Equal("▼", pointer.ArrowGlyph.Text);
 
@@ -254,5 +254,40 @@ public class FlightAidTests
             return;
         Assert.Equal(expected, hit.Collider.Object.Name);
         Assert.Equal(height, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void TheGroundProbeKeepsNoFinishedLevelAlive()
+    {
+        var runtime = new GameRuntime();
+        runtime.Scenes.Register(0, new LambdaScene("range", _ =>
+        {
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(50f, 1f, 50f));
+            new SceneObject("Vehicle").Transform.Position = new Vector3(0f, 4f, 0f);
+        }));
+        runtime.Scenes.Register(1, new LambdaScene("menu", _ => new SceneObject("Title")));
+        WeakReference ground = ProbeTheGround(runtime);
+
+        // The menu casts no ray of its own to overwrite what the range's last one hit.
+        runtime.Scenes.LoadNow(1);
+        runtime.Run(5, 1f / 60f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(ground.IsAlive, "the ground of a finished scene outlived it");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ProbeTheGround(GameRuntime runtime)
+    {
+        runtime.Scenes.LoadNow(0);
+        runtime.Frame(1f / 60f);
+        SceneObject vehicle = runtime.Scenes.Active!.Objects.Single(o => o.Name == "Vehicle");
+        Assert.True(GroundProbe.Below(runtime, vehicle, 30f, out RaycastHit hit));
+        Assert.Equal("Ground", hit.Collider.Object.Name);
+        return new WeakReference(hit.Collider.Object);
     }
 }
