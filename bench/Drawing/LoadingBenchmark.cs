@@ -28,15 +28,22 @@ public static class LoadingBenchmark
         DesktopLaunch.Measure(Launches);
         var start = Stopwatch.StartNew();
         CompiledMethods compiledBefore = CompiledMethods.Now();
-        var runtime = new GameRuntime();
-        GameScenes.RegisterAll(runtime.Scenes);
-        // As the desktop build does: the fonts are drawn and the first frames' generic code compiled while the window opens.
-        RaylibPlatform.Prepare(runtime);
+        // As the desktop build does: the runtime is made and the fonts are drawn on another core, and the
+        // first frames' generic code compiled on others, while the window opens.
+        Task<GameRuntime> starting = Task.Run(() =>
+        {
+            var made = new GameRuntime();
+            RaylibPlatform.Prepare(made);
+            GameScenes.RegisterAll(made.Scenes);
+            return made;
+        });
         _ = GameWarmUp.StartFirstFrames(typeof(RaylibPlatform).Assembly);
         if (BenchmarkWindow.Open("loading", Width, Height) is not { } window)
             return;
         using (window)
         {
+            GameRuntime runtime = starting.GetAwaiter().GetResult();
+            runtime.MakeCurrent();
             double windowOpen = start.Elapsed.TotalMilliseconds;
             RaylibPlatform.Attach(runtime);
             double attached = start.Elapsed.TotalMilliseconds;
