@@ -63,7 +63,6 @@ public sealed class DesktopWindow
         {
             _placement.Place();
             RaylibPlatform.Attach(_runtime);
-            _runtime.Scenes.LoadNow(_options.StartScene);
             window.Run(Pass);
             return _status;
         }

@@ -10,8 +10,9 @@ namespace Jailbird.Desktop;
 /// <summary>
 /// Makes the game's runtime on another core while the window opens, which takes a quarter of a second on
 /// some systems: the runtime and its physics world, the fonts' glyphs (started first: they take longest),
-/// the player's services and settings put in place, the scenes, the publisher's side, then what the
-/// command line asked for. The window's thread touches the runtime only once this is done.
+/// the player's services and settings put in place, the scenes, the publisher's side, what the command
+/// line asked for, then the first scene, built (it needs no window) with its static scenery's merge begun.
+/// The window's thread touches the runtime only once this is done.
 /// </summary>
 internal static class RuntimeStart
 {
@@ -26,6 +27,9 @@ internal static class RuntimeStart
             DesktopPublisher.Install(runtime, data);
             foreach (Action<GameRuntime> step in options.BeforeStart)
                 step(runtime);
+            // The first scene needs no window to be built: it is ready, its scenery being merged, by the time the window is.
+            runtime.Scenes.LoadNow(options.StartScene);
+            RaylibPlatform.PrepareScenery(runtime);
             return runtime;
         });
 }
