@@ -33,6 +33,7 @@ public static class LevelsBenchmark
         for (int round = 0; round < WarmUpRounds; round++)
             foreach (int level in levels)
                 Play(level);
+        var oursAllocated = new List<string>();
         foreach (int level in levels)
         {
             Result best = Enumerable.Range(0, Rounds).Select(_ => Play(level)).OrderBy(r => r.Frames.Worst).First();
@@ -43,7 +44,13 @@ public static class LevelsBenchmark
             Console.WriteLine($"    first second               worst {best.FirstSecond.Worst:F2} ms, mean {best.FirstSecond.Mean * 1000:F1} us");
             Console.WriteLine($"    steady state (from {SteadyFromSeconds:F0} s)    physics library {best.SteadyLibraryMicros:F1} us/frame, ours {best.SteadyOursMicros:F1} us/frame ({best.SteadyOursMicros / best.SteadyLibraryMicros:F2} x the library)");
             Console.WriteLine($"    allocated                  {best.Allocations.Count} of {f.Count} frames after the first allocated, {best.Allocations.Sum(a => a.Bytes)} bytes in all (the library's own: {best.Allocations.Sum(a => a.LibraryBytes)})");
+            List<AllocatingFrame> ours = best.Allocations.Where(a => a.OursBytes > 0).ToList();
+            if (ours.Count > 0)
+                oursAllocated.Add($"level {level}: {ours.Sum(a => a.OursBytes)} bytes in {ours.Count} frames");
         }
+        Console.WriteLine(oursAllocated.Count == 0
+            ? "  our code after a level's first frame: 0 bytes in every level"
+            : $"  our code after a level's first frame: ALLOCATED in {string.Join("; ", oursAllocated)}");
         Console.WriteLine($"  peak working set             {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
     }
 
@@ -70,7 +77,10 @@ public static class LevelsBenchmark
         numbers.Length == 0 ? ScriptedPlayers.Levels.ToArray() : ScriptedPlayers.Levels.Intersect(numbers.Select(int.Parse)).ToArray();
 
     /// <summary>A frame that allocated, numbered from 1 for the first frame after the build.</summary>
-    private readonly record struct AllocatingFrame(int Frame, double GameSeconds, long Bytes, long LibraryBytes);
+    private readonly record struct AllocatingFrame(int Frame, double GameSeconds, long Bytes, long LibraryBytes)
+    {
+        public long OursBytes => Bytes - LibraryBytes;
+    }
 
     private sealed record Result(bool Completed, double GameSeconds, double BuildMilliseconds, double FirstFrameMilliseconds,
         FrameTimes Frames, FrameTimes FirstSecond, double SteadyLibraryMicros, double SteadyOursMicros,

@@ -185,7 +185,7 @@ public sealed class InterfaceSystem
         // A click can change the interface: collect first, then click.
         _hotkeyed.Clear();
         foreach (Control control in _layout.Controls)
-            if (control is Button button && HotkeyDown(button, input) && ClickReaches(button))
+            if (control is Button button && HotkeyDown(button, input) && ReachableRect(button) is not null)
                 _hotkeyed.Add(button);
         foreach (Button button in _hotkeyed)
             if (button.IsInteractableNow)
@@ -195,12 +195,6 @@ public sealed class InterfaceSystem
     private static bool HotkeyDown(Button button, Input.InputState input) =>
         (button.Hotkey != Input.Key.None && input.GetKeyDown(button.Hotkey))
         || (button.PadHotkey is { } pad && input.GetButtonDown(pad));
-
-    private bool ClickReaches(Button button)
-    {
-        int hit = HitTest(_layout.Elements[button.ElementIndex].ScreenRect.Center);
-        return hit >= 0 && ReferenceEquals(HandlerOf(_layout.Elements[hit].Object), button);
-    }
 
     private void UpdateStates(Control? under)
     {
