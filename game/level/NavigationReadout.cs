@@ -51,7 +51,7 @@ public sealed class NavigationReadout : Component
         int kmh = (int)MathF.Round(new Vector2(velocity.X, velocity.Z).Length() * KmhPerMs);
         _speed.Set(Speed, kmh, ReadoutNumbers.Of(kmh));
         if (Distance is not null && DistanceUnit is not null)
-            ShowDistance(Distance, DistanceUnit, ObjectivePointer.Nearest(Runtime, vehicle.Transform.Position, out float metres) is not null ? metres : -1f);
+            ShowDistance(Distance, DistanceUnit, ObjectiveBeacon.Nearest(Runtime, vehicle.Transform.Position, out float metres) is not null ? metres : -1f);
     }
 
     private void ShowDistance(Label distance, Label unit, float metres)
