@@ -31,14 +31,9 @@ public sealed class DesktopWindow
         _drawFrame = DrawFrame;
     }
 
-    /// <summary>
-    /// Opens the window, takes the runtime once it is made, and plays until the window closes. The first
-    /// frames' generic code is compiled on other cores while the window opens.
-    /// </summary>
+    /// <summary>Opens the window, takes the runtime once it is made, and plays until the window closes.</summary>
     public int Run()
     {
-        // Touches no runtime, so nothing waits for it: what it has not compiled by then compiles on first use.
-        _ = GameWarmUp.StartFirstFrames(typeof(RaylibPlatform).Assembly);
         PlayerSettings settings = PlayerSettings.Current;
         try
         {
