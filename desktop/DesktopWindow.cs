@@ -1,6 +1,7 @@
 using Jailbird.Engine.RaylibBackend;
 using Jailbird.Engine.RaylibBackend.Window;
 using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Services;
 using Jailbird.Game.Content;
 using Jailbird.Game.Settings;
 using Raylib_cs;
@@ -37,7 +38,9 @@ public sealed class DesktopWindow
         PlayerSettings settings = PlayerSettings.Current;
         try
         {
-            _window = RaylibWindow.Open(DefaultWidth, DefaultHeight, Title,
+            // At its final size where the monitor's is known before the window exists: the first frame then
+            // draws at that size, and the window's buffers are made once.
+            _window = RaylibWindow.Open(monitor => monitor is { } size ? WindowPlacing.SizeOn(size, settings) : new PixelSize(DefaultWidth, DefaultHeight), Title,
                 ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (settings.AntiAliasing ? ConfigFlags.Msaa4xHint : 0));
         }
         catch (WindowUnavailableException e)
