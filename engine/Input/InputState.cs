@@ -154,6 +154,12 @@ public sealed class InputState
     /// <summary>Writes the on-screen or scripted part of an axis; it holds until written again.</summary>
     public void SetAxis(string name, float value) => _axes.Set(name, float.IsFinite(value) ? value : 0f);
 
+    /// <summary>
+    /// Keys and buttons stand as they did last frame and none was tapped: nothing went down this frame,
+    /// so nothing that waits for a press needs to look.
+    /// </summary>
+    internal bool KeysAsLastFrame { get; private set; }
+
     internal void BeginFrame()
     {
         Array.Copy(_held, _heldBefore, KeyCount);
@@ -167,6 +173,7 @@ public sealed class InputState
         // Keys and buttons as they stood last frame, and no tap: nothing went down, nothing was let go.
         bool asLastFrame = _held.AsSpan().SequenceEqual(_heldBefore) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
             && !_tapped.AsSpan().Contains(true);
+        KeysAsLastFrame = asLastFrame;
         _axes.Feed(this, Bindings, asLastFrame, _held, _buttons, _padAxes);
         NoteDevice(asLastFrame);
         AfterRead?.Invoke();
