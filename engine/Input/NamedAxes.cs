@@ -9,14 +9,14 @@ namespace Jailbird.Engine.Input;
 internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
 {
     private readonly Dictionary<string, AxisSlot> _axes = new(StringComparer.Ordinal);
-    // The slot each row of the table feeds.
-    private readonly List<(AxisBinding Binding, AxisSlot Slot)> _fed = new();
+    // Each row of the table with the slot it feeds.
+    private readonly List<(AxisBinding Binding, AxisSlot Slot)> _rows = new();
     // The devices as the axes were last fed from: while they stay so and nothing was pressed, the axes
     // read what they read then.
-    private readonly bool[] _fedHeld = new bool[keyCount];
-    private readonly bool[] _fedButtons = new bool[buttonCount];
-    private readonly float[] _fedPadAxes = new float[padAxisCount];
-    private bool _fedPress;
+    private readonly bool[] _heldWhenFed = new bool[keyCount];
+    private readonly bool[] _buttonsWhenFed = new bool[buttonCount];
+    private readonly float[] _padAxesWhenFed = new float[padAxisCount];
+    private bool _pressedWhenFed;
 
     public float Get(string name)
     {
@@ -40,23 +40,23 @@ internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
     public void Feed(InputState state, IReadOnlyList<AxisBinding> bindings, bool asLastFrame,
         ReadOnlySpan<bool> held, ReadOnlySpan<bool> buttons, ReadOnlySpan<float> padAxes)
     {
-        if (!Feeds(bindings))
+        if (!WiredFor(bindings))
             Rewire(bindings);
-        else if (asLastFrame && !_fedPress && held.SequenceEqual(_fedHeld) && buttons.SequenceEqual(_fedButtons)
-            && padAxes.SequenceEqual(_fedPadAxes))
+        else if (asLastFrame && !_pressedWhenFed && held.SequenceEqual(_heldWhenFed) && buttons.SequenceEqual(_buttonsWhenFed)
+            && padAxes.SequenceEqual(_padAxesWhenFed))
             return;
-        _fedPress = false;
+        _pressedWhenFed = false;
         // Indexed: enumerating would box an enumerator every frame. Where two rows bind one axis, the later wins.
-        for (int i = 0; i < _fed.Count; i++)
+        for (int i = 0; i < _rows.Count; i++)
         {
-            (AxisBinding binding, AxisSlot axis) = _fed[i];
+            (AxisBinding binding, AxisSlot axis) = _rows[i];
             axis.Bound = binding.Read(state);
             axis.Pressed = binding.PressedSide(state);
-            _fedPress |= axis.Pressed != 0;
+            _pressedWhenFed |= axis.Pressed != 0;
         }
-        held.CopyTo(_fedHeld);
-        buttons.CopyTo(_fedButtons);
-        padAxes.CopyTo(_fedPadAxes);
+        held.CopyTo(_heldWhenFed);
+        buttons.CopyTo(_buttonsWhenFed);
+        padAxes.CopyTo(_padAxesWhenFed);
     }
 
     private AxisSlot Slot(string name)
@@ -67,12 +67,12 @@ internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
     }
 
     /// <summary>Whether the slots were found for exactly these rows: a table can be swapped or edited in place.</summary>
-    private bool Feeds(IReadOnlyList<AxisBinding> bindings)
+    private bool WiredFor(IReadOnlyList<AxisBinding> bindings)
     {
-        if (bindings.Count != _fed.Count)
+        if (bindings.Count != _rows.Count)
             return false;
         for (int i = 0; i < bindings.Count; i++)
-            if (!ReferenceEquals(bindings[i], _fed[i].Binding))
+            if (!ReferenceEquals(bindings[i], _rows[i].Binding))
                 return false;
         return true;
     }
@@ -81,12 +81,12 @@ internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
     {
         foreach (AxisSlot axis in _axes.Values)
             axis.FirstRow = null;
-        _fed.Clear();
+        _rows.Clear();
         for (int i = 0; i < bindings.Count; i++)
         {
             AxisSlot axis = Slot(bindings[i].Axis);
             axis.FirstRow ??= bindings[i];
-            _fed.Add((bindings[i], axis));
+            _rows.Add((bindings[i], axis));
         }
     }
 

@@ -9,6 +9,7 @@ using Jailbird.Game.Content.Gameplay;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 using Jailbird.Game.Settings;
+using Jailbird.Game.Tests.Support;
 using Jailbird.TestSupport;
 
 namespace Jailbird.Game.Tests.Feedback;
@@ -95,8 +96,9 @@ public class FlightAidTests
             new(-300f, 200f, 10f), new(300f, 200f, 10f), new(-300f, -200f, 10f), new(300f, -200f, 10f),
         ];
         foreach (Vector3 at in beacons)
+        foreach (bool objectiveJustMet in new[] { false, true })
         {
-            (GameRuntime runtime, ObjectivePointer pointer) = HudScene(at, screen);
+            (GameRuntime runtime, ObjectivePointer pointer) = HudScene(at, screen, objectiveJustMet);
             Rect arrow = pointer.Arrow.ScreenRect;
             Assert.True(Shown(pointer.Arrow), $"{at}");
             Assert.True(Inside(arrow, screen), $"{at} in {screen}: arrow {arrow} off the window");
@@ -105,6 +107,10 @@ public class FlightAidTests
                     Assert.False(Overlap(arrow, area), $"{at} in {screen}: arrow {arrow} over {footprint.Object.Name} {area}");
             Rect map = RenderWorld.Of(runtime).Minimap!.ScreenArea((int)screen.X, (int)screen.Y)!.Value;
             Assert.False(Overlap(arrow, map), $"{at} in {screen}: arrow {arrow} over the minimap {map}");
+            SceneObject notice = runtime.Find("Objective Notice")!;
+            Assert.Equal(objectiveJustMet, notice.GetComponent<CanvasGroup>()!.Alpha > 0f);
+            if (objectiveJustMet)
+                Assert.False(Overlap(arrow, notice.GetComponent<RectLayout>()!.ScreenRect), $"{at} in {screen}: arrow {arrow} over the objective notice");
         }
     }
 
@@ -113,9 +119,14 @@ public class FlightAidTests
 
     private static bool Inside(Rect a, Vector2 screen) => a.X >= 0f && a.Y >= 0f && a.X + a.Width <= screen.X && a.Y + a.Height <= screen.Y;
 
-    /// <summary>The play screen's own HUD, flight aids and helicopter controls, a camera at the origin looking along +Z.</summary>
-    private static (GameRuntime, ObjectivePointer) HudScene(Vector3 beacon, Vector2 screen)
+    /// <summary>
+    /// The play screen's own HUD, flight aids and helicopter controls, a camera at the origin looking along +Z;
+    /// with <paramref name="objectiveJustMet"/>, one of three objectives has just been met and its notice shows.
+    /// </summary>
+    private static (GameRuntime, ObjectivePointer) HudScene(Vector3 beacon, Vector2 screen, bool objectiveJustMet = false)
     {
+        GameSingletons.StartClean();
+        GameManager.Instance.Objectives = 3;
         GameRuntime runtime = LambdaScene.Play(_ =>
         {
             new SceneObject("Camera").AddComponent<Camera>();
@@ -130,6 +141,9 @@ public class FlightAidTests
             HelicopterControls.Create();
         });
         runtime.Interface.ScreenSize = screen;
+        runtime.Frame(0.02f);
+        if (objectiveJustMet)
+            GameManager.Instance.Objectives--;
         runtime.Frame(0.02f);
         runtime.Frame(0.02f);
         return (runtime, runtime.Find("Objective Pointer")!.GetComponent<ObjectivePointer>()!);
