@@ -13,13 +13,16 @@ internal sealed class CycleFigures(int number, long startBytes)
     public double GameSeconds { get; set; }
     public int SceneLoads { get; set; }
     public int Quits { get; set; }
+    public int GuidedLevels { get; set; }
+    public int GuidedWins { get; set; }
     public int Exceptions { get; set; }
     public int NonFinitePoses { get; set; }
     public int StaleLayouts { get; set; }
     public int LoggedErrors { get; set; }
 
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"cycle {Number}: {GameSeconds / 60:F1} game minutes, {Frames} frames, {SceneLoads} scene loads, {Quits} quits; "
+        $"cycle {Number}: {GameSeconds / 60:F1} game minutes, {Frames} frames, {SceneLoads} scene loads, {Quits} quits, "
+        + $"{GuidedLevels} levels guided ({GuidedWins} won); "
         + $"{Exceptions} exceptions, {LoggedErrors} logged errors, {NonFinitePoses} non-finite poses, {StaleLayouts} stale layouts; "
         + $"managed memory {Megabytes(StartBytes):F1} MB at start, {Megabytes(EndBytes):F1} MB at end");
 
@@ -73,8 +76,9 @@ internal sealed class SoakReport
             to.WriteLine("  " + cycle.Line());
         for (int i = 1; i < Cycles.Count; i++)
         {
-            double growth = (double)Cycles[i].EndBytes / Cycles[i - 1].EndBytes - 1;
-            to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  memory from cycle {i} to {i + 1}: {growth * 100:+0.0;-0.0} %"));
+            // Rounded first, so that a tiny fall reads +0.0 rather than a signed zero.
+            double growth = Math.Round(((double)Cycles[i].EndBytes / Cycles[i - 1].EndBytes - 1) * 100, 1);
+            to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  memory from cycle {i} to {i + 1}: {growth:+0.0;-0.0;+0.0} %"));
         }
         to.WriteLine($"  {Warnings} warnings logged");
         Section(to, "exceptions", _exceptions.Select(e => (e.Value.Count, e.Value.First)));
