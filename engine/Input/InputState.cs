@@ -74,6 +74,12 @@ public sealed class InputState
     /// <summary>True in the frame the key went down, also when it came up again before the frame began.</summary>
     public bool GetKeyDown(Key key) => _tapped[(int)key] || (_held[(int)key] && !_heldBefore[(int)key]);
 
+    /// <summary>
+    /// True while the key is held, and in the frame a tap shorter than a frame went down: however short
+    /// the press, it counts as held for its frame.
+    /// </summary>
+    public bool GetKeyHeldThisFrame(Key key) => _held[(int)key] || GetKeyDown(key);
+
     /// <summary>True in the frame any key goes down.</summary>
     public bool AnyKeyDown
     {

@@ -38,7 +38,7 @@ public sealed class LevelSelect : Component
 
     protected override void OnUpdate()
     {
-        if (Runtime.App.HasBackKey && (Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)))
+        if (Runtime.App.HasBackKey && Input.GetKeyHeldThisFrame(Key.Escape))
             Runtime.Scenes.Load(LevelManager.MainMenuScene);
         if (async is not null)
             FillBar.FillAmount = async.Progress >= ShownFullFrom ? 1f : async.Progress;
