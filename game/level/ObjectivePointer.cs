@@ -23,13 +23,14 @@ public sealed class ObjectivePointer : Component
     private readonly List<Rect> _keepOff = new(HudFootprint.Room + 1);
     private Canvas? _canvas;
     private CanvasGroup _marker = null!, _arrow = null!;
+    private RenderWorld _world = null!;
+    private IReadOnlyList<ObjectiveBeacon> _beacons = null!;
 
     /// <summary>The lit beacon nearest to a point, and its distance; none when no objective is open.</summary>
-    public static ObjectiveBeacon? Nearest(GameRuntime runtime, Vector3 from, out float metres)
+    public static ObjectiveBeacon? Nearest(IReadOnlyList<ObjectiveBeacon> beacons, Vector3 from, out float metres)
     {
         ObjectiveBeacon? nearest = null;
         float best = float.MaxValue;
-        IReadOnlyList<ObjectiveBeacon> beacons = ObjectiveBeacon.Of(runtime);
         for (int i = 0; i < beacons.Count; i++)
         {
             if (!beacons[i].IsLit)
@@ -120,6 +121,8 @@ public sealed class ObjectivePointer : Component
 
     protected override void OnCreate()
     {
+        _world = RenderWorld.Of(Runtime);
+        _beacons = ObjectiveBeacon.Of(Runtime);
         _canvas = Object.GetComponentInParent<Canvas>();
         // Shown and hidden by their groups' opacity: switching objects on and off allocates, and the
         // objective crosses the screen's edge all the time.
@@ -130,11 +133,11 @@ public sealed class ObjectivePointer : Component
 
     protected override void OnLateUpdate()
     {
-        RenderWorld world = RenderWorld.Of(Runtime);
+        RenderWorld world = _world;
         SceneObject? vehicle = world.Minimap?.Target;
         IReadOnlyList<Camera> cameras = world.Cameras;
         ObjectiveBeacon? beacon = vehicle is { IsRemoved: false } && cameras.Count > 0 && _canvas is not null
-            ? Nearest(Runtime, vehicle.Transform.Position, out _)
+            ? Nearest(_beacons, vehicle.Transform.Position, out _)
             : null;
         if (beacon is null)
         {
