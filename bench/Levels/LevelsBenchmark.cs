@@ -33,6 +33,7 @@ public static class LevelsBenchmark
         for (int round = 0; round < WarmUpRounds; round++)
             foreach (int level in levels)
                 Play(level);
+        var oursAllocated = new List<string>();
         foreach (int level in levels)
         {
             Result best = Enumerable.Range(0, Rounds).Select(_ => Play(level)).OrderBy(r => r.Frames.Worst).First();
@@ -43,7 +44,13 @@ public static class LevelsBenchmark
             Console.WriteLine($"    first second               worst {best.FirstSecond.Worst:F2} ms, mean {best.FirstSecond.Mean * 1000:F1} us");
             Console.WriteLine($"    steady state (from {SteadyFromSeconds:F0} s)    physics library {best.SteadyLibraryMicros:F1} us/frame, ours {best.SteadyOursMicros:F1} us/frame ({best.SteadyOursMicros / best.SteadyLibraryMicros:F2} x the library)");
             Console.WriteLine($"    allocated                  {best.Allocations.Count} of {f.Count} frames after the first allocated, {best.Allocations.Sum(a => a.Bytes)} bytes in all (the library's own: {best.Allocations.Sum(a => a.LibraryBytes)})");
+            List<AllocatingFrame> ours = best.Allocations.Where(a => a.OursBytes > 0).ToList();
+            if (ours.Count > 0)
+                oursAllocated.Add($"level {level}: {ours.Sum(a => a.OursBytes)} bytes in {ours.Count} frames");
         }
+        Console.WriteLine(oursAllocated.Count == 0
+            ? "  our code after a level's first frame: 0 bytes in every level"
+            : $"  our code after a level's first frame: ALLOCATED in {string.Join("; ", oursAllocated)}");
         Console.WriteLine($"  peak working set             {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
     }
 
@@ -57,12 +64,38 @@ public static class LevelsBenchmark
         foreach (int level in levels)
             Play(level);
         foreach (int level in levels)
+            PrintAllocations(level, Play(level));
+    }
+
+    /// <summary>
+    /// The levels played one after another in one runtime, after a second at the start menu, as a player
+    /// goes through them: the physics library's pools are the world's for the whole run, so what they grow
+    /// by in one level they hold for the next, where the other modes start every level with a fresh world.
+    /// </summary>
+    public static void RunSessionAllocations(string[] picked)
+    {
+        int[] levels = Picked(picked);
+        // The code's first runs, on a runtime of their own.
+        foreach (int level in levels)
+            Play(level);
+        var input = new ScriptedInput();
+        GameRuntime runtime = NewRuntime(input);
+        runtime.Scenes.LoadNow(GameScenes.MainMenu);
+        runtime.RunFor(1.0);
+        Console.WriteLine($"session: levels {string.Join(", ", levels)} in one runtime, after the start menu");
+        foreach (int level in levels)
         {
-            Result result = Play(level);
-            Console.WriteLine($"level {level}: {result.Allocations.Count} of {result.Frames.Count} frames after the first allocated");
-            foreach (AllocatingFrame a in result.Allocations)
-                Console.WriteLine($"  frame {a.Frame,5}  {a.GameSeconds,7:F2} s  {a.Bytes,7} bytes (the library's own: {a.LibraryBytes})");
+            input.ReleaseAll();
+            Result result = Play(level, runtime, input);
+            PrintAllocations(level, result);
         }
+    }
+
+    private static void PrintAllocations(int level, Result result)
+    {
+        Console.WriteLine($"level {level}: {result.Allocations.Count} of {result.Frames.Count} frames after the first allocated");
+        foreach (AllocatingFrame a in result.Allocations)
+            Console.WriteLine($"  frame {a.Frame,5}  {a.GameSeconds,7:F2} s  {a.Bytes,7} bytes (the library's own: {a.LibraryBytes})");
     }
 
     /// <summary>The levels named on the command line, or every level with a scripted player.</summary>
@@ -70,19 +103,33 @@ public static class LevelsBenchmark
         numbers.Length == 0 ? ScriptedPlayers.Levels.ToArray() : ScriptedPlayers.Levels.Intersect(numbers.Select(int.Parse)).ToArray();
 
     /// <summary>A frame that allocated, numbered from 1 for the first frame after the build.</summary>
-    private readonly record struct AllocatingFrame(int Frame, double GameSeconds, long Bytes, long LibraryBytes);
+    private readonly record struct AllocatingFrame(int Frame, double GameSeconds, long Bytes, long LibraryBytes)
+    {
+        public long OursBytes => Bytes - LibraryBytes;
+    }
 
     private sealed record Result(bool Completed, double GameSeconds, double BuildMilliseconds, double FirstFrameMilliseconds,
         FrameTimes Frames, FrameTimes FirstSecond, double SteadyLibraryMicros, double SteadyOursMicros,
         List<AllocatingFrame> Allocations);
 
+    /// <summary>A level played in a runtime of its own.</summary>
     private static Result Play(int level)
     {
-        GameManager.Instance.CurrentLevel = level;
         var input = new ScriptedInput();
+        return Play(level, NewRuntime(input), input);
+    }
+
+    private static GameRuntime NewRuntime(ScriptedInput input)
+    {
         var runtime = new GameRuntime();
         runtime.Input.Source = input;
         GameScenes.RegisterAll(runtime.Scenes);
+        return runtime;
+    }
+
+    private static Result Play(int level, GameRuntime runtime, ScriptedInput input)
+    {
+        GameManager.Instance.CurrentLevel = level;
         var build = Stopwatch.StartNew();
         runtime.Scenes.LoadNow(GameScenes.Gameplay);
         build.Stop();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Maths;
 
 namespace Jailbird.Engine.Effects;
 
@@ -11,12 +12,28 @@ public readonly record struct Keyframe(float Time, Vector3 Value);
 /// </summary>
 public sealed class BoneTrack(string bone)
 {
+    private Keyframe[] _rotations = [];
+    // Most bones swing about one or two axes: the turn leaves out those no key turns about.
+    private EulerAxes _turned;
+
     public string Bone { get; } = bone;
-    public Keyframe[] Rotations { get; internal set; } = [];
+
+    public Keyframe[] Rotations
+    {
+        get => _rotations;
+        internal set
+        {
+            _rotations = value;
+            _turned = (value.Any(k => k.Value.X != 0f) ? EulerAxes.X : EulerAxes.None)
+                | (value.Any(k => k.Value.Y != 0f) ? EulerAxes.Y : EulerAxes.None)
+                | (value.Any(k => k.Value.Z != 0f) ? EulerAxes.Z : EulerAxes.None);
+        }
+    }
+
     public Keyframe[] Offsets { get; internal set; } = [];
 
     /// <summary>The turn at a time, eased between keys; none when the track has no turn keys.</summary>
-    public Quaternion? RotationAt(float time) => Rotations.Length == 0 ? null : Maths.Rotation.Euler(Sample(Rotations, time));
+    public Quaternion? RotationAt(float time) => _rotations.Length == 0 ? null : Rotation.Euler(Sample(_rotations, time), _turned);
 
     public Vector3? OffsetAt(float time) => Offsets.Length == 0 ? null : Sample(Offsets, time);
 

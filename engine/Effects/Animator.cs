@@ -146,14 +146,15 @@ public sealed class Animator : Component
         _blendElapsed = 0f;
     }
 
-    private void Pose(float time, float w)
+    private void Pose(float time, float blend)
     {
         // Bones the clip leaves alone stand at rest once its blend is over, and nothing moves them after:
         // from then on only the clip's own tracks need posing.
         bool untrackedAtRest = _posedBlend == 1f;
         _posedTime = time;
-        _posedBlend = w;
-        w = w * w * (3f - 2f * w);
+        _posedBlend = blend;
+        // Eased in and out, so a blend neither starts nor stops with a jolt.
+        float weight = blend * blend * (3f - 2f * blend);
         Bone[] bones = _bones;
         for (int i = 0; i < bones.Length; i++)
         {
@@ -163,7 +164,7 @@ public sealed class Animator : Component
                 continue;
             Quaternion rotation = bone.RestRotation * (track?.RotationAt(time) ?? Quaternion.Identity);
             Vector3 position = bone.RestPosition + (track?.OffsetAt(time) ?? Vector3.Zero);
-            bone.Apply(position, rotation, w);
+            bone.Apply(position, rotation, weight);
         }
     }
 

@@ -41,15 +41,7 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[ButtonCount];
     private readonly bool[] _buttonsBefore = new bool[ButtonCount];
     private readonly float[] _padAxes = new float[PadAxisCount];
-    // The devices as the bound axes were last fed from: while they stay so and nothing was pressed, the
-    // axes read what they read then.
-    private readonly bool[] _fedHeld = new bool[KeyCount];
-    private readonly bool[] _fedButtons = new bool[ButtonCount];
-    private readonly float[] _fedPadAxes = new float[PadAxisCount];
-    private bool _fedPress;
-    private readonly Dictionary<string, AxisSlot> _axes = new(StringComparer.Ordinal);
-    // The slot each binding of the table feeds, found when the table changes rather than by name every frame.
-    private readonly List<(AxisBinding Binding, AxisSlot Slot)> _fed = new();
+    private readonly NamedAxes _axes = new(KeyCount, ButtonCount, PadAxisCount);
     private IReadOnlyList<AxisBinding>? _bindings;
     private bool _pointerDownBefore;
     private bool _pointerTapped;
@@ -81,6 +73,12 @@ public sealed class InputState
 
     /// <summary>True in the frame the key went down, also when it came up again before the frame began.</summary>
     public bool GetKeyDown(Key key) => _tapped[(int)key] || (_held[(int)key] && !_heldBefore[(int)key]);
+
+    /// <summary>
+    /// True while the key is held, and in the frame a tap shorter than a frame went down: however short
+    /// the press, it counts as held for its frame.
+    /// </summary>
+    public bool GetKeyHeldThisFrame(Key key) => _held[(int)key] || GetKeyDown(key);
 
     /// <summary>True in the frame any key goes down.</summary>
     public bool AnyKeyDown
@@ -145,35 +143,28 @@ public sealed class InputState
         _padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
     /// <summary>A named axis; an axis nobody wrote and nothing binds reads 0.</summary>
-    public float GetAxis(string name)
-    {
-        if (!_axes.TryGetValue(name, out AxisSlot? axis))
-            return 0f;
-        return axis.IsBound ? Math.Clamp(axis.Written + axis.Bound, -1f, 1f) : axis.Written;
-    }
+    public float GetAxis(string name) => _axes.Get(name);
 
     /// <summary>
     /// Whether one side (+1 or -1) of a bound axis is held, by the table's first row for it as the frame
     /// began; false for an axis nothing binds.
     /// </summary>
-    public bool GetAxisHeld(string name, int side) =>
-        _axes.TryGetValue(name, out AxisSlot? axis) && axis.FirstRow is { } row && row.Held(this, side);
+    public bool GetAxisHeld(string name, int side) => _axes.Held(this, name, side);
 
     /// <summary>
     /// The side of a bound axis whose key or button went down this frame: +1, -1, or 0 for none (and
     /// for an axis nothing binds). Menus step with it, one press at a time.
     /// </summary>
-    public int GetAxisDown(string name) => _axes.TryGetValue(name, out AxisSlot? axis) && axis.IsBound ? axis.Pressed : 0;
+    public int GetAxisDown(string name) => _axes.Down(name);
 
     /// <summary>Writes the on-screen or scripted part of an axis; it holds until written again.</summary>
-    public void SetAxis(string name, float value) => Slot(name).Written = float.IsFinite(value) ? value : 0f;
+    public void SetAxis(string name, float value) => _axes.Set(name, float.IsFinite(value) ? value : 0f);
 
-    private AxisSlot Slot(string name)
-    {
-        if (!_axes.TryGetValue(name, out AxisSlot? axis))
-            _axes.Add(name, axis = new AxisSlot());
-        return axis;
-    }
+    /// <summary>
+    /// Keys and buttons stand as they did last frame and none was tapped: nothing went down this frame,
+    /// so nothing that waits for a press needs to look.
+    /// </summary>
+    internal bool KeysAsLastFrame { get; private set; }
 
     internal void BeginFrame()
     {
@@ -185,69 +176,18 @@ public sealed class InputState
         Source?.Read(this);
         PointerPressed = (PointerDown && !_pointerDownBefore) || _pointerTapped;
         PointerReleased = (!PointerDown && _pointerDownBefore) || (_pointerTapped && !PointerDown);
-        // Keys and buttons as they stood last frame, and no tap: nothing went down, nothing was let go.
-        bool asLastFrame = _held.AsSpan().SequenceEqual(_heldBefore) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
+        KeysAsLastFrame = _held.AsSpan().SequenceEqual(_heldBefore) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
             && !_tapped.AsSpan().Contains(true);
-        FeedBoundAxes(asLastFrame);
-        NoteDevice(asLastFrame);
+        _axes.Feed(this, Bindings, KeysAsLastFrame, _held, _buttons, _padAxes);
+        NoteDevice();
         AfterRead?.Invoke();
     }
 
-    private void FeedBoundAxes(bool asLastFrame)
+    private void NoteDevice()
     {
-        IReadOnlyList<AxisBinding> bindings = Bindings;
-        bool rewired = !Feeds(bindings);
-        if (rewired)
-            Rewire(bindings);
-        else if (asLastFrame && !_fedPress && DevicesAsFed())
-            return;
-        _fedPress = false;
-        // Indexed: enumerating would box an enumerator every frame. Where two rows bind one axis, the later wins.
-        for (int i = 0; i < _fed.Count; i++)
-        {
-            (AxisBinding binding, AxisSlot axis) = _fed[i];
-            axis.Bound = binding.Read(this);
-            axis.Pressed = binding.PressedSide(this);
-            _fedPress |= axis.Pressed != 0;
-        }
-        Array.Copy(_held, _fedHeld, KeyCount);
-        Array.Copy(_buttons, _fedButtons, ButtonCount);
-        Array.Copy(_padAxes, _fedPadAxes, PadAxisCount);
-    }
-
-    /// <summary>Keys, buttons and pad axes stand as when the axes were last fed: every bound axis reads as it did.</summary>
-    private bool DevicesAsFed() =>
-        _held.AsSpan().SequenceEqual(_fedHeld) && _buttons.AsSpan().SequenceEqual(_fedButtons) && _padAxes.AsSpan().SequenceEqual(_fedPadAxes);
-
-    /// <summary>Whether the slots were found for exactly these rows: a table can be swapped or edited in place.</summary>
-    private bool Feeds(IReadOnlyList<AxisBinding> bindings)
-    {
-        if (bindings.Count != _fed.Count)
-            return false;
-        for (int i = 0; i < bindings.Count; i++)
-            if (!ReferenceEquals(bindings[i], _fed[i].Binding))
-                return false;
-        return true;
-    }
-
-    private void Rewire(IReadOnlyList<AxisBinding> bindings)
-    {
-        foreach (AxisSlot axis in _axes.Values)
-            axis.FirstRow = null;
-        _fed.Clear();
-        for (int i = 0; i < bindings.Count; i++)
-        {
-            AxisSlot axis = Slot(bindings[i].Axis);
-            axis.FirstRow ??= bindings[i];
-            _fed.Add((bindings[i], axis));
-        }
-    }
-
-    private void NoteDevice(bool asLastFrame)
-    {
-        if (!asLastFrame && AnyKeyDown)
+        if (!KeysAsLastFrame && AnyKeyDown)
             LastDevice = InputDevice.Keyboard;
-        else if ((!asLastFrame && FirstButtonDown is not null) || StickMoved())
+        else if ((!KeysAsLastFrame && FirstButtonDown is not null) || StickMoved())
             LastDevice = InputDevice.Gamepad;
         // Only a press: the pointer also "moves" when the window does.
         else if (PointerPressed)
@@ -260,17 +200,5 @@ public sealed class InputState
             if (MathF.Abs(_padAxes[i]) > 0.5f)
                 return true;
         return false;
-    }
-
-    /// <summary>One named axis: what code wrote to it and, while the table binds it, what its rows give this frame.</summary>
-    private sealed class AxisSlot
-    {
-        public float Written, Bound;
-        public int Pressed;
-
-        /// <summary>The table's first row for the axis; null while the table does not bind it.</summary>
-        public AxisBinding? FirstRow;
-
-        public bool IsBound => FirstRow is not null;
     }
 }

@@ -5,7 +5,7 @@ namespace Jailbird.Engine.Interface;
 
 /// <summary>
 /// A label that reads one text while keys or the pointer were used last and another while a gamepad
-/// was; the keyboard text can be rewritten for the controls in force (remapped keys).
+/// was; either can be rewritten for the controls in force (remapped keys and buttons).
 /// </summary>
 public sealed class DevicePrompt : Component
 {
@@ -16,8 +16,8 @@ public sealed class DevicePrompt : Component
     public string KeyboardText { get; set; } = "";
     public string GamepadText { get; set; } = "";
 
-    /// <summary>Turns the keyboard text into what the current bindings make of it; null shows it unchanged.</summary>
-    public Func<string, InputState, string>? KeyboardRewrite { get; set; }
+    /// <summary>Turns the text for the device in use into what the current bindings make of it; null shows it unchanged.</summary>
+    public Func<string, InputDevice, IReadOnlyList<AxisBinding>, string>? Rewrite { get; set; }
 
     protected internal override void OnEnable() => _showingPad = null;
 
@@ -28,6 +28,7 @@ public sealed class DevicePrompt : Component
             return;
         _showingPad = pad;
         _shownWith = Input.Bindings;
-        Label.Text = pad ? GamepadText : KeyboardRewrite?.Invoke(KeyboardText, Input) ?? KeyboardText;
+        string text = pad ? GamepadText : KeyboardText;
+        Label.Text = Rewrite?.Invoke(text, Input.LastDevice, Input.Bindings) ?? text;
     }
 }

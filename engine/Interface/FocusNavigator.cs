@@ -13,7 +13,7 @@ public sealed class FocusNavigator
 {
     private readonly List<Button> _candidates = new();
     private readonly Func<Control, Rect?> _reachableRect;
-    private long _candidatesOf = -1;
+    private long _candidatesReachVersion = -1;
 
     /// <param name="reachableRect">A control's screen rectangle when the pointer could reach it at its centre, else null.</param>
     internal FocusNavigator(Func<Control, Rect?> reachableRect) => _reachableRect = reachableRect;
@@ -38,11 +38,11 @@ public sealed class FocusNavigator
     {
         bool wasHidden = _lastDevice == InputDevice.Pointer;
         _lastDevice = input.LastDevice;
-        if (reachVersion != _candidatesOf)
+        if (reachVersion != _candidatesReachVersion)
         {
             // Which buttons are usable and reachable changes only with what the layout hears of.
             CollectCandidates(controls);
-            _candidatesOf = reachVersion;
+            _candidatesReachVersion = reachVersion;
         }
         if (Focused is { } current && !_candidates.Contains(current))
             Focused = null;

@@ -193,14 +193,26 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Room for the counted bodies and colliders besides those in the world now; the switched-off
-    /// colliders get their parts made once the colliders switched on by then are in the world.
+    /// colliders get their parts made once the colliders switched on by then are in the world, and the
+    /// switched-off bodies our side of them now (their library bodies are made when they come on, as always).
     /// </summary>
-    internal void Reserve(int bodies, int colliders, List<Collider> switchedOff)
+    internal void Reserve(int bodies, int colliders, List<Collider> switchedOffColliders, List<Rigidbody> switchedOffBodies)
     {
         _bodies.EnsureCapacity(_bodies.Count + bodies);
         _colliders.Reserve(colliders);
         _shapes.Reserve(colliders);
-        _preparation.PrepareLater(switchedOff);
+        _preparation.PrepareLater(switchedOffColliders);
+        foreach (Rigidbody rigidbody in switchedOffBodies)
+            PrepareProxy(rigidbody);
+    }
+
+    private void PrepareProxy(Rigidbody rigidbody)
+    {
+        var proxy = new BodyProxy(rigidbody, Library);
+        rigidbody.Object.GetComponentsInChildren(_colliderScratch, includeInactive: true);
+        proxy.Colliders.EnsureCapacity(_colliderScratch.Count);
+        _colliderScratch.Clear();
+        rigidbody.PreparedProxy = proxy;
     }
 
     /// <summary>Bodies the library holds, static colliders' own bodies included.</summary>
@@ -220,7 +232,10 @@ public sealed class PhysicsWorld
         long begun = LibraryAllocations.Begin();
         RigidBody body = _world.CreateRigidBody();
         Library.End(begun);
-        var proxy = new BodyProxy(body, rigidbody, Library) { Depth = BodyOwnership.Depth(transform) };
+        BodyProxy proxy = rigidbody.PreparedProxy ?? new BodyProxy(rigidbody, Library);
+        rigidbody.PreparedProxy = null;
+        proxy.Bind(body);
+        proxy.Depth = BodyOwnership.Depth(transform);
         proxy.Teleport(transform.Position, transform.Rotation);
         _bodies.Add(proxy);
         _bodyOrderDirty = true;
@@ -263,11 +278,7 @@ public sealed class PhysicsWorld
             if (other.MotionType != MotionType.Dynamic)
                 _arbiterScratch.Add(arbiter);
         }
-        long begun = LibraryAllocations.Begin();
-        foreach (Arbiter arbiter in _arbiterScratch)
-            _world.Remove(arbiter);
-        Library.End(begun);
-        _arbiterScratch.Clear();
+        RemoveGatheredContacts();
     }
 
     private void DropLayerContacts(int layerA, int layerB)
@@ -284,6 +295,11 @@ public sealed class PhysicsWorld
                     _arbiterScratch.Add(arbiter);
             }
         // Removing a contact wakes its bodies, so a resting pair is looked at afresh, not kept as it was.
+        RemoveGatheredContacts();
+    }
+
+    private void RemoveGatheredContacts()
+    {
         long begun = LibraryAllocations.Begin();
         foreach (Arbiter arbiter in _arbiterScratch)
             _world.Remove(arbiter);

@@ -280,6 +280,9 @@ public sealed class Rigidbody : Component
 
     internal BodyProxy? Proxy { get; private set; }
 
+    /// <summary>Our side of the body, made at load while the body was switched off; taken when it first comes on.</summary>
+    internal BodyProxy? PreparedProxy { get; set; }
+
     protected internal override void OnEnable()
     {
         BodyProxy proxy = Runtime.Physics.AddBody(this);
@@ -309,7 +312,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnCopied()
     {
-        Proxy = null;
+        Proxy = PreparedProxy = null;
         _force = _torque = Vector3.Zero;
     }
 

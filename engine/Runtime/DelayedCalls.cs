@@ -33,7 +33,7 @@ public sealed class DelayedCalls
             _log.Warning($"{owner.GetType().Name} on '{owner.Name}' has no operation '{methodName}' to call later.");
             return;
         }
-        _pending.Add(new Call(owner, methodName, method, _time.Time + MathF.Max(0f, delaySeconds)));
+        _pending.Add(new Call(owner, method, _time.Time + MathF.Max(0f, delaySeconds)));
     }
 
     // A loop rather than a predicate: every component removed mid-level comes here, and a capturing
@@ -77,5 +77,5 @@ public sealed class DelayedCalls
         return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(owner, kind), method), owner).Compile();
     }
 
-    private readonly record struct Call(Component Owner, string Name, Action<Component> Method, double Due);
+    private readonly record struct Call(Component Owner, Action<Component> Method, double Due);
 }

@@ -28,7 +28,7 @@ internal sealed class Routine
     public bool IsFinished { get; set; }
     // Room for a routine nested in a routine nested in a routine, and one more.
     public Stack<IEnumerator> Stack { get; } = new(4);
-    public bool Waiting { get; set; }
+    public bool WaitsForTime { get; set; }
     public double WaitEndsAt { get; set; }
     public SceneLoad? WaitingLoad { get; set; }
     public long ResumeFrame { get; set; }
@@ -37,7 +37,7 @@ internal sealed class Routine
     {
         Owner = owner;
         IsFinished = false;
-        Waiting = false;
+        WaitsForTime = false;
         WaitingLoad = null;
         Stack.Clear();
         Stack.Push(body);
@@ -96,7 +96,7 @@ public sealed class RoutineScheduler
         {
             if (r.IsFinished || !IsDue(r))
                 continue;
-            r.Waiting = false;
+            r.WaitsForTime = false;
             r.WaitingLoad = null;
             Advance(r);
         }
@@ -118,7 +118,7 @@ public sealed class RoutineScheduler
 
     private bool IsDue(Routine r) =>
         r.WaitingLoad is not null ? r.WaitingLoad.IsDone
-        : r.Waiting ? _time.Time >= r.WaitEndsAt
+        : r.WaitsForTime ? _time.Time >= r.WaitEndsAt
         : _time.FrameCount >= r.ResumeFrame;
 
     private void Advance(Routine r)
@@ -138,7 +138,7 @@ public sealed class RoutineScheduler
                     return;
                 case RoutineWait wait:
                     r.WaitEndsAt = wait.EndsAt(_time);
-                    r.Waiting = true;
+                    r.WaitsForTime = true;
                     return;
                 case SceneLoad load:
                     r.WaitingLoad = load;

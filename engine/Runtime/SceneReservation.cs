@@ -9,8 +9,8 @@ namespace Jailbird.Engine.Runtime;
 /// <summary>
 /// Once a scene is built and switched on, makes room in the runtime's lists for every component it
 /// holds, switched on or not, and lets particle systems take their storage: what the scene switches on
-/// mid-level then finds room ready instead of growing a list while the level plays, and its switched-off
-/// colliders their bodies and shapes made ahead.
+/// mid-level then finds room ready instead of growing a list while the level plays, its switched-off
+/// colliders their bodies and shapes made ahead, and its switched-off bodies our side of them.
 /// </summary>
 internal static class SceneReservation
 {
@@ -19,7 +19,8 @@ internal static class SceneReservation
         var callbacks = new CallbackRegistry.Counts();
         var drawn = new RenderWorld.Counts();
         int bodies = 0, colliders = 0;
-        var switchedOff = new List<Collider>();
+        var switchedOffColliders = new List<Collider>();
+        var switchedOffBodies = new List<Rigidbody>();
         IReadOnlyList<SceneObject> objects = scene.Objects;
         for (int o = 0; o < objects.Count; o++)
         {
@@ -30,14 +31,16 @@ internal static class SceneReservation
                 callbacks.Add(c.Kinds);
                 switch (c)
                 {
-                    case Rigidbody:
+                    case Rigidbody rigidbody:
                         bodies++;
                         drawn.Stepped++;
+                        if (!rigidbody.IsActiveAndEnabled)
+                            switchedOffBodies.Add(rigidbody);
                         break;
                     case Collider collider:
                         colliders++;
                         if (!collider.IsActiveAndEnabled)
-                            switchedOff.Add(collider);
+                            switchedOffColliders.Add(collider);
                         break;
                     case ParticleSystem particles:
                         particles.TakeStorage();
@@ -50,7 +53,7 @@ internal static class SceneReservation
             }
         }
         runtime.Callbacks.Reserve(callbacks);
-        runtime.Physics.Reserve(bodies, colliders, switchedOff);
+        runtime.Physics.Reserve(bodies, colliders, switchedOffColliders, switchedOffBodies);
         RenderWorld.Of(runtime).Reserve(drawn);
     }
 }

@@ -23,20 +23,34 @@ public static class GroundProbe
         if (!probe.IsFor(runtime, vehicle))
         {
             probe.Remember(runtime, vehicle);
-            probe.Found = runtime.Physics.Raycast(vehicle.Transform.Position, -Vector3.UnitY, out probe.Hit, Reach, skip: vehicle.Transform);
+            probe.Found = runtime.Physics.Raycast(vehicle.Transform.Position, -Vector3.UnitY, out RaycastHit cast, Reach, skip: vehicle.Transform);
+            probe.Keep(cast);
         }
         hit = probe.Hit;
-        return probe.Found && probe.Hit.Distance <= MathF.Min(range, Reach);
+        return probe.Found && hit.Distance <= MathF.Min(range, Reach);
     }
 
-    /// <summary>The last cast, held weakly so that a finished level is not kept alive by it.</summary>
+    /// <summary>
+    /// The last cast, held weakly so that a finished level is not kept alive by it: the collider it hit
+    /// too, which would otherwise hold the level's ground and, through it, the whole scene.
+    /// </summary>
     private sealed class Probe
     {
         private readonly WeakReference<GameRuntime?> _runtime = new(null);
         private readonly WeakReference<SceneObject?> _vehicle = new(null);
+        private readonly WeakReference<Collider?> _collider = new(null);
+        private RaycastHit _hit;
         private long _frame = -1;
         public bool Found;
-        public RaycastHit Hit;
+
+        /// <summary>The kept cast; asked only in the frame it was made, while its collider's scene still runs.</summary>
+        public RaycastHit Hit => _collider.TryGetTarget(out Collider? collider) ? _hit with { Collider = collider } : _hit;
+
+        public void Keep(RaycastHit hit)
+        {
+            _collider.SetTarget(hit.Collider);
+            _hit = hit with { Collider = null! };
+        }
 
         public bool IsFor(GameRuntime runtime, SceneObject vehicle) =>
             _frame == runtime.Time.FrameCount && _runtime.TryGetTarget(out GameRuntime? r) && r == runtime

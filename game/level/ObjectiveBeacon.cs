@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Runtime;
@@ -19,11 +20,34 @@ public sealed class ObjectiveBeacon : Component
     public bool IsLit => _marker is null || _marker.IsShown;
 
     /// <summary>The beacons of a runtime's scene that are active now (some may be unlit).</summary>
-    public static IReadOnlyList<ObjectiveBeacon> Of(GameRuntime runtime) => Live.GetValue(runtime, static _ => new List<ObjectiveBeacon>());
+    public static IReadOnlyList<ObjectiveBeacon> Of(GameRuntime runtime) => LiveOf(runtime);
+
+    /// <summary>The lit beacon nearest to a point, and its distance; none when no objective is open.</summary>
+    public static ObjectiveBeacon? Nearest(GameRuntime runtime, Vector3 from, out float metres)
+    {
+        ObjectiveBeacon? nearest = null;
+        float best = float.MaxValue;
+        IReadOnlyList<ObjectiveBeacon> beacons = LiveOf(runtime);
+        for (int i = 0; i < beacons.Count; i++)
+        {
+            if (!beacons[i].IsLit)
+                continue;
+            float d = Vector3.DistanceSquared(beacons[i].Transform.Position, from);
+            if (d < best)
+            {
+                best = d;
+                nearest = beacons[i];
+            }
+        }
+        metres = nearest is null ? 0f : MathF.Sqrt(best);
+        return nearest;
+    }
 
     protected override void OnCreate() => _marker = GetComponent<MinimapMarker>();
 
-    protected override void OnEnable() => Live.GetValue(Runtime, static _ => new List<ObjectiveBeacon>()).Add(this);
+    protected override void OnEnable() => LiveOf(Runtime).Add(this);
 
-    protected override void OnDisable() => Live.GetValue(Runtime, static _ => new List<ObjectiveBeacon>()).Remove(this);
+    protected override void OnDisable() => LiveOf(Runtime).Remove(this);
+
+    private static List<ObjectiveBeacon> LiveOf(GameRuntime runtime) => Live.GetValue(runtime, static _ => new List<ObjectiveBeacon>());
 }

@@ -22,6 +22,7 @@ public sealed class SettingsScreen : Component
     public List<BindingCell> Cells = new();
 
     private const string SavedAtOnce = "Changes apply and are saved at once.";
+    private const string NotSaved = "Changes apply to this run only: another copy of the game holds the saves.";
 
     private static readonly List<(GameRuntime Runtime, SettingsScreen Screen)> OpenScreens = new();
     private static GameRuntime? _escapeStillDownIn;
@@ -29,6 +30,9 @@ public sealed class SettingsScreen : Component
     private Remapping _map = new();
     private BindingCell? _waiting;
     private bool _armed;
+
+    // A second copy of the game on the same data folder writes nothing (see PlayerSettingsStore.Save).
+    private string SavedOrNot => Runtime.Store.IsReadOnly ? NotSaved : SavedAtOnce;
 
     /// <summary>True while the screen waits for a key or button for a slot.</summary>
     public bool Waiting => _waiting is not null;
@@ -39,7 +43,7 @@ public sealed class SettingsScreen : Component
     /// </summary>
     public static bool OwnsEscape(GameRuntime runtime)
     {
-        if (ReferenceEquals(_escapeStillDownIn, runtime) && !runtime.Input.GetKey(Key.Escape) && !runtime.Input.GetKeyDown(Key.Escape))
+        if (ReferenceEquals(_escapeStillDownIn, runtime) && !runtime.Input.GetKeyHeldThisFrame(Key.Escape))
             _escapeStillDownIn = null;
         if (ReferenceEquals(_escapeStillDownIn, runtime))
             return true;
@@ -55,7 +59,7 @@ public sealed class SettingsScreen : Component
         if (_waiting is not null)
             Runtime.Interface.Suspended = false;
         OpenScreens.RemoveAll(s => ReferenceEquals(s.Screen, this));
-        if (Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyHeldThisFrame(Key.Escape))
             _escapeStillDownIn = Runtime;
     }
 
@@ -64,7 +68,7 @@ public sealed class SettingsScreen : Component
         OpenScreens.Add((Runtime, this));
         _map = new Remapping(PlayerSettings.Current.Controls);
         _waiting = null;
-        Status.Text = SavedAtOnce;
+        Status.Text = SavedOrNot;
         ShowPage(0);
         Refresh();
     }
@@ -80,7 +84,7 @@ public sealed class SettingsScreen : Component
     {
         option.Step(Runtime, step);
         Commit();
-        Status.Text = option.Note ?? SavedAtOnce;
+        Status.Text = option.Note ?? SavedOrNot;
     }
 
     public void BeginWaiting(BindingCell cell)

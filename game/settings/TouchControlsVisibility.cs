@@ -30,7 +30,9 @@ public sealed class TouchControlsVisibility : Component
 
     protected override void OnLateUpdate()
     {
-        PointerUsed |= Input.PointerPressed;
+        // With the game stopped the press is on a panel (the briefing, a pause, settings), which a mouse
+        // player clicks too: only a press during play asks for the controls.
+        PointerUsed |= Input.PointerPressed && Time.TimeScale > 0f;
         (bool Active, float Alpha) state = PlayerSettings.Current.TouchControls switch
         {
             TouchControlsMode.Shown => (true, 1f),

@@ -12,15 +12,26 @@ internal sealed class BodyProxy
 {
     private readonly LibraryAllocations _library;
 
-    public BodyProxy(RigidBody body, Rigidbody? rigidbody, LibraryAllocations library)
+    public BodyProxy(RigidBody body, Rigidbody? rigidbody, LibraryAllocations library) : this(rigidbody, library) => Bind(body);
+
+    /// <summary>
+    /// Our side of a body made ahead, while its object is switched off, so that switching it on allocates
+    /// nothing of ours; <see cref="Bind"/> gives it its library body then.
+    /// </summary>
+    public BodyProxy(Rigidbody? rigidbody, LibraryAllocations library)
     {
-        Body = body;
         Rigidbody = rigidbody;
         _library = library;
-        body.Tag = this;
     }
 
-    public RigidBody Body { get; }
+    /// <summary>Set by <see cref="Bind"/> before the proxy joins the world; never read before.</summary>
+    public RigidBody Body { get; private set; } = null!;
+
+    public void Bind(RigidBody body)
+    {
+        Body = body;
+        body.Tag = this;
+    }
 
     /// <summary>Null for a static collider's own body.</summary>
     public Rigidbody? Rigidbody { get; }
@@ -107,7 +118,9 @@ internal sealed class BodyProxy
 
     /// <summary>
     /// Puts a static body to sleep. Placing or reshaping one wakes it in the library, and an awake static
-    /// body costs the solver for about a second for nothing: nothing can move it.
+    /// body costs the solver for about a second for nothing: nothing can move it. The library lets it sleep
+    /// at its second step from now; forcing its island asleep at once would reorder the library's lists
+    /// of awake bodies and so change how a level plays.
     /// </summary>
     public void Settle() => Body.SetActivationState(false);
 

@@ -17,10 +17,10 @@ namespace Jailbird.Game.Content.Gameplay;
 public static class DrivingControls
 {
     public const string Name = "VehicleControls";
-    public const string KeyHints = "W / S  drive · brake, reverse      A / D  steer      Space  handbrake";
+    public const string KeyHints = "{Accelerate} / {Brake / reverse}  drive · brake, reverse      {Steer left} / {Steer right}  steer      {Handbrake}  handbrake";
 
     /// <summary>The same for a gamepad, shown while one is in use.</summary>
-    public const string PadHints = "RT / LT  drive · brake, reverse      left stick or d-pad  steer      X  handbrake";
+    public const string PadHints = "{Accelerate} / {Brake / reverse}  drive · brake, reverse      left stick or d-pad  steer      {Handbrake}  handbrake";
 
     private static readonly Vector2 ButtonSize = new(104f, 104f);
     // Wide enough for its word: a single letter on it would read as a key, and H hides the cut-scene's controls.
@@ -38,7 +38,7 @@ public static class DrivingControls
         driver.Brake = Pedal(root, "Brake", "▼", At(Anchors.BottomRight, -176f, -64f));
         driver.Accelerator = Pedal(root, "Drive", "▲", At(Anchors.BottomRight, -48f, -64f));
         driver.HandbrakeButton = Pedal(root, "Handbrake", "HAND", At(Anchors.BottomRight, -104f, -184f, HandbrakeSize));
-        KeyHintBand.Create(root, KeyHints, 640f, PadHints, ControlGroup.Driving);
+        KeyHintBand.Create(root, KeyHints, 640f, PadHints);
         return canvas.Object;
     }
 

@@ -82,7 +82,10 @@ public sealed class GameplayHud
         hint.Object.AddComponent(new DevicePrompt { Label = hint, KeyboardText = PauseKeys, GamepadText = "Menu   pause" });
     }
 
-    /// <summary>A pill under the timer that announces each objective as it is fulfilled.</summary>
+    /// <summary>
+    /// A pill under the timer that announces each objective as it is fulfilled; while it shows, the
+    /// pointer's arrow keeps off it as off the rest of the HUD.
+    /// </summary>
     private static void Notice(Transform canvas)
     {
         var layout = RectLayout.At(Anchors.Top, new Vector2(0f, 100f), new Vector2(520f, 52f));
@@ -92,6 +95,7 @@ public sealed class GameplayHud
             FontWeight.Bold, Theme.Text);
         text.ShrinkToFit = true;
         CanvasGroup group = pill.Object.AddComponent<CanvasGroup>(g => g.BlocksTouches = false);
+        pill.Object.AddComponent<HudFootprint>();
         pill.Object.AddComponent<ObjectiveNotice>(n =>
         {
             n.Text = text;

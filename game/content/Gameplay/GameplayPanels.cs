@@ -34,7 +34,7 @@ public sealed class GameplayPanels
     public SceneObject[] All => [Instruction, Pause, LevelComplete, FinalComplete, LevelFailed, Exit, Loading, Break];
 
     public static GameplayPanels Create(Transform canvas, LevelManager manager, LevelStopwatch stopwatch, string levelTitle,
-        string controlsHint, Action quit, string? controlsPadHint = null, ControlGroup hintGroup = ControlGroup.Vehicles)
+        string controlsHint, Action quit, string? controlsPadHint = null)
     {
         SceneObject pause = null!;
         SceneObject exit = null!;
@@ -47,7 +47,7 @@ public sealed class GameplayPanels
         hint.ShrinkToFit = true;
         hint.Object.AddComponent(new DevicePrompt
         {
-            Label = hint, KeyboardText = controlsHint, GamepadText = controlsPadHint ?? controlsHint, KeyboardRewrite = HintKeys.For(hintGroup),
+            Label = hint, KeyboardText = controlsHint, GamepadText = controlsPadHint ?? controlsHint, Rewrite = BoundKeys.Fill,
         });
         Buttons(brief,
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),

@@ -10,6 +10,7 @@ using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Gameplay;
 
@@ -43,6 +44,8 @@ public sealed class GameplayScene : ISceneContent
             .ToArray();
         List<VehicleRig> rigs = [BuildRig(layout.Kit, built.Record.SpawnPoint!, built, levels.Transform)];
         built.Record.LevelPlayer = rigs[0].Vehicle;
+        // The briefing shows before play and settings cannot open over it, so the keys bound now are the keys it names.
+        built.Record.Instruction = BoundKeys.Fill(layout.Briefing, InputDevice.Keyboard, runtime.Input.Bindings);
         if (layout.Switch is { } change)
             rigs.Add(BuildRig(change.Kit, built.SwitchPoint!, built, levels.Transform));
         for (int i = 0; i < rigs.Count; i++)
@@ -62,7 +65,7 @@ public sealed class GameplayScene : ISceneContent
         Canvas hudCanvas = InterfaceKit.Canvas("Gameplay HUD", sortOrder: 20);
         Canvas panelCanvas = InterfaceKit.Canvas("Gameplay Panels", sortOrder: 30);
         GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, stopwatch, $"Level {number} · {layout.Title}", layout.PlayedKit.KeyHints,
-            () => runtime.App.Quit(), layout.PlayedKit.PadHints, layout.PlayedKit.HintGroup);
+            () => runtime.App.Quit(), layout.PlayedKit.PadHints);
         GameplayHud hud = GameplayHud.Create(hudCanvas.Transform, number, layout.Title, () =>
         {
             manager.PauseGame();

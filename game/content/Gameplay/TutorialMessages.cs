@@ -5,6 +5,7 @@ using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Content.Look;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Gameplay;
 
@@ -37,7 +38,7 @@ internal static class TutorialMessages
             Label text = InterfaceKit.Label(message.Transform, "Text", lessons[i].Keys, RectLayout.Stretch(Pad, TextTop, Pad, 12f), theme.SmallSize * 1.1f,
                 TextAlign.Left);
             text.ShrinkToFit = true;
-            text.Object.AddComponent(new DevicePrompt { Label = text, KeyboardText = lessons[i].Keys, GamepadText = lessons[i].Pad });
+            text.Object.AddComponent(new DevicePrompt { Label = text, KeyboardText = lessons[i].Keys, GamepadText = lessons[i].Pad, Rewrite = BoundKeys.Fill });
             var layout = RectLayout.At(Anchors.TopRight, new Vector2(-Pad, 12f), CloseSize);
             Button close = InterfaceKit.Button(message.Transform, "Got It", "Got it", layout, ButtonStyle.Primary, () => tutorial.ShowInstruction(number), theme);
             InterfaceKit.Hotkey(close, Key.Enter, CloseSize.X, theme);

@@ -20,7 +20,6 @@ public abstract class DrivingKit : VehicleKit
     public override KitSeat Seat => KitSeat.Ground;
     public override string KeyHints => DrivingControls.KeyHints;
     public override string PadHints => DrivingControls.PadHints;
-    public override Settings.ControlGroup HintGroup => Settings.ControlGroup.Driving;
 
     /// <summary>Height of the vehicle's origin, its centre of mass, above the ground under its wheels.</summary>
     protected abstract float CentreHeight { get; }

@@ -32,9 +32,6 @@ public abstract class VehicleKit
     /// <summary>What the gamepad does, shown instead of <see cref="KeyHints"/> while a gamepad is in use.</summary>
     public virtual string PadHints => KeyHints;
 
-    /// <summary>Whose controls <see cref="KeyHints"/> names, so remapped keys show in it.</summary>
-    public virtual Settings.ControlGroup HintGroup => Settings.ControlGroup.Vehicles;
-
     /// <summary>Height of the vehicle's origin above the ground it starts on; a pad adds its own thickness.</summary>
     public abstract float StartHeight(bool onPad);
 

@@ -12,7 +12,7 @@ internal static class Level9
         Number = 9,
         Title = "Across the Strait",
         Briefing = "Take the tilt-rotor across the strait to Gull Rock prison, more than a kilometre north. "
-            + "Lift off, and once the rotors have swung to face ahead fly on the stick (arrow keys): the wing holds "
+            + "Lift off, and once the rotors have swung to face ahead fly on the stick ({Tilt}): the wing holds "
             + "your height while you push, where the tilt keys alone glide you down. Let go of the stick over the "
             + "island, hold descend and land on the marked pad beside the prison. Touching the sea ends the flight.",
         Kit = VehicleKits.TiltRotor,

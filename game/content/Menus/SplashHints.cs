@@ -1,6 +1,8 @@
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Menus;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Menus;
 
@@ -9,8 +11,8 @@ internal sealed class SplashHints : Component
 {
     public static readonly string[] Tips =
     [
-        "Hold W or Space to climb; let go and the helicopter hovers.",
-        "Tilt forward with I (or the up arrow) to fly; hold S to come down gently.",
+        "Hold {Climb} or {Climb:2} to climb; let go and the helicopter hovers.",
+        "Tilt forward with {Keyboard tilt forward} (or {Tilt forward}) to fly; hold {Descend} to come down gently.",
         "Touch down only on marked pads: the ground and the water end the flight.",
         "Every level you complete opens the next one. Best times earn stars.",
     ];
@@ -29,7 +31,7 @@ internal sealed class SplashHints : Component
         if (tip != _shown)
         {
             _shown = tip;
-            Tip.Text = Tips[tip];
+            Tip.Text = BoundKeys.Fill(Tips[tip], InputDevice.Keyboard, Input.Bindings);
         }
         Bar.FillAmount = _elapsed / (SplashScript.FirstWait + SplashScript.SecondWait);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
@@ -17,11 +18,12 @@ public static class HelicopterControls
 
     /// <summary>What the desktop keys do, shown along the bottom of the screen.</summary>
     public const string KeyHints =
-        "W / S  climb · descend      A / D  turn      I J K L or arrows  tilt      W + I  cruise      hold S to land";
+        "{Climb} / {Descend}  climb · descend      {Turn left} / {Turn right}  turn      {Keyboard tilt} or {Tilt}  tilt      "
+        + "{Climb} + {Keyboard tilt forward}  cruise      hold {Descend} to land";
 
     /// <summary>The same for a gamepad, shown while one is in use.</summary>
     public const string PadHints =
-        "RT / LT  climb · descend      LB / RB  turn      stick  tilt      RT + stick up  cruise      hold LT to land";
+        "{Climb} / {Descend}  climb · descend      {Turn left} / {Turn right}  turn      stick  tilt      {Climb} + stick up  cruise      hold {Descend} to land";
 
     private static readonly Vector2 ButtonSize = new(96f, 96f);
 
@@ -40,9 +42,11 @@ public static class HelicopterControls
         InterfaceKit.HoldButton(root, "Yaw Left", "◀", YawLeftPlace, FlightAxes.Rotate, -1f);
         InterfaceKit.HoldButton(root, "Yaw Right", "▶", YawRightPlace, FlightAxes.Rotate, 1f);
 
-        KeyHintBand.Create(root, keyHints, MathF.Min(1240f, 820f * keyHints.Length / KeyHints.Length), padHints, ControlGroup.Vehicles);
+        KeyHintBand.Create(root, keyHints, MathF.Min(1240f, 820f * DefaultLength(keyHints) / DefaultLength(KeyHints)), padHints);
         return canvas.Object;
     }
+
+    private static float DefaultLength(string hints) => BoundKeys.Fill(hints, InputDevice.Keyboard, DefaultControls.Create()).Length;
 
     /// <summary>Where a flight stick sits: bottom left.</summary>
     internal static RectLayout StickPlace => RectLayout.At(Anchors.BottomLeft, new Vector2(56f, -64f), new Vector2(220f, 220f));

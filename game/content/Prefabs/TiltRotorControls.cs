@@ -18,11 +18,12 @@ public static class TiltRotorControls
 
     /// <summary>What the desktop keys do, shown along the bottom of the screen.</summary>
     public const string KeyHints =
-        "W / S  climb · descend      A / D  turn      I J K L  tilt      arrows  stick once the rotors face ahead      hold S to land";
+        "{Climb} / {Descend}  climb · descend      {Turn left} / {Turn right}  turn      {Keyboard tilt}  tilt      "
+        + "{Tilt}  stick once the rotors face ahead      hold {Descend} to land";
 
     /// <summary>The same for a gamepad, shown while one is in use.</summary>
     public const string PadHints =
-        "RT / LT  climb · descend      LB / RB  turn      stick  tilt, and fly once the rotors face ahead      hold LT to land";
+        "{Climb} / {Descend}  climb · descend      {Turn left} / {Turn right}  turn      stick  tilt, and fly once the rotors face ahead      hold {Descend} to land";
 
     /// <summary>Builds the controls canvas for one tilt-rotor; its canvas group shows or hides them all.</summary>
     public static SceneObject Create(OspreyController osprey, Transform? parent = null)
@@ -39,7 +40,7 @@ public static class TiltRotorControls
         Hold(root, "Yaw Left", "◀", HelicopterControls.YawLeftPlace, osprey.TDown, osprey.TUpDown);
         Hold(root, "Yaw Right", "▶", HelicopterControls.YawRightPlace, osprey.TUp, osprey.TUpDown);
 
-        KeyHintBand.Create(root, KeyHints, 1000f, PadHints, ControlGroup.Vehicles);
+        KeyHintBand.Create(root, KeyHints, 1000f, PadHints);
         return canvas.Object;
     }
 

@@ -14,10 +14,10 @@ namespace Jailbird.Game.Content.Prefabs;
 public static class WeaponControls
 {
     /// <summary>The flight hints with the fire keys and pad buttons.</summary>
-    public const string KeyHints = HelicopterControls.KeyHints + "      F  gun · G  rockets";
+    public const string KeyHints = HelicopterControls.KeyHints + "      {Fire gun:2}  gun · {Fire rocket:2}  rockets";
 
     /// <summary>The same for a gamepad, shown while one is in use.</summary>
-    public const string PadHints = HelicopterControls.PadHints + "      A  gun · B  rockets";
+    public const string PadHints = HelicopterControls.PadHints + "      {Fire gun}  gun · {Fire rocket}  rockets";
 
     private static readonly Vector2 ButtonSize = new(84f, 84f);
 

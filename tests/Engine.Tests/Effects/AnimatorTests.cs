@@ -187,4 +187,26 @@ public class AnimatorTests
 
         Assert.NotEqual(restLeg, Bone(person, PersonRig.LegLeft).LocalRotation);
     }
+
+    // Keys that turn about some axes only: the track composes those axes alone, and must give the
+    // turn the full Euler composition gives, in its order.
+    [Theory]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, -40f, 0f)]
+    [InlineData(0f, 0f, 12f)]
+    [InlineData(25f, 0f, -6f)]
+    [InlineData(0f, 35f, 20f)]
+    [InlineData(-70f, 15f, 0f)]
+    [InlineData(80f, -20f, 6f)]
+    public void ATrackTurningAboutSomeAxesGivesTheEulerTurn(float x, float y, float z)
+    {
+        var clip = new AnimationClip("Swing", 1f, loop: true)
+            .Rotate("Bone", new Keyframe(0f, Vector3.Zero), new Keyframe(1f, new Vector3(x, y, z)));
+        BoneTrack track = clip.Tracks[0];
+        foreach (float time in new[] { 0f, 0.3f, 0.5f, 1f })
+        {
+            Quaternion expected = Rotation.Euler(BoneTrack.Sample(track.Rotations, time));
+            Assert.Equal(expected, track.RotationAt(time)!.Value);
+        }
+    }
 }

@@ -50,4 +50,63 @@ public class ColliderPreparationTests
 
         Assert.InRange(runtime.Physics.LibraryBodyCount, 10, 20);
     }
+
+    [Fact]
+    public void A_body_switched_off_at_load_and_on_mid_level_moves_exactly_as_one_made_then()
+    {
+        // Unturned, and at a place where the lid's offset comes out exact: the colliders' shapes made
+        // ahead then match fresh ones to the bit, so any difference is the body's own.
+        var pose = new Vector3(0.5f, 3f, -1f);
+        SceneObject waiting = null!;
+        GameRuntime switchedOn = LambdaScene.Play(_ =>
+        {
+            Ground();
+            waiting = Crate(Vector3.Zero, Quaternion.Identity);
+            waiting.SetActive(false);
+        });
+        GameRuntime madeThen = LambdaScene.Play(_ => Ground());
+        switchedOn.Run(10, 0.02f);
+        madeThen.Run(10, 0.02f);
+
+        waiting.Transform.Position = pose;
+        waiting.SetActive(true);
+        SceneObject made = Crate(pose, Quaternion.Identity);
+        foreach (SceneObject crate in new[] { waiting, made })
+        {
+            var body = crate.GetComponent<Rigidbody>()!;
+            body.Velocity = new Vector3(1f, 0f, 0.5f);
+            body.AngularVelocity = new Vector3(2f, 1f, -1f);
+        }
+
+        for (int frame = 0; frame < 150; frame++)
+        {
+            switchedOn.Frame(0.02f);
+            madeThen.Frame(0.02f);
+            Assert.Equal(made.Transform.Position, waiting.Transform.Position);
+            Assert.Equal(made.Transform.Rotation, waiting.Transform.Rotation);
+        }
+        Assert.InRange(made.Transform.Position.Y, 0f, 1.5f);
+        Assert.NotEqual(Quaternion.Identity, made.Transform.Rotation);
+    }
+
+    private static void Ground()
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(40f, 1f, 40f));
+    }
+
+    /// <summary>A body with a collider of its own and one on a child, so that it is a compound of two shapes.</summary>
+    private static SceneObject Crate(Vector3 position, Quaternion rotation)
+    {
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = position;
+        crate.Transform.Rotation = rotation;
+        crate.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 0.5f, 2f));
+        var lid = new SceneObject("Lid", crate.Transform);
+        lid.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.5f);
+        lid.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.8f, 0.3f, 0.8f));
+        crate.AddComponent<Rigidbody>(b => b.Mass = 20f);
+        return crate;
+    }
 }

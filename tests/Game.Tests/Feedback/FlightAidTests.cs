@@ -9,6 +9,7 @@ using Jailbird.Game.Content.Gameplay;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 using Jailbird.Game.Settings;
+using Jailbird.Game.Tests.Support;
 using Jailbird.TestSupport;
 
 namespace Jailbird.Game.Tests.Feedback;
@@ -34,7 +35,7 @@ public class FlightAidTests
     [InlineData(0.5f, 0.5f, 0f, EdgeSide.Bottom, 500f, 450f)]
     public void ThePointerSitsOverThePointOrOnTheFrameTowardIt(float x, float y, float z, EdgeSide side, float px, float py)
     {
-        PointerPlace place = ObjectivePointer.Place(new Vector3(x, y, z), Canvas, Inset, []);
+        PointerPlace place = PointerPlacement.Place(new Vector3(x, y, z), Canvas, Inset, []);
 
         Assert.Equal(side, place.Side);
         Assert.Equal(px, place.Point.X, 2);
@@ -60,7 +61,7 @@ public class FlightAidTests
             new(450f, 200f, 100f, 100f),
         ];
 
-        PointerPlace place = ObjectivePointer.Place(new Vector3(x, y, 10f), Canvas, Inset, keepOff);
+        PointerPlace place = PointerPlacement.Place(new Vector3(x, y, 10f), Canvas, Inset, keepOff);
 
         Assert.Equal(side, place.Side);
         Assert.Equal(px, place.Point.X, 2);
@@ -95,8 +96,9 @@ public class FlightAidTests
             new(-300f, 200f, 10f), new(300f, 200f, 10f), new(-300f, -200f, 10f), new(300f, -200f, 10f),
         ];
         foreach (Vector3 at in beacons)
+        foreach (bool objectiveJustMet in new[] { false, true })
         {
-            (GameRuntime runtime, ObjectivePointer pointer) = HudScene(at, screen);
+            (GameRuntime runtime, ObjectivePointer pointer) = HudScene(at, screen, objectiveJustMet);
             Rect arrow = pointer.Arrow.ScreenRect;
             Assert.True(Shown(pointer.Arrow), $"{at}");
             Assert.True(Inside(arrow, screen), $"{at} in {screen}: arrow {arrow} off the window");
@@ -105,6 +107,10 @@ public class FlightAidTests
                     Assert.False(Overlap(arrow, area), $"{at} in {screen}: arrow {arrow} over {footprint.Object.Name} {area}");
             Rect map = RenderWorld.Of(runtime).Minimap!.ScreenArea((int)screen.X, (int)screen.Y)!.Value;
             Assert.False(Overlap(arrow, map), $"{at} in {screen}: arrow {arrow} over the minimap {map}");
+            SceneObject notice = runtime.Find("Objective Notice")!;
+            Assert.Equal(objectiveJustMet, notice.GetComponent<CanvasGroup>()!.Alpha > 0f);
+            if (objectiveJustMet)
+                Assert.False(Overlap(arrow, notice.GetComponent<RectLayout>()!.ScreenRect), $"{at} in {screen}: arrow {arrow} over the objective notice");
         }
     }
 
@@ -113,9 +119,14 @@ public class FlightAidTests
 
     private static bool Inside(Rect a, Vector2 screen) => a.X >= 0f && a.Y >= 0f && a.X + a.Width <= screen.X && a.Y + a.Height <= screen.Y;
 
-    /// <summary>The play screen's own HUD, flight aids and helicopter controls, a camera at the origin looking along +Z.</summary>
-    private static (GameRuntime, ObjectivePointer) HudScene(Vector3 beacon, Vector2 screen)
+    /// <summary>
+    /// The play screen's own HUD, flight aids and helicopter controls, a camera at the origin looking along +Z;
+    /// with <paramref name="objectiveJustMet"/>, one of three objectives has just been met and its notice shows.
+    /// </summary>
+    private static (GameRuntime, ObjectivePointer) HudScene(Vector3 beacon, Vector2 screen, bool objectiveJustMet = false)
     {
+        GameSingletons.StartClean();
+        GameManager.Instance.Objectives = 3;
         GameRuntime runtime = LambdaScene.Play(_ =>
         {
             new SceneObject("Camera").AddComponent<Camera>();
@@ -130,6 +141,9 @@ public class FlightAidTests
             HelicopterControls.Create();
         });
         runtime.Interface.ScreenSize = screen;
+        runtime.Frame(0.02f);
+        if (objectiveJustMet)
+            GameManager.Instance.Objectives--;
         runtime.Frame(0.02f);
         runtime.Frame(0.02f);
         return (runtime, runtime.Find("Objective Pointer")!.GetComponent<ObjectivePointer>()!);
@@ -165,7 +179,7 @@ public class FlightAidTests
 
         runtime.Find("Beacon")!.GetComponent<MinimapMarker>()!.Hide();
         runtime.Frame(0.02f);
-        Assert.Same(further.GetComponent<ObjectiveBeacon>(), ObjectivePointer.Nearest(ObjectiveBeacon.Of(runtime), Vector3.Zero, out float metres));
+        Assert.Same(further.GetComponent<ObjectiveBeacon>(), ObjectiveBeacon.Nearest(runtime, Vector3.Zero, out float metres));
         Assert.Equal(200f, metres, 2);
         Assert.Equal("▼", pointer.ArrowGlyph.Text);
 
@@ -240,5 +254,40 @@ public class FlightAidTests
             return;
         Assert.Equal(expected, hit.Collider.Object.Name);
         Assert.Equal(height, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void TheGroundProbeKeepsNoFinishedLevelAlive()
+    {
+        var runtime = new GameRuntime();
+        runtime.Scenes.Register(0, new LambdaScene("range", _ =>
+        {
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(50f, 1f, 50f));
+            new SceneObject("Vehicle").Transform.Position = new Vector3(0f, 4f, 0f);
+        }));
+        runtime.Scenes.Register(1, new LambdaScene("menu", _ => new SceneObject("Title")));
+        WeakReference ground = ProbeTheGround(runtime);
+
+        // The menu casts no ray of its own to overwrite what the range's last one hit.
+        runtime.Scenes.LoadNow(1);
+        runtime.Run(5, 1f / 60f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(ground.IsAlive, "the ground of a finished scene outlived it");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ProbeTheGround(GameRuntime runtime)
+    {
+        runtime.Scenes.LoadNow(0);
+        runtime.Frame(1f / 60f);
+        SceneObject vehicle = runtime.Scenes.Active!.Objects.Single(o => o.Name == "Vehicle");
+        Assert.True(GroundProbe.Below(runtime, vehicle, 30f, out RaycastHit hit));
+        Assert.Equal("Ground", hit.Collider.Object.Name);
+        return new WeakReference(hit.Collider.Object);
     }
 }

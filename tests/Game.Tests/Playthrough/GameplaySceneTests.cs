@@ -3,6 +3,7 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Level;
+using Jailbird.Game.Settings;
 using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Playthrough;
@@ -20,7 +21,7 @@ public class GameplaySceneTests
         LevelLayout layout = LevelCatalog.Get(number);
         Assert.Equal(LevelCatalog.Count, m.Levels.Length);
         Assert.True(m.Instruction_Panel.ActiveSelf);
-        Assert.Equal(layout.Briefing, m.InstructionText.Text);
+        Assert.Equal(BoundKeys.Fill(layout.Briefing, Engine.Input.InputDevice.Keyboard, DefaultControls.Create()), m.InstructionText.Text);
         Assert.Equal(layout.Objectives, run.Game.Objectives);
         Assert.Equal(layout.TimeLimit is not null, m.Timer.ActiveSelf);
         Assert.True(LevelRoutes.Played(run.Runtime, m).ActiveInHierarchy);
@@ -84,6 +85,28 @@ public class GameplaySceneTests
         run.Input.Hold(Engine.Input.GamepadButton.LeftShoulder);
         run.Run(0.1);
         Assert.Contains("hold RT", text.Text);
+    }
+
+    [Fact]
+    public void TheBriefingTheHintsAndTheLessonsNameThePlayersOwnKeys()
+    {
+        var map = new Remapping();
+        map.Rebind(ControlAction.All.Single(a => a.Label == "Climb"), BindingSlot.Key1, Engine.Input.Key.R);
+        map.Rebind(ControlAction.All.Single(a => a.Label == "Tilt forward"), BindingSlot.Key1, Engine.Input.Key.T);
+        string LabelUnder(GameplayRun run, string name) => Assert.Single(run.Named(name)).Transform.Find("Text")?.Object.GetComponent<Label>()?.Text
+            ?? Assert.Single(run.Named(name)).GetComponent<Label>()!.Text;
+
+        GameplayRun tiltRotor = GameplayRun.Start(9, map.Table);
+        Assert.Contains("fly on the stick (T Left Down Right)", tiltRotor.Manager.InstructionText.Text);
+        Assert.StartsWith("R / S  climb", LabelUnder(tiltRotor, "Controls"));
+        tiltRotor.Manager.HideInstruction();
+        tiltRotor.Run(0.1);
+        Assert.Contains("T Left Down Right  stick once the rotors face ahead", LabelUnder(tiltRotor, Content.Prefabs.KeyHintBand.Name));
+
+        GameplayRun lessons = GameplayRun.Start(7, map.Table);
+        lessons.Manager.HideInstruction();
+        lessons.Run(0.1);
+        Assert.Contains("hold R or Space", LabelUnder(lessons, "Lesson 1"));
     }
 
     [Fact]

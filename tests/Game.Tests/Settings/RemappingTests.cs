@@ -98,22 +98,3 @@ public class RemappingTests
         }
     }
 }
-
-public class HintKeysTests
-{
-    private const string Flying = "W / S  climb · descend      A / D  turn      I J K L or arrows  tilt      W + I  cruise      hold S to land";
-
-    [Fact]
-    public void HintsNameTheKeysInForceAndLeaveOtherWordsAlone()
-    {
-        var map = new Remapping();
-        ControlAction climb = ControlAction.All.Single(a => a.Label == "Climb");
-        map.Rebind(climb, BindingSlot.Key1, Key.R);
-        Assert.Equal(Flying.Replace("W ", "R ", StringComparison.Ordinal), HintKeys.Rewrite(Flying, ControlGroup.Vehicles, map.Table));
-        Assert.Equal("W / S  drive", HintKeys.Rewrite("W / S  drive", ControlGroup.Driving, map.Table));
-    }
-
-    [Fact]
-    public void TheDefaultsLeaveAHintAsWritten() =>
-        Assert.Equal(Flying, HintKeys.Rewrite(Flying, ControlGroup.Vehicles, DefaultControls.Create()));
-}

@@ -3,6 +3,7 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Engine.Services;
 using Jailbird.Game.Content.Menus;
 using Jailbird.Game.Settings;
 using Jailbird.Game.Tests.Support;
@@ -49,6 +50,18 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(0.9f, _runtime.Audio.MasterVolume, 4);
         Assert.Equal(0.7f, _runtime.Audio.VolumeOf(SoundClass.Music), 4);
         Assert.Equal("90%", _screen.Options.Single(o => o.Option.Label == "Master volume").Value.Text);
+    }
+
+    [Fact]
+    public void ASecondCopyOfTheGameSaysItsChangesAreNotSaved()
+    {
+        Assert.Equal("Changes apply and are saved at once.", _screen.Status.Text);
+        _runtime.Store = PersistedStore.OpenReadOnly(Path.Combine(Path.GetTempPath(), $"{Guid.NewGuid():N}.json"), _runtime.Log, "another copy holds it");
+        _screen.Object.SetActive(false);
+        _screen.Object.SetActive(true);
+        Assert.StartsWith("Changes apply to this run only", _screen.Status.Text, StringComparison.Ordinal);
+        Find("Master volume Less").Click();
+        Assert.StartsWith("Changes apply to this run only", _screen.Status.Text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -51,6 +51,25 @@ public sealed class TouchControlsVisibilityTests : IDisposable
     }
 
     [Fact]
+    public void APressOnAPanelWhileTheGameIsStoppedLeavesAutomaticControlsHidden()
+    {
+        (GameRuntime runtime, ScriptedInput script, SceneObject stick, _) = Controls(TouchControlsMode.Automatic);
+        Vector2 centre = stick.GetComponent<RectLayout>()!.ScreenRect.Center;
+        runtime.Time.TimeScale = 0f;
+        script.Touch(centre);
+        runtime.Frame(1f / 30f);
+        script.Lift();
+        runtime.Frame(1f / 30f);
+        runtime.Time.TimeScale = 1f;
+        runtime.Frame(1f / 30f);
+        Assert.Equal(0f, Alpha(runtime, stick));
+        script.Touch(centre);
+        runtime.Frame(1f / 30f);
+        runtime.Frame(1f / 30f);
+        Assert.Equal(1f, Alpha(runtime, stick));
+    }
+
+    [Fact]
     public void TiltRotorControlsWaitForThePointerToo()
     {
         (GameRuntime runtime, _, SceneObject stick, SceneObject hints) = Controls(TouchControlsMode.Automatic, tiltRotor: true);

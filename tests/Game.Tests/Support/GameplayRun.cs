@@ -18,12 +18,15 @@ internal sealed class GameplayRun
     public GameManager Game => GameManager.Instance;
     public LevelManager Manager => Runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
 
-    public static GameplayRun Start(int level)
+    /// <summary>Starts the level; <paramref name="bindings"/> are the player's controls, the defaults when null.</summary>
+    public static GameplayRun Start(int level, IReadOnlyList<AxisBinding>? bindings = null)
     {
         GameSingletons.StartClean();
         GameManager.Instance.CurrentLevel = level;
         var run = new GameplayRun(new GameRuntime());
         run.Runtime.Input.Source = run.Input;
+        if (bindings is not null)
+            run.Runtime.Input.Bindings = bindings;
         GameScenes.RegisterAll(run.Runtime.Scenes);
         run.Runtime.Scenes.LoadNow(GameScenes.Gameplay);
         run.Runtime.Frame(Frame);

@@ -1,0 +1,104 @@
+namespace Jailbird.Engine.Input;
+
+/// <summary>
+/// The named axes of an input state: what code wrote to each and, while the binding table binds it,
+/// what its rows give this frame. Each axis has one slot, found when the table is swapped or a row
+/// replaced rather than by name every frame, and the rows are read again only in frames where a key,
+/// button or pad axis changed or a side was pressed.
+/// </summary>
+internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
+{
+    private readonly Dictionary<string, AxisSlot> _axes = new(StringComparer.Ordinal);
+    // Each row of the table with the slot it feeds.
+    private readonly List<(AxisBinding Binding, AxisSlot Slot)> _rows = new();
+    // The devices as the axes were last fed from: while they stay so and nothing was pressed, the axes
+    // read what they read then.
+    private readonly bool[] _heldWhenFed = new bool[keyCount];
+    private readonly bool[] _buttonsWhenFed = new bool[buttonCount];
+    private readonly float[] _padAxesWhenFed = new float[padAxisCount];
+    private bool _pressedWhenFed;
+
+    public float Get(string name)
+    {
+        if (!_axes.TryGetValue(name, out AxisSlot? axis))
+            return 0f;
+        return axis.IsBound ? Math.Clamp(axis.Written + axis.Bound, -1f, 1f) : axis.Written;
+    }
+
+    /// <summary>Whether one side of a bound axis is held, by the table's first row for it.</summary>
+    public bool Held(InputState state, string name, int side) =>
+        _axes.TryGetValue(name, out AxisSlot? axis) && axis.FirstRow is { } row && row.Held(state, side);
+
+    public int Down(string name) => _axes.TryGetValue(name, out AxisSlot? axis) && axis.IsBound ? axis.Pressed : 0;
+
+    public void Set(string name, float value) => Slot(name).Written = value;
+
+    /// <summary>
+    /// Reads the table's rows into their axes for this frame, unless the table and the devices stand as
+    /// when they were last read and <paramref name="asLastFrame"/> says nothing went down or was let go.
+    /// </summary>
+    public void Feed(InputState state, IReadOnlyList<AxisBinding> bindings, bool asLastFrame,
+        ReadOnlySpan<bool> held, ReadOnlySpan<bool> buttons, ReadOnlySpan<float> padAxes)
+    {
+        if (!WiredFor(bindings))
+            Rewire(bindings);
+        else if (asLastFrame && !_pressedWhenFed && held.SequenceEqual(_heldWhenFed) && buttons.SequenceEqual(_buttonsWhenFed)
+            && padAxes.SequenceEqual(_padAxesWhenFed))
+            return;
+        _pressedWhenFed = false;
+        // Indexed: enumerating would box an enumerator every frame. Where two rows bind one axis, the later wins.
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            (AxisBinding binding, AxisSlot axis) = _rows[i];
+            axis.Bound = binding.Read(state);
+            axis.Pressed = binding.PressedSide(state);
+            _pressedWhenFed |= axis.Pressed != 0;
+        }
+        held.CopyTo(_heldWhenFed);
+        buttons.CopyTo(_buttonsWhenFed);
+        padAxes.CopyTo(_padAxesWhenFed);
+    }
+
+    private AxisSlot Slot(string name)
+    {
+        if (!_axes.TryGetValue(name, out AxisSlot? axis))
+            _axes.Add(name, axis = new AxisSlot());
+        return axis;
+    }
+
+    /// <summary>Whether the slots were found for exactly these rows: a table can be swapped or edited in place.</summary>
+    private bool WiredFor(IReadOnlyList<AxisBinding> bindings)
+    {
+        if (bindings.Count != _rows.Count)
+            return false;
+        for (int i = 0; i < bindings.Count; i++)
+            if (!ReferenceEquals(bindings[i], _rows[i].Binding))
+                return false;
+        return true;
+    }
+
+    private void Rewire(IReadOnlyList<AxisBinding> bindings)
+    {
+        foreach (AxisSlot axis in _axes.Values)
+            axis.FirstRow = null;
+        _rows.Clear();
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            AxisSlot axis = Slot(bindings[i].Axis);
+            axis.FirstRow ??= bindings[i];
+            _rows.Add((bindings[i], axis));
+        }
+    }
+
+    /// <summary>One named axis: what code wrote to it and, while the table binds it, what its rows give this frame.</summary>
+    private sealed class AxisSlot
+    {
+        public float Written, Bound;
+        public int Pressed;
+
+        /// <summary>The table's first row for the axis; null while the table does not bind it.</summary>
+        public AxisBinding? FirstRow;
+
+        public bool IsBound => FirstRow is not null;
+    }
+}
