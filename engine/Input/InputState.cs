@@ -176,20 +176,18 @@ public sealed class InputState
         Source?.Read(this);
         PointerPressed = (PointerDown && !_pointerDownBefore) || _pointerTapped;
         PointerReleased = (!PointerDown && _pointerDownBefore) || (_pointerTapped && !PointerDown);
-        // Keys and buttons as they stood last frame, and no tap: nothing went down, nothing was let go.
-        bool asLastFrame = _held.AsSpan().SequenceEqual(_heldBefore) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
+        KeysAsLastFrame = _held.AsSpan().SequenceEqual(_heldBefore) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
             && !_tapped.AsSpan().Contains(true);
-        KeysAsLastFrame = asLastFrame;
-        _axes.Feed(this, Bindings, asLastFrame, _held, _buttons, _padAxes);
-        NoteDevice(asLastFrame);
+        _axes.Feed(this, Bindings, KeysAsLastFrame, _held, _buttons, _padAxes);
+        NoteDevice();
         AfterRead?.Invoke();
     }
 
-    private void NoteDevice(bool asLastFrame)
+    private void NoteDevice()
     {
-        if (!asLastFrame && AnyKeyDown)
+        if (!KeysAsLastFrame && AnyKeyDown)
             LastDevice = InputDevice.Keyboard;
-        else if ((!asLastFrame && FirstButtonDown is not null) || StickMoved())
+        else if ((!KeysAsLastFrame && FirstButtonDown is not null) || StickMoved())
             LastDevice = InputDevice.Gamepad;
         // Only a press: the pointer also "moves" when the window does.
         else if (PointerPressed)
