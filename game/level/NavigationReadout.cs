@@ -30,10 +30,13 @@ public sealed class NavigationReadout : Component
     public Label? DistanceUnit;
 
     private readonly Shown _altitude = new(), _climb = new(), _speed = new(), _distance = new();
+    private RenderWorld _world = null!;
+
+    protected override void OnCreate() => _world = RenderWorld.Of(Runtime);
 
     protected override void OnLateUpdate()
     {
-        if (RenderWorld.Of(Runtime).Minimap?.Target is not { IsRemoved: false } vehicle)
+        if (_world.Minimap?.Target is not { IsRemoved: false } vehicle)
             return;
         bool flies = vehicle.GetComponent<RotorcraftController>() is not null;
         AltitudeRow.SetActive(flies);
