@@ -16,6 +16,9 @@ public sealed class NavigationReadout : Component
 {
     private const float ProbeRange = 600f;
     private const float KmhPerMs = 3.6f;
+    // Added to a reading in tenths of a kilometre, so that it never passes for the same number of metres
+    // and leaves the label's text unchanged.
+    private const int KilometreReading = 100000;
 
     /// <summary>How far the vehicle's origin sits above the ground when it stands on it.</summary>
     public float RestHeight;
@@ -74,7 +77,7 @@ public sealed class NavigationReadout : Component
         }
         // Tenths of a kilometre, written with the table's whole numbers.
         int tenths = (int)MathF.Round(metres / 100f);
-        _distance.Set(distance, 100000 + tenths, ReadoutNumbers.Tenths(tenths));
+        _distance.Set(distance, KilometreReading + tenths, ReadoutNumbers.Tenths(tenths));
         unit.Text = "km";
     }
 
