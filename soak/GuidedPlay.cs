@@ -30,6 +30,11 @@ internal sealed class GuidedPlay(GameRuntime runtime, ScriptedInput input, Level
 
     public bool Won => manager.LevelComplete.ActiveSelf || manager.FinalComplete.ActiveSelf;
 
+    /// <summary>How it ended, for the report: won, lost and why, left for another scene, or out of time.</summary>
+    public string Outcome => $"level {manager.BuiltLevel}: " + (Won ? "won"
+        : manager.LevelFailed.ActiveSelf ? $"lost ({GameManager.Instance.LossCause?.ToString() ?? "no cause"})"
+        : !ReferenceEquals(runtime.Scenes.Active, _scene) ? "left" : "out of time");
+
     public bool Over => Won || manager.LevelFailed.ActiveSelf || !ReferenceEquals(runtime.Scenes.Active, _scene)
         || runtime.Time.UnscaledTime - _start > LongestRouteSeconds;
 

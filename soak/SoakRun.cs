@@ -119,6 +119,7 @@ internal sealed class SoakRun(SoakOptions options)
                 if (guide.Over)
                 {
                     figures.GuidedWins += guide.Won ? 1 : 0;
+                    _report.Guided(guide.Outcome);
                     // The random player takes over from the end panel: next level, retry, menu or anything.
                     player.LetGo();
                     guide = null;
