@@ -1,6 +1,7 @@
 using Jailbird.Engine.RaylibBackend;
 using Jailbird.Engine.RaylibBackend.Window;
 using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Services;
 using Jailbird.Game.Content;
 using Jailbird.Game.Settings;
 using Raylib_cs;
@@ -14,46 +15,43 @@ public sealed class DesktopWindow
     private const int DefaultHeight = 720;
     private const string Title = "Jailbird Airlift";
 
-    private readonly GameRuntime _runtime;
+    private readonly Task<GameRuntime> _starting;
     private readonly LaunchOptions _options;
     private readonly Action _drawFrame;
+    private GameRuntime _runtime = null!;
     private RaylibWindow? _window;
     private WindowPlacing _placement = null!;
     private long _frame;
     private int _status;
 
-    public DesktopWindow(GameRuntime runtime, LaunchOptions options)
+    /// <param name="starting">The runtime being made on another core while the window opens.</param>
+    public DesktopWindow(Task<GameRuntime> starting, LaunchOptions options)
     {
-        _runtime = runtime;
+        _starting = starting;
         _options = options;
         _drawFrame = DrawFrame;
     }
 
-    /// <summary>
-    /// Opens the window and plays until it closes. Opening takes a quarter of a second on some systems, so
-    /// the fonts' glyphs are drawn, <paramref name="whileOpening"/> (start-up work that needs no window)
-    /// runs and the generic code of the first frames is compiled on other cores meanwhile; nothing else
-    /// touches the runtime until the first two are done.
-    /// </summary>
-    public int Run(Action whileOpening)
+    /// <summary>Opens the window, takes the runtime once it is made, and plays until the window closes.</summary>
+    public int Run()
     {
-        RaylibPlatform.Prepare(_runtime);
-        Task alongside = Task.Run(whileOpening);
-        // Touches no runtime, so nothing waits for it: what it has not compiled by then compiles on first use.
-        _ = GameWarmUp.StartFirstFrames(typeof(RaylibPlatform).Assembly);
         PlayerSettings settings = PlayerSettings.Current;
         try
         {
-            _window = RaylibWindow.Open(DefaultWidth, DefaultHeight, Title,
+            // At its final size where the monitor's is known before the window exists: the first frame then
+            // draws at that size, and the window's buffers are made once.
+            _window = RaylibWindow.Open(monitor => monitor is { } size ? WindowPlacing.SizeOn(size, settings) : new PixelSize(DefaultWidth, DefaultHeight), Title,
                 ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (settings.AntiAliasing ? ConfigFlags.Msaa4xHint : 0));
         }
         catch (WindowUnavailableException e)
         {
-            alongside.GetAwaiter().GetResult();
             Console.Error.WriteLine($"JailbirdAirlift: {e.Message}.");
+            // The runtime's start writes to the log, which closes once this returns.
+            _starting.Wait();
             return 1;
         }
-        alongside.GetAwaiter().GetResult();
+        _runtime = _starting.GetAwaiter().GetResult();
+        _runtime.MakeCurrent();
         _placement = new WindowPlacing(_runtime, settings);
         using RaylibWindow window = _window;
         // Escape is the game's back key, not a way to close the window.
@@ -63,7 +61,6 @@ public sealed class DesktopWindow
         {
             _placement.Place();
             RaylibPlatform.Attach(_runtime);
-            _runtime.Scenes.LoadNow(_options.StartScene);
             window.Run(Pass);
             return _status;
         }

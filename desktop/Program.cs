@@ -1,7 +1,5 @@
-using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Services;
 using Jailbird.Game.Content;
-using Jailbird.Game.Publisher;
 using Jailbird.Game.Settings;
 
 namespace Jailbird.Desktop;
@@ -27,30 +25,30 @@ public static class Program
             return 0;
         }
 
-        var runtime = new GameRuntime();
-        runtime.Log.AddSink(new ConsoleLogSink());
+        if (!GameScenes.Has(options.StartScene))
+        {
+            Console.Error.WriteLine($"JailbirdAirlift: there is no scene {options.StartScene}.");
+            return 2;
+        }
+        var log = new DebugLog();
+        log.AddSink(new ConsoleLogSink());
         DataFolder data;
-        IDisposable services;
+        DesktopServices services;
         try
         {
             data = DataFolder.ForCurrentUser();
-            services = DesktopServices.Install(runtime, data);
+            services = DesktopServices.Open(data, log);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"JailbirdAirlift: the data folder cannot be used: {e.Message}");
             return 1;
         }
-        using IDisposable closeLog = services;
-        PlayerSettingsStore.Load(runtime, data);
-        GameScenes.RegisterAll(runtime.Scenes);
-        if (!runtime.Scenes.Exists(options.StartScene))
+        using (services)
         {
-            Console.Error.WriteLine($"JailbirdAirlift: there is no scene {options.StartScene}.");
-            return 2;
+            // The window's smoothed edges are chosen as it opens.
+            PlayerSettingsStore.Read(data, log);
+            return new DesktopWindow(RuntimeStart.Begin(options, log, services, data), options).Run();
         }
-        foreach (Action<GameRuntime> step in options.BeforeStart)
-            step(runtime);
-        return new DesktopWindow(runtime, options).Run(whileOpening: () => DesktopPublisher.Install(runtime, data));
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Jailbird.Engine.RaylibBackend.Interface;
 using Jailbird.Engine.RaylibBackend.Rendering;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 
 namespace Jailbird.Engine.RaylibBackend;
@@ -11,6 +12,7 @@ public static class RaylibPlatform
     private static readonly ConditionalWeakTable<GameRuntime, SceneRenderer> Scenes = new();
     private static readonly ConditionalWeakTable<GameRuntime, InterfacePlatform> Interfaces = new();
     private static readonly ConditionalWeakTable<GameRuntime, Task<FaceGlyphs?>[]> Prepared = new();
+    private static readonly ConditionalWeakTable<GameRuntime, StaticMerge> PreparedScenery = new();
 
     /// <summary>
     /// Starts, on other cores, the part of <see cref="Attach"/> that needs no window (drawing the fonts'
@@ -18,13 +20,22 @@ public static class RaylibPlatform
     /// </summary>
     public static void Prepare(GameRuntime runtime) => Prepared.AddOrUpdate(runtime, InterfacePlatform.StartFonts(runtime.Log));
 
+    /// <summary>
+    /// Once the first scene is built and before <see cref="Attach"/>: starts merging its static scenery on
+    /// other cores, which the first frame would otherwise do on the window's thread. Optional; the first
+    /// frame merges again if the scenery changed meanwhile.
+    /// </summary>
+    public static void PrepareScenery(GameRuntime runtime) => PreparedScenery.AddOrUpdate(runtime, StaticMerge.Begin(RenderWorld.Of(runtime)));
+
     public static void Attach(GameRuntime runtime)
     {
         if (!Prepared.TryGetValue(runtime, out Task<FaceGlyphs?>[]? fontGlyphs))
             fontGlyphs = InterfacePlatform.StartFonts(runtime.Log);
         Prepared.Remove(runtime);
+        PreparedScenery.TryGetValue(runtime, out StaticMerge? scenery);
+        PreparedScenery.Remove(runtime);
         // The cameras' layer draws first.
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer(scenery);
         Scenes.AddOrUpdate(runtime, scene);
         runtime.Renderers.Add(scene);
         // Input, sound, then the interface and the fade: these two draw last, over the scene's layers.

@@ -4,8 +4,8 @@ using Jailbird.Engine.Input;
 namespace Jailbird.Soak;
 
 /// <summary>
-/// A player who does anything at any time: holds flying and driving keys and pad buttons, swings every
-/// stick and axis, taps the keys that open and close panels, and clicks or drags at random points.
+/// A player who does anything at any time: holds flying, driving and firing keys and pad buttons, swings
+/// every stick and axis, taps the keys that open and close panels and the menus' other keys, and clicks or drags at random points.
 /// Rates are per second of frame time, so they do not depend on the frame rate.
 /// </summary>
 internal sealed class RandomPlayer(Random random, ScriptedInput input, Func<Vector2> screen)
@@ -14,15 +14,22 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Func<Vect
     private const double PanelKeysPerSecond = 0.5;
     private const double ClicksPerSecond = 0.7;
     private const double PadPressesPerSecond = 0.5;
+    private const double MenuKeysPerSecond = 0.4;
 
     private static readonly Key[] ControlKeys =
     [
         Key.W, Key.A, Key.S, Key.D, Key.Q, Key.E, Key.I, Key.J, Key.K, Key.L, Key.Space, Key.LeftShift,
         Key.Up, Key.Down, Key.Left, Key.Right, Key.Keypad8, Key.Keypad2, Key.Keypad4, Key.Keypad6, Key.F3,
+        Key.F, Key.G, Key.LeftControl, Key.LeftAlt,
     ];
 
     // Weighted: the keys that start, retry and pause come more often than those that leave.
     private static readonly Key[] PanelKeys = [Key.Enter, Key.Enter, Key.Enter, Key.R, Key.R, Key.P, Key.P, Key.Escape, Key.M];
+
+    // The menus' other keys: focus, paging, the video unlock, help, the quit dialog's answers, settings,
+    // free flight, the rate-us answer, clearing a binding.
+    private static readonly Key[] MenuKeys =
+        [Key.Tab, Key.PageUp, Key.PageDown, Key.V, Key.H, Key.Y, Key.N, Key.S, Key.F, Key.L, Key.Backspace, Key.KeypadEnter];
 
     private static readonly string[] StickAxes = ["Horizontal", "Vertical", "0", "1", "Throttle", "Steer"];
     private static readonly string[] StepAxes = ["Move", "Rotate"];
@@ -48,6 +55,8 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Func<Vect
         }
         if (Chance(PanelKeysPerSecond, seconds))
             input.Tap(PanelKeys[random.Next(PanelKeys.Length)]);
+        if (Chance(MenuKeysPerSecond, seconds))
+            input.Tap(MenuKeys[random.Next(MenuKeys.Length)]);
         if (Chance(PadPressesPerSecond, seconds))
         {
             GamepadButton button = PadButtons[random.Next(PadButtons.Length)];

@@ -13,13 +13,16 @@ internal sealed class CycleFigures(int number, long startBytes)
     public double GameSeconds { get; set; }
     public int SceneLoads { get; set; }
     public int Quits { get; set; }
+    public int GuidedLevels { get; set; }
+    public int GuidedWins { get; set; }
     public int Exceptions { get; set; }
     public int NonFinitePoses { get; set; }
     public int StaleLayouts { get; set; }
     public int LoggedErrors { get; set; }
 
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"cycle {Number}: {GameSeconds / 60:F1} game minutes, {Frames} frames, {SceneLoads} scene loads, {Quits} quits; "
+        $"cycle {Number}: {GameSeconds / 60:F1} game minutes, {Frames} frames, {SceneLoads} scene loads, {Quits} quits, "
+        + $"{GuidedLevels} levels guided ({GuidedWins} won); "
         + $"{Exceptions} exceptions, {LoggedErrors} logged errors, {NonFinitePoses} non-finite poses, {StaleLayouts} stale layouts; "
         + $"managed memory {Megabytes(StartBytes):F1} MB at start, {Megabytes(EndBytes):F1} MB at end");
 
@@ -38,6 +41,8 @@ internal sealed class SoakReport
     private readonly Dictionary<string, int> _errors = new();
     private readonly Dictionary<string, int> _nonFinite = new();
     private readonly Dictionary<string, int> _staleLayouts = new();
+    private readonly Dictionary<string, int> _warnings = new();
+    private readonly Dictionary<string, int> _guided = new();
 
     public SoakReport() => LogSink = new ErrorSink(this);
 
@@ -45,8 +50,6 @@ internal sealed class SoakReport
 
     /// <summary>Counts the errors the game logs.</summary>
     public ILogSink LogSink { get; }
-
-    public int Warnings { get; private set; }
 
     /// <summary>Errors the game logged so far, over every cycle.</summary>
     public int ErrorsLogged { get; private set; }
@@ -65,6 +68,9 @@ internal sealed class SoakReport
 
     public void StaleLayout(string where) => _staleLayouts[where] = _staleLayouts.GetValueOrDefault(where) + 1;
 
+    /// <summary>A guided level is over: how it ended.</summary>
+    public void Guided(string outcome) => _guided[outcome] = _guided.GetValueOrDefault(outcome) + 1;
+
     public void Print(TextWriter to)
     {
         to.WriteLine();
@@ -73,14 +79,16 @@ internal sealed class SoakReport
             to.WriteLine("  " + cycle.Line());
         for (int i = 1; i < Cycles.Count; i++)
         {
-            double growth = (double)Cycles[i].EndBytes / Cycles[i - 1].EndBytes - 1;
-            to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  memory from cycle {i} to {i + 1}: {growth * 100:+0.0;-0.0} %"));
+            // Rounded first, so that a tiny fall reads +0.0 rather than a signed zero.
+            double growth = Math.Round(((double)Cycles[i].EndBytes / Cycles[i - 1].EndBytes - 1) * 100, 1);
+            to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  memory from cycle {i} to {i + 1}: {growth:+0.0;-0.0;+0.0} %"));
         }
-        to.WriteLine($"  {Warnings} warnings logged");
+        Section(to, "warnings logged", _warnings.Select(e => (e.Value, e.Key)));
         Section(to, "exceptions", _exceptions.Select(e => (e.Value.Count, e.Value.First)));
         Section(to, "logged errors", _errors.Select(e => (e.Value, e.Key)));
         Section(to, "non-finite poses", _nonFinite.Select(e => (e.Value, e.Key)));
         Section(to, "stale interface layouts", _staleLayouts.Select(e => (e.Value, e.Key)));
+        Section(to, "guided levels that ended", _guided.Select(e => (e.Value, e.Key)));
         to.WriteLine(Passed ? "soak passed" : "soak FAILED");
     }
 
@@ -97,7 +105,7 @@ internal sealed class SoakReport
         public void Write(LogLevel level, string line)
         {
             if (level == LogLevel.Warning)
-                report.Warnings++;
+                report._warnings[line] = report._warnings.GetValueOrDefault(line) + 1;
             if (level != LogLevel.Error)
                 return;
             report._errors[line] = report._errors.GetValueOrDefault(line) + 1;

@@ -5,8 +5,10 @@ using Jailbird.Engine.Scene;
 using Jailbird.Engine.Services;
 using Jailbird.Game.Content;
 using Jailbird.Game.Content.Levels;
+using Jailbird.Game.Content.Showcase;
 using Jailbird.Game.Level;
 using Jailbird.Game.Publisher;
+using Jailbird.Game.Settings;
 
 namespace Jailbird.Soak;
 
@@ -23,13 +25,15 @@ internal sealed class SoakRun(SoakOptions options)
     private const double SecondsAwayFromStage = 30;
     private const int FramesBetweenPoseChecks = 10;
     private const double ResizesPerSecond = 1.0 / 20;
+    // Of the levels that come on screen, the share a player who knows the way takes to their end.
+    private const double GuidedShare = 0.15;
     private static readonly Vector2 UsualScreen = new(1280f, 720f);
 
     // Window sizes a player can give the game: small, huge, portrait, and minimised to nothing.
     private static readonly Vector2[] Screens =
         [UsualScreen, new(640f, 480f), new(3840f, 2160f), new(720f, 1280f), new(320f, 180f), Vector2.Zero];
     private static readonly int[] LoadableScenes =
-        [GameScenes.Splash, GameScenes.MainMenu, GameScenes.LevelSelection, GameScenes.Gameplay, GameScenes.FreeFlight];
+        [GameScenes.Splash, GameScenes.MainMenu, GameScenes.LevelSelection, GameScenes.Gameplay, GameScenes.FreeFlight, ShowcaseScene.BuildIndex];
 
     private readonly Random _random = new(options.Seed);
     private readonly ScriptedInput _input = new();
@@ -47,6 +51,8 @@ internal sealed class SoakRun(SoakOptions options)
     public SoakReport Run()
     {
         Directory.CreateDirectory(_dataFolder);
+        // As at the window's start: every sound clip and the level catalogue are made on a spare core.
+        GameWarmUp.Start();
         try
         {
             for (int cycle = 1; cycle <= options.Cycles; cycle++)
@@ -74,23 +80,50 @@ internal sealed class SoakRun(SoakOptions options)
         var player = new RandomPlayer(_random, _input, () => _runtime?.Interface.ScreenSize ?? UsualScreen);
         double seconds = options.MinutesPerStage * 60;
         GameRuntime runtime = EnsureRuntime();
-        double start = runtime.Time.UnscaledTime, awaySince = double.NaN, playing = 0;
+        double start = runtime.Time.UnscaledTime, awaySince = double.NaN, playing = 0, guiding = 0;
         int loadsBefore = figures.SceneLoads, exceptionsBefore = figures.Exceptions;
+        int guidedBefore = figures.GuidedLevels, wonBefore = figures.GuidedWins;
+        GuidedPlay? guide = null;
+        GameScene? judged = null;
         Enter(runtime, stage, figures);
         while (runtime.Time.UnscaledTime - start < seconds)
         {
             double now = runtime.Time.UnscaledTime;
             float frame = FrameSeconds();
-            player.Act(now, frame);
-            if (!Step(runtime, stage, figures))
+            if (guide is null && runtime.Scenes.Active is { BuildIndex: GameScenes.Gameplay } level && !ReferenceEquals(level, judged))
+            {
+                judged = level;
+                guide = Chance(GuidedShare) ? GuidedPlay.For(runtime, _input) : null;
+                if (guide is not null)
+                {
+                    player.LetGo();
+                    figures.GuidedLevels++;
+                }
+            }
+            if (guide is null)
+                player.Act(now, frame);
+            if (!Step(runtime, stage, figures, frame, guide is null ? null : guide.Frame))
             {
                 // The runtime that threw is not trusted further: the stage goes on in a fresh one.
                 player.LetGo();
+                guide = null;
                 double played = now - start;
                 runtime = EnsureRuntime();
                 start = runtime.Time.UnscaledTime - played;
                 Enter(runtime, stage, figures);
                 continue;
+            }
+            if (guide is not null)
+            {
+                guiding += runtime.Time.UnscaledDeltaTime;
+                if (guide.Over)
+                {
+                    figures.GuidedWins += guide.Won ? 1 : 0;
+                    _report.Guided(guide.Outcome);
+                    // The random player takes over from the end panel: next level, retry, menu or anything.
+                    player.LetGo();
+                    guide = null;
+                }
             }
             if (runtime.App.QuitRequested)
             {
@@ -98,16 +131,16 @@ internal sealed class SoakRun(SoakOptions options)
                 runtime.App = new ApplicationServices(runtime.Log, new HeadlessLinkOpener(runtime.Log));
                 Enter(runtime, stage, figures);
             }
-            else if (Chance(SceneLoadsPerSecond, frame))
+            else if (guide is null && Chance(SceneLoadsPerSecond * frame))
             {
                 LoadAny(runtime);
             }
-            if (Chance(ResizesPerSecond, frame))
+            if (Chance(ResizesPerSecond * frame))
                 runtime.Interface.ScreenSize = Screens[_random.Next(Screens.Length)];
             bool onStage = runtime.Scenes.Active?.BuildIndex == stage.Scene;
             if (onStage && runtime.Time.TimeScale > 0f)
                 playing += runtime.Time.UnscaledDeltaTime;
-            if (onStage)
+            if (onStage || guide is not null)
                 awaySince = double.NaN;
             else if (double.IsNaN(awaySince))
                 awaySince = now;
@@ -121,14 +154,19 @@ internal sealed class SoakRun(SoakOptions options)
         figures.GameSeconds += seconds;
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"  {stage.Name,-12} {seconds / 60:F1} min, {playing / seconds * 100:F0} % of it on the stage with time running, "
+            + $"{guiding / seconds * 100:F0} % guided ({figures.GuidedLevels - guidedBefore} levels, {figures.GuidedWins - wonBefore} won), "
             + $"{figures.SceneLoads - loadsBefore} scene loads, {figures.Exceptions - exceptionsBefore} exceptions"));
     }
 
-    private bool Step(GameRuntime runtime, Stage stage, CycleFigures figures)
+    /// <summary>Runs one frame, through <paramref name="play"/> when a scripted player runs it.</summary>
+    private bool Step(GameRuntime runtime, Stage stage, CycleFigures figures, float seconds, Action<float>? play = null)
     {
         try
         {
-            runtime.Frame(FrameSeconds());
+            if (play is null)
+                runtime.Frame(seconds);
+            else
+                play(seconds);
         }
         catch (Exception e)
         {
@@ -165,7 +203,7 @@ internal sealed class SoakRun(SoakOptions options)
         if (stage.Level is { } level)
             GameManager.Instance.CurrentLevel = level;
         runtime.Scenes.Load(stage.Scene);
-        Step(runtime, stage, figures);
+        Step(runtime, stage, figures, FrameSeconds());
     }
 
     private void LoadAny(GameRuntime runtime)
@@ -213,11 +251,12 @@ internal sealed class SoakRun(SoakOptions options)
         runtime.Log.AddSink(_report.LogSink);
         runtime.Input.Source = _input;
         runtime.Interface.ScreenSize = UsualScreen;
-        // Saves, the folder's lock, the log file and the desktop host as in the window; links stay headless.
+        // Saves, the player's settings, the folder's lock, the log file and the desktop host as in the window; links stay headless.
         var data = new DataFolder(_dataFolder);
         _services?.Dispose();
         _services = DesktopServices.Install(runtime, data);
         runtime.App = new ApplicationServices(runtime.Log, new HeadlessLinkOpener(runtime.Log));
+        PlayerSettingsStore.Load(runtime, data);
         DesktopPublisher.Install(runtime, data);
         GameScenes.RegisterAll(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.MainMenu);
@@ -225,7 +264,7 @@ internal sealed class SoakRun(SoakOptions options)
         return _runtime = runtime;
     }
 
-    private bool Chance(double perSecond, double seconds) => _random.NextDouble() < perSecond * seconds;
+    private bool Chance(double probability) => _random.NextDouble() < probability;
 
     /// <summary>
     /// Managed memory with the game at rest in the start menu, so that one cycle's figure is comparable

@@ -28,23 +28,34 @@ public static class LoadingBenchmark
         DesktopLaunch.Measure(Launches);
         var start = Stopwatch.StartNew();
         CompiledMethods compiledBefore = CompiledMethods.Now();
-        var runtime = new GameRuntime();
-        GameScenes.RegisterAll(runtime.Scenes);
-        // As the desktop build does: the fonts are drawn and the first frames' generic code compiled while the window opens.
-        RaylibPlatform.Prepare(runtime);
-        _ = GameWarmUp.StartFirstFrames(typeof(RaylibPlatform).Assembly);
+        // As the desktop build does: while the window opens, the runtime is made, the fonts are drawn and the
+        // title card built with its scenery's merge begun on another core.
+        double made = 0;
+        Task<GameRuntime> starting = Task.Run(() =>
+        {
+            var runtime = new GameRuntime();
+            RaylibPlatform.Prepare(runtime);
+            GameScenes.RegisterAll(runtime.Scenes);
+            runtime.Scenes.LoadNow(GameScenes.Splash);
+            RaylibPlatform.PrepareScenery(runtime);
+            made = start.Elapsed.TotalMilliseconds;
+            return runtime;
+        });
         if (BenchmarkWindow.Open("loading", Width, Height) is not { } window)
             return;
         using (window)
         {
             double windowOpen = start.Elapsed.TotalMilliseconds;
+            GameRuntime runtime = starting.GetAwaiter().GetResult();
+            runtime.MakeCurrent();
+            double taken = start.Elapsed.TotalMilliseconds;
             RaylibPlatform.Attach(runtime);
             double attached = start.Elapsed.TotalMilliseconds;
-            runtime.Scenes.LoadNow(GameScenes.Splash);
-            double built = start.Elapsed.TotalMilliseconds;
             window.DrawFrame(() => runtime.Frame(FrameSeconds));
             double firstFrame = start.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"  start to first drawn frame  {firstFrame:F0} ms (runtime and window {windowOpen:F0} ms, drawing and fonts {attached - windowOpen:F0} ms, title card built {built - attached:F0} ms and drawn {firstFrame - built:F0} ms; {CompiledMethods.Now().Since(compiledBefore)})");
+            Console.WriteLine($"  start to first drawn frame  {firstFrame:F0} ms (window {windowOpen:F0} ms, meanwhile runtime and title card built in {made:F0} ms, "
+                + $"waited {taken - windowOpen:F0} ms for them; drawing and fonts {attached - taken:F0} ms, title card drawn {firstFrame - attached:F0} ms; "
+                + $"{CompiledMethods.Now().Since(compiledBefore)})");
 
             // As the game does while its title card plays (11 s, much longer than this takes).
             var warm = Stopwatch.StartNew();

@@ -64,12 +64,38 @@ public static class LevelsBenchmark
         foreach (int level in levels)
             Play(level);
         foreach (int level in levels)
+            PrintAllocations(level, Play(level));
+    }
+
+    /// <summary>
+    /// The levels played one after another in one runtime, after a second at the start menu, as a player
+    /// goes through them: the physics library's pools are the world's for the whole run, so what they grow
+    /// by in one level they hold for the next, where the other modes start every level with a fresh world.
+    /// </summary>
+    public static void RunSessionAllocations(string[] picked)
+    {
+        int[] levels = Picked(picked);
+        // The code's first runs, on a runtime of their own.
+        foreach (int level in levels)
+            Play(level);
+        var input = new ScriptedInput();
+        GameRuntime runtime = NewRuntime(input);
+        runtime.Scenes.LoadNow(GameScenes.MainMenu);
+        runtime.RunFor(1.0);
+        Console.WriteLine($"session: levels {string.Join(", ", levels)} in one runtime, after the start menu");
+        foreach (int level in levels)
         {
-            Result result = Play(level);
-            Console.WriteLine($"level {level}: {result.Allocations.Count} of {result.Frames.Count} frames after the first allocated");
-            foreach (AllocatingFrame a in result.Allocations)
-                Console.WriteLine($"  frame {a.Frame,5}  {a.GameSeconds,7:F2} s  {a.Bytes,7} bytes (the library's own: {a.LibraryBytes})");
+            input.ReleaseAll();
+            Result result = Play(level, runtime, input);
+            PrintAllocations(level, result);
         }
+    }
+
+    private static void PrintAllocations(int level, Result result)
+    {
+        Console.WriteLine($"level {level}: {result.Allocations.Count} of {result.Frames.Count} frames after the first allocated");
+        foreach (AllocatingFrame a in result.Allocations)
+            Console.WriteLine($"  frame {a.Frame,5}  {a.GameSeconds,7:F2} s  {a.Bytes,7} bytes (the library's own: {a.LibraryBytes})");
     }
 
     /// <summary>The levels named on the command line, or every level with a scripted player.</summary>
@@ -86,13 +112,24 @@ public static class LevelsBenchmark
         FrameTimes Frames, FrameTimes FirstSecond, double SteadyLibraryMicros, double SteadyOursMicros,
         List<AllocatingFrame> Allocations);
 
+    /// <summary>A level played in a runtime of its own.</summary>
     private static Result Play(int level)
     {
-        GameManager.Instance.CurrentLevel = level;
         var input = new ScriptedInput();
+        return Play(level, NewRuntime(input), input);
+    }
+
+    private static GameRuntime NewRuntime(ScriptedInput input)
+    {
         var runtime = new GameRuntime();
         runtime.Input.Source = input;
         GameScenes.RegisterAll(runtime.Scenes);
+        return runtime;
+    }
+
+    private static Result Play(int level, GameRuntime runtime, ScriptedInput input)
+    {
+        GameManager.Instance.CurrentLevel = level;
         var build = Stopwatch.StartNew();
         runtime.Scenes.LoadNow(GameScenes.Gameplay);
         build.Stop();

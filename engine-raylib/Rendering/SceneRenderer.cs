@@ -30,9 +30,15 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     private Matrix4x4[] _visible = new Matrix4x4[64];
 
     public SceneRenderer()
+        : this(null)
+    {
+    }
+
+    /// <param name="preparedScenery">The first scene's static scenery, its merge begun ahead (see <see cref="RaylibPlatform.PrepareScenery"/>).</param>
+    internal SceneRenderer(StaticMerge? preparedScenery)
     {
         _shadow = new ShadowMap(ShadowMapSize);
-        _statics = new StaticScenery(_meshes);
+        _statics = new StaticScenery(_meshes, preparedScenery);
         _minimap = new MinimapPainter(_statics);
     }
 

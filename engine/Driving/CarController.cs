@@ -39,6 +39,8 @@ public sealed class CarController : Component
     private Vector3[] _rayOrigins = [];
     private RaycastHit[] _rayHits = [];
     private bool[] _rayFound = [];
+    // Each wheel's steering angle as the last step set it: the drawn wheels show it until the next step.
+    private float[] _wheelSteer = [];
     private int _drivenCount;
     private float _fixedAxleZ;
 
@@ -77,6 +79,7 @@ public sealed class CarController : Component
         _rayOrigins = new Vector3[Wheels.Length];
         _rayHits = new RaycastHit[Wheels.Length];
         _rayFound = new bool[Wheels.Length];
+        _wheelSteer = new float[Wheels.Length];
         _drivenCount = 0;
         float fixedZ = 0f;
         int fixedCount = 0;
@@ -140,6 +143,8 @@ public sealed class CarController : Component
 
         float steerLock = Scalar.Lerp(t.MaxSteerAngle, t.SteerAngleAtTopSpeed, MathF.Abs(ForwardSpeed) / t.TopSpeed);
         SteerAngle = Scalar.MoveTowards(SteerAngle, Math.Clamp(Steering, -1f, 1f) * steerLock, t.SteerRate * dt);
+        for (int i = 0; i < Wheels.Length; i++)
+            _wheelSteer[i] = WheelSteerAngle(i);
 
         FeelGround(t, position, rotation, up);
 
@@ -185,7 +190,7 @@ public sealed class CarController : Component
         _body.AddForceAtPosition(step.Up * load, mountPoint);
 
         Vector3 normal = wheel.GroundNormal;
-        Vector3 heading = Rotation.Forward(mount.Steers ? step.Rotation * Rotation.Euler(0f, WheelSteerAngle(index), 0f) : step.Rotation);
+        Vector3 heading = Rotation.Forward(mount.Steers ? step.Rotation * Rotation.Euler(0f, _wheelSteer[index], 0f) : step.Rotation);
         Vector3 along = heading - normal * Vector3.Dot(heading, normal);
         if (along.LengthSquared() < 1e-8f)
             return;
@@ -275,9 +280,10 @@ public sealed class CarController : Component
             Transform visual = WheelVisuals[i];
             WheelMount mount = Wheels[i];
             ref WheelState wheel = ref _state[i];
-            // One move told for both, and none while the car stands still.
+            // One move told for both, and none while the car stands still. A wheel never rolls about
+            // its heading, and a fixed one never steers: its turn leaves those axes out.
             visual.SetLocalPose(mount.LocalPosition - Vector3.UnitY * (Tuning.SuspensionTravel - wheel.Compression),
-                Rotation.Euler(wheel.Spin, mount.Steers ? WheelSteerAngle(i) : 0f, 0f));
+                Rotation.Euler(new Vector3(wheel.Spin, _wheelSteer[i], 0f), mount.Steers ? EulerAxes.X | EulerAxes.Y : EulerAxes.X));
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Maths;
 
 namespace Jailbird.Engine.Effects;
 
@@ -12,9 +13,8 @@ public readonly record struct Keyframe(float Time, Vector3 Value);
 public sealed class BoneTrack(string bone)
 {
     private Keyframe[] _rotations = [];
-    // The axes some turn key turns about. A turn of no degrees is no turn, and most bones swing about one
-    // or two axes: leaving the others out spares a sine and cosine each, for every posed bone every frame.
-    private bool _turnsX, _turnsY, _turnsZ;
+    // Most bones swing about one or two axes: the turn leaves out those no key turns about.
+    private EulerAxes _turned;
 
     public string Bone { get; } = bone;
 
@@ -24,29 +24,16 @@ public sealed class BoneTrack(string bone)
         internal set
         {
             _rotations = value;
-            _turnsX = value.Any(k => k.Value.X != 0f);
-            _turnsY = value.Any(k => k.Value.Y != 0f);
-            _turnsZ = value.Any(k => k.Value.Z != 0f);
+            _turned = (value.Any(k => k.Value.X != 0f) ? EulerAxes.X : EulerAxes.None)
+                | (value.Any(k => k.Value.Y != 0f) ? EulerAxes.Y : EulerAxes.None)
+                | (value.Any(k => k.Value.Z != 0f) ? EulerAxes.Z : EulerAxes.None);
         }
     }
 
     public Keyframe[] Offsets { get; internal set; } = [];
 
     /// <summary>The turn at a time, eased between keys; none when the track has no turn keys.</summary>
-    public Quaternion? RotationAt(float time) => _rotations.Length == 0 ? null : Turn(Sample(_rotations, time));
-
-    /// <summary>The Euler turn of <see cref="Maths.Rotation.Euler(Vector3)"/>, composed of the axes the keys turn about only.</summary>
-    private Quaternion Turn(Vector3 degrees)
-    {
-        Quaternion turn = _turnsY ? About(Vector3.UnitY, degrees.Y) : Quaternion.Identity;
-        if (_turnsX)
-            turn = _turnsY ? turn * About(Vector3.UnitX, degrees.X) : About(Vector3.UnitX, degrees.X);
-        if (_turnsZ)
-            turn = _turnsX || _turnsY ? turn * About(Vector3.UnitZ, degrees.Z) : About(Vector3.UnitZ, degrees.Z);
-        return turn;
-    }
-
-    private static Quaternion About(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * Maths.Scalar.Deg2Rad);
+    public Quaternion? RotationAt(float time) => _rotations.Length == 0 ? null : Rotation.Euler(Sample(_rotations, time), _turned);
 
     public Vector3? OffsetAt(float time) => Offsets.Length == 0 ? null : Sample(Offsets, time);
 

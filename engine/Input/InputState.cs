@@ -74,6 +74,12 @@ public sealed class InputState
     /// <summary>True in the frame the key went down, also when it came up again before the frame began.</summary>
     public bool GetKeyDown(Key key) => _tapped[(int)key] || (_held[(int)key] && !_heldBefore[(int)key]);
 
+    /// <summary>
+    /// True while the key is held, and in the frame a tap shorter than a frame went down: however short
+    /// the press, it counts as held for its frame.
+    /// </summary>
+    public bool GetKeyHeldThisFrame(Key key) => _held[(int)key] || GetKeyDown(key);
+
     /// <summary>True in the frame any key goes down.</summary>
     public bool AnyKeyDown
     {
@@ -154,6 +160,12 @@ public sealed class InputState
     /// <summary>Writes the on-screen or scripted part of an axis; it holds until written again.</summary>
     public void SetAxis(string name, float value) => _axes.Set(name, float.IsFinite(value) ? value : 0f);
 
+    /// <summary>
+    /// Keys and buttons stand as they did last frame and none was tapped: nothing went down this frame,
+    /// so nothing that waits for a press needs to look.
+    /// </summary>
+    internal bool KeysAsLastFrame { get; private set; }
+
     internal void BeginFrame()
     {
         Array.Copy(_held, _heldBefore, KeyCount);
@@ -164,19 +176,18 @@ public sealed class InputState
         Source?.Read(this);
         PointerPressed = (PointerDown && !_pointerDownBefore) || _pointerTapped;
         PointerReleased = (!PointerDown && _pointerDownBefore) || (_pointerTapped && !PointerDown);
-        // Keys and buttons as they stood last frame, and no tap: nothing went down, nothing was let go.
-        bool asLastFrame = _held.AsSpan().SequenceEqual(_heldBefore) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
+        KeysAsLastFrame = _held.AsSpan().SequenceEqual(_heldBefore) && _buttons.AsSpan().SequenceEqual(_buttonsBefore)
             && !_tapped.AsSpan().Contains(true);
-        _axes.Feed(this, Bindings, asLastFrame, _held, _buttons, _padAxes);
-        NoteDevice(asLastFrame);
+        _axes.Feed(this, Bindings, KeysAsLastFrame, _held, _buttons, _padAxes);
+        NoteDevice();
         AfterRead?.Invoke();
     }
 
-    private void NoteDevice(bool asLastFrame)
+    private void NoteDevice()
     {
-        if (!asLastFrame && AnyKeyDown)
+        if (!KeysAsLastFrame && AnyKeyDown)
             LastDevice = InputDevice.Keyboard;
-        else if ((!asLastFrame && FirstButtonDown is not null) || StickMoved())
+        else if ((!KeysAsLastFrame && FirstButtonDown is not null) || StickMoved())
             LastDevice = InputDevice.Gamepad;
         // Only a press: the pointer also "moves" when the window does.
         else if (PointerPressed)

@@ -24,6 +24,9 @@ public sealed class InterfaceSystem
     private readonly InterfaceLayout _layout = new();
     private readonly List<Button> _hotkeyed = new();
     private Control? _captured;
+    private int _pointerHit = -1;
+    private Vector2 _hitPointer;
+    private long _hitReachVersion = -1;
 
     internal InterfaceSystem(GameRuntime runtime)
     {
@@ -88,7 +91,7 @@ public sealed class InterfaceSystem
         Layout();
         Input.InputState input = _runtime.Input;
         Vector2 pointer = input.PointerPosition;
-        int hit = HitTest(pointer);
+        int hit = PointerHit(pointer);
         Control? under = hit >= 0 ? HandlerOf(_layout.Elements[hit].Object) : null;
         PointerOverInterface = hit >= 0;
 
@@ -116,7 +119,7 @@ public sealed class InterfaceSystem
         else if (!input.PointerDown)
             PointerConsumed = false;
 
-        if (!Suspended && !Focus.Update(input, _layout.Controls, _layout.ReachVersion))
+        if (!Suspended && !Focus.Update(input, _layout.Controls, _layout.ReachVersion) && !input.KeysAsLastFrame)
             ClickHotkeys(input);
         UpdateStates(under);
     }
@@ -147,6 +150,21 @@ public sealed class InterfaceSystem
         Control? control = _captured;
         _captured = null;
         control?.PointerCancel();
+    }
+
+    /// <summary>
+    /// The hit test at the pointer, taken again only when the pointer moved or what a press could reach
+    /// changed: the elements that stop the pointer, and their places, change only with the reach version.
+    /// </summary>
+    private int PointerHit(Vector2 pointer)
+    {
+        if (pointer != _hitPointer || _layout.ReachVersion != _hitReachVersion)
+        {
+            _pointerHit = HitTest(pointer);
+            _hitPointer = pointer;
+            _hitReachVersion = _layout.ReachVersion;
+        }
+        return _pointerHit;
     }
 
     /// <summary>The topmost element under the point that stops the pointer, or -1.</summary>

@@ -21,6 +21,28 @@ public static class Rotation
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>
+    /// The turn of <see cref="Euler(Vector3)"/> for angles known to be 0 about the axes left out, composed
+    /// of the named axes only: a sine and cosine fewer for each, for drawn parts turned every frame
+    /// (bones, wheels). Equal to the full composition, though a zero may come out with the other sign.
+    /// </summary>
+    public static Quaternion Euler(Vector3 degrees, EulerAxes axes)
+    {
+        bool x = (axes & EulerAxes.X) != 0, y = (axes & EulerAxes.Y) != 0, z = (axes & EulerAxes.Z) != 0;
+        Quaternion turn = y ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Scalar.Deg2Rad) : Quaternion.Identity;
+        if (x)
+        {
+            Quaternion pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Scalar.Deg2Rad);
+            turn = y ? turn * pitch : pitch;
+        }
+        if (z)
+        {
+            Quaternion roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Scalar.Deg2Rad);
+            turn = x || y ? turn * roll : roll;
+        }
+        return turn;
+    }
+
+    /// <summary>
     /// Decomposes in the same order as <see cref="Euler(float,float,float)"/>; every angle in [0, 360),
     /// x in [0, 90] or [270, 360).
     /// </summary>
@@ -147,4 +169,15 @@ public static class Rotation
 
     public static bool IsFinite(Quaternion q) =>
         float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+}
+
+/// <summary>Axes of an Euler turn that may be other than 0.</summary>
+[Flags]
+public enum EulerAxes
+{
+    None = 0,
+    X = 1,
+    Y = 2,
+    Z = 4,
+    All = X | Y | Z,
 }

@@ -9,7 +9,7 @@ namespace Jailbird.Engine.Runtime;
 public sealed class DelayedCalls
 {
     // A compiled call per kind and name: calling through reflection allocated on every call.
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new();
+    private static readonly ConcurrentDictionary<(Type Kind, string Name), Action<Component>?> Methods = new(new MethodKeyComparer());
 
     private readonly GameTime _time;
     private readonly Services.DebugLog _log;
@@ -78,4 +78,16 @@ public sealed class DelayedCalls
     }
 
     private readonly record struct Call(Component Owner, Action<Component> Method, double Due);
+
+    /// <summary>
+    /// Compares keys itself: the tuple's own equality makes the runtime's default comparer for each
+    /// part on its first match, 88 bytes in whichever frame first schedules a call a second time.
+    /// </summary>
+    private sealed class MethodKeyComparer : IEqualityComparer<(Type Kind, string Name)>
+    {
+        public bool Equals((Type Kind, string Name) a, (Type Kind, string Name) b) =>
+            a.Kind == b.Kind && string.Equals(a.Name, b.Name, StringComparison.Ordinal);
+
+        public int GetHashCode((Type Kind, string Name) key) => HashCode.Combine(key.Kind, key.Name);
+    }
 }

@@ -29,9 +29,11 @@ public sealed class GameRuntime
     private readonly List<PendingRemoval> _removals = new(64);
     private readonly List<PendingRemoval> _dueRemovals = new(64);
 
-    public GameRuntime(int randomSeed = 1)
+    /// <param name="randomSeed">Seeds <see cref="Random"/>.</param>
+    /// <param name="log">A log opened before the runtime (its files, say, so that their faults show before a window); a fresh one by default.</param>
+    public GameRuntime(int randomSeed = 1, DebugLog? log = null)
     {
-        Log = new DebugLog();
+        Log = log ?? new DebugLog();
         Time = new GameTime();
         Input = new InputState();
         Random = new Random(randomSeed);
@@ -50,11 +52,17 @@ public sealed class GameRuntime
         // code asked for.
         Input.AfterRead += Interface.HandleInput;
         AfterLateUpdate += runtime => runtime.Audio.Update(runtime.Time.UnscaledDeltaTime);
-        _current = this;
+        MakeCurrent();
     }
 
     /// <summary>The runtime last made or stepped on this thread: what plain game singletons reach.</summary>
     public static GameRuntime? Current => _current;
+
+    /// <summary>
+    /// Makes this <see cref="Current"/> on the calling thread before its first frame: for a runtime made on
+    /// another thread than the one that will build its first scene and run its frames.
+    /// </summary>
+    public void MakeCurrent() => _current = this;
 
     public DebugLog Log { get; }
     public GameTime Time { get; }
@@ -103,7 +111,7 @@ public sealed class GameRuntime
     {
         long started = Stopwatch.GetTimestamp();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        _current = this;
+        MakeCurrent();
         SceneContext.Current = Scenes.Active;
         Time.BeginFrame(realSeconds);
 

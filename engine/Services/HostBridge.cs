@@ -32,6 +32,9 @@ public sealed class HostBridge
 
     public void Attach(IHost host) => _host = host;
 
+    /// <summary>The host shows something over the whole game (see <see cref="IHost.CoversGame"/>).</summary>
+    public bool CoversGame => _host?.CoversGame ?? false;
+
     public HostActivity OpenActivity()
     {
         Interlocked.Increment(ref _openHandles);

@@ -15,13 +15,28 @@ public static class GameScenes
     /// <summary>The free-flight range: not a build scene, reached from the command line or the main menu.</summary>
     public const int FreeFlight = 100;
 
+    private static readonly (int BuildIndex, Func<ISceneContent> Make)[] All =
+    [
+        (Splash, () => new Menus.SplashScene()),
+        (MainMenu, () => new Menus.MainMenuScene()),
+        (LevelSelection, () => new Menus.LevelSelectScene()),
+        (Gameplay, () => new Gameplay.GameplayScene()),
+        (FreeFlight, () => new FreeFlight.FreeFlightRange()),
+        (Showcase.ShowcaseScene.BuildIndex, () => new Showcase.ShowcaseScene()),
+    ];
+
+    /// <summary>Whether a scene has this build index; known without a runtime, so a start can be refused before any window opens.</summary>
+    public static bool Has(int buildIndex)
+    {
+        foreach ((int index, _) in All)
+            if (index == buildIndex)
+                return true;
+        return false;
+    }
+
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(Splash, new Menus.SplashScene());
-        scenes.Register(MainMenu, new Menus.MainMenuScene());
-        scenes.Register(LevelSelection, new Menus.LevelSelectScene());
-        scenes.Register(Gameplay, new Gameplay.GameplayScene());
-        scenes.Register(FreeFlight, new FreeFlight.FreeFlightRange());
-        scenes.Register(Showcase.ShowcaseScene.BuildIndex, new Showcase.ShowcaseScene());
+        foreach ((int buildIndex, Func<ISceneContent> make) in All)
+            scenes.Register(buildIndex, make());
     }
 }

@@ -45,6 +45,8 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     /// <summary>0: chase view; k: viewpoint k - 1.</summary>
     public int Switch;
 
+    private Camera _camera = null!;
+
     /// <summary>A car sets its own view: distance, look-point height and downward pitch.</summary>
     public void Configure(float distance, float height, float angle)
     {
@@ -76,12 +78,17 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     public static float FieldOfViewFor(float speed) =>
         Math.Clamp(speed / SpeedPerDegree + BaseFieldOfView, BaseFieldOfView, MaxFieldOfView);
 
+    protected override void OnStart() => _camera = GetComponent<Camera>()!;
+
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
         // A vehicle with no speed source (one parked for the level) reads as standing still.
         float speed = (Aeroplane ? plane : car)?.CurrentSpeed ?? 0f;
-        GetComponent<Camera>()!.FieldOfView = FieldOfViewFor(speed);
+        float fieldOfView = FieldOfViewFor(speed);
+        // At a steady speed the view stays: the lens works it out again only when it changes.
+        if (_camera.FieldOfView != fieldOfView)
+            _camera.FieldOfView = fieldOfView;
 
         if (Switch != 0)
         {

@@ -38,7 +38,8 @@ public sealed class LevelSelect : Component
 
     protected override void OnUpdate()
     {
-        if (Runtime.App.HasBackKey && (Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape)))
+        // Not while a rewarded video fills the screen: leaving then would lose the reward it is counting to.
+        if (Runtime.App.HasBackKey && Input.GetKeyHeldThisFrame(Key.Escape) && !Runtime.Host.CoversGame)
             Runtime.Scenes.Load(LevelManager.MainMenuScene);
         if (async is not null)
             FillBar.FillAmount = async.Progress >= ShownFullFrom ? 1f : async.Progress;

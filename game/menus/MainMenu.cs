@@ -40,9 +40,8 @@ public sealed class MainMenu : Component
     protected override void OnUpdate()
     {
         // Escape is the back key here: it asks before quitting and never quits by itself. A press that
-        // began in the scene before counts only once it has been let go.
-        // A tap shorter than a frame counts as held for its frame; the settings screen keeps its own Escape.
-        bool held = Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape);
+        // began in the scene before counts only once it has been let go. The settings screen keeps its own Escape.
+        bool held = Input.GetKeyHeldThisFrame(Key.Escape);
         _escapeReleased |= !held;
         if (Runtime.App.HasBackKey && held && _escapeReleased && !Settings.SettingsScreen.OwnsEscape(Runtime))
             ExitDialog.SetActive(true);

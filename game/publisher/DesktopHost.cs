@@ -44,6 +44,9 @@ public sealed class DesktopHost : IHost
 
     public bool VideoPlaying => VideoSecondsLeft > 0f;
 
+    /// <summary>The video's stand-in fills the window until its reward is sent.</summary>
+    public bool CoversGame => VideoPlaying;
+
     public float VideoSecondsLeft { get; private set; }
 
     /// <summary>Length of a rewarded video.</summary>

@@ -18,11 +18,23 @@ public static class PlayerSettingsStore
     /// <summary>Reads the player's file into <see cref="PlayerSettings.Current"/> and applies it.</summary>
     public static PlayerSettings Load(GameRuntime runtime, DataFolder folder)
     {
-        string path = folder.PathOf(PlayerSettingsFile.FileName);
-        Paths.AddOrUpdate(runtime, path);
-        PlayerSettings.Current = PlayerSettingsFile.Load(path, runtime.Log);
-        Apply(runtime, PlayerSettings.Current);
+        Read(folder, runtime.Log);
+        Use(runtime, folder);
         return PlayerSettings.Current;
+    }
+
+    /// <summary>
+    /// Reads the player's file into <see cref="PlayerSettings.Current"/> without a runtime: the window
+    /// needs some of it (smoothed edges) before the runtime is made.
+    /// </summary>
+    public static PlayerSettings Read(DataFolder folder, DebugLog log) =>
+        PlayerSettings.Current = PlayerSettingsFile.Load(folder.PathOf(PlayerSettingsFile.FileName), log);
+
+    /// <summary>Applies <see cref="PlayerSettings.Current"/> to the runtime, which from now on saves it into the folder.</summary>
+    public static void Use(GameRuntime runtime, DataFolder folder)
+    {
+        Paths.AddOrUpdate(runtime, folder.PathOf(PlayerSettingsFile.FileName));
+        Apply(runtime, PlayerSettings.Current);
     }
 
     /// <summary>Puts every setting that the runtime holds into effect now.</summary>

@@ -43,7 +43,7 @@ public sealed class SettingsScreen : Component
     /// </summary>
     public static bool OwnsEscape(GameRuntime runtime)
     {
-        if (ReferenceEquals(_escapeStillDownIn, runtime) && !runtime.Input.GetKey(Key.Escape) && !runtime.Input.GetKeyDown(Key.Escape))
+        if (ReferenceEquals(_escapeStillDownIn, runtime) && !runtime.Input.GetKeyHeldThisFrame(Key.Escape))
             _escapeStillDownIn = null;
         if (ReferenceEquals(_escapeStillDownIn, runtime))
             return true;
@@ -59,7 +59,7 @@ public sealed class SettingsScreen : Component
         if (_waiting is not null)
             Runtime.Interface.Suspended = false;
         OpenScreens.RemoveAll(s => ReferenceEquals(s.Screen, this));
-        if (Input.GetKey(Key.Escape) || Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyHeldThisFrame(Key.Escape))
             _escapeStillDownIn = Runtime;
     }
 

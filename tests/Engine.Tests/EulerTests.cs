@@ -73,4 +73,17 @@ public class EulerTests
         float diff = MathF.Abs(Scalar.DeltaAngle(expected, actual));
         Assert.True(diff < 0.05f, $"expected {expected}, got {actual}");
     }
+
+    // Angles about the axes left out are 0: the shorter composition must give the full turn.
+    [Theory]
+    [InlineData(0, 0, 0, EulerAxes.None)]
+    [InlineData(33, 0, 0, EulerAxes.X)]
+    [InlineData(0, -140, 0, EulerAxes.Y)]
+    [InlineData(0, 0, 75, EulerAxes.Z)]
+    [InlineData(-20, 250, 0, EulerAxes.X | EulerAxes.Y)]
+    [InlineData(60, 0, -8, EulerAxes.X | EulerAxes.Z)]
+    [InlineData(0, 95, 30, EulerAxes.Y | EulerAxes.Z)]
+    [InlineData(80, -20, 6, EulerAxes.All)]
+    public void TurningAboutTheNamedAxesOnlyGivesTheFullTurn(float x, float y, float z, EulerAxes axes) =>
+        Assert.Equal(Rotation.Euler(x, y, z), Rotation.Euler(new Vector3(x, y, z), axes));
 }

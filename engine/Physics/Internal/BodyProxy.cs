@@ -118,7 +118,9 @@ internal sealed class BodyProxy
 
     /// <summary>
     /// Puts a static body to sleep. Placing or reshaping one wakes it in the library, and an awake static
-    /// body costs the solver for about a second for nothing: nothing can move it.
+    /// body costs the solver for about a second for nothing: nothing can move it. The library lets it sleep
+    /// at its second step from now; forcing its island asleep at once would reorder the library's lists
+    /// of awake bodies and so change how a level plays.
     /// </summary>
     public void Settle() => Body.SetActivationState(false);
 

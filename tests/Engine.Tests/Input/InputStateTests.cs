@@ -30,8 +30,10 @@ public class InputStateTests
         runtime.Frame(0.1f);
         InputState input = runtime.Input;
         Assert.Equal((true, false, true, Key.Enter), (input.GetKeyDown(Key.Enter), input.GetKey(Key.Enter), input.AnyKeyDown, input.FirstKeyDown));
+        Assert.True(input.GetKeyHeldThisFrame(Key.Enter));
         runtime.Frame(0.1f);
         Assert.False(input.GetKeyDown(Key.Enter));
+        Assert.False(input.GetKeyHeldThisFrame(Key.Enter));
         Assert.Equal(Key.None, input.FirstKeyDown);
     }
 
@@ -45,6 +47,7 @@ public class InputStateTests
         Assert.Equal(1, runtime.Input.GetAxisDown("Throttle"));
         runtime.Frame(0.1f);
         Assert.False(runtime.Input.GetKeyDown(Key.W));
+        Assert.True(runtime.Input.GetKeyHeldThisFrame(Key.W));
         Assert.Equal((0, 1f), (runtime.Input.GetAxisDown("Throttle"), runtime.Input.GetAxis("Throttle")));
     }
 

@@ -62,6 +62,28 @@ public class PointerTests
         Assert.Equal(2, scene.Clicks);
     }
 
+    // A hot key clicks in the frame it goes down, whether it is still held then or was let go before.
+    [Theory]
+    [InlineData("held")]
+    [InlineData("tapped")]
+    [InlineData("pad button held")]
+    public void AHotkeyClicksOnceForEachPress(string how)
+    {
+        var scene = new ButtonScene();
+        scene.Button.Hotkey = Key.Enter;
+        scene.Button.PadHotkey = GamepadButton.South;
+        switch (how)
+        {
+            case "held": scene.Fixture.Script.Hold(Key.Enter); break;
+            case "tapped": scene.Fixture.Script.Tap(Key.Enter); break;
+            default: scene.Fixture.Script.Hold(GamepadButton.South); break;
+        }
+        scene.Fixture.Frame();
+        scene.Fixture.Frame();
+        scene.Fixture.Frame();
+        Assert.Equal(1, scene.Clicks);
+    }
+
     [Fact]
     public void AClickBetweenTwoFramesStillClicks()
     {
@@ -224,5 +246,30 @@ public class PointerTests
         scene.Fixture.Click(Centre);
         Assert.Equal(0, scene.Clicks);
         Assert.False(scene.Fixture.Runtime.Interface.PointerConsumed);
+    }
+
+    // The pointer rests on one spot while what lies under it changes: what it is over must follow the
+    // interface, not the last frame it moved.
+    [Theory]
+    [InlineData("button moved away", false)]
+    [InlineData("button switched off", false)]
+    [InlineData("group lets touches through", false)]
+    [InlineData("button moved under", true)]
+    public void APointerHeldStillIsOverWhatLiesUnderItNow(string change, bool over)
+    {
+        var scene = new ButtonScene();
+        RectLayout layout = scene.Button.Object.GetComponent<RectLayout>()!;
+        Vector2 rest = change == "button moved under" ? new Vector2(100f, 100f) : Centre;
+        scene.Fixture.DragTo(rest);
+        Assert.Equal(change != "button moved under", scene.Fixture.Runtime.Interface.PointerOverInterface);
+        switch (change)
+        {
+            case "button moved away": layout.Position = new Vector2(400f, 0f); break;
+            case "button switched off": scene.Button.Object.SetActive(false); break;
+            case "group lets touches through": scene.Group.BlocksTouches = false; break;
+            default: layout.Position = rest - Centre; break;
+        }
+        scene.Fixture.Frame();
+        Assert.Equal(over, scene.Fixture.Runtime.Interface.PointerOverInterface);
     }
 }

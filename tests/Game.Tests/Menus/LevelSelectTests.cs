@@ -6,6 +6,7 @@ using Jailbird.Game.Content;
 using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Level;
 using Jailbird.Game.Menus;
+using Jailbird.Game.Publisher;
 using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Menus;
@@ -72,6 +73,21 @@ public class LevelSelectTests
         Assert.Equal("Watch a video: unlock level 6", run.TextOf("Unlock Video"));
         run.Press(Key.Enter); // the keyboard is left on the level just opened
         Assert.Equal(5, GameManager.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void TheBackKeyWaitsWhileTheVideoPlaysSoItsRewardIsNotLost()
+    {
+        MenuRun run = Open(4, withHost: true);
+        // The video's stand-in over the whole window, as the desktop build shows it.
+        DesktopHostOverlay.Create(run.Host!);
+        run.Press(Key.V);
+        run.Press(Key.Escape);
+        Assert.Equal(GameScenes.LevelSelection, run.ActiveScene);
+        run.Run(0.8);
+        Assert.Equal(5, Preferences.Instance.Level);
+        run.Press(Key.Escape);
+        Assert.Equal(GameScenes.MainMenu, run.ActiveScene);
     }
 
     [Fact]

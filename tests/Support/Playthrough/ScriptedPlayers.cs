@@ -2,19 +2,18 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
-using Jailbird.TestSupport.Playthrough;
 
-namespace Jailbird.Bench.Levels;
+namespace Jailbird.TestSupport.Playthrough;
 
 /// <summary>Plays one frame of a level with the scripted player's input.</summary>
-internal delegate void PlayFrame(float frameSeconds);
+public delegate void PlayFrame(float frameSeconds);
 
 /// <summary>
 /// The levels that have a scripted way to their end, each with the player that takes it: the flights
 /// through their routes, the drives along their roads, the tilt-rotor's crossing to its pad, the cargo
 /// run with its switch to the carried car.
 /// </summary>
-internal static class ScriptedPlayers
+public static class ScriptedPlayers
 {
     public static IEnumerable<int> Levels =>
         LevelRoutes.Finished.Concat(LevelRoutes.SwitchedFlights).Concat(DriveRoutes.Finished)
