@@ -3,7 +3,6 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Flight;
 
 namespace Jailbird.Game.Level;
 
@@ -24,6 +23,7 @@ public sealed class LandingAid : Component
 
     private Material _ring = null!, _line = null!;
     private Color _ringColor, _lineColor;
+    private readonly FollowedVehicle _followed = new();
     private RenderWorld _world = null!;
 
     protected override void OnCreate()
@@ -39,7 +39,7 @@ public sealed class LandingAid : Component
     {
         RenderWorld world = _world;
         SceneObject? aircraft = world.Minimap?.Target;
-        if (aircraft is not { IsRemoved: false } || aircraft.GetComponent<RotorcraftController>() is null
+        if (aircraft is not { IsRemoved: false } || _followed.Follow(aircraft).Rotorcraft is null
             || !GroundProbe.Below(Runtime, aircraft, ShowBelow + RestHeight, out RaycastHit ground))
         {
             Show(false);
