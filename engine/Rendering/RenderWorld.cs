@@ -23,6 +23,7 @@ public sealed class RenderWorld
     private readonly List<MinimapMarker> _markers = new();
     private readonly List<MinimapView> _minimaps = new();
     private readonly List<Camera> _liveCameras = new();
+    private int _liveAtCameraChange = -1;
 
     private RenderWorld(GameRuntime runtime)
     {
@@ -59,6 +60,7 @@ public sealed class RenderWorld
         {
             if (!CamerasInOrder())
             {
+                _liveAtCameraChange = CameraChanges;
                 _liveCameras.Clear();
                 foreach (Camera camera in _cameras)
                 {
@@ -72,12 +74,13 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>No camera came or went since the copy was sorted, and none has changed its depth out of order.</summary>
     private bool CamerasInOrder()
     {
-        if (_liveCameras.Count != _cameras.Count)
+        if (_liveAtCameraChange != CameraChanges)
             return false;
-        for (int i = 0; i < _liveCameras.Count; i++)
-            if (!_cameras.Contains(_liveCameras[i]) || (i > 0 && _liveCameras[i - 1].Depth > _liveCameras[i].Depth))
+        for (int i = 1; i < _liveCameras.Count; i++)
+            if (_liveCameras[i - 1].Depth > _liveCameras[i].Depth)
                 return false;
         return true;
     }

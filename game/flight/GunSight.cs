@@ -20,9 +20,11 @@ public sealed class GunSight : Component
 
     private Canvas? _canvas;
     private CanvasGroup _shown = null!;
+    private RenderWorld _world = null!;
 
     protected override void OnCreate()
     {
+        _world = RenderWorld.Of(Runtime);
         _canvas = Object.GetComponentInParent<Canvas>();
         // Shown and hidden by opacity, which costs nothing per frame, unlike switching it on and off.
         _shown = Reticle.Object.GetComponent<CanvasGroup>() ?? Reticle.Object.AddComponent<CanvasGroup>();
@@ -31,7 +33,7 @@ public sealed class GunSight : Component
 
     protected override void OnLateUpdate()
     {
-        IReadOnlyList<Camera> cameras = RenderWorld.Of(Runtime).Cameras;
+        IReadOnlyList<Camera> cameras = _world.Cameras;
         Transform gun = Weapons.WeaponsPivot[0].Transform;
         bool aimed = _canvas is not null && cameras.Count > 0 && Weapons.IsActiveAndEnabled
             // An unbounded ray walks only the tree's nodes along it; a bounded one tests everything in the

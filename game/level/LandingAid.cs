@@ -24,9 +24,11 @@ public sealed class LandingAid : Component
 
     private Material _ring = null!, _line = null!;
     private Color _ringColor, _lineColor;
+    private RenderWorld _world = null!;
 
     protected override void OnCreate()
     {
+        _world = RenderWorld.Of(Runtime);
         _ring = Ring.Material;
         _line = Line.Material;
         _ringColor = _ring.Color;
@@ -35,7 +37,7 @@ public sealed class LandingAid : Component
 
     protected override void OnLateUpdate()
     {
-        RenderWorld world = RenderWorld.Of(Runtime);
+        RenderWorld world = _world;
         SceneObject? aircraft = world.Minimap?.Target;
         if (aircraft is not { IsRemoved: false } || aircraft.GetComponent<RotorcraftController>() is null
             || !GroundProbe.Below(Runtime, aircraft, ShowBelow + RestHeight, out RaycastHit ground))

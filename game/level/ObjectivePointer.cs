@@ -23,9 +23,13 @@ public sealed class ObjectivePointer : Component
     private readonly List<Rect> _keepOff = new(HudFootprint.Room + 1);
     private Canvas? _canvas;
     private CanvasGroup _marker = null!, _arrow = null!;
+    private RenderWorld _world = null!;
+    private IReadOnlyList<ObjectiveBeacon> _beacons = null!;
 
     protected override void OnCreate()
     {
+        _world = RenderWorld.Of(Runtime);
+        _beacons = ObjectiveBeacon.Of(Runtime);
         _canvas = Object.GetComponentInParent<Canvas>();
         // Shown and hidden by their groups' opacity: switching objects on and off allocates, and the
         // objective crosses the screen's edge all the time.
@@ -36,11 +40,11 @@ public sealed class ObjectivePointer : Component
 
     protected override void OnLateUpdate()
     {
-        RenderWorld world = RenderWorld.Of(Runtime);
+        RenderWorld world = _world;
         SceneObject? vehicle = world.Minimap?.Target;
         IReadOnlyList<Camera> cameras = world.Cameras;
         ObjectiveBeacon? beacon = vehicle is { IsRemoved: false } && cameras.Count > 0 && _canvas is not null
-            ? ObjectiveBeacon.Nearest(Runtime, vehicle.Transform.Position, out _)
+            ? ObjectiveBeacon.Nearest(_beacons, vehicle.Transform.Position, out _)
             : null;
         if (beacon is null)
         {

@@ -20,6 +20,8 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     private readonly List<RigidBodyShape> _newShapes = new();
     private readonly List<IDynamicTreeProxy> _neighbours = new(64);
     private int _nextColliderId;
+    private List<BodyProxy>? _bodies;
+    private Sleepers _sleepers;
 
     /// <summary>Every collider that has shapes in the world.</summary>
     public List<Collider> Attached { get; } = new();
@@ -67,6 +69,8 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     {
         if (_dirty.Count > 0)
         {
+            _sleepers = Sleepers.Unknown;
+            _bodies = bodies;
             for (int i = 0; i < _dirty.Count; i++)
             {
                 Collider collider = _dirty[i];
@@ -83,6 +87,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                 _dirty.Add(collider);
             }
             _deferred.Clear();
+            _bodies = null;
         }
         foreach (BodyProxy proxy in bodies)
             if (proxy.MassDirty)
@@ -244,7 +249,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         // One query over the whole collider: terrain brings thousands of triangles, and a query each made
         // a level's first step cost tens of milliseconds.
         List<RigidBodyShape> placed = collider.Attachment.Shapes;
-        if (placed.Count == 0)
+        if (placed.Count == 0 || !AnyAsleep())
             return;
         RigidBody body = placed[0].RigidBody;
         placed[0].CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
@@ -260,6 +265,27 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                 sleeper.Wake();
         _neighbours.Clear();
     }
+
+    /// <summary>
+    /// Whether any body sleeps, looked at once per settling: nothing falls asleep until the next step, and a
+    /// walking figure moved every frame would otherwise ask the tree around itself for sleepers each time.
+    /// </summary>
+    private bool AnyAsleep()
+    {
+        if (_sleepers == Sleepers.Unknown)
+        {
+            _sleepers = Sleepers.None;
+            foreach (BodyProxy proxy in _bodies!)
+                if (!proxy.Body.IsActive)
+                {
+                    _sleepers = Sleepers.Some;
+                    break;
+                }
+        }
+        return _sleepers == Sleepers.Some;
+    }
+
+    private enum Sleepers { Unknown, None, Some }
 
     public void Detach(Collider collider)
     {

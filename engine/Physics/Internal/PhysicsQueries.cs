@@ -44,7 +44,7 @@ internal sealed class PhysicsQueries
         else
             _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
         KeepSolids(layerMask, skip);
-        bool any = Nearest(origin, unit, limit, out hit);
+        bool any = Nearest(origin, unit, limit, null, out hit);
         _solids.Clear();
         return any;
     }
@@ -67,8 +67,18 @@ internal sealed class PhysicsQueries
         QuerySegments(origins, unit * maxDistance);
         KeepSolids(layerMask, skip);
         for (int i = 0; i < origins.Length; i++)
-            found[i] = Nearest(origins[i], unit, maxDistance, out hits[i]);
+            found[i] = Nearest(origins[i], unit, maxDistance, SegmentBox(origins[i], unit * maxDistance), out hits[i]);
         _solids.Clear();
+    }
+
+    // Our triangle test takes hits a hair outside a triangle's edges: a ray's own box is widened by more.
+    private const float SegmentMargin = 0.01f;
+
+    /// <summary>The box about one ray of a batch, a little wider than the ray, for what the ray may meet.</summary>
+    private static JBoundingBox SegmentBox(Vector3 origin, Vector3 reach)
+    {
+        var margin = new Vector3(SegmentMargin);
+        return new JBoundingBox((Vector3.Min(origin, origin + reach) - margin).ToJ(), (Vector3.Max(origin, origin + reach) + margin).ToJ());
     }
 
     private void QuerySegments(ReadOnlySpan<Vector3> origins, Vector3 reach)
@@ -97,8 +107,11 @@ internal sealed class PhysicsQueries
         _candidates.Clear();
     }
 
-    /// <summary>The nearest hit along a ray among the kept solids.</summary>
-    private bool Nearest(Vector3 origin, Vector3 unit, float limit, out RaycastHit hit)
+    /// <summary>
+    /// The nearest hit along a ray among the kept solids. A ray of a batch passes over the solids outside
+    /// its own box: the tree gave what touches the box about the whole batch, and each ray meets few of them.
+    /// </summary>
+    private bool Nearest(Vector3 origin, Vector3 unit, float limit, JBoundingBox? own, out RaycastHit hit)
     {
         hit = default;
         JVector o = origin.ToJ(), d = unit.ToJ();
@@ -107,6 +120,8 @@ internal sealed class PhysicsQueries
         Vector3 bestNormal = default;
         foreach ((RigidBodyShape shape, Collider collider) in _solids)
         {
+            if (own is { } box && JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
+                continue;
             float lambda;
             Vector3 normal;
             if (shape is TriangleShape triangle)
@@ -144,7 +159,6 @@ internal sealed class PhysicsQueries
         float facing = Vector3.Dot(direction, normal);
         if (facing >= -1e-12f)
             return false;
-        normal = Vector3.Normalize(normal);
         Vector3 p = Vector3.Cross(direction, ac);
         float det = Vector3.Dot(ab, p);
         float inverse = 1f / det;
@@ -157,7 +171,11 @@ internal sealed class PhysicsQueries
         if (v < -edgeTolerance || u + v > 1f + edgeTolerance)
             return false;
         lambda = Vector3.Dot(ac, q) * inverse;
-        return lambda >= 0f;
+        if (lambda < 0f)
+            return false;
+        // Made a unit normal only for a hit: most triangles a ray is tried against it misses.
+        normal = Vector3.Normalize(normal);
+        return true;
     }
 
     /// <summary>Adds each collider touching the sphere once, triggers included.</summary>

@@ -93,17 +93,23 @@ public class CollisionTests
         Assert.True(crate.Transform.Position.Y < 0f, "the crate falls once the ground is gone");
     }
 
-    [Fact]
-    public void AWallMovedOntoASleepingCrateWakesIt()
+    /// <summary>Also with an awake body about: the look for sleepers must not stop at the first body it meets.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWallMovedOntoASleepingCrateWakesIt(bool anotherAwake)
     {
         var scene = new PhysicsScene();
         scene.Ground();
+        Rigidbody? drifter = anotherAwake ? scene.Box("Drifter", new Vector3(-30, 5, 0), gravity: false).GetComponent<Rigidbody>() : null;
+        drifter?.Velocity = new Vector3(0, 0, 3);
         SceneObject crate = scene.Box("Crate", new Vector3(0, 0.5f, 0));
         ContactLog log = crate.AddComponent<ContactLog>();
         SceneObject wall = scene.Object("Wall", new Vector3(20, 1, 0));
         wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(1, 2, 4));
         scene.Steps(200);
         Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping);
+        Assert.False(drifter?.IsSleeping ?? false, "the drifter keeps moving");
 
         wall.Transform.Position = new Vector3(0.9f, 1, 0);
         scene.Steps(5);

@@ -53,6 +53,50 @@ public class QueryTests
     }
 
     /// <summary>
+    /// A wide batch over bumpy terrain and a crate moved by steps: each ray of the batch passes over what
+    /// lies outside its own box, and must still find exactly what it finds alone, on triangle edges and
+    /// corners (whole-metre points over a one-metre grid) as well as inside cells.
+    /// </summary>
+    [Fact]
+    public void RaysOfAWideBatchFindExactlyWhatEachFindsAloneOverTerrain()
+    {
+        var scene = new PhysicsScene();
+        SceneObject terrain = scene.Object("Terrain", new Vector3(-8f, 0f, -8f));
+        var heights = new float[17, 17];
+        for (int i = 0; i < 17; i++)
+            for (int j = 0; j < 17; j++)
+                heights[i, j] = 0.4f * MathF.Sin(i * 0.9f) + 0.3f * MathF.Cos(j * 1.3f);
+        terrain.AddComponent<HeightFieldCollider>(c =>
+        {
+            c.Heights = heights;
+            c.CellSize = 1f;
+        });
+        SceneObject crate = scene.Box("Crate", new Vector3(2.5f, 3f, -1.5f));
+        scene.Steps(20);
+        var origins = new List<Vector3>();
+        for (float x = -6f; x <= 6f; x += 1.5f)
+            for (float z = -6f; z <= 6f; z += 2f)
+                origins.Add(new Vector3(x, 4f, z));
+        origins.Add(crate.Transform.Position + Vector3.UnitY * 2f);
+        origins.Add(new Vector3(1.25f, 4f, 0.75f));
+        var hits = new RaycastHit[origins.Count];
+        var found = new bool[origins.Count];
+
+        scene.World.RaycastMany(origins.ToArray(), -Vector3.UnitY, 6f, hits, found);
+
+        for (int i = 0; i < origins.Count; i++)
+        {
+            bool alone = scene.World.Raycast(origins[i], -Vector3.UnitY, out RaycastHit single, 6f);
+            Assert.True(alone, $"ray {i} from {origins[i]} meets the terrain");
+            Assert.Equal(alone, found[i]);
+            Assert.Same(single.Collider, hits[i].Collider);
+            Assert.Equal(single.Distance, hits[i].Distance);
+            Assert.Equal(single.Normal, hits[i].Normal);
+        }
+        Assert.Same(crate.GetComponent<Collider>(), hits[^2].Collider);
+    }
+
+    /// <summary>
     /// Boxes are met by slabs of their own rather than by the library's general test: both must agree, for a
     /// static box turned in the world, and for a box placed off-centre and turned on a turned body.
     /// </summary>

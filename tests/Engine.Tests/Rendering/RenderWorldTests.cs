@@ -36,6 +36,13 @@ public class RenderWorldTests
             Assert.Same(view, world.Cameras[0]);
         }
         Assert.Equal([view, main], drawn);
+
+        // Cameras coming and going after the order was taken are seen at the next ask.
+        off.Enabled = true;
+        Assert.Equal([view, main, off], world.Cameras);
+        main.Enabled = false;
+        hidden.Object.SetActive(true);
+        Assert.Equal([view, off, hidden], world.Cameras);
     }
 
     [Fact]
