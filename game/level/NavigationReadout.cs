@@ -34,8 +34,13 @@ public sealed class NavigationReadout : Component
 
     private readonly Shown _altitude = new(), _climb = new(), _speed = new(), _distance = new();
     private RenderWorld _world = null!;
+    private IReadOnlyList<ObjectiveBeacon> _beacons = null!;
 
-    protected override void OnCreate() => _world = RenderWorld.Of(Runtime);
+    protected override void OnCreate()
+    {
+        _world = RenderWorld.Of(Runtime);
+        _beacons = ObjectiveBeacon.Of(Runtime);
+    }
 
     protected override void OnLateUpdate()
     {
@@ -57,7 +62,7 @@ public sealed class NavigationReadout : Component
         int kmh = (int)MathF.Round(new Vector2(velocity.X, velocity.Z).Length() * KmhPerMs);
         _speed.Set(Speed, kmh, ReadoutNumbers.Of(kmh));
         if (Distance is not null && DistanceUnit is not null)
-            ShowDistance(Distance, DistanceUnit, ObjectiveBeacon.Nearest(Runtime, vehicle.Transform.Position, out float metres) is not null ? metres : -1f);
+            ShowDistance(Distance, DistanceUnit, ObjectiveBeacon.Nearest(_beacons, vehicle.Transform.Position, out float metres) is not null ? metres : -1f);
     }
 
     private void ShowDistance(Label distance, Label unit, float metres)
