@@ -1,6 +1,7 @@
 using Jailbird.Engine.RaylibBackend;
 using Jailbird.Engine.RaylibBackend.Window;
 using Jailbird.Engine.Runtime;
+using Jailbird.Engine.Services;
 using Jailbird.Game.Content;
 using Jailbird.Game.Settings;
 using Raylib_cs;
@@ -31,18 +32,15 @@ public sealed class DesktopWindow
         _drawFrame = DrawFrame;
     }
 
-    /// <summary>
-    /// Opens the window, takes the runtime once it is made, and plays until the window closes. The first
-    /// frames' generic code is compiled on other cores while the window opens.
-    /// </summary>
+    /// <summary>Opens the window, takes the runtime once it is made, and plays until the window closes.</summary>
     public int Run()
     {
-        // Touches no runtime, so nothing waits for it: what it has not compiled by then compiles on first use.
-        _ = GameWarmUp.StartFirstFrames(typeof(RaylibPlatform).Assembly);
         PlayerSettings settings = PlayerSettings.Current;
         try
         {
-            _window = RaylibWindow.Open(DefaultWidth, DefaultHeight, Title,
+            // At its final size where the monitor's is known before the window exists: the first frame then
+            // draws at that size, and the window's buffers are made once.
+            _window = RaylibWindow.Open(monitor => monitor is { } size ? WindowPlacing.SizeOn(size, settings) : new PixelSize(DefaultWidth, DefaultHeight), Title,
                 ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (settings.AntiAliasing ? ConfigFlags.Msaa4xHint : 0));
         }
         catch (WindowUnavailableException e)

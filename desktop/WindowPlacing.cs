@@ -21,9 +21,10 @@ internal sealed class WindowPlacing(GameRuntime runtime, PlayerSettings settings
         runtime.App.Display = display;
         int monitor = Raylib.GetCurrentMonitor();
         var monitorSize = new PixelSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        WindowPlacement saved = settings.Window;
-        PixelSize size = saved.HasSize ? WindowFit.Restored(new PixelSize(saved.Width, saved.Height), monitorSize) : WindowFit.FirstWindow(monitorSize);
+        PixelSize size = SizeOn(monitorSize, settings);
+        // Already so when the window could open at its size (see DesktopWindow): then this changes nothing.
         Raylib.SetWindowSize(size.Width, size.Height);
+        WindowPlacement saved = settings.Window;
         if (saved.X is { } x && saved.Y is { } y && OnSomeMonitor(x, y, size))
             Raylib.SetWindowPosition(x, y);
         else
@@ -32,6 +33,13 @@ internal sealed class WindowPlacing(GameRuntime runtime, PlayerSettings settings
             Raylib.SetWindowPosition((int)origin.X + (monitorSize.Width - size.Width) / 2, (int)origin.Y + (monitorSize.Height - size.Height) / 2);
         }
         PlayerSettingsStore.Apply(runtime, settings);
+    }
+
+    /// <summary>The window's size on a monitor of this size: the size it was left at while that fits, else the first window's.</summary>
+    public static PixelSize SizeOn(PixelSize monitor, PlayerSettings settings)
+    {
+        WindowPlacement saved = settings.Window;
+        return saved.HasSize ? WindowFit.Restored(new PixelSize(saved.Width, saved.Height), monitor) : WindowFit.FirstWindow(monitor);
     }
 
     /// <summary>F11 went round the settings screen: the choice is the player's all the same.</summary>

@@ -29,8 +29,7 @@ public static class LoadingBenchmark
         var start = Stopwatch.StartNew();
         CompiledMethods compiledBefore = CompiledMethods.Now();
         // As the desktop build does: while the window opens, the runtime is made, the fonts are drawn and the
-        // title card built with its scenery's merge begun on another core, the first frames' generic code
-        // compiled on others.
+        // title card built with its scenery's merge begun on another core.
         double made = 0;
         Task<GameRuntime> starting = Task.Run(() =>
         {
@@ -42,7 +41,6 @@ public static class LoadingBenchmark
             made = start.Elapsed.TotalMilliseconds;
             return runtime;
         });
-        _ = GameWarmUp.StartFirstFrames(typeof(RaylibPlatform).Assembly);
         if (BenchmarkWindow.Open("loading", Width, Height) is not { } window)
             return;
         using (window)

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Jailbird.Engine.Services;
 
 namespace Jailbird.Engine.RaylibBackend.Window;
 
@@ -57,6 +58,9 @@ public static partial class DisplayCheck
     public sealed class DisplayConnection(IntPtr display) : IDisposable
     {
         private IntPtr _display = display;
+
+        /// <summary>The primary monitor's size, where the display can tell it.</summary>
+        public PixelSize? PrimaryMonitorSize => PrimaryMonitor.SizeOn(_display);
 
         public void Dispose()
         {

@@ -1,3 +1,4 @@
+using Jailbird.Engine.Services;
 using Raylib_cs;
 
 namespace Jailbird.Engine.RaylibBackend.Window;
@@ -16,16 +17,25 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
-    public static RaylibWindow Open(int width, int height, string title, ConfigFlags flags = 0)
+    public static RaylibWindow Open(int width, int height, string title, ConfigFlags flags = 0) =>
+        Open(_ => new PixelSize(width, height), title, flags);
+
+    /// <summary>
+    /// Opens the window at the size <paramref name="sizeOn"/> gives for the primary monitor's size (null
+    /// where the system cannot tell it before the window exists); throws <see cref="WindowUnavailableException"/>
+    /// when there is no display.
+    /// </summary>
+    public static RaylibWindow Open(Func<PixelSize?, PixelSize> sizeOn, string title, ConfigFlags flags = 0)
     {
         // The library crashes the process when it has no display to talk to: find out first, and keep
         // our connection until the window has its own.
         using DisplayCheck.DisplayConnection display = DisplayCheck.Connect(out string? problem);
         if (problem is not null)
             throw new WindowUnavailableException(problem);
+        PixelSize size = sizeOn(display.PrimaryMonitorSize);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, title);
+        Raylib.InitWindow(size.Width, size.Height, title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened");
         return new RaylibWindow();

@@ -27,14 +27,6 @@ public static class CodeWarmUp
     }
 
     /// <summary>
-    /// Starts compiling, one task per assembly, only the generic code of other assemblies that each
-    /// instantiates (see <see cref="PrepareInstantiations"/>): most of what a first frame still compiles
-    /// beyond the ahead-of-time code, in a fraction of <see cref="Compile"/>'s time.
-    /// </summary>
-    public static Task StartInstantiations(params Assembly[] assemblies) =>
-        Task.WhenAll(assemblies.Select(assembly => Task.Run(() => PrepareInstantiations(assembly.ManifestModule))));
-
-    /// <summary>
     /// The generic code of other assemblies for the instantiations this one names (a list of one of our own
     /// structs, say): ahead-of-time compiled code cannot hold it, so it would be compiled on first use.
     /// </summary>

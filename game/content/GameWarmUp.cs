@@ -25,13 +25,6 @@ public static class GameWarmUp
         return thread;
     }
 
-    /// <summary>
-    /// While the window opens: the generic code that the first frames would otherwise compile on the
-    /// frame's thread, the platform's first (<see cref="CodeWarmUp.StartInstantiations"/>). Touches no runtime.
-    /// </summary>
-    public static Task StartFirstFrames(params Assembly[] platform) =>
-        CodeWarmUp.StartInstantiations([.. platform, typeof(GameRuntime).Assembly, typeof(GameWarmUp).Assembly]);
-
     private static void Prepare(Assembly[] code)
     {
         // Each clip is made once, on first use; asking for them all makes them here. A clip the game asks

@@ -15,6 +15,9 @@ public sealed class NavigationReadout : Component
 {
     private const float ProbeRange = 600f;
     private const float KmhPerMs = 3.6f;
+    // Added to a reading in tenths of a kilometre, so that it never passes for the same number of metres
+    // and leaves the label's text unchanged.
+    private const int KilometreReading = 100000;
 
     /// <summary>How far the vehicle's origin sits above the ground when it stands on it.</summary>
     public float RestHeight;
@@ -31,8 +34,13 @@ public sealed class NavigationReadout : Component
     private readonly Shown _altitude = new(), _climb = new(), _speed = new(), _distance = new();
     private readonly FollowedVehicle _followed = new();
     private RenderWorld _world = null!;
+    private IReadOnlyList<ObjectiveBeacon> _beacons = null!;
 
-    protected override void OnCreate() => _world = RenderWorld.Of(Runtime);
+    protected override void OnCreate()
+    {
+        _world = RenderWorld.Of(Runtime);
+        _beacons = ObjectiveBeacon.Of(Runtime);
+    }
 
     protected override void OnLateUpdate()
     {
@@ -55,7 +63,7 @@ public sealed class NavigationReadout : Component
         int kmh = (int)MathF.Round(new Vector2(velocity.X, velocity.Z).Length() * KmhPerMs);
         _speed.Set(Speed, kmh, ReadoutNumbers.Of(kmh));
         if (Distance is not null && DistanceUnit is not null)
-            ShowDistance(Distance, DistanceUnit, ObjectiveBeacon.Nearest(Runtime, vehicle.Transform.Position, out float metres) is not null ? metres : -1f);
+            ShowDistance(Distance, DistanceUnit, ObjectiveBeacon.Nearest(_beacons, vehicle.Transform.Position, out float metres) is not null ? metres : -1f);
     }
 
     private void ShowDistance(Label distance, Label unit, float metres)
@@ -75,7 +83,7 @@ public sealed class NavigationReadout : Component
         }
         // Tenths of a kilometre, written with the table's whole numbers.
         int tenths = (int)MathF.Round(metres / 100f);
-        _distance.Set(distance, 100000 + tenths, ReadoutNumbers.Tenths(tenths));
+        _distance.Set(distance, KilometreReading + tenths, ReadoutNumbers.Tenths(tenths));
         unit.Text = "km";
     }
 

@@ -22,12 +22,14 @@ public sealed class ObjectiveBeacon : Component
     /// <summary>The beacons of a runtime's scene that are active now (some may be unlit).</summary>
     public static IReadOnlyList<ObjectiveBeacon> Of(GameRuntime runtime) => LiveOf(runtime);
 
-    /// <summary>The lit beacon nearest to a point, and its distance; none when no objective is open.</summary>
-    public static ObjectiveBeacon? Nearest(GameRuntime runtime, Vector3 from, out float metres)
+    /// <summary>
+    /// The lit beacon of <paramref name="beacons"/> (a runtime's <see cref="Of"/>, which a reader asking
+    /// every frame keeps) nearest to a point, and its distance; none when no objective is open.
+    /// </summary>
+    public static ObjectiveBeacon? Nearest(IReadOnlyList<ObjectiveBeacon> beacons, Vector3 from, out float metres)
     {
         ObjectiveBeacon? nearest = null;
         float best = float.MaxValue;
-        IReadOnlyList<ObjectiveBeacon> beacons = LiveOf(runtime);
         for (int i = 0; i < beacons.Count; i++)
         {
             if (!beacons[i].IsLit)

@@ -24,10 +24,12 @@ public sealed class ObjectivePointer : Component
     private Canvas? _canvas;
     private CanvasGroup _marker = null!, _arrow = null!;
     private RenderWorld _world = null!;
+    private IReadOnlyList<ObjectiveBeacon> _beacons = null!;
 
     protected override void OnCreate()
     {
         _world = RenderWorld.Of(Runtime);
+        _beacons = ObjectiveBeacon.Of(Runtime);
         _canvas = Object.GetComponentInParent<Canvas>();
         // Shown and hidden by their groups' opacity: switching objects on and off allocates, and the
         // objective crosses the screen's edge all the time.
@@ -42,7 +44,7 @@ public sealed class ObjectivePointer : Component
         SceneObject? vehicle = world.Minimap?.Target;
         IReadOnlyList<Camera> cameras = world.Cameras;
         ObjectiveBeacon? beacon = vehicle is { IsRemoved: false } && cameras.Count > 0 && _canvas is not null
-            ? ObjectiveBeacon.Nearest(Runtime, vehicle.Transform.Position, out _)
+            ? ObjectiveBeacon.Nearest(_beacons, vehicle.Transform.Position, out _)
             : null;
         if (beacon is null)
         {

@@ -58,11 +58,12 @@ internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCol
     {
         RigidBody body = shape.RigidBody;
         shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
-        _candidates.Clear();
         world.DynamicTree.Query(_candidates, box);
         foreach (IDynamicTreeProxy candidate in _candidates)
             if (candidate is RigidBodyShape otherShape && otherShape.RigidBody != body && shapes.TryGet(otherShape, out Collider? other))
                 Test(trigger, shape, other, otherShape, pairs);
+        // Emptied after the look, not before the next: the shapes it saw would keep a finished level's terrain alive.
+        _candidates.Clear();
     }
 
     private void Test(Collider a, RigidBodyShape shapeA, Collider b, RigidBodyShape shapeB, PairTracker pairs)

@@ -70,4 +70,41 @@ public class ColliderReleaseTests
         Assert.Equal("Ground", hit.Collider.Name);
         return [new WeakReference(crate), new WeakReference(hit.Collider.Object)];
     }
+
+    [Fact]
+    public void A_finished_scene_is_not_kept_alive_by_the_last_look_around_a_new_trigger()
+    {
+        var runtime = new GameRuntime();
+        runtime.Scenes.Register(0, new LambdaScene("pad", _ =>
+        {
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(40f, 1f, 40f));
+            // A static zone looks around itself once when it appears, as a level's landing zones do.
+            var zone = new SceneObject("Zone");
+            zone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(4f); });
+        }));
+        runtime.Scenes.Register(1, new LambdaScene("menu", _ => new SceneObject("Title")));
+        WeakReference ground = LookAroundTheZone(runtime);
+
+        // No trigger in the menu looks around to overwrite what the zone's look found.
+        runtime.Scenes.LoadNow(1);
+        for (int i = 0; i < 5; i++)
+            runtime.Frame(PhysicsScene.Step);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(ground.IsAlive, "the ground's shape outlived its scene");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference LookAroundTheZone(GameRuntime runtime)
+    {
+        runtime.Scenes.LoadNow(0);
+        for (int i = 0; i < 3; i++)
+            runtime.Frame(PhysicsScene.Step);
+        Collider ground = runtime.Scenes.Active!.Objects.Single(o => o.Name == "Ground").GetComponent<BoxCollider>()!;
+        return new WeakReference(ground.Attachment.Shapes.Single());
+    }
 }

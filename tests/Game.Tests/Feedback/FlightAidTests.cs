@@ -179,7 +179,7 @@ public class FlightAidTests
 
         runtime.Find("Beacon")!.GetComponent<MinimapMarker>()!.Hide();
         runtime.Frame(0.02f);
-        Assert.Same(further.GetComponent<ObjectiveBeacon>(), ObjectiveBeacon.Nearest(runtime, Vector3.Zero, out float metres));
+        Assert.Same(further.GetComponent<ObjectiveBeacon>(), ObjectiveBeacon.Nearest(ObjectiveBeacon.Of(runtime), Vector3.Zero, out float metres));
         Assert.Equal(200f, metres, 2);
         Assert.Equal("▼", pointer.ArrowGlyph.Text);
 
