@@ -26,6 +26,11 @@ public sealed class Animator : Component
     // The clip time and blend the bones were last posed at: the same again leaves them where they are
     // (a shut door, a body lying still), so they are not posed afresh.
     private float _posedTime = float.NaN, _posedBlend = float.NaN;
+    // The clip time and blend of the last frame, posed or not: a new clip blends from the pose they give.
+    private float _lastTime = float.NaN, _lastBlend = float.NaN;
+    // The skinned renderer that draws the figure, when exactly one does: while it is off nobody sees the
+    // bones, so they wait to be posed until it shows again or a new clip blends from them.
+    private SkinnedMeshRenderer? _look;
     private HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public AnimatorController? Controller
@@ -85,6 +90,7 @@ public sealed class Animator : Component
         _world = null;
         _clipTracks = [];
         _elapsed = _blendSeconds = _blendElapsed = 0f;
+        _lastTime = _lastBlend = float.NaN;
         // The copy came over sharing these collections with its template: give it its own.
         _pendingTriggers = new List<string>(_pendingTriggers.Capacity);
         _warned = new HashSet<string>(StringComparer.Ordinal);
@@ -113,8 +119,10 @@ public sealed class Animator : Component
         AnimationClip clip = _clip!;
         float time = clip.LocalTime(_elapsed);
         float blend = _blendSeconds > 0f ? Math.Clamp(_blendElapsed / _blendSeconds, 0f, 1f) : 1f;
+        _lastTime = time;
+        _lastBlend = blend;
         // Bones already at this pose need no one to see them first.
-        if ((time != _posedTime || blend != _posedBlend) && InSight())
+        if ((time != _posedTime || blend != _posedBlend) && _look is not { IsActiveAndEnabled: false } && InSight())
             Pose(time, blend);
         if (clip.RootVelocity != Vector3.Zero && step > 0f)
             Transform.Position += Vector3.Transform(clip.RootVelocity * step, Transform.Rotation);
@@ -136,11 +144,15 @@ public sealed class Animator : Component
 
     private void StartClip(AnimationClip clip, float blendSeconds)
     {
+        // Bones held out of sight or while hidden are first put where the last frame would have posed
+        // them: the new clip blends from the same pose whether anyone watched or not.
+        if (_clip is not null && !float.IsNaN(_lastTime) && (_lastTime != _posedTime || _lastBlend != _posedBlend))
+            Pose(_lastTime, _lastBlend);
         for (int i = 0; i < _bones.Length; i++)
             _bones[i].CaptureBlendStart();
         _clip = clip;
         _clipTracks = _controller!.Bones.TracksOf(clip);
-        _posedTime = _posedBlend = float.NaN;
+        _posedTime = _posedBlend = _lastTime = _lastBlend = float.NaN;
         _elapsed = 0f;
         _blendSeconds = blendSeconds;
         _blendElapsed = 0f;
@@ -173,7 +185,27 @@ public sealed class Animator : Component
     {
         for (int i = 0; i < _bones.Length; i++)
             _bones[i] = FindBone(Transform, map.Names[i]) is { } found ? new Bone(found) : default;
+        SkinnedMeshRenderer? look = null;
+        _look = SoleLook(Transform, ref look) ? look : null;
         _bound = true;
+    }
+
+    /// <summary>Whether at most one skinned renderer lies under the object; the one found, if any, is left in <paramref name="found"/>.</summary>
+    private static bool SoleLook(Transform root, ref SkinnedMeshRenderer? found)
+    {
+        IReadOnlyList<Component> components = root.Object.Components;
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is SkinnedMeshRenderer look)
+            {
+                if (found is not null)
+                    return false;
+                found = look;
+            }
+        IReadOnlyList<Transform> children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (!SoleLook(children[i], ref found))
+                return false;
+        return true;
     }
 
     /// <summary>A bone by name: this object or the first descendant so named, depth-first.</summary>

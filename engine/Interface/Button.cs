@@ -14,6 +14,12 @@ public sealed class Button : Control
     /// <summary>A key that clicks the button too (Key.None: none), for back keys and keyboard play.</summary>
     public Key Hotkey { get; set; } = Key.None;
 
+    /// <summary>
+    /// Another key that clicks it (Key.None: none), such as the pause key on a pause panel's resume
+    /// button; its prompt names only <see cref="Hotkey"/>.
+    /// </summary>
+    public Key SecondHotkey { get; set; } = Key.None;
+
     /// <summary>A gamepad button that clicks it too (null: none), such as Start for pause.</summary>
     public GamepadButton? PadHotkey { get; set; }
 

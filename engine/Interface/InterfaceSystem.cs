@@ -212,6 +212,7 @@ public sealed class InterfaceSystem
 
     private static bool HotkeyDown(Button button, Input.InputState input) =>
         (button.Hotkey != Input.Key.None && input.GetKeyDown(button.Hotkey))
+        || (button.SecondHotkey != Input.Key.None && input.GetKeyDown(button.SecondHotkey))
         || (button.PadHotkey is { } pad && input.GetButtonDown(pad));
 
     private void UpdateStates(Control? under)

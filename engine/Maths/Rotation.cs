@@ -49,31 +49,47 @@ public static class Rotation
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        float m02 = 2f * (q.X * q.Z + q.Y * q.W);
-        float m22 = 1f - 2f * (q.X * q.X + q.Y * q.Y);
-        float m10 = 2f * (q.X * q.Y + q.Z * q.W);
-        float m11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
-        float m12 = 2f * (q.Y * q.Z - q.X * q.W);
-        float sinX = Math.Clamp(-m12, -1f, 1f);
+        float sinX = SinPitch(q);
         float x = MathF.Asin(sinX);
-        float y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
+        float y = HeadingRadians(q, sinX);
+        float z;
+        if (!Upright(sinX))
         {
-            y = MathF.Atan2(m02, m22);
+            float m10 = 2f * (q.X * q.Y + q.Z * q.W);
+            float m11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
             z = MathF.Atan2(m10, m11);
         }
         else
-        {
-            // Pitched straight up or down: heading and roll share one axis, so give it all to heading.
-            float m00 = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
-            float m20 = 2f * (q.X * q.Z - q.Y * q.W);
-            y = MathF.Atan2(-m20, m00);
             z = 0f;
-        }
         return new Vector3(
             Scalar.WrapDegrees(x * Scalar.Rad2Deg),
             Scalar.WrapDegrees(y * Scalar.Rad2Deg),
             Scalar.WrapDegrees(z * Scalar.Rad2Deg));
+    }
+
+    /// <summary>The y of <see cref="ToEuler"/> alone, without working out the pitch and roll: a chase camera asks it every frame.</summary>
+    public static float Heading(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        return Scalar.WrapDegrees(HeadingRadians(q, SinPitch(q)) * Scalar.Rad2Deg);
+    }
+
+    private static float SinPitch(Quaternion q) => Math.Clamp(-2f * (q.Y * q.Z - q.X * q.W), -1f, 1f);
+
+    // Pitched straight up or down: heading and roll share one axis, so all of it goes to heading.
+    private static bool Upright(float sinX) => !(MathF.Abs(sinX) < 0.99999f);
+
+    private static float HeadingRadians(Quaternion q, float sinX)
+    {
+        if (!Upright(sinX))
+        {
+            float m02 = 2f * (q.X * q.Z + q.Y * q.W);
+            float m22 = 1f - 2f * (q.X * q.X + q.Y * q.Y);
+            return MathF.Atan2(m02, m22);
+        }
+        float m00 = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
+        float m20 = 2f * (q.X * q.Z - q.Y * q.W);
+        return MathF.Atan2(-m20, m00);
     }
 
     public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);

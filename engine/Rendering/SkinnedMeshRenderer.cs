@@ -5,7 +5,8 @@ namespace Jailbird.Engine.Rendering;
 
 /// <summary>
 /// Draws a figure made of rigid parts, each riding on a bone (a child transform that an animator
-/// moves). Switching it off hides the whole figure while its bones keep animating.
+/// moves). Switching it off hides the whole figure: its animator's clock runs on, and the bones are
+/// posed again when it shows.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {

@@ -98,7 +98,7 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
             return;
         }
 
-        float heading = Scalar.SmoothDampAngle(Transform.EulerAngles.Y, target.EulerAngles.Y, ref yVelocity, smooth, dt);
+        float heading = Scalar.SmoothDampAngle(Rotation.Heading(Transform.Rotation), Rotation.Heading(target.Rotation), ref yVelocity, smooth, dt);
         Transform.EulerAngles = new Vector3(Angle, heading, 0f);
         Vector3 direction = Rotation.Rotate(Transform.Rotation, -Vector3.UnitZ);
         Vector3 lookPoint = target.Position + new Vector3(0f, height, 0f);

@@ -86,4 +86,18 @@ public class EulerTests
     [InlineData(80, -20, 6, EulerAxes.All)]
     public void TurningAboutTheNamedAxesOnlyGivesTheFullTurn(float x, float y, float z, EulerAxes axes) =>
         Assert.Equal(Rotation.Euler(x, y, z), Rotation.Euler(new Vector3(x, y, z), axes));
+
+    // Upright and straight-down turns included, where heading takes the roll as well.
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(20, 130, 40)]
+    [InlineData(350, 10, 300)]
+    [InlineData(90, 30, 25)]
+    [InlineData(270, 200, 15)]
+    [InlineData(-35, -170, 0)]
+    public void HeadingIsTheYOfTheFullDecomposition(float x, float y, float z)
+    {
+        Quaternion q = Rotation.Euler(x, y, z);
+        Assert.Equal(Rotation.ToEuler(q).Y, Rotation.Heading(q));
+    }
 }

@@ -23,13 +23,17 @@ public sealed class GameplayHud
     public required Button PauseButton { get; init; }
     public required MinimapView Minimap { get; init; }
 
+    /// <summary>The key and pad button that pause play, and resume it from the pause panel.</summary>
+    public const Key PauseKey = Key.P;
+    public const GamepadButton PausePadButton = GamepadButton.Start;
+
     public static GameplayHud Create(Transform canvas, int levelNumber, string title, Action pause)
     {
         var pauseLayout = RectLayout.At(Anchors.TopLeft, new Vector2(20f, 20f), new Vector2(64f, 64f));
         pauseLayout.Pivot = Anchors.TopLeft;
         Button pauseButton = InterfaceKit.Button(canvas, "Pause Button", "II", pauseLayout, ButtonStyle.Secondary, pause, Theme);
-        pauseButton.Hotkey = Key.P;
-        pauseButton.PadHotkey = GamepadButton.Start;
+        pauseButton.Hotkey = PauseKey;
+        pauseButton.PadHotkey = PausePadButton;
         pauseButton.Object.AddComponent<HudFootprint>();
 
         var chipLayout = RectLayout.At(Anchors.TopLeft, new Vector2(96f, 20f), new Vector2(330f, 84f));

@@ -65,6 +65,10 @@ public sealed class GameplayPanels
                 manager.ResumeGame();
                 pause.SetActive(false);
             }));
+        // The key that paused resumes too, as players expect of a pause key.
+        Button resume = paused.Find("Resume")!.Object.GetComponent<Button>()!;
+        resume.SecondHotkey = GameplayHud.PauseKey;
+        resume.PadHotkey = GameplayHud.PausePadButton;
 
         (SceneObject complete, Transform done) = Modal(canvas, "Level Complete Panel", "Level Complete", ResultSize);
         Note(done, "Well done: every objective is done and the next level is open.", bottom: ResultSize.Y - 190f);

@@ -188,6 +188,44 @@ public class AnimatorTests
         Assert.NotEqual(restLeg, Bone(person, PersonRig.LegLeft).LocalRotation);
     }
 
+    // A figure nobody sees holds its bones, hidden or out of view; when a new clip starts it must blend
+    // from where the bones would stand had it been posed all along, so that once seen again it stands
+    // exactly as a figure that was watched throughout.
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("out of view")]
+    public void AFigureNobodySawBlendsIntoItsNextClipAsAWatchedOneDoes(string unseen)
+    {
+        (GameRuntime watchedRuntime, SceneObject watched, Animator watchedAnimator) = Person();
+        (GameRuntime runtime, SceneObject person, Animator animator) = Person();
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 2f, -30f);
+        camera.AddComponent<Camera>();
+        SkinnedMeshRenderer look = person.GetComponent<SkinnedMeshRenderer>()!;
+        if (unseen == "hidden")
+            look.Enabled = false;
+        else
+            camera.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
+        var bones = new[] { PersonRig.ArmLeft, PersonRig.ArmRight, PersonRig.Torso, PersonRig.LegLeft, PersonRig.Hips };
+
+        foreach ((GameRuntime r, Animator a) in new[] { (watchedRuntime, watchedAnimator), (runtime, animator) })
+        {
+            r.RunFor(1.3f);
+            a.SetTrigger("Walk");
+            r.RunFor(0.1f);
+        }
+        look.Enabled = true;
+        camera.Transform.Rotation = Quaternion.Identity;
+        watchedRuntime.Frame(1f / 60f);
+        runtime.Frame(1f / 60f);
+
+        foreach (string bone in bones)
+        {
+            Assert.Equal(Bone(watched, bone).LocalRotation, Bone(person, bone).LocalRotation);
+            Assert.Equal(Bone(watched, bone).LocalPosition, Bone(person, bone).LocalPosition);
+        }
+    }
+
     // Keys that turn about some axes only: the track composes those axes alone, and must give the
     // turn the full Euler composition gives, in its order.
     [Theory]

@@ -72,6 +72,36 @@ public class PanelLayeringTests
     }
 
     [Fact]
+    public void ThePauseKeyAndButtonResumeFromThePausePanelOnlyWhileNothingCoversIt()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        SceneObject pause = OpenBeneath(run, "pause");
+        Assert.True(pause.ActiveSelf);
+        Press(run, Key.P);
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(1f, run.Runtime.Time.TimeScale);
+
+        Press(run, Key.P);
+        Press(run, Key.Escape);
+        Press(run, Key.P);
+        Assert.True(run.Manager.GameExit.ActiveSelf);
+        Assert.True(pause.ActiveSelf);
+        Press(run, Key.Enter);
+        Press(run, Key.P);
+        Assert.False(pause.ActiveSelf);
+
+        foreach (bool paused in new[] { true, false })
+        {
+            run.Input.Hold(GamepadButton.Start);
+            run.Runtime.Frame(GameplayRun.Frame);
+            run.Input.Release(GamepadButton.Start);
+            run.Runtime.Frame(GameplayRun.Frame);
+            Assert.Equal(paused, pause.ActiveSelf);
+        }
+        Assert.Equal(1f, run.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void ABreakDueWhileTheExitPanelIsOpenShowsOverItAndHandsItBack()
     {
         GameplayRun run = GameplayRun.Start(3);
