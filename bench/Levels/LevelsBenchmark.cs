@@ -157,8 +157,6 @@ public static class LevelsBenchmark
             // The game's frame only: the scripted player's own thinking is not the game's cost.
             long ticks = runtime.FrameTicks - ticksBefore;
             long allocated = runtime.FrameAllocatedBytes - bytesBefore;
-            if (Over())
-                break;
             double milliseconds = ticks * 1000.0 / Stopwatch.Frequency;
             frames.Add(milliseconds);
             if (runtime.Time.Time - start < 1.0)

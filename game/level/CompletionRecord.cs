@@ -19,11 +19,17 @@ public sealed class CompletionRecord : Component
         int stars = Stopwatch.Stars;
         bool newBest = new LevelRecords(Runtime.Store).Record(level, Stopwatch.Seconds, stars);
         StarsText.Text = StarText(stars);
-        TimeText.Text = newBest ? $"{RaceTime(Stopwatch.Seconds)}   ·   New best!" : $"{RaceTime(Stopwatch.Seconds)}";
+        string time = RaceTime(Stopwatch.Seconds);
+        TimeText.Text = newBest ? time + NewBest : time;
     }
 
+    private const string NewBest = "   ·   New best!";
+
+    // Made once, not in the frame the level ends.
+    private static readonly string[] StarTexts = ["☆☆☆", "★☆☆", "★★☆", "★★★"];
+
     /// <summary>Three marks, earned ones filled.</summary>
-    public static string StarText(int stars) => new string('★', Math.Clamp(stars, 0, 3)) + new string('☆', 3 - Math.Clamp(stars, 0, 3));
+    public static string StarText(int stars) => StarTexts[Math.Clamp(stars, 0, 3)];
 
     /// <summary>Minutes, seconds and hundredths: 1:05.30.</summary>
     public static string RaceTime(float seconds)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Jailbird.Engine.Services;
 
 namespace Jailbird.Game.Level;
@@ -6,8 +7,11 @@ namespace Jailbird.Game.Level;
 /// Per level, the best completion time and the most stars earned, kept in the saved store beside the
 /// unlocked level. A level never completed has neither.
 /// </summary>
-public sealed class LevelRecords
+public readonly struct LevelRecords
 {
+    // Made once per level number: a completion is recorded in the frame its level ends.
+    private static readonly ConcurrentDictionary<int, string> BestKeys = new(), StarsKeys = new();
+
     private readonly PersistedStore _store;
 
     public LevelRecords(PersistedStore store) => _store = store;
@@ -38,7 +42,7 @@ public sealed class LevelRecords
         return newBest;
     }
 
-    private static string BestKey(int level) => $"best{level}";
+    private static string BestKey(int level) => BestKeys.GetOrAdd(level, static l => $"best{l}");
 
-    private static string StarsKey(int level) => $"stars{level}";
+    private static string StarsKey(int level) => StarsKeys.GetOrAdd(level, static l => $"stars{l}");
 }

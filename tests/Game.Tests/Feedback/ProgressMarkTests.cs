@@ -50,6 +50,16 @@ public class ProgressMarkTests
     public void RunTimesReadAsMinutesSecondsAndHundredths(float seconds, string text) =>
         Assert.Equal(text, CompletionRecord.RaceTime(seconds));
 
+    [Theory]
+    [InlineData(-1, "☆☆☆")]
+    [InlineData(0, "☆☆☆")]
+    [InlineData(1, "★☆☆")]
+    [InlineData(2, "★★☆")]
+    [InlineData(3, "★★★")]
+    [InlineData(4, "★★★")]
+    public void StarsReadAsThreeMarksWithTheEarnedOnesFilled(int stars, string text) =>
+        Assert.Equal(text, CompletionRecord.StarText(stars));
+
     [Fact]
     public void TheCompletionPanelShowsTheRunAndKeepsIt()
     {
