@@ -2,6 +2,7 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
+using Jailbird.Game.Settings;
 using Jailbird.TestSupport.Playthrough;
 
 namespace Jailbird.Soak;
@@ -22,9 +23,13 @@ internal sealed class GuidedPlay(GameRuntime runtime, ScriptedInput input, Level
     private PlayFrame? _play;
     private bool _briefed;
 
-    /// <summary>The guide for the level now on screen, when it is a level.</summary>
+    /// <summary>
+    /// The guide for the level now on screen, when it is a level. The routes are flown with the tilt the
+    /// right way up: with the random player's inverted tilt the aircraft would tip into a blade strike.
+    /// </summary>
     public static GuidedPlay? For(GameRuntime runtime, ScriptedInput input) =>
-        runtime.FindWithTag(SceneVocabulary.GameControllerTag)?.GetComponent<LevelManager>() is { } manager
+        !PlayerSettings.Current.InvertTilt
+        && runtime.FindWithTag(SceneVocabulary.GameControllerTag)?.GetComponent<LevelManager>() is { } manager
             ? new GuidedPlay(runtime, input, manager)
             : null;
 

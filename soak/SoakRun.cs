@@ -131,7 +131,8 @@ internal sealed class SoakRun(SoakOptions options)
                 runtime.App = new ApplicationServices(runtime.Log, new HeadlessLinkOpener(runtime.Log));
                 Enter(runtime, stage, figures);
             }
-            else if (guide is null && Chance(SceneLoadsPerSecond * frame))
+            // No load while a rewarded video fills the screen: a player could not ask for one then.
+            else if (guide is null && !runtime.Host.CoversGame && Chance(SceneLoadsPerSecond * frame))
             {
                 LoadAny(runtime);
             }
@@ -144,7 +145,7 @@ internal sealed class SoakRun(SoakOptions options)
                 awaySince = double.NaN;
             else if (double.IsNaN(awaySince))
                 awaySince = now;
-            else if (now - awaySince > SecondsAwayFromStage)
+            else if (now - awaySince > SecondsAwayFromStage && !runtime.Host.CoversGame)
             {
                 Enter(runtime, stage, figures);
                 awaySince = double.NaN;

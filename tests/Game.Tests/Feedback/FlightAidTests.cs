@@ -290,4 +290,23 @@ public class FlightAidTests
         Assert.Equal("Ground", hit.Collider.Object.Name);
         return new WeakReference(hit.Collider.Object);
     }
+
+    [Fact]
+    public void AFollowedVehicleIsReadAfreshWhenItGainsAPartOrAnotherIsFollowed()
+    {
+        SceneObject car = null!, truck = null!;
+        LambdaScene.Play(_ =>
+        {
+            car = new SceneObject("Car");
+            truck = new SceneObject("Truck");
+            truck.AddComponent<Rigidbody>();
+        });
+        var followed = new FollowedVehicle();
+
+        Assert.Null(followed.Follow(car).Body);
+        Rigidbody body = car.AddComponent<Rigidbody>();
+        Assert.Same(body, followed.Follow(car).Body);
+        Assert.Same(truck.GetComponent<Rigidbody>(), followed.Follow(truck).Body);
+        Assert.Null(followed.Rotorcraft);
+    }
 }
