@@ -292,10 +292,10 @@ public class FlightAidTests
     }
 
     [Fact]
-    public void AFollowedVehicleIsReadAfreshWhenItGainsAPartOrAnotherIsFollowed()
+    public void AFollowedVehicleIsReadAfreshWhenItsPartsChangeOrAnotherIsFollowed()
     {
         SceneObject car = null!, truck = null!;
-        LambdaScene.Play(_ =>
+        GameRuntime runtime = LambdaScene.Play(_ =>
         {
             car = new SceneObject("Car");
             truck = new SceneObject("Truck");
@@ -308,5 +308,12 @@ public class FlightAidTests
         Assert.Same(body, followed.Follow(car).Body);
         Assert.Same(truck.GetComponent<Rigidbody>(), followed.Follow(truck).Body);
         Assert.Null(followed.Rotorcraft);
+
+        // A part taken off and another added before the next read: as many parts as before, none a body.
+        Rigidbody truckBody = truck.GetComponent<Rigidbody>()!;
+        runtime.Remove(truckBody);
+        truck.AddComponent<InterpolatedMotion>();
+        runtime.Frame(1f / 60f);
+        Assert.Null(followed.Follow(truck).Body);
     }
 }
