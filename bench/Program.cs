@@ -14,7 +14,7 @@ public static class Program
         ["drive"] = ("level 1 with the prison bus driven round a lap by keys for 120 s of game time", _ => Driving.DriveBenchmark.Run()),
         ["levels"] = ("the finished levels flown by their scripted play-throughs; level numbers after it pick some", Levels.LevelsBenchmark.Run),
         ["level-allocations"] = ("the frames of those play-throughs that allocated, with their bytes; level numbers after it pick some", Levels.LevelsBenchmark.RunAllocations),
-        ["session-allocations"] = ("the same, with the levels played in turn in one runtime as a player goes through them", Levels.LevelsBenchmark.RunSessionAllocations),
+        ["in-turn-allocations"] = ("the same, with the levels played in turn in one runtime as a player goes through them", Levels.LevelsBenchmark.RunInTurnAllocations),
     };
 
     public static int Main(string[] args)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Jailbird.Engine.RaylibBackend.Input;
 using Jailbird.Engine.RaylibBackend.Interface;
 using Jailbird.Engine.RaylibBackend.Rendering;
 using Jailbird.Engine.Rendering;
@@ -15,10 +16,15 @@ public static class RaylibPlatform
     private static readonly ConditionalWeakTable<GameRuntime, StaticMerge> PreparedScenery = new();
 
     /// <summary>
-    /// Starts, on other cores, the part of <see cref="Attach"/> that needs no window (drawing the fonts'
-    /// glyphs), so that it runs while the window opens. Optional: Attach does it itself otherwise.
+    /// Does, off the window's thread, the part of <see cref="Attach"/> that needs no window, so that it
+    /// runs while the window opens: the fonts' glyphs start drawing on other cores, and the input source's
+    /// key tables are built. Optional: Attach does it itself otherwise.
     /// </summary>
-    public static void Prepare(GameRuntime runtime) => Prepared.AddOrUpdate(runtime, InterfacePlatform.StartFonts(runtime.Log));
+    public static void Prepare(GameRuntime runtime)
+    {
+        Prepared.AddOrUpdate(runtime, InterfacePlatform.StartFonts(runtime.Log));
+        RuntimeHelpers.RunClassConstructor(typeof(RaylibInputSource).TypeHandle);
+    }
 
     /// <summary>
     /// Once the first scene is built and before <see cref="Attach"/>: starts merging its static scenery on

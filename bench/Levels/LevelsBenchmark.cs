@@ -72,7 +72,7 @@ public static class LevelsBenchmark
     /// goes through them: the physics library's pools are the world's for the whole run, so what they grow
     /// by in one level they hold for the next, where the other modes start every level with a fresh world.
     /// </summary>
-    public static void RunSessionAllocations(string[] picked)
+    public static void RunInTurnAllocations(string[] picked)
     {
         int[] levels = Picked(picked);
         // The code's first runs, on a runtime of their own.
@@ -82,7 +82,7 @@ public static class LevelsBenchmark
         GameRuntime runtime = NewRuntime(input);
         runtime.Scenes.LoadNow(GameScenes.MainMenu);
         runtime.RunFor(1.0);
-        Console.WriteLine($"session: levels {string.Join(", ", levels)} in one runtime, after the start menu");
+        Console.WriteLine($"in turn: levels {string.Join(", ", levels)} in one runtime, after the start menu");
         foreach (int level in levels)
         {
             input.ReleaseAll();

@@ -21,7 +21,7 @@ internal sealed class InterfacePlatform : IDisposable
     }
 
     /// <summary>
-    /// Plugs in input and sound, and appends the interface and the fade to the drawing layers; the fonts'
+    /// Plugs in input and sound, and appends the interface, with the screen fade, to the drawing layers; the fonts'
     /// glyphs are those <see cref="FontSet.StartDrawing"/> began.
     /// </summary>
     public static InterfacePlatform Attach(GameRuntime runtime, Task<FaceGlyphs?>[] fontGlyphs)
@@ -31,7 +31,6 @@ internal sealed class InterfacePlatform : IDisposable
         runtime.Audio.Backend = audio;
         FontSet fonts = FontSet.Upload(fontGlyphs, runtime.Log);
         runtime.Renderers.Add(new InterfaceRenderer(fonts));
-        runtime.Renderers.Add(new ScreenFadeRenderer());
         return new InterfacePlatform(runtime, audio, fonts);
     }
 
@@ -44,7 +43,7 @@ internal sealed class InterfacePlatform : IDisposable
         // Voices go before the device that plays them.
         _runtime.Audio.Backend = new NullAudioBackend();
         _audio.Dispose();
-        _runtime.Renderers.RemoveAll(r => r is InterfaceRenderer or ScreenFadeRenderer);
+        _runtime.Renderers.RemoveAll(r => r is InterfaceRenderer);
         _fonts.Dispose();
     }
 }

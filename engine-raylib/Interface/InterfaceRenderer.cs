@@ -9,7 +9,10 @@ using Image = Jailbird.Engine.Interface.Image;
 
 namespace Jailbird.Engine.RaylibBackend.Interface;
 
-/// <summary>Draws every canvas over the scene: images, then texts, in the interface's drawing order.</summary>
+/// <summary>
+/// Draws every canvas over the scene: images, then texts, in the interface's drawing order, with the
+/// screen fade between the canvases it covers and those drawn over it.
+/// </summary>
 internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
 {
     private readonly ConditionalWeakTable<Label, TextBlock> _blocks = new();
@@ -23,8 +26,11 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
             return;
         ui.Layout();
         IReadOnlyList<InterfaceElement> elements = ui.Elements;
+        int fadeAt = ScreenFader.DrawnBefore(elements);
         for (int e = 0; e < elements.Count; e++)
         {
+            if (e == fadeAt)
+                DrawFade(runtime.Fader);
             InterfaceElement element = elements[e];
             if (element.Alpha <= 0.002f)
                 continue;
@@ -41,7 +47,17 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
                     DrawLabel(label, element);
             }
         }
+        if (fadeAt == elements.Count)
+            DrawFade(runtime.Fader);
         DrawFocus(ui);
+    }
+
+    private static void DrawFade(ScreenFader fader)
+    {
+        if (fader.Coverage <= 0f)
+            return;
+        (byte r, byte g, byte b, byte a) = fader.Color.WithAlpha(fader.Coverage).ToBytes();
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(r, g, b, a));
     }
 
     /// <summary>A bright ring just outside the focused button, over everything: nothing covers a focused button.</summary>
@@ -149,18 +165,4 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
 
     private static EngineColor Clamp(EngineColor c) =>
         new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
-}
-
-/// <summary>Draws the screen fade over everything, interface included.</summary>
-internal sealed class ScreenFadeRenderer : IFrameRenderer
-{
-    public void Render(GameRuntime runtime)
-    {
-        ScreenFader fader = runtime.Fader;
-        if (fader.Coverage <= 0f)
-            return;
-        EngineColor color = fader.Color.WithAlpha(fader.Coverage);
-        (byte r, byte g, byte b, byte a) = color.ToBytes();
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(r, g, b, a));
-    }
 }

@@ -42,9 +42,19 @@ internal sealed class StaticMerge
     /// </summary>
     public List<MergedScenery>? TakeIfCurrent(RenderWorld world)
     {
-        if (world != _world || world.StaticVersion != _version || !Read(world).SequenceEqual(_read))
+        if (world != _world || world.StaticVersion != _version || !Unchanged(Read(world)))
             return null;
         return _merged.GetAwaiter().GetResult();
+    }
+
+    private bool Unchanged(List<Placed> now)
+    {
+        if (now.Count != _read.Count)
+            return false;
+        for (int i = 0; i < now.Count; i++)
+            if (!now[i].Same(_read[i]))
+                return false;
+        return true;
     }
 
     private static List<Placed> Read(RenderWorld world)
@@ -88,9 +98,17 @@ internal sealed class StaticMerge
         return MeshCells.Split(merged, CellSize).Select(cell => new MergedScenery(cell, group.Material, group.CastShadows, group.OnMinimap)).ToList();
     }
 
-    // Classes rather than value tuples: the runtime's shared code for reference types is compiled ahead
-    // of time, generic code over our own structs is compiled on first use, on the drawing thread.
+    // Classes rather than value tuples, and equality written out: the runtime's shared code for reference
+    // types is compiled ahead of time, generic code over structs (ours or a matrix's comparer) is compiled
+    // on first use, on the drawing thread.
     private sealed record MergeGroup(Material Material, bool CastShadows, bool OnMinimap);
 
-    private sealed record Placed(MergeGroup Group, Mesh Mesh, Matrix4x4 Placement);
+    private sealed class Placed(MergeGroup group, Mesh mesh, Matrix4x4 placement)
+    {
+        public MergeGroup Group { get; } = group;
+        public Mesh Mesh { get; } = mesh;
+        public Matrix4x4 Placement { get; } = placement;
+
+        public bool Same(Placed other) => Group.Equals(other.Group) && ReferenceEquals(Mesh, other.Mesh) && Placement == other.Placement;
+    }
 }

@@ -26,8 +26,9 @@ public sealed class Animator : Component
     // The clip time and blend the bones were last posed at: the same again leaves them where they are
     // (a shut door, a body lying still), so they are not posed afresh.
     private float _posedTime = float.NaN, _posedBlend = float.NaN;
-    // The clip time and blend of the last frame, posed or not: a new clip blends from the pose they give.
-    private float _lastTime = float.NaN, _lastBlend = float.NaN;
+    // The clock has run since the clip started: the last frame's pose, posed or not, is where a new clip
+    // blends from.
+    private bool _advanced;
     // The skinned renderer that draws the figure, when exactly one does: while it is off nobody sees the
     // bones, so they wait to be posed until it shows again or a new clip blends from them.
     private SkinnedMeshRenderer? _look;
@@ -90,7 +91,7 @@ public sealed class Animator : Component
         _world = null;
         _clipTracks = [];
         _elapsed = _blendSeconds = _blendElapsed = 0f;
-        _lastTime = _lastBlend = float.NaN;
+        _advanced = false;
         // The copy came over sharing these collections with its template: give it its own.
         _pendingTriggers = new List<string>(_pendingTriggers.Capacity);
         _warned = new HashSet<string>(StringComparer.Ordinal);
@@ -116,14 +117,14 @@ public sealed class Animator : Component
         float step = dt * Speed;
         _elapsed += step;
         _blendElapsed += step;
+        _advanced = true;
         AnimationClip clip = _clip!;
-        float time = clip.LocalTime(_elapsed);
-        float blend = _blendSeconds > 0f ? Math.Clamp(_blendElapsed / _blendSeconds, 0f, 1f) : 1f;
-        _lastTime = time;
-        _lastBlend = blend;
-        // Bones already at this pose need no one to see them first.
-        if ((time != _posedTime || blend != _posedBlend) && _look is not { IsActiveAndEnabled: false } && InSight())
-            Pose(time, blend);
+        float blend = Blend;
+        // Bones already at this pose need no one to see them first. A held clip's time is cheap to
+        // compare; a looping one's is a division away, so it waits until someone may see the figure.
+        bool mayChange = clip.Loop || blend != _posedBlend || clip.LocalTime(_elapsed) != _posedTime;
+        if (mayChange && _look is not { IsActiveAndEnabled: false } && InSight())
+            PoseIfChanged(clip.LocalTime(_elapsed), blend);
         if (clip.RootVelocity != Vector3.Zero && step > 0f)
             Transform.Position += Vector3.Transform(clip.RootVelocity * step, Transform.Rotation);
     }
@@ -131,28 +132,38 @@ public sealed class Animator : Component
     private bool InSight()
     {
         _world ??= RenderWorld.Of(Runtime);
-        IReadOnlyList<CameraSight> sights = _world.Sights.Now;
-        if (sights.Count == 0)
+        ReadOnlySpan<CameraSight> sights = _world.Sights.Now;
+        if (sights.Length == 0)
             return true;
         Vector3 here = Transform.Position;
         float reach = PoseDistance * PoseDistance;
-        for (int i = 0; i < sights.Count; i++)
-            if (sights[i].DistanceSquaredTo(here) <= reach && sights[i].MaySee(here + FigureCentre, FigureRadius))
+        foreach (ref readonly CameraSight sight in sights)
+            if (sight.DistanceSquaredTo(here) <= reach && sight.MaySee(here + FigureCentre, FigureRadius))
                 return true;
         return false;
+    }
+
+    private float Blend => _blendSeconds > 0f ? Math.Clamp(_blendElapsed / _blendSeconds, 0f, 1f) : 1f;
+
+    private void PoseIfChanged(float time, float blend)
+    {
+        if (time != _posedTime || blend != _posedBlend)
+            Pose(time, blend);
     }
 
     private void StartClip(AnimationClip clip, float blendSeconds)
     {
         // Bones held out of sight or while hidden are first put where the last frame would have posed
-        // them: the new clip blends from the same pose whether anyone watched or not.
-        if (_clip is not null && !float.IsNaN(_lastTime) && (_lastTime != _posedTime || _lastBlend != _posedBlend))
-            Pose(_lastTime, _lastBlend);
+        // them (the clock has not moved on yet): the new clip blends from the same pose whether anyone
+        // watched or not.
+        if (_advanced && _clip is { } playing)
+            PoseIfChanged(playing.LocalTime(_elapsed), Blend);
         for (int i = 0; i < _bones.Length; i++)
             _bones[i].CaptureBlendStart();
         _clip = clip;
         _clipTracks = _controller!.Bones.TracksOf(clip);
-        _posedTime = _posedBlend = _lastTime = _lastBlend = float.NaN;
+        _posedTime = _posedBlend = float.NaN;
+        _advanced = false;
         _elapsed = 0f;
         _blendSeconds = blendSeconds;
         _blendElapsed = 0f;

@@ -151,6 +151,9 @@ public sealed class InputState
     /// </summary>
     public bool GetAxisHeld(string name, int side) => _axes.Held(this, name, side);
 
+    /// <summary>A named axis found once, for code that reads it every frame: it reads as the two above, without the look-up.</summary>
+    public NamedAxis Axis(string name) => new(this, _axes.SlotOf(name));
+
     /// <summary>
     /// The side of a bound axis whose key or button went down this frame: +1, -1, or 0 for none (and
     /// for an axis nothing binds). Menus step with it, one press at a time.

@@ -18,16 +18,13 @@ internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
     private readonly float[] _padAxesWhenFed = new float[padAxisCount];
     private bool _pressedWhenFed;
 
-    public float Get(string name)
-    {
-        if (!_axes.TryGetValue(name, out AxisSlot? axis))
-            return 0f;
-        return axis.IsBound ? Math.Clamp(axis.Written + axis.Bound, -1f, 1f) : axis.Written;
-    }
+    public float Get(string name) => _axes.TryGetValue(name, out AxisSlot? axis) ? axis.Value : 0f;
 
     /// <summary>Whether one side of a bound axis is held, by the table's first row for it.</summary>
-    public bool Held(InputState state, string name, int side) =>
-        _axes.TryGetValue(name, out AxisSlot? axis) && axis.FirstRow is { } row && row.Held(state, side);
+    public bool Held(InputState state, string name, int side) => _axes.TryGetValue(name, out AxisSlot? axis) && axis.Held(state, side);
+
+    /// <summary>The axis's slot, made if nothing wrote or bound it yet: slots are never dropped, so it can be kept.</summary>
+    public AxisSlot SlotOf(string name) => Slot(name);
 
     public int Down(string name) => _axes.TryGetValue(name, out AxisSlot? axis) && axis.IsBound ? axis.Pressed : 0;
 
@@ -91,7 +88,7 @@ internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
     }
 
     /// <summary>One named axis: what code wrote to it and, while the table binds it, what its rows give this frame.</summary>
-    private sealed class AxisSlot
+    internal sealed class AxisSlot
     {
         public float Written, Bound;
         public int Pressed;
@@ -100,5 +97,9 @@ internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
         public AxisBinding? FirstRow;
 
         public bool IsBound => FirstRow is not null;
+
+        public float Value => IsBound ? Math.Clamp(Written + Bound, -1f, 1f) : Written;
+
+        public bool Held(InputState state, int side) => FirstRow is { } row && row.Held(state, side);
     }
 }

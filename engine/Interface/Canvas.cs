@@ -22,6 +22,12 @@ public sealed class Canvas : Component
 
     public bool KeepsReferenceInView { get => _keepsReferenceInView; set => LayoutInput.SetReshaping(this, ref _keepsReferenceInView, value); }
 
+    /// <summary>
+    /// Drawn over the screen fade, with every canvas drawn after it: panels that stop the game, and with
+    /// it a fade half way, must still read.
+    /// </summary>
+    public bool OverScreenFade { get; set; }
+
     /// <summary>Higher orders draw on top and are hit first.</summary>
     public int SortOrder { get => _sortOrder; set => LayoutInput.SetReshaping(this, ref _sortOrder, value); }
 

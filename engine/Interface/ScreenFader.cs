@@ -5,7 +5,8 @@ namespace Jailbird.Engine.Interface;
 /// <summary>
 /// The screen fade: one queue of tasks played one after another on game time. A fade-in covers the
 /// screen with <see cref="Color"/>, a fade-out uncovers it, a pause holds it. Each task takes its full
-/// duration, moving the cover from wherever the previous task left it. Drawn over everything else.
+/// duration, moving the cover from wherever the previous task left it. Drawn over the scene and the
+/// interface, up to the first canvas that is <see cref="Canvas.OverScreenFade"/>.
 /// </summary>
 public sealed class ScreenFader
 {
@@ -19,6 +20,15 @@ public sealed class ScreenFader
 
     /// <summary>How much of the screen is covered: 0 clear, 1 fully covered.</summary>
     public float Coverage { get; private set; }
+
+    /// <summary>Where among the frame's interface elements, in drawing order, the fade goes: before the first over it, else after all.</summary>
+    public static int DrawnBefore(IReadOnlyList<InterfaceElement> elements)
+    {
+        for (int i = 0; i < elements.Count; i++)
+            if (elements[i].Canvas.OverScreenFade)
+                return i;
+        return elements.Count;
+    }
 
     /// <summary>True while tasks are queued or playing.</summary>
     public bool IsBusy => _tasks.Count > 0;

@@ -74,6 +74,9 @@ public static class Rotation
         return Scalar.WrapDegrees(HeadingRadians(q, SinPitch(q)) * Scalar.Rad2Deg);
     }
 
+    /// <summary>The x of <see cref="ToEuler"/> alone, without the heading and roll: tilt-rotor pods read it every frame.</summary>
+    public static float Pitch(Quaternion q) => Scalar.WrapDegrees(MathF.Asin(SinPitch(Quaternion.Normalize(q))) * Scalar.Rad2Deg);
+
     private static float SinPitch(Quaternion q) => Math.Clamp(-2f * (q.Y * q.Z - q.X * q.W), -1f, 1f);
 
     // Pitched straight up or down: heading and roll share one axis, so all of it goes to heading.

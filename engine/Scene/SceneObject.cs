@@ -92,7 +92,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
-        TellInterface();
+        ComponentsChanged();
         if (IsLive && ActiveInHierarchy)
             component.Activate();
         return component;
@@ -158,13 +158,25 @@ public sealed class SceneObject
     internal void DetachComponent(Component component)
     {
         _components.Remove(component);
-        TellInterface();
+        ComponentsChanged();
     }
 
     internal void AttachCopiedComponent(Component component)
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsChanged();
+    }
+
+    /// <summary>
+    /// Goes up whenever a component is added or taken off, so that what was looked up among the
+    /// components can tell when to look again.
+    /// </summary>
+    public int ComponentChanges { get; private set; }
+
+    private void ComponentsChanged()
+    {
+        ComponentChanges++;
         TellInterface();
     }
 

@@ -38,7 +38,9 @@ public sealed class DataFolderLock : IDisposable
                 OperatingSystem.IsWindows() ? FileShare.Read : FileShare.None);
             stream.SetLength(0);
             stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush(flushToDisk: true);
+            // Written through to the system for other copies running now; nothing needs it after a power
+            // cut, so the start does not wait for the disk.
+            stream.Flush();
             return new DataFolderLock(stream, null);
         }
         catch (IOException)

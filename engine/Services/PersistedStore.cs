@@ -86,6 +86,9 @@ public sealed class PersistedStore
         _values[key] = value;
     }
 
+    /// <summary>Room for keys about to be set, so that setting them later grows nothing.</summary>
+    public void MakeRoom(int newKeys) => _values.EnsureCapacity(_values.Count + Math.Max(0, newKeys));
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

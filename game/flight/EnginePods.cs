@@ -25,7 +25,7 @@ public readonly struct EnginePods(SceneObject[] pods)
     }
 
     /// <summary>Pod 0's local pitch in [0, 360).</summary>
-    public float Pitch => pods[0].Transform.LocalEulerAngles.X;
+    public float Pitch => Rotation.Pitch(pods[0].Transform.LocalRotation);
 
     /// <summary>
     /// Raised once pod 0's world pitch reaches 55 degrees; lowered only when its local pitch is back
@@ -33,7 +33,7 @@ public readonly struct EnginePods(SceneObject[] pods)
     /// </summary>
     public bool Raised(bool wasRaised, float localPitch)
     {
-        if (pods[0].Transform.EulerAngles.X >= RaisedPitch)
+        if (Rotation.Pitch(pods[0].Transform.Rotation) >= RaisedPitch)
             return true;
         return localPitch < RaisedPitch ? false : wasRaised;
     }

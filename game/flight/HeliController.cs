@@ -13,9 +13,13 @@ public sealed class HeliController : RotorcraftController
     /// <summary>True: tilt from the virtual stick axes. False: from the keyboard.</summary>
     public bool MouseControl;
 
-    protected override float VerticalControl => Input.GetAxis(FlightAxes.Move);
+    private FlightInput? _flight;
 
-    protected override float YawControl => Input.GetAxis(FlightAxes.Rotate);
+    protected override float VerticalControl => Flight.Move.Value;
+
+    protected override float YawControl => Flight.Rotate.Value;
+
+    private FlightInput Flight => _flight ??= FlightInput.Of(Input);
 
     protected override bool PodsMaySwingForward => !islanded;
 
@@ -23,10 +27,10 @@ public sealed class HeliController : RotorcraftController
     {
         if (!MouseControl)
         {
-            TiltSlots.ReadKeys(_input, Input);
+            TiltSlots.ReadKeys(_input, Flight);
             return;
         }
-        TiltSlots.ReadAxis(_input, Input.GetAxis(FlightAxes.Horizontal), StickBound, TiltSlots.Right, TiltSlots.Left);
-        TiltSlots.ReadAxis(_input, TiltSlots.ForwardBack(Input.GetAxis(FlightAxes.Vertical)), StickBound, TiltSlots.Forward, TiltSlots.Back);
+        TiltSlots.ReadAxis(_input, Flight.Horizontal.Value, StickBound, TiltSlots.Right, TiltSlots.Left);
+        TiltSlots.ReadAxis(_input, TiltSlots.ForwardBack(Flight.Vertical.Value), StickBound, TiltSlots.Forward, TiltSlots.Back);
     }
 }

@@ -40,6 +40,7 @@ public sealed class OspreyController : RotorcraftController
     public float engineAcceleration;
 
     private string _horizontalAxis = "0", _verticalAxis = "1";
+    private FlightInput? _flight;
 
     public OspreyController()
     {
@@ -90,7 +91,7 @@ public sealed class OspreyController : RotorcraftController
     {
         if (!MobileControl || !rotateEngines)
         {
-            TiltSlots.ReadKeys(_input, Input);
+            TiltSlots.ReadKeys(_input, _flight ??= FlightInput.Of(Input));
             return;
         }
         ReadStickAxis(Input.GetAxis(_horizontalAxis), TiltSlots.Right, TiltSlots.Left);

@@ -10,14 +10,17 @@ public sealed class TiltInputSelector : Component
 {
     public HeliController Heli = null!;
 
+    private FlightInput? _flight;
+
     protected override void OnUpdate()
     {
-        if (TiltSlots.AnyKeyHeld(Input))
+        FlightInput flight = _flight ??= FlightInput.Of(Input);
+        if (TiltSlots.AnyKeyHeld(flight))
         {
             Heli.MouseControl = false;
             return;
         }
-        if (Input.GetAxis(FlightAxes.Horizontal) != 0f || Input.GetAxis(FlightAxes.Vertical) != 0f)
+        if (flight.Horizontal.Value != 0f || flight.Vertical.Value != 0f)
             Heli.MouseControl = true;
     }
 }

@@ -19,10 +19,13 @@ public sealed class TiltRotorInput : Component
 
     private float _move, _rotate;
     private bool _arrowsHeld;
+    private FlightInput? _flight;
+
+    private FlightInput Flight => _flight ??= FlightInput.Of(Input);
 
     protected override void OnUpdate()
     {
-        float move = Input.GetAxis(FlightAxes.Move), rotate = Input.GetAxis(FlightAxes.Rotate);
+        float move = Flight.Move.Value, rotate = Flight.Rotate.Value;
         if (move != _move)
             Press(move, Osprey.TakeUp, Osprey.TakeDown, Osprey.TakeUpDown);
         if (rotate != _rotate)
@@ -61,7 +64,7 @@ public sealed class TiltRotorInput : Component
 
     private void SelectTiltDevice()
     {
-        if (TiltSlots.AnyKeyHeld(Input))
+        if (TiltSlots.AnyKeyHeld(Flight))
         {
             // The keys take over from a stick that is let go: its extra lift ends with it.
             if (Osprey.MobileControl)
@@ -69,7 +72,7 @@ public sealed class TiltRotorInput : Component
             Osprey.MobileControl = false;
             return;
         }
-        if (Input.GetAxis(FlightAxes.StickX) != 0f || Input.GetAxis(FlightAxes.StickY) != 0f)
+        if (Flight.StickX.Value != 0f || Flight.StickY.Value != 0f)
             Osprey.MobileControl = true;
     }
 }

@@ -50,23 +50,23 @@ public static class TiltSlots
     }
 
     /// <summary>Each slot is 1 while one of its keys is held, else 0; all four are written.</summary>
-    public static void ReadKeys(float[] slots, InputState input)
+    public static void ReadKeys(float[] slots, FlightInput input)
     {
-        slots[Right] = Held(input, FlightAxes.KeyTiltHorizontal, +1);
-        slots[Left] = Held(input, FlightAxes.KeyTiltHorizontal, -1);
-        slots[Forward] = Held(input, FlightAxes.KeyTiltVertical, +1);
-        slots[Back] = Held(input, FlightAxes.KeyTiltVertical, -1);
+        slots[Right] = Held(input.KeyTiltHorizontal, +1);
+        slots[Left] = Held(input.KeyTiltHorizontal, -1);
+        slots[Forward] = Held(input.KeyTiltVertical, +1);
+        slots[Back] = Held(input.KeyTiltVertical, -1);
     }
 
     /// <summary>True while any keyboard tilt key is held.</summary>
-    public static bool AnyKeyHeld(InputState input) =>
-        input.GetAxisHeld(FlightAxes.KeyTiltHorizontal, +1) || input.GetAxisHeld(FlightAxes.KeyTiltHorizontal, -1)
-        || input.GetAxisHeld(FlightAxes.KeyTiltVertical, +1) || input.GetAxisHeld(FlightAxes.KeyTiltVertical, -1);
+    public static bool AnyKeyHeld(FlightInput input) =>
+        input.KeyTiltHorizontal.Held(+1) || input.KeyTiltHorizontal.Held(-1)
+        || input.KeyTiltVertical.Held(+1) || input.KeyTiltVertical.Held(-1);
 
     /// <summary>The stick's forward/back value as the player wants it: turned round when they chose inverted tilt.</summary>
     public static float ForwardBack(float stick) => PlayerSettings.Current.InvertTilt ? -stick : stick;
 
     public static bool Any(float[] slots) => slots[Right] > 0f || slots[Left] > 0f || slots[Forward] > 0f || slots[Back] > 0f;
 
-    private static float Held(InputState input, string axis, int side) => input.GetAxisHeld(axis, side) ? 1f : 0f;
+    private static float Held(NamedAxis axis, int side) => axis.Held(side) ? 1f : 0f;
 }

@@ -3,7 +3,6 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Flight;
 
 namespace Jailbird.Game.Level;
 
@@ -24,7 +23,10 @@ public sealed class LandingAid : Component
 
     private Material _ring = null!, _line = null!;
     private Color _ringColor, _lineColor;
+    private readonly FollowedVehicle _followed = new();
     private RenderWorld _world = null!;
+    private Vector3 _slope = new(float.NaN);
+    private Quaternion _lying = Quaternion.Identity;
 
     protected override void OnCreate()
     {
@@ -39,7 +41,7 @@ public sealed class LandingAid : Component
     {
         RenderWorld world = _world;
         SceneObject? aircraft = world.Minimap?.Target;
-        if (aircraft is not { IsRemoved: false } || aircraft.GetComponent<RotorcraftController>() is null
+        if (aircraft is not { IsRemoved: false } || _followed.Follow(aircraft).Rotorcraft is null
             || !GroundProbe.Below(Runtime, aircraft, ShowBelow + RestHeight, out RaycastHit ground))
         {
             Show(false);
@@ -48,7 +50,7 @@ public sealed class LandingAid : Component
         Show(true);
         Vector3 drawn = world.Motion.DrawnPoseOf(aircraft.Transform, Time.FixedStepFraction).Position;
         Vector3 spot = new(drawn.X, ground.Point.Y, drawn.Z);
-        Ring.Transform.SetPositionAndRotation(spot + ground.Normal * 0.08f, Rotation.LookRotation(Vector3.Cross(Vector3.UnitX, ground.Normal), ground.Normal));
+        Ring.Transform.SetPositionAndRotation(spot + ground.Normal * 0.08f, LyingOn(ground.Normal));
         float gap = MathF.Max(0.01f, drawn.Y - RestHeight - ground.Point.Y);
         Line.Transform.Position = spot + new Vector3(0f, gap / 2f, 0f);
         Line.Transform.LocalScale = new Vector3(1f, gap, 1f);
@@ -56,6 +58,17 @@ public sealed class LandingAid : Component
         float near = 1f - Scalar.Clamp01(gap / ShowBelow);
         _ring.Color = _ringColor.WithAlpha(_ringColor.A * (0.35f + 0.65f * near));
         _line.Color = _lineColor.WithAlpha(_lineColor.A * near);
+    }
+
+    /// <summary>The ring's turn to lie on ground of this slope, worked out again only when the slope changes.</summary>
+    private Quaternion LyingOn(Vector3 normal)
+    {
+        if (normal != _slope)
+        {
+            _slope = normal;
+            _lying = Rotation.LookRotation(Vector3.Cross(Vector3.UnitX, normal), normal);
+        }
+        return _lying;
     }
 
     private void Show(bool shown)

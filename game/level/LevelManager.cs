@@ -68,6 +68,8 @@ public sealed class LevelManager : Component
         if (BuiltLevel > 0)
             game.CurrentLevel = BuiltLevel;
         Current = game.CurrentLevel;
+        // The completion panel records the run in the frame the level ends; its room is made now.
+        new LevelRecords(Runtime.Store).MakeRoomFor(Current);
         Level_Data record = Record;
         isTimerEnabled = record.isTimeBased;
         Timer.SetActive(isTimerEnabled);

@@ -42,6 +42,13 @@ public readonly struct LevelRecords
         return newBest;
     }
 
+    /// <summary>Room in the store and the keys for a level's record, made before the frame that records its completion.</summary>
+    public void MakeRoomFor(int level)
+    {
+        int missing = (_store.HasKey(BestKey(level)) ? 0 : 1) + (_store.HasKey(StarsKey(level)) ? 0 : 1);
+        _store.MakeRoom(missing);
+    }
+
     private static string BestKey(int level) => BestKeys.GetOrAdd(level, static l => $"best{l}");
 
     private static string StarsKey(int level) => StarsKeys.GetOrAdd(level, static l => $"stars{l}");

@@ -3,7 +3,6 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Flight;
 
 namespace Jailbird.Game.Level;
 
@@ -33,6 +32,7 @@ public sealed class NavigationReadout : Component
     public Label? DistanceUnit;
 
     private readonly Shown _altitude = new(), _climb = new(), _speed = new(), _distance = new();
+    private readonly FollowedVehicle _followed = new();
     private RenderWorld _world = null!;
     private IReadOnlyList<ObjectiveBeacon> _beacons = null!;
 
@@ -46,10 +46,11 @@ public sealed class NavigationReadout : Component
     {
         if (_world.Minimap?.Target is not { IsRemoved: false } vehicle)
             return;
-        bool flies = vehicle.GetComponent<RotorcraftController>() is not null;
+        FollowedVehicle followed = _followed.Follow(vehicle);
+        bool flies = followed.Rotorcraft is not null;
         AltitudeRow.SetActive(flies);
         ClimbRow.SetActive(flies);
-        Vector3 velocity = vehicle.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        Vector3 velocity = followed.Body?.Velocity ?? Vector3.Zero;
         if (flies)
         {
             int height = GroundProbe.Below(Runtime, vehicle, ProbeRange, out RaycastHit ground)

@@ -35,6 +35,12 @@ public static partial class BoundKeys
                 : KeyNames.Of(now.KeyIn(Action(token[..^2]), BindingSlot.Key2));
         if (Actions.TryGetValue(token, out ControlAction? action))
             return pad ? ButtonName(now.ButtonOf(action)) : KeyNames.Of(now.KeyIn(action, BindingSlot.Key1));
+        return DirectionsName(token, now, pad);
+    }
+
+    /// <summary>The four controls "… forward", "… left", "… back", "… right" as one name.</summary>
+    private static string DirectionsName(string token, Remapping now, bool pad)
+    {
         ControlAction[] set = Directions.Select(d => Action($"{token} {d}")).ToArray();
         if (pad)
         {

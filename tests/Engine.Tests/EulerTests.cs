@@ -95,9 +95,12 @@ public class EulerTests
     [InlineData(90, 30, 25)]
     [InlineData(270, 200, 15)]
     [InlineData(-35, -170, 0)]
-    public void HeadingIsTheYOfTheFullDecomposition(float x, float y, float z)
+    public void HeadingAndPitchAreTheYAndXOfTheFullDecomposition(float x, float y, float z)
     {
         Quaternion q = Rotation.Euler(x, y, z);
         Assert.Equal(Rotation.ToEuler(q).Y, Rotation.Heading(q));
+        Assert.Equal(Rotation.ToEuler(q).X, Rotation.Pitch(q));
+        Quaternion unnormalised = q * 1.7f;
+        Assert.Equal(Rotation.ToEuler(unnormalised).X, Rotation.Pitch(unnormalised));
     }
 }

@@ -39,15 +39,13 @@ internal static class ContactListeners
     /// <summary>The kinds heard on an object; the cache is redone whenever its component list changes.</summary>
     public static ListenerKinds Of(SceneObject obj, ref ListenerCache cache)
     {
-        IReadOnlyList<Component> components = obj.Components;
-        int count = components.Count;
-        Component? last = count > 0 ? components[count - 1] : null;
-        if (cache.Count == count && cache.Last == last && cache.Known)
+        if (cache.Known && cache.ComponentChanges == obj.ComponentChanges)
             return cache.Kinds;
+        IReadOnlyList<Component> components = obj.Components;
         ListenerKinds kinds = ListenerKinds.None;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < components.Count; i++)
             kinds |= OfKind(components[i].GetType());
-        cache = new ListenerCache(true, count, last, kinds);
+        cache = new ListenerCache(true, obj.ComponentChanges, kinds);
         return kinds;
     }
 
@@ -67,5 +65,5 @@ internal static class ContactListeners
     }
 }
 
-/// <summary>What an object was last found to listen to, and the component list it was found on.</summary>
-internal readonly record struct ListenerCache(bool Known, int Count, Component? Last, ListenerKinds Kinds);
+/// <summary>What an object was last found to listen to, and its <see cref="SceneObject.ComponentChanges"/> then.</summary>
+internal readonly record struct ListenerCache(bool Known, int ComponentChanges, ListenerKinds Kinds);

@@ -64,6 +64,8 @@ public sealed class GameplayScene : ISceneContent
         });
         Canvas hudCanvas = InterfaceKit.Canvas("Gameplay HUD", sortOrder: 20);
         Canvas panelCanvas = InterfaceKit.Canvas("Gameplay Panels", sortOrder: 30);
+        // A pause or a result can stop time half way through a cut-scene's fade, which then stays put.
+        panelCanvas.OverScreenFade = true;
         GameplayPanels panels = GameplayPanels.Create(panelCanvas.Transform, manager, stopwatch, $"Level {number} · {layout.Title}", layout.PlayedKit.KeyHints,
             () => runtime.App.Quit(), layout.PlayedKit.PadHints);
         GameplayHud hud = GameplayHud.Create(hudCanvas.Transform, number, layout.Title, () =>

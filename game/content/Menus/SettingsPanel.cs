@@ -24,6 +24,8 @@ public static class SettingsPanel
     public static SceneObject Create()
     {
         Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 40);
+        // Opened from the pause panel, it reads over a fade that the pause has stopped.
+        canvas.OverScreenFade = true;
         SceneObject root = canvas.Object;
         root.AddComponent<FocusScope>();
         InterfaceKit.Backdrop(root.Transform);

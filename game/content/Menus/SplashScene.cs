@@ -2,6 +2,7 @@ using System.Numerics;
 using Jailbird.Engine.Interface;
 using Jailbird.Game.Content.Look;
 using Jailbird.Engine.Maths;
+using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -53,6 +54,9 @@ public sealed class SplashScene : ISceneContent
         Scenery.Forest("Forest West", land.Transform, new Vector2(-90f, 80f), trees: 40, radius: 45f, (_, _) => 0f, seed: 4);
         Scenery.Forest("Forest East", land.Transform, new Vector2(70f, 150f), trees: 50, radius: 60f, (_, _) => 0f, seed: 9);
         Scenery.Town("Village", land.Transform, new Vector2(90f, 40f), houses: 7, radius: 30f, (_, _) => 0f, seed: 2);
+        // Only looked at: nothing here ever touches it, so its colliders never join the physics world.
+        foreach (Collider collider in land.GetComponentsInChildren<Collider>())
+            collider.Enabled = false;
     }
 
     /// <summary>The helicopter's hull and glass with turning rotors, no flight controls: it only flies past.</summary>

@@ -119,6 +119,37 @@ public class InputStateTests
         Assert.Equal((0.7f, 0), (input.GetAxis("Throttle"), input.GetAxisDown("Throttle")));
     }
 
+    /// <summary>Found before anything binds or writes it, then through tables given, swapped and dropped.</summary>
+    [Fact]
+    public void AnAxisFoundOnceReadsAsTheLookUpsByName()
+    {
+        var runtime = new GameRuntime();
+        var script = new ScriptedInput();
+        runtime.Input.Source = script;
+        InputState input = runtime.Input;
+        NamedAxis throttle = input.Axis("Throttle");
+        void ReadsAsLookUps() => Assert.Equal(
+            (input.GetAxis("Throttle"), input.GetAxisHeld("Throttle", +1), input.GetAxisHeld("Throttle", -1)),
+            (throttle.Value, throttle.Held(+1), throttle.Held(-1)));
+
+        runtime.Frame(0.1f);
+        ReadsAsLookUps();
+        input.Bindings = Table;
+        script.Hold(Key.W);
+        runtime.Frame(0.1f);
+        ReadsAsLookUps();
+        Assert.Equal((1f, true), (throttle.Value, throttle.Held(+1)));
+        input.SetAxis("Throttle", -0.4f);
+        script.Release(Key.W);
+        script.Hold(Key.S);
+        runtime.Frame(0.1f);
+        ReadsAsLookUps();
+        input.Bindings = [Table[1]];
+        runtime.Frame(0.1f);
+        ReadsAsLookUps();
+        Assert.Equal((-0.4f, false), (throttle.Value, throttle.Held(-1)));
+    }
+
     [Fact]
     public void BoundAxesFollowEveryDeviceChangeAfterStillFrames()
     {

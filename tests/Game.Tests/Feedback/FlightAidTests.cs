@@ -290,4 +290,30 @@ public class FlightAidTests
         Assert.Equal("Ground", hit.Collider.Object.Name);
         return new WeakReference(hit.Collider.Object);
     }
+
+    [Fact]
+    public void AFollowedVehicleIsReadAfreshWhenItsPartsChangeOrAnotherIsFollowed()
+    {
+        SceneObject car = null!, truck = null!;
+        GameRuntime runtime = LambdaScene.Play(_ =>
+        {
+            car = new SceneObject("Car");
+            truck = new SceneObject("Truck");
+            truck.AddComponent<Rigidbody>();
+        });
+        var followed = new FollowedVehicle();
+
+        Assert.Null(followed.Follow(car).Body);
+        Rigidbody body = car.AddComponent<Rigidbody>();
+        Assert.Same(body, followed.Follow(car).Body);
+        Assert.Same(truck.GetComponent<Rigidbody>(), followed.Follow(truck).Body);
+        Assert.Null(followed.Rotorcraft);
+
+        // A part taken off and another added before the next read: as many parts as before, none a body.
+        Rigidbody truckBody = truck.GetComponent<Rigidbody>()!;
+        runtime.Remove(truckBody);
+        truck.AddComponent<InterpolatedMotion>();
+        runtime.Frame(1f / 60f);
+        Assert.Null(followed.Follow(truck).Body);
+    }
 }

@@ -102,6 +102,26 @@ public class PanelLayeringTests
     }
 
     [Fact]
+    public void APauseDuringACutScenesFadeShowsOverTheFadeAndTheHudUnderIt()
+    {
+        GameplayRun run = GameplayRun.Start(2);
+        SceneObject pause = OpenBeneath(run, "pause");
+        run.Runtime.Fader.FadeIn(0f);
+        SceneObject settings = Assert.Single(run.Named(Content.Menus.SettingsPanel.Name), o => o.GetComponent<Canvas>() is not null);
+        settings.SetActive(true);
+        run.Runtime.Interface.Layout();
+        IReadOnlyList<InterfaceElement> elements = run.Runtime.Interface.Elements;
+        int fade = ScreenFader.DrawnBefore(elements);
+
+        bool Under(InterfaceElement e, SceneObject root) => e.Object.Transform.IsChildOf(root.Transform);
+        SceneObject hud = Assert.Single(run.Named("Gameplay HUD"));
+        Assert.All(elements.Take(fade), e => Assert.False(Under(e, pause) || Under(e, settings), e.Object.Name));
+        Assert.Contains(elements.Skip(fade), e => Under(e, pause));
+        Assert.Contains(elements.Skip(fade), e => Under(e, settings));
+        Assert.DoesNotContain(elements.Skip(fade), e => Under(e, hud));
+    }
+
+    [Fact]
     public void ABreakDueWhileTheExitPanelIsOpenShowsOverItAndHandsItBack()
     {
         GameplayRun run = GameplayRun.Start(3);

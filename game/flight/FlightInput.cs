@@ -1,0 +1,36 @@
+using System.Runtime.CompilerServices;
+using Jailbird.Engine.Input;
+
+namespace Jailbird.Game.Flight;
+
+/// <summary>
+/// The flight axes of an input state, each found by name once and shared by every rotorcraft and its
+/// input parts: they read them every frame and step, where a look-up by name cost more than the reading.
+/// </summary>
+public sealed class FlightInput
+{
+    private static readonly ConditionalWeakTable<InputState, FlightInput> Shared = new();
+
+    private FlightInput(InputState input)
+    {
+        Move = input.Axis(FlightAxes.Move);
+        Rotate = input.Axis(FlightAxes.Rotate);
+        Horizontal = input.Axis(FlightAxes.Horizontal);
+        Vertical = input.Axis(FlightAxes.Vertical);
+        StickX = input.Axis(FlightAxes.StickX);
+        StickY = input.Axis(FlightAxes.StickY);
+        KeyTiltHorizontal = input.Axis(FlightAxes.KeyTiltHorizontal);
+        KeyTiltVertical = input.Axis(FlightAxes.KeyTiltVertical);
+    }
+
+    public static FlightInput Of(InputState input) => Shared.GetValue(input, static i => new FlightInput(i));
+
+    public NamedAxis Move { get; }
+    public NamedAxis Rotate { get; }
+    public NamedAxis Horizontal { get; }
+    public NamedAxis Vertical { get; }
+    public NamedAxis StickX { get; }
+    public NamedAxis StickY { get; }
+    public NamedAxis KeyTiltHorizontal { get; }
+    public NamedAxis KeyTiltVertical { get; }
+}
