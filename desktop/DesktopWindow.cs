@@ -15,6 +15,7 @@ public sealed class DesktopWindow
     private const int DefaultHeight = 720;
     private const string Title = "Jailbird Airlift";
 
+    private readonly DisplayCheck.DisplayConnection _display;
     private readonly Task<GameRuntime> _starting;
     private readonly LaunchOptions _options;
     private readonly Action _drawFrame;
@@ -24,9 +25,11 @@ public sealed class DesktopWindow
     private long _frame;
     private int _status;
 
+    /// <param name="display">The display found to answer, kept open until the window has its own connection.</param>
     /// <param name="starting">The runtime being made on another core while the window opens.</param>
-    public DesktopWindow(Task<GameRuntime> starting, LaunchOptions options)
+    public DesktopWindow(DisplayCheck.DisplayConnection display, Task<GameRuntime> starting, LaunchOptions options)
     {
+        _display = display;
         _starting = starting;
         _options = options;
         _drawFrame = DrawFrame;
@@ -40,8 +43,10 @@ public sealed class DesktopWindow
         {
             // At its final size where the monitor's is known before the window exists: the first frame then
             // draws at that size, and the window's buffers are made once.
-            _window = RaylibWindow.Open(monitor => monitor is { } size ? WindowPlacing.SizeOn(size, settings) : new PixelSize(DefaultWidth, DefaultHeight), Title,
+            _window = RaylibWindow.Open(_display, monitor => monitor is { } size ? WindowPlacing.SizeOn(size, settings) : new PixelSize(DefaultWidth, DefaultHeight), Title,
                 ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (settings.AntiAliasing ? ConfigFlags.Msaa4xHint : 0));
+            // The window has its own connection now.
+            _display.Dispose();
         }
         catch (WindowUnavailableException e)
         {

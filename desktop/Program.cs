@@ -1,3 +1,4 @@
+using Jailbird.Engine.RaylibBackend.Window;
 using Jailbird.Engine.Services;
 using Jailbird.Game.Content;
 using Jailbird.Game.Settings;
@@ -30,6 +31,16 @@ public static class Program
             Console.Error.WriteLine($"JailbirdAirlift: there is no scene {options.StartScene}.");
             return 2;
         }
+        // The window library crashes the process without a display: find out before anything else is
+        // touched, and start the graphics driver for it on another thread while the game starts.
+        using DisplayCheck.DisplayConnection display = DisplayCheck.Connect(out string? noDisplay);
+        if (noDisplay is not null)
+        {
+            Console.Error.WriteLine($"JailbirdAirlift: {noDisplay}.");
+            return 1;
+        }
+        display.StartGraphicsDriver();
+
         var log = new DebugLog();
         log.AddSink(new ConsoleLogSink());
         DataFolder data;
@@ -48,7 +59,7 @@ public static class Program
         {
             // The window's smoothed edges are chosen as it opens.
             PlayerSettingsStore.Read(data, log);
-            return new DesktopWindow(RuntimeStart.Begin(options, log, services, data), options).Run();
+            return new DesktopWindow(display, RuntimeStart.Begin(options, log, services, data), options).Run();
         }
     }
 }

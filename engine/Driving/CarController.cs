@@ -190,7 +190,7 @@ public sealed class CarController : Component
         _body.AddForceAtPosition(step.Up * load, mountPoint);
 
         Vector3 normal = wheel.GroundNormal;
-        Vector3 heading = Rotation.Forward(mount.Steers ? step.Rotation * Rotation.Euler(0f, _wheelSteer[index], 0f) : step.Rotation);
+        Vector3 heading = Rotation.Forward(mount.Steers ? step.Rotation * Rotation.Euler(new Vector3(0f, _wheelSteer[index], 0f), EulerAxes.Y) : step.Rotation);
         Vector3 along = heading - normal * Vector3.Dot(heading, normal);
         if (along.LengthSquared() < 1e-8f)
             return;

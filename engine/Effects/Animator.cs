@@ -132,13 +132,13 @@ public sealed class Animator : Component
     private bool InSight()
     {
         _world ??= RenderWorld.Of(Runtime);
-        IReadOnlyList<CameraSight> sights = _world.Sights.Now;
-        if (sights.Count == 0)
+        ReadOnlySpan<CameraSight> sights = _world.Sights.Now;
+        if (sights.Length == 0)
             return true;
         Vector3 here = Transform.Position;
         float reach = PoseDistance * PoseDistance;
-        for (int i = 0; i < sights.Count; i++)
-            if (sights[i].DistanceSquaredTo(here) <= reach && sights[i].MaySee(here + FigureCentre, FigureRadius))
+        foreach (ref readonly CameraSight sight in sights)
+            if (sight.DistanceSquaredTo(here) <= reach && sight.MaySee(here + FigureCentre, FigureRadius))
                 return true;
         return false;
     }

@@ -23,12 +23,9 @@ internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
     /// <summary>Whether one side of a bound axis is held, by the table's first row for it.</summary>
     public bool Held(InputState state, string name, int side) => _axes.TryGetValue(name, out AxisSlot? axis) && axis.Held(state, side);
 
-    /// <summary>The axis's slot, made if nothing wrote or bound it yet: slots are never dropped, so it can be kept.</summary>
-    public AxisSlot SlotOf(string name) => Slot(name);
-
     public int Down(string name) => _axes.TryGetValue(name, out AxisSlot? axis) && axis.IsBound ? axis.Pressed : 0;
 
-    public void Set(string name, float value) => Slot(name).Written = value;
+    public void Set(string name, float value) => SlotOf(name).Written = value;
 
     /// <summary>
     /// Reads the table's rows into their axes for this frame, unless the table and the devices stand as
@@ -56,7 +53,8 @@ internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
         padAxes.CopyTo(_padAxesWhenFed);
     }
 
-    private AxisSlot Slot(string name)
+    /// <summary>The axis's slot, made if nothing wrote or bound it yet: slots are never dropped, so it can be kept.</summary>
+    public AxisSlot SlotOf(string name)
     {
         if (!_axes.TryGetValue(name, out AxisSlot? axis))
             _axes.Add(name, axis = new AxisSlot());
@@ -81,7 +79,7 @@ internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
         _rows.Clear();
         for (int i = 0; i < bindings.Count; i++)
         {
-            AxisSlot axis = Slot(bindings[i].Axis);
+            AxisSlot axis = SlotOf(bindings[i].Axis);
             axis.FirstRow ??= bindings[i];
             _rows.Add((bindings[i], axis));
         }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Jailbird.Engine.Rendering;
 
 /// <summary>
@@ -13,7 +15,8 @@ public sealed class CameraSights
 
     internal CameraSights(RenderWorld world) => _world = world;
 
-    public IReadOnlyList<CameraSight> Now
+    /// <summary>The sights of this frame, to be read before anything else can change the cameras.</summary>
+    public ReadOnlySpan<CameraSight> Now
     {
         get
         {
@@ -27,7 +30,7 @@ public sealed class CameraSights
                 _takenInFrame = frame;
                 _takenAtCameraChange = _world.CameraChanges;
             }
-            return _sights;
+            return CollectionsMarshal.AsSpan(_sights);
         }
     }
 
