@@ -25,8 +25,6 @@ internal sealed class SoakRun(SoakOptions options)
     private const double SecondsAwayFromStage = 30;
     private const int FramesBetweenPoseChecks = 10;
     private const double ResizesPerSecond = 1.0 / 20;
-    // Of the levels that come on screen, the share a player who knows the way takes to their end.
-    private const double GuidedShare = 0.15;
     private static readonly Vector2 UsualScreen = new(1280f, 720f);
 
     // Window sizes a player can give the game: small, huge, portrait, and minimised to nothing.
@@ -83,30 +81,23 @@ internal sealed class SoakRun(SoakOptions options)
         double start = runtime.Time.UnscaledTime, awaySince = double.NaN, playing = 0, guiding = 0;
         int loadsBefore = figures.SceneLoads, exceptionsBefore = figures.Exceptions;
         int guidedBefore = figures.GuidedLevels, wonBefore = figures.GuidedWins;
-        GuidedPlay? guide = null;
-        GameScene? judged = null;
+        var turns = new GuideTurns(_random, _input, _report);
         Enter(runtime, stage, figures);
-        while (runtime.Time.UnscaledTime - start < seconds)
+        // A rewarded video still playing at the end is watched to its end, as a player would.
+        while (runtime.Time.UnscaledTime - start < seconds || runtime.Host.CoversGame)
         {
             double now = runtime.Time.UnscaledTime;
             float frame = FrameSeconds();
-            if (guide is null && runtime.Scenes.Active is { BuildIndex: GameScenes.Gameplay } level && !ReferenceEquals(level, judged))
-            {
-                judged = level;
-                guide = Chance(GuidedShare) ? GuidedPlay.For(runtime, _input) : null;
-                if (guide is not null)
-                {
-                    player.LetGo();
-                    figures.GuidedLevels++;
-                }
-            }
+            if (turns.TakeNewLevel(runtime, figures))
+                player.LetGo();
+            GuidedPlay? guide = turns.Guide;
             if (guide is null)
                 player.Act(now, frame);
             if (!Step(runtime, stage, figures, frame, guide is null ? null : guide.Frame))
             {
                 // The runtime that threw is not trusted further: the stage goes on in a fresh one.
                 player.LetGo();
-                guide = null;
+                turns.Drop();
                 double played = now - start;
                 runtime = EnsureRuntime();
                 start = runtime.Time.UnscaledTime - played;
@@ -114,17 +105,11 @@ internal sealed class SoakRun(SoakOptions options)
                 continue;
             }
             if (guide is not null)
-            {
                 guiding += runtime.Time.UnscaledDeltaTime;
-                if (guide.Over)
-                {
-                    figures.GuidedWins += guide.Won ? 1 : 0;
-                    _report.Guided(guide.Outcome);
-                    // The random player takes over from the end panel: next level, retry, menu or anything.
-                    player.LetGo();
-                    guide = null;
-                }
-            }
+            // The random player takes over from the end panel: next level, retry, menu or anything.
+            if (turns.HandBack(figures))
+                player.LetGo();
+            guide = turns.Guide;
             if (runtime.App.QuitRequested)
             {
                 figures.Quits++;

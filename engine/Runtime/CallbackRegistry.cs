@@ -48,11 +48,35 @@ internal sealed class CallbackRegistry
         }
     }
 
-    public void RunUpdate() => _update.Run(static c => c.OnUpdate());
+    public void RunUpdate() => _update.Run<UpdateCall>();
 
-    public void RunLateUpdate() => _lateUpdate.Run(static c => c.OnLateUpdate());
+    public void RunLateUpdate() => _lateUpdate.Run<LateUpdateCall>();
 
-    public void RunFixedStep() => _fixedStep.Run(static c => c.OnFixedStep());
+    public void RunFixedStep() => _fixedStep.Run<FixedStepCall>();
+
+    /// <summary>
+    /// A callback as a struct, so that the loop over a list calls each component's override directly
+    /// rather than through a delegate: every frame makes hundreds of these calls.
+    /// </summary>
+    private interface ICallback
+    {
+        void On(Component c);
+    }
+
+    private readonly struct UpdateCall : ICallback
+    {
+        public void On(Component c) => c.OnUpdate();
+    }
+
+    private readonly struct LateUpdateCall : ICallback
+    {
+        public void On(Component c) => c.OnLateUpdate();
+    }
+
+    private readonly struct FixedStepCall : ICallback
+    {
+        public void On(Component c) => c.OnFixedStep();
+    }
 
     /// <summary>Room for the counted components besides those running now.</summary>
     public void Reserve(in Counts counts)
@@ -117,7 +141,7 @@ internal sealed class CallbackRegistry
             _hasHoles = true;
         }
 
-        public void Run(Action<Component> callback)
+        public void Run<TCallback>() where TCallback : struct, ICallback
         {
             // Components added by a callback wait for the next pass.
             int count = _count;
@@ -125,7 +149,7 @@ internal sealed class CallbackRegistry
             {
                 Component? c = _items[i];
                 if (c is not null && c.IsStarted)
-                    callback(c);
+                    default(TCallback).On(c);
             }
         }
 

@@ -19,8 +19,7 @@ public sealed class CompletionRecord : Component
         int stars = Stopwatch.Stars;
         bool newBest = new LevelRecords(Runtime.Store).Record(level, Stopwatch.Seconds, stars);
         StarsText.Text = StarText(stars);
-        string time = RaceTime(Stopwatch.Seconds);
-        TimeText.Text = newBest ? time + NewBest : time;
+        TimeText.Text = RaceTime(Stopwatch.Seconds, newBest ? NewBest : "");
     }
 
     private const string NewBest = "   ·   New best!";
@@ -31,10 +30,10 @@ public sealed class CompletionRecord : Component
     /// <summary>Three marks, earned ones filled.</summary>
     public static string StarText(int stars) => StarTexts[Math.Clamp(stars, 0, 3)];
 
-    /// <summary>Minutes, seconds and hundredths: 1:05.30.</summary>
-    public static string RaceTime(float seconds)
+    /// <summary>Minutes, seconds and hundredths: 1:05.30, with what follows it on the same line made in one go.</summary>
+    public static string RaceTime(float seconds, string after = "")
     {
         int hundredths = (int)MathF.Round(Math.Max(0f, seconds) * 100f);
-        return $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}";
+        return $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}{after}";
     }
 }

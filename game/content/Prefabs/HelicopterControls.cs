@@ -46,6 +46,7 @@ public static class HelicopterControls
         return canvas.Object;
     }
 
+    // The armed helicopter's longer line gets a wider band: measured as the texts read, not with their braces.
     private static float DefaultLength(string hints) => BoundKeys.Fill(hints, InputDevice.Keyboard, DefaultControls.Create()).Length;
 
     /// <summary>Where a flight stick sits: bottom left.</summary>

@@ -51,9 +51,7 @@ public class ColliderReleaseTests
         runtime.Scenes.LoadNow(1);
         for (int i = 0; i < 5; i++)
             runtime.Frame(PhysicsScene.Step);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        FullCollection.Run();
 
         Assert.All(yard, o => Assert.False(o.IsAlive, $"{o.Target} outlived its scene"));
     }
@@ -91,9 +89,7 @@ public class ColliderReleaseTests
         runtime.Scenes.LoadNow(1);
         for (int i = 0; i < 5; i++)
             runtime.Frame(PhysicsScene.Step);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        FullCollection.Run();
 
         Assert.False(ground.IsAlive, "the ground's shape outlived its scene");
     }

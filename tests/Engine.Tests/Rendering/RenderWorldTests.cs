@@ -56,9 +56,7 @@ public class RenderWorldTests
         // The menu draws nothing headless, so nobody asks for the cameras again after the level goes.
         runtime.Scenes.LoadNow(1);
         runtime.Frame(1f / 60f);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        FullCollection.Run();
 
         Assert.False(camera.IsAlive);
     }

@@ -273,9 +273,7 @@ public class FlightAidTests
         // The menu casts no ray of its own to overwrite what the range's last one hit.
         runtime.Scenes.LoadNow(1);
         runtime.Run(5, 1f / 60f);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        FullCollection.Run();
 
         Assert.False(ground.IsAlive, "the ground of a finished scene outlived it");
     }
