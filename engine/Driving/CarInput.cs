@@ -1,3 +1,4 @@
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Driving;
@@ -20,15 +21,22 @@ public sealed class CarInput : Component
     public DrivingPedal? HandbrakeButton;
 
     private CarController _car = null!;
+    // The axes found by name once, on the first frame, rather than looked up every frame.
+    private NamedAxis _throttle = null!, _steer = null!, _handbrake = null!;
 
-    protected internal override void OnStart() => _car = GetComponent<CarController>()
-        ?? throw new InvalidOperationException($"'{Name}' needs a CarController for its CarInput.");
+    protected internal override void OnStart()
+    {
+        _car = GetComponent<CarController>() ?? throw new InvalidOperationException($"'{Name}' needs a CarController for its CarInput.");
+        _throttle = Input.Axis(ThrottleAxis);
+        _steer = Input.Axis(SteerAxis);
+        _handbrake = Input.Axis(HandbrakeAxis);
+    }
 
     protected internal override void OnUpdate()
     {
-        _car.Throttle = Math.Clamp(Input.GetAxis(ThrottleAxis) + ValueOf(Accelerator) - ValueOf(Brake), -1f, 1f);
-        _car.Steering = Math.Clamp(Input.GetAxis(SteerAxis) + ValueOf(SteerRight) - ValueOf(SteerLeft), -1f, 1f);
-        _car.Handbrake = Input.GetAxis(HandbrakeAxis) > 0.5f || HandbrakeButton is { IsPressed: true };
+        _car.Throttle = Math.Clamp(_throttle.Value + ValueOf(Accelerator) - ValueOf(Brake), -1f, 1f);
+        _car.Steering = Math.Clamp(_steer.Value + ValueOf(SteerRight) - ValueOf(SteerLeft), -1f, 1f);
+        _car.Handbrake = _handbrake.Value > 0.5f || HandbrakeButton is { IsPressed: true };
     }
 
     protected internal override void OnDisable()

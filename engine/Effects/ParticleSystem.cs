@@ -105,7 +105,13 @@ public sealed class ParticleSystem : Component
         Settings = Settings.Clone();
     }
 
-    protected internal override void OnUpdate() => Advance(Time.DeltaTime, Runtime.Physics.Gravity);
+    protected internal override void OnUpdate()
+    {
+        // Stopped with nothing left in the air, as most of a level's systems wait: nothing to move or emit.
+        if (!IsPlaying && _count == 0)
+            return;
+        Advance(Time.DeltaTime, Runtime.Physics.Gravity);
+    }
 
     /// <summary>Moves, ages and emits over dt seconds of game time.</summary>
     internal void Advance(float dt, Vector3 gravity)

@@ -223,8 +223,8 @@ internal sealed class InterfaceLayout
 
         // Whether an object stops the pointer changes only with a change of shape (a component switched
         // on or off, a graphic's press target), so it is kept with the element for the pointer's hit test,
-        // and its new state tells whether a refresh moved one.
-        bool stops = StopsPointer(obj);
+        // a refresh reads it from there, and it tells whether a refresh moved one.
+        bool stops = rebuild ? StopsPointer(obj) : _elements[index].StopsPointer;
         if (!rebuild && stops)
             _refreshedWhatStopsThePointer = true;
         var element = new InterfaceElement(obj, canvas, screen, alpha, blocks, stops);

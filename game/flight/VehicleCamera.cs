@@ -99,7 +99,8 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
         }
 
         float heading = Scalar.SmoothDampAngle(Rotation.Heading(Transform.Rotation), Rotation.Heading(target.Rotation), ref yVelocity, smooth, dt);
-        Transform.EulerAngles = new Vector3(Angle, heading, 0f);
+        // The view never rolls: its turn leaves the roll axis out.
+        Transform.Rotation = Rotation.Euler(new Vector3(Angle, heading, 0f), EulerAxes.X | EulerAxes.Y);
         Vector3 direction = Rotation.Rotate(Transform.Rotation, -Vector3.UnitZ);
         Vector3 lookPoint = target.Position + new Vector3(0f, height, 0f);
         Transform.Position = lookPoint + direction * AdjustLineOfSight(lookPoint, direction);
