@@ -69,8 +69,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         };
     }
 
+    // Formatted without an interpolated string: its generic formatting code for a date and an enum would
+    // be compiled on first use, and the first line is written before the window opens.
     public void Write(LogLevel level, string line) =>
-        _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {line}");
+        _writer.WriteLine(string.Concat(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff"), " ", level.ToString().PadRight(7), " ", line));
 
     public void Dispose() => _writer.Dispose();
 }
