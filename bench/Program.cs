@@ -15,6 +15,7 @@ public static class Program
         ["levels"] = ("the finished levels flown by their scripted play-throughs; level numbers after it pick some", Levels.LevelsBenchmark.Run),
         ["level-allocations"] = ("the frames of those play-throughs that allocated, with their bytes; level numbers after it pick some", Levels.LevelsBenchmark.RunAllocations),
         ["in-turn-allocations"] = ("the same, with the levels played in turn in one runtime as a player goes through them", Levels.LevelsBenchmark.RunInTurnAllocations),
+        ["drawn-allocations"] = ("the first seconds of those play-throughs in a window, drawing included, with the frames that allocated", Drawing.DrawnAllocationsBenchmark.Run),
     };
 
     public static int Main(string[] args)

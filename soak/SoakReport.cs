@@ -9,6 +9,7 @@ internal sealed class CycleFigures(int number, long startBytes)
     public int Number { get; } = number;
     public long StartBytes { get; } = startBytes;
     public long EndBytes { get; set; }
+    public long EndProcessBytes { get; set; }
     public long Frames { get; set; }
     public double GameSeconds { get; set; }
     public int SceneLoads { get; set; }
@@ -24,7 +25,8 @@ internal sealed class CycleFigures(int number, long startBytes)
         $"cycle {Number}: {GameSeconds / 60:F1} game minutes, {Frames} frames, {SceneLoads} scene loads, {Quits} quits, "
         + $"{GuidedLevels} levels guided ({GuidedWins} won); "
         + $"{Exceptions} exceptions, {LoggedErrors} logged errors, {NonFinitePoses} non-finite poses, {StaleLayouts} stale layouts; "
-        + $"managed memory {Megabytes(StartBytes):F1} MB at start, {Megabytes(EndBytes):F1} MB at end");
+        + $"managed memory {Megabytes(StartBytes):F1} MB at start, {Megabytes(EndBytes):F1} MB at end "
+        + $"(the process's private memory {Megabytes(EndProcessBytes):F0} MB)");
 
     public static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);
 }

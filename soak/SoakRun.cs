@@ -61,6 +61,8 @@ internal sealed class SoakRun(SoakOptions options)
                     Play(stage, figures);
                 figures.LoggedErrors = _report.ErrorsLogged - errorsBefore;
                 figures.EndBytes = SettledBytes();
+                // The process's own memory too, the physics library's unmanaged pools with it: shown, not judged.
+                figures.EndProcessBytes = ProcessBytes();
                 _report.Cycles.Add(figures);
                 Console.WriteLine(figures.Line());
             }
@@ -266,6 +268,12 @@ internal sealed class SoakRun(SoakOptions options)
             runtime.Frame(1f / 60f);
         _lastScene = runtime.Scenes.Active;
         return ManagedBytes();
+    }
+
+    private static long ProcessBytes()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.PrivateMemorySize64;
     }
 
     private static long ManagedBytes()

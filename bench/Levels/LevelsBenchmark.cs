@@ -91,7 +91,7 @@ public static class LevelsBenchmark
         }
     }
 
-    private static void PrintAllocations(int level, Result result)
+    internal static void PrintAllocations(int level, Result result)
     {
         Console.WriteLine($"level {level}: {result.Allocations.Count} of {result.Frames.Count} frames after the first allocated");
         foreach (AllocatingFrame a in result.Allocations)
@@ -99,16 +99,16 @@ public static class LevelsBenchmark
     }
 
     /// <summary>The levels named on the command line, or every level with a scripted player.</summary>
-    private static int[] Picked(string[] numbers) =>
+    internal static int[] Picked(string[] numbers) =>
         numbers.Length == 0 ? ScriptedPlayers.Levels.ToArray() : ScriptedPlayers.Levels.Intersect(numbers.Select(int.Parse)).ToArray();
 
     /// <summary>A frame that allocated, numbered from 1 for the first frame after the build.</summary>
-    private readonly record struct AllocatingFrame(int Frame, double GameSeconds, long Bytes, long LibraryBytes)
+    internal readonly record struct AllocatingFrame(int Frame, double GameSeconds, long Bytes, long LibraryBytes)
     {
         public long OursBytes => Bytes - LibraryBytes;
     }
 
-    private sealed record Result(bool Completed, double GameSeconds, double BuildMilliseconds, double FirstFrameMilliseconds,
+    internal sealed record Result(bool Completed, double GameSeconds, double BuildMilliseconds, double FirstFrameMilliseconds,
         FrameTimes Frames, FrameTimes FirstSecond, double SteadyLibraryMicros, double SteadyOursMicros,
         List<AllocatingFrame> Allocations);
 
@@ -119,7 +119,7 @@ public static class LevelsBenchmark
         return Play(level, NewRuntime(input), input);
     }
 
-    private static GameRuntime NewRuntime(ScriptedInput input)
+    internal static GameRuntime NewRuntime(ScriptedInput input)
     {
         var runtime = new GameRuntime();
         runtime.Input.Source = input;
@@ -127,13 +127,19 @@ public static class LevelsBenchmark
         return runtime;
     }
 
-    private static Result Play(int level, GameRuntime runtime, ScriptedInput input)
+    /// <summary>
+    /// Plays a level from its closed briefing until it is decided or <paramref name="limitSeconds"/> of game
+    /// time have passed; <paramref name="host"/> runs each frame (a window draws it on screen), headless by default.
+    /// </summary>
+    internal static Result Play(int level, GameRuntime runtime, ScriptedInput input, Action<Action>? host = null,
+        double limitSeconds = FlightLimitSeconds)
     {
+        host ??= static frame => frame();
         GameManager.Instance.CurrentLevel = level;
         var build = Stopwatch.StartNew();
         runtime.Scenes.LoadNow(GameScenes.Gameplay);
         build.Stop();
-        Measured first = Measured.Of(() => runtime.Frame(FrameSeconds));
+        Measured first = Measured.Of(() => host(() => runtime.Frame(FrameSeconds)));
 
         LevelManager manager = runtime.FindWithTag(SceneVocabulary.GameControllerTag)!.GetComponent<LevelManager>()!;
         manager.HideInstruction();
@@ -147,13 +153,13 @@ public static class LevelsBenchmark
         var firstSecond = new FrameTimes();
         var allocations = new List<AllocatingFrame>();
         long steadyTicks = 0, steadyLibraryTicks = 0, steadyFrames = 0;
-        while (!Over() && runtime.Time.Time - start < FlightLimitSeconds)
+        while (!Over() && runtime.Time.Time - start < limitSeconds)
         {
             long libraryTicksBefore = runtime.Physics.LibraryStepTicks;
             long libraryBytesBefore = runtime.Physics.LibraryAllocatedBytes;
             long bytesBefore = runtime.FrameAllocatedBytes;
             long ticksBefore = runtime.FrameTicks;
-            play(FrameSeconds);
+            host(() => play(FrameSeconds));
             // The game's frame only: the scripted player's own thinking is not the game's cost.
             long ticks = runtime.FrameTicks - ticksBefore;
             long allocated = runtime.FrameAllocatedBytes - bytesBefore;

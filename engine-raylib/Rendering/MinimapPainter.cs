@@ -26,6 +26,7 @@ internal sealed class MinimapPainter : IDisposable
     private RenderTexture2D _view;
     private int _overviewGeneration = -1;
     private Task<OverviewMap>? _laying;
+    private readonly List<(MinimapMarker Marker, Vector2 Place)> _placed = new();
 
     public MinimapPainter(StaticScenery scenery)
     {
@@ -97,10 +98,11 @@ internal sealed class MinimapPainter : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private static void DrawMarkers(MinimapView map, Vector2 centre, float radius, float scale, float opacity)
+    private void DrawMarkers(MinimapView map, Vector2 centre, float radius, float scale, float opacity)
     {
         bool targetMarked = false;
-        foreach ((MinimapMarker marker, Vector2 place) in map.PlacedMarkers())
+        map.PlacedMarkers(_placed);
+        foreach ((MinimapMarker marker, Vector2 place) in _placed)
         {
             targetMarked |= marker.Object == map.Target;
             var onScreen = new Vector2(place.X, -place.Y);
@@ -110,6 +112,8 @@ internal sealed class MinimapPainter : IDisposable
             float heading = MinimapView.HeadingOf(marker.Transform) - map.Heading;
             DrawShape(marker.Shape, at, marker.Size * scale * 0.5f, heading, SceneRenderer.ToRaylib(marker.Color.WithAlpha(marker.Color.A * opacity)), opacity);
         }
+        // Let go of the markers at once: a menu drawn after a level must not keep the level's objects.
+        _placed.Clear();
         if (!targetMarked && map.Target is { } target)
             DrawShape(MarkerShape.Arrow, centre, 8f * scale, MinimapView.HeadingOf(target.Transform) - map.Heading,
                 new Color((byte)255, (byte)255, (byte)255, (byte)(255 * opacity)), opacity);

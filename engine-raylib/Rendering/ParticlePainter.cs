@@ -28,8 +28,10 @@ internal sealed class ParticlePainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (ParticleSystem system in systems)
+        // By index: a foreach over the read-only list boxed an enumerator each frame.
+        for (int s = 0; s < systems.Count; s++)
         {
+            ParticleSystem system = systems[s];
             if (system.ParticleCount == 0)
                 continue;
             ParticleSettings settings = system.Settings;

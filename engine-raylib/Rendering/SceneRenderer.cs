@@ -87,20 +87,28 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         _list.Clear();
         _list.Prune();
-        foreach (MergedScenery merged in _statics.Merged)
-            _list.Add(_meshes.Get(merged.Mesh), merged.Material, Matrix4x4.Identity, merged.CastShadows);
-        foreach (MeshRenderer renderer in world.MeshRenderers)
+        // By index: a foreach over these read-only lists boxed an enumerator each frame.
+        IReadOnlyList<MergedScenery> merged = _statics.Merged;
+        for (int m = 0; m < merged.Count; m++)
+            _list.Add(_meshes.Get(merged[m].Mesh), merged[m].Material, Matrix4x4.Identity, merged[m].CastShadows);
+        IReadOnlyList<MeshRenderer> renderers = world.MeshRenderers;
+        for (int r = 0; r < renderers.Count; r++)
         {
+            MeshRenderer renderer = renderers[r];
             if (renderer.IsStatic || renderer.Mesh is not { } mesh)
                 continue;
             _list.Add(_meshes.Get(mesh), renderer.SharedMaterial, world.Motion.DrawnMatrixOf(renderer.Transform, fraction), renderer.CastShadows);
         }
-        foreach (SkinnedMeshRenderer skinned in world.SkinnedRenderers)
+        IReadOnlyList<SkinnedMeshRenderer> skinnedRenderers = world.SkinnedRenderers;
+        for (int s = 0; s < skinnedRenderers.Count; s++)
+        {
+            SkinnedMeshRenderer skinned = skinnedRenderers[s];
             for (int i = 0; i < skinned.PartCount; i++)
             {
                 Matrix4x4 bone = world.Motion.DrawnMatrixOf(skinned.BoneOf(i), fraction);
                 _list.Add(_meshes.Get(skinned.MeshOf(i)), skinned.SharedMaterial, skinned.OffsetOf(i) * bone, skinned.CastShadows);
             }
+        }
         _list.SortSolidSmallFirst();
     }
 
@@ -111,9 +119,10 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Vector3 ahead = camera.Transform.Position + camera.Transform.Forward * (sun.Distance * 0.4f);
         _shadow.Begin(GpuSpace.Mirrored(ahead), sun.Direction, sun.Distance * 0.6f);
         var lightView = Frustum.FromViewProjection(_shadow.LightViewProjection);
-        foreach (DrawBatch batch in _list.Solid)
-            if (batch.CastShadows)
-                DrawBatch(batch, _programs.Depth, _programs.DepthInstanced, lightView);
+        IReadOnlyList<DrawBatch> solid = _list.Solid;
+        for (int i = 0; i < solid.Count; i++)
+            if (solid[i].CastShadows)
+                DrawBatch(solid[i], _programs.Depth, _programs.DepthInstanced, lightView);
         _shadow.End();
     }
 
@@ -144,8 +153,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _programs.Water.Set("viewProjection", viewProjection);
 
         var frustum = Frustum.FromViewProjection(viewProjection);
-        foreach (DrawBatch batch in _list.Solid)
-            DrawBatch(batch, _programs.Lit, _programs.LitInstanced, frustum);
+        IReadOnlyList<DrawBatch> solid = _list.Solid;
+        for (int i = 0; i < solid.Count; i++)
+            DrawBatch(solid[i], _programs.Lit, _programs.LitInstanced, frustum);
         DrawSky(_programs.Sky, lighting, sun, viewProjection, x, height - y - h, w, h);
         DrawCalls++;
         DrawSeeThrough(eye, frustum);

@@ -75,10 +75,20 @@ public sealed class MinimapView : Component
     public List<(MinimapMarker Marker, Vector2 Place)> PlacedMarkers()
     {
         var placed = new List<(MinimapMarker, Vector2)>();
+        PlacedMarkers(placed);
+        return placed;
+    }
+
+    /// <summary>The same, into a list the caller reuses (emptied first), so that drawing the map each frame allocates nothing.</summary>
+    public void PlacedMarkers(List<(MinimapMarker Marker, Vector2 Place)> placed)
+    {
+        placed.Clear();
         if (!IsActiveAndEnabled)
-            return placed;
-        foreach (MinimapMarker marker in RenderWorld.Of(Runtime).Markers)
+            return;
+        IReadOnlyList<MinimapMarker> markers = RenderWorld.Of(Runtime).Markers;
+        for (int i = 0; i < markers.Count; i++)
         {
+            MinimapMarker marker = markers[i];
             if (!marker.IsShown || ToMap(marker.Transform.Position) is not { } place)
                 continue;
             if (place.Length() > 1f)
@@ -89,7 +99,6 @@ public sealed class MinimapView : Component
             }
             placed.Add((marker, place));
         }
-        return placed;
     }
 
     /// <summary>Heading of a transform about Y in degrees: 0 along +Z, 90 along +X.</summary>
