@@ -10,7 +10,8 @@ internal sealed class TextBlock
     private FontWeight _weight;
     private bool _wrap, _shrink;
 
-    public List<(string Line, float Width)> Lines { get; } = new();
+    // Room for one line from the start: most labels never hold more.
+    public List<(string Line, float Width)> Lines { get; } = new(1);
 
     /// <summary>The text height to draw at: the label's, or less when it shrinks to fit.</summary>
     public float DrawSize { get; private set; }
