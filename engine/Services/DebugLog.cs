@@ -24,7 +24,12 @@ public sealed class DebugLog
 
     public IReadOnlyCollection<string> Recent => _recent;
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        // A sink may be added while start-up work on another core is writing a line.
+        lock (_recent)
+            _sinks.Add(sink);
+    }
 
     public void Info(string line) => Write(LogLevel.Info, line);
 
@@ -34,7 +39,7 @@ public sealed class DebugLog
 
     public void Write(LogLevel level, string line)
     {
-        // Start-up work on other cores (fonts, settings files) logs too.
+        // Start-up work on other cores (fonts, settings files, the runtime's build) logs too.
         lock (_recent)
         {
             if (_recent.Count == Remembered)
