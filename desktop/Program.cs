@@ -32,14 +32,13 @@ public static class Program
             return 2;
         }
         // The window library crashes the process without a display: find out before anything else is
-        // touched, and start the graphics driver for it on another thread while the game starts.
+        // touched, and keep the connection until the window has its own.
         using DisplayCheck.DisplayConnection display = DisplayCheck.Connect(out string? noDisplay);
         if (noDisplay is not null)
         {
             Console.Error.WriteLine($"JailbirdAirlift: {noDisplay}.");
             return 1;
         }
-        display.StartGraphicsDriver();
 
         var log = new DebugLog();
         log.AddSink(new ConsoleLogSink());

@@ -23,15 +23,29 @@ internal sealed class GuidedPlay(GameRuntime runtime, ScriptedInput input, Level
     private PlayFrame? _play;
     private bool _briefed;
 
+    /// <summary>The guide for the level now on screen, when it is a level.</summary>
+    public static GuidedPlay? For(GameRuntime runtime, ScriptedInput input)
+    {
+        if (runtime.FindWithTag(SceneVocabulary.GameControllerTag)?.GetComponent<LevelManager>() is not { } manager)
+            return null;
+        PlayWithTheControlsOfTheRoutes(runtime);
+        return new GuidedPlay(runtime, input, manager);
+    }
+
     /// <summary>
-    /// The guide for the level now on screen, when it is a level. The routes are flown with the tilt the
-    /// right way up: with the random player's inverted tilt the aircraft would tip into a blade strike.
+    /// The routes hold the default keys with the tilt the right way up: the guide sets its controls so, as
+    /// a player sits down to their own. With the random player's inverted tilt or moved keys the scripted
+    /// players' corrections would tip the aircraft into a blade strike or a crash.
     /// </summary>
-    public static GuidedPlay? For(GameRuntime runtime, ScriptedInput input) =>
-        !PlayerSettings.Current.InvertTilt
-        && runtime.FindWithTag(SceneVocabulary.GameControllerTag)?.GetComponent<LevelManager>() is { } manager
-            ? new GuidedPlay(runtime, input, manager)
-            : null;
+    private static void PlayWithTheControlsOfTheRoutes(GameRuntime runtime)
+    {
+        PlayerSettings settings = PlayerSettings.Current;
+        if (!settings.InvertTilt && settings.Controls.Count == 0)
+            return;
+        settings.InvertTilt = false;
+        settings.Controls = [];
+        PlayerSettingsStore.Save(runtime);
+    }
 
     public bool Won => manager.LevelComplete.ActiveSelf || manager.FinalComplete.ActiveSelf;
 

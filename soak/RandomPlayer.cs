@@ -5,7 +5,8 @@ namespace Jailbird.Soak;
 
 /// <summary>
 /// A player who does anything at any time: holds flying, driving and firing keys and pad buttons, swings
-/// every stick and axis, taps the keys that open and close panels and the menus' other keys, and clicks or drags at random points.
+/// every stick and axis, taps the keys that open and close panels and the menus' other keys, and clicks
+/// or drags at random points.
 /// Rates are per second of frame time, so they do not depend on the frame rate.
 /// </summary>
 internal sealed class RandomPlayer(Random random, ScriptedInput input, Func<Vector2> screen)

@@ -50,7 +50,7 @@ internal sealed class SoakReport
 
     public List<CycleFigures> Cycles { get; } = new();
 
-    /// <summary>Counts the errors the game logs.</summary>
+    /// <summary>Counts the errors and warnings the game logs.</summary>
     public ILogSink LogSink { get; }
 
     /// <summary>Errors the game logged so far, over every cycle.</summary>

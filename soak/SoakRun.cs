@@ -14,8 +14,8 @@ namespace Jailbird.Soak;
 
 /// <summary>
 /// Plays each stage (every level, then free flight) for a number of minutes of frame time with a
-/// random player, cycle after cycle, watching for exceptions, logged errors, non-finite poses, stale
-/// interface layouts and memory.
+/// random player, who now and then gives a level to a guide that takes it to its end, cycle after cycle,
+/// watching for exceptions, logged errors, non-finite poses, stale interface layouts and memory.
 /// The game saves into a data folder of its own, as the window does.
 /// Random scene loads happen along the way; a stage left for another scene for long is returned to.
 /// </summary>

@@ -28,16 +28,14 @@ public static class LoadingBenchmark
         DesktopLaunch.Measure(Launches);
         var start = Stopwatch.StartNew();
         CompiledMethods compiledBefore = CompiledMethods.Now();
-        // As the desktop build does: the display checked first and its graphics driver loaded on another
-        // thread; while the window opens, the runtime is made, the fonts are drawn and the title card built
-        // with its scenery's merge begun on another core.
+        // As the desktop build does: the display checked first; while the window opens, the runtime is made,
+        // the fonts are drawn and the title card built with its scenery's merge begun on another core.
         using DisplayCheck.DisplayConnection display = DisplayCheck.Connect(out string? noDisplay);
         if (noDisplay is not null)
         {
             BenchmarkWindow.Refused("loading", noDisplay);
             return;
         }
-        display.StartGraphicsDriver();
         double made = 0;
         Task<GameRuntime> starting = Task.Run(() =>
         {

@@ -15,6 +15,9 @@ public sealed class RaylibInputSource(InterfaceSystem ui) : IInputSource
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyTable = BuildKeyTable();
     private static readonly Dictionary<int, Key> KeysByCode = KeyTable.ToDictionary(k => (int)k.Raylib, k => k.Key);
 
+    // Asked for once: the enum's values come back as a new array on every call, and this is read every frame.
+    private static readonly PadAxis[] Axes = Enum.GetValues<PadAxis>();
+
     private static readonly (PadButton Button, Raylib_cs.GamepadButton Raylib)[] ButtonTable =
     [
         (PadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
@@ -76,7 +79,7 @@ public sealed class RaylibInputSource(InterfaceSystem ui) : IInputSource
             state.SetButton(button, connected && Raylib.IsGamepadButtonDown(Pad, raylib));
         if (!connected)
         {
-            foreach (PadAxis axis in Enum.GetValues<PadAxis>())
+            foreach (PadAxis axis in Axes)
                 state.SetGamepadAxis(axis, 0f);
             return;
         }

@@ -16,10 +16,13 @@ namespace Jailbird.Engine.RaylibBackend.Interface;
 internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
 {
     private readonly ConditionalWeakTable<Label, TextBlock> _blocks = new();
+    // Held weakly: the scene left behind must not stay alive through its drawing.
+    private readonly WeakReference<GameScene?> _blocksMadeFor = new(null);
     private bool _handCursor;
 
     public void Render(GameRuntime runtime)
     {
+        MakeBlocksFor(runtime.Scenes.Active);
         InterfaceSystem ui = runtime.Interface;
         ShowCursorFor(ui);
         if (ui.ScreenSize.X < 1f || ui.ScreenSize.Y < 1f)
@@ -51,6 +54,27 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
             DrawFade(runtime.Fader);
         DrawFocus(ui);
     }
+
+    /// <summary>
+    /// On a scene's first drawn frame, the text blocks of all its labels, switched on or not: a label
+    /// first shown mid-level then finds its block ready instead of growing the table in that frame.
+    /// </summary>
+    private void MakeBlocksFor(GameScene? scene)
+    {
+        if (scene is null || (_blocksMadeFor.TryGetTarget(out GameScene? made) && made == scene))
+            return;
+        _blocksMadeFor.SetTarget(scene);
+        IReadOnlyList<SceneObject> objects = scene.Objects;
+        for (int o = 0; o < objects.Count; o++)
+        {
+            IReadOnlyList<Component> components = objects[o].Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Label label)
+                    BlockOf(label);
+        }
+    }
+
+    private TextBlock BlockOf(Label label) => _blocks.GetValue(label, static _ => new TextBlock());
 
     private static void DrawFade(ScreenFader fader)
     {
@@ -119,7 +143,7 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
         if (size < 1f || label.Text.Length == 0)
             return;
         Rect rect = element.ScreenRect;
-        TextBlock block = _blocks.GetValue(label, _ => new TextBlock());
+        TextBlock block = BlockOf(label);
         block.Update(label, size, rect.Width, fonts);
         size = block.DrawSize;
         float lineHeight = fonts.LineHeight(size);

@@ -10,7 +10,8 @@ internal sealed class TextBlock
     private FontWeight _weight;
     private bool _wrap, _shrink;
 
-    public List<(string Line, float Width)> Lines { get; } = new();
+    // Room for one line from the start: most labels never hold more.
+    public List<(string Line, float Width)> Lines { get; } = new(1);
 
     /// <summary>The text height to draw at: the label's, or less when it shrinks to fit.</summary>
     public float DrawSize { get; private set; }
@@ -27,16 +28,25 @@ internal sealed class TextBlock
         _wrap = label.Wrap;
         _shrink = label.ShrinkToFit;
 
-        List<string> lines = _wrap
-            ? TextLayout.Wrap(_text, size, _weight, MathF.Max(size, width), metrics)
-            : _text.Replace("\r\n", "\n").Split('\n').ToList();
         float widest = 0f;
         Lines.Clear();
-        foreach (string line in lines)
+        if (IsOneLine(_text, size, _weight, _wrap ? MathF.Max(size, width) : float.PositiveInfinity, metrics, out float whole))
         {
-            float lineWidth = TextLayout.Measure(line, size, _weight, metrics);
-            widest = MathF.Max(widest, lineWidth);
-            Lines.Add((line, lineWidth));
+            // The readouts change their text many times a second: a line that stands as it is makes no list or copy.
+            widest = whole;
+            Lines.Add((_text, whole));
+        }
+        else
+        {
+            List<string> lines = _wrap
+                ? TextLayout.Wrap(_text, size, _weight, MathF.Max(size, width), metrics)
+                : _text.Replace("\r\n", "\n").Split('\n').ToList();
+            foreach (string line in lines)
+            {
+                float lineWidth = TextLayout.Measure(line, size, _weight, metrics);
+                widest = MathF.Max(widest, lineWidth);
+                Lines.Add((line, lineWidth));
+            }
         }
         DrawSize = size;
         if (_shrink && width > 0f && widest > width)
@@ -46,5 +56,18 @@ internal sealed class TextBlock
             for (int i = 0; i < Lines.Count; i++)
                 Lines[i] = (Lines[i].Line, Lines[i].Width * factor);
         }
+    }
+
+    /// <summary>
+    /// A text that laying out would leave whole: no line break, no space at either end for wrapping to
+    /// drop, and no wider than <paramref name="maxWidth"/>.
+    /// </summary>
+    private static bool IsOneLine(string text, float size, FontWeight weight, float maxWidth, IFontMetrics metrics, out float width)
+    {
+        width = 0f;
+        if (text.Contains('\n') || (text.Length > 0 && (char.IsWhiteSpace(text[0]) || char.IsWhiteSpace(text[^1]))))
+            return false;
+        width = TextLayout.Measure(text, size, weight, metrics);
+        return width <= maxWidth;
     }
 }

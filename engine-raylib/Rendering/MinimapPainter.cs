@@ -43,11 +43,17 @@ internal sealed class MinimapPainter : IDisposable
         if (Shown(world, out _, out _) is null || _overviewGeneration == _scenery.Generation)
             return;
         _overviewGeneration = _scenery.Generation;
+        StartLaying(GpuSpace.Mirrored(sunDirection));
+    }
+
+    // Its own method: the task's captured locals made their closure at the top of the method they live
+    // in, on every frame's early return too.
+    private void StartLaying(Vector3 sun)
+    {
         var meshes = new List<(Jailbird.Engine.Rendering.Mesh, Jailbird.Engine.Rendering.Color)>();
         foreach (MergedScenery merged in _scenery.Merged)
             if (merged.OnMinimap)
                 meshes.Add((merged.Mesh, merged.Material.Color));
-        Vector3 sun = GpuSpace.Mirrored(sunDirection);
         _laying = Task.Run(() => OverviewMap.Render(meshes, MaxOverviewSize, 1f, sun, Background));
     }
 

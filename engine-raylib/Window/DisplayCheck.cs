@@ -58,39 +58,16 @@ public static partial class DisplayCheck
     public sealed class DisplayConnection(IntPtr display) : IDisposable
     {
         private IntPtr _display = display;
-        private Thread? _driverLoading;
 
         /// <summary>The primary monitor's size, where the display can tell it.</summary>
-        public PixelSize? PrimaryMonitorSize
-        {
-            get
-            {
-                FinishDriver();
-                return PrimaryMonitor.SizeOn(_display);
-            }
-        }
-
-        /// <summary>
-        /// Starts loading the graphics driver for this display on another thread (see <see cref="GraphicsDriver"/>),
-        /// so that it is ready when the window opens. Keep the connection open until then: closing it may
-        /// unload the driver again.
-        /// </summary>
-        public void StartGraphicsDriver()
-        {
-            if (_display != IntPtr.Zero && _driverLoading is null)
-                _driverLoading = GraphicsDriver.StartLoading(_display);
-        }
+        public PixelSize? PrimaryMonitorSize => PrimaryMonitor.SizeOn(_display);
 
         public void Dispose()
         {
-            FinishDriver();
             if (_display != IntPtr.Zero)
                 XCloseDisplay(_display);
             _display = IntPtr.Zero;
         }
-
-        // The connection is used by one thread at a time.
-        private void FinishDriver() => _driverLoading?.Join();
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

@@ -21,10 +21,17 @@ public sealed class DebugLog
     private const int Remembered = 512;
     private readonly List<ILogSink> _sinks = new();
     private readonly Queue<string> _recent = new(Remembered);
+    // Start-up work on other cores (fonts, settings files, the runtime's build) logs too, and a sink may
+    // be added meanwhile: lines and sinks change under this one lock.
+    private readonly Lock _writing = new();
 
     public IReadOnlyCollection<string> Recent => _recent;
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_writing)
+            _sinks.Add(sink);
+    }
 
     public void Info(string line) => Write(LogLevel.Info, line);
 
@@ -34,8 +41,7 @@ public sealed class DebugLog
 
     public void Write(LogLevel level, string line)
     {
-        // Start-up work on other cores (fonts, settings files) logs too.
-        lock (_recent)
+        lock (_writing)
         {
             if (_recent.Count == Remembered)
                 _recent.Dequeue();

@@ -6,8 +6,9 @@ namespace Jailbird.Game.Settings;
 
 /// <summary>
 /// Reads and writes the player's settings. A value out of its range is brought back into it, a key
-/// name the game does not know is dropped; a file that does not parse at all is set aside as
-/// player-settings.damaged-(time).json, logged, and the defaults apply.
+/// name the game does not know is dropped, a control on a key the game keeps goes back to its default
+/// (logged); a file that does not parse at all is set aside as player-settings.damaged-(time).json,
+/// logged, and the defaults apply.
 /// </summary>
 public static class PlayerSettingsFile
 {
@@ -32,7 +33,7 @@ public static class PlayerSettingsFile
                 return new PlayerSettings();
             PlayerSettings? read = JsonSerializer.Deserialize<PlayerSettings>(bytes, Format);
             if (read is not null)
-                return read.Mended();
+                return WithoutKeptInputs(read.Mended(), log);
             log.Warning($"Player settings '{path}' hold no settings; the defaults apply.");
         }
         catch (JsonException e)
@@ -44,6 +45,13 @@ public static class PlayerSettingsFile
             log.Warning($"Player settings '{path}' could not be read ({e.Message}); the defaults apply.");
         }
         return new PlayerSettings();
+    }
+
+    /// <summary>A control saved on a key the game keeps for itself goes back to its default, once and logged.</summary>
+    private static PlayerSettings WithoutKeptInputs(PlayerSettings settings, DebugLog log)
+    {
+        settings.Controls = new Remapping(settings.Controls, message => log.Warning(message)).Choices();
+        return settings;
     }
 
     /// <summary>Writes the settings at once; a failure is logged and the settings stay in memory.</summary>

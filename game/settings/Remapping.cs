@@ -2,8 +2,11 @@ using Jailbird.Engine.Input;
 
 namespace Jailbird.Game.Settings;
 
-/// <summary>What a rebinding did: when the new input was already another action's, that action got this slot's old one.</summary>
-public sealed record RebindOutcome(ControlAction? ClashedWith, string? MovedTo)
+/// <summary>
+/// What a rebinding did: when the new input was already another action's, that action got this slot's
+/// old one; when the game keeps the input for itself, nothing changed and <see cref="Refused"/> says why.
+/// </summary>
+public sealed record RebindOutcome(ControlAction? ClashedWith, string? MovedTo, string? Refused = null)
 {
     public static RebindOutcome Clean { get; } = new(null, null);
 }
@@ -12,13 +15,16 @@ public sealed record RebindOutcome(ControlAction? ClashedWith, string? MovedTo)
 /// The player's control table being edited: starts from the defaults with the saved choices laid over
 /// them, rebinds one slot of one action at a time and resolves a clash within the action's group by
 /// swapping (the other action takes this slot's old input), so no input ever drives two actions of a group.
+/// A key or button the game keeps for itself (<see cref="KeptInputs"/>) is refused, and one found in saved
+/// choices puts that action back on its defaults.
 /// </summary>
 public sealed class Remapping
 {
     private readonly Dictionary<string, AxisBinding> _axes = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
 
-    public Remapping(IEnumerable<BindingChoice>? choices = null)
+    /// <param name="report">Told, once per action, when a saved choice held an input the game keeps.</param>
+    public Remapping(IEnumerable<BindingChoice>? choices = null, Action<string>? report = null)
     {
         RestoreDefaults();
         foreach (BindingChoice choice in choices ?? [])
@@ -30,6 +36,7 @@ public sealed class Remapping
                     NegativeButtons = choice.NegativeButtons.ToArray(),
                     PositiveButtons = choice.PositiveButtons.ToArray(),
                 };
+        ReleaseKeptInputs(report);
     }
 
     /// <summary>The table as edited, in the default table's order: what the input state reads.</summary>
@@ -61,6 +68,8 @@ public sealed class Remapping
     {
         if (slot == BindingSlot.Pad)
             throw new ArgumentException("A key goes into a key slot.", nameof(slot));
+        if (KeptInputs.UseOf(action, key) is { } use)
+            return new RebindOutcome(null, null, $"{KeyNames.Of(key)} {use}: choose another key for {action.Label}.");
         Key old = KeyIn(action, slot);
         if (key == old)
             return RebindOutcome.Clean;
@@ -92,6 +101,8 @@ public sealed class Remapping
     /// <summary>Makes a gamepad button the action's one button (null: none).</summary>
     public RebindOutcome Rebind(ControlAction action, GamepadButton? button)
     {
+        if (button is { } asked && KeptInputs.UseOf(action, asked) is { } use)
+            return new RebindOutcome(null, null, $"{KeyNames.Of(asked)} {use}: choose another button for {action.Label}.");
         GamepadButton? old = ButtonOf(action);
         if (button == old)
             return RebindOutcome.Clean;
@@ -123,11 +134,42 @@ public sealed class Remapping
         return choices;
     }
 
+    /// <summary>
+    /// An action saved on a kept input (a file from before the game kept it, or edited by hand) goes back
+    /// to its default keys or buttons, less those another action of its group holds now.
+    /// </summary>
+    private void ReleaseKeptInputs(Action<string>? report)
+    {
+        var defaults = DefaultControls.Create().ToDictionary(b => b.Axis);
+        foreach (ControlAction action in ControlAction.All)
+        {
+            if (KeysOf(action).Where(k => KeptInputs.UseOf(action, k) is not null).Select(k => (Key?)k).FirstOrDefault() is { } key)
+            {
+                Key[] taken = ActionsOf(action.Group).Where(a => a != action).SelectMany(KeysOf).ToArray();
+                SetKeys(action, KeysOn(defaults[action.Axis], action).Except(taken).ToArray());
+                report?.Invoke(BackOnDefaults(action, KeyNames.Of(key), KeptInputs.UseOf(action, key), "keys"));
+            }
+            if (ButtonsOf(action).Where(b => KeptInputs.UseOf(action, b) is not null).Select(b => (GamepadButton?)b).FirstOrDefault() is { } button)
+            {
+                GamepadButton[] taken = ActionsOf(action.Group).Where(a => a != action).SelectMany(ButtonsOf).ToArray();
+                SetButtons(action, ButtonsOn(defaults[action.Axis], action).Except(taken).ToArray());
+                report?.Invoke(BackOnDefaults(action, KeyNames.Of(button), KeptInputs.UseOf(action, button), "button"));
+            }
+        }
+    }
+
+    private static string BackOnDefaults(ControlAction action, string input, string? use, string what) =>
+        $"Saved controls put {action.Label} on {input}, which {use}; {action.Label} is back on its default {what}.";
+
     private static IEnumerable<ControlAction> ActionsOf(ControlGroup group) => ControlAction.All.Where(a => a.Group == group);
 
-    private Key[] KeysOf(ControlAction a) => a.Side > 0 ? _axes[a.Axis].PositiveKeys : _axes[a.Axis].NegativeKeys;
+    private Key[] KeysOf(ControlAction a) => KeysOn(_axes[a.Axis], a);
 
-    private GamepadButton[] ButtonsOf(ControlAction a) => a.Side > 0 ? _axes[a.Axis].PositiveButtons : _axes[a.Axis].NegativeButtons;
+    private GamepadButton[] ButtonsOf(ControlAction a) => ButtonsOn(_axes[a.Axis], a);
+
+    private static Key[] KeysOn(AxisBinding b, ControlAction a) => a.Side > 0 ? b.PositiveKeys : b.NegativeKeys;
+
+    private static GamepadButton[] ButtonsOn(AxisBinding b, ControlAction a) => a.Side > 0 ? b.PositiveButtons : b.NegativeButtons;
 
     private void SetKeys(ControlAction a, Key[] keys) =>
         _axes[a.Axis] = a.Side > 0 ? _axes[a.Axis] with { PositiveKeys = keys } : _axes[a.Axis] with { NegativeKeys = keys };

@@ -8,7 +8,7 @@ namespace Jailbird.Game.Settings;
 /// <summary>
 /// The settings screen at work: shows each setting's value, changes it, applies and saves it at once;
 /// on the controls pages it waits for the next key or gamepad button for a slot, swaps a clashing one
-/// and says so. While it waits, the interface stands still (focus stays on the cell) so Escape only
+/// and says so, and refuses one the game keeps for itself. While it waits, the interface stands still (focus stays on the cell) so Escape only
 /// cancels the wait.
 /// </summary>
 public sealed class SettingsScreen : Component
@@ -131,6 +131,12 @@ public sealed class SettingsScreen : Component
             outcome = _map.Rebind(cell.Action, cell.Slot, key);
         if (outcome is null)
             return;
+        // A key the game keeps for itself: the wait goes on for another one, saying why.
+        if (outcome.Refused is { } refused)
+        {
+            Status.Text = refused;
+            return;
+        }
         PlayerSettings.Current.Controls = _map.Choices();
         EndWaiting(cell, Describe(cell, outcome));
         Commit();

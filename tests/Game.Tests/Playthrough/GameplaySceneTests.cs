@@ -91,14 +91,14 @@ public class GameplaySceneTests
     public void TheBriefingTheHintsAndTheLessonsNameThePlayersOwnKeys()
     {
         var map = new Remapping();
-        map.Rebind(ControlAction.All.Single(a => a.Label == "Climb"), BindingSlot.Key1, Engine.Input.Key.R);
+        map.Rebind(ControlAction.All.Single(a => a.Label == "Climb"), BindingSlot.Key1, Engine.Input.Key.U);
         map.Rebind(ControlAction.All.Single(a => a.Label == "Tilt forward"), BindingSlot.Key1, Engine.Input.Key.T);
         string LabelUnder(GameplayRun run, string name) => Assert.Single(run.Named(name)).Transform.Find("Text")?.Object.GetComponent<Label>()?.Text
             ?? Assert.Single(run.Named(name)).GetComponent<Label>()!.Text;
 
         GameplayRun tiltRotor = GameplayRun.Start(9, map.Table);
         Assert.Contains("fly on the stick (T Left Down Right)", tiltRotor.Manager.InstructionText.Text);
-        Assert.StartsWith("R / S  climb", LabelUnder(tiltRotor, "Controls"));
+        Assert.StartsWith("U / S  climb", LabelUnder(tiltRotor, "Controls"));
         tiltRotor.Manager.HideInstruction();
         tiltRotor.Run(0.1);
         Assert.Contains("T Left Down Right  stick once the rotors face ahead", LabelUnder(tiltRotor, Content.Prefabs.KeyHintBand.Name));
@@ -106,7 +106,7 @@ public class GameplaySceneTests
         GameplayRun lessons = GameplayRun.Start(7, map.Table);
         lessons.Manager.HideInstruction();
         lessons.Run(0.1);
-        Assert.Contains("hold R or Space", LabelUnder(lessons, "Lesson 1"));
+        Assert.Contains("hold U or Space", LabelUnder(lessons, "Lesson 1"));
     }
 
     [Fact]

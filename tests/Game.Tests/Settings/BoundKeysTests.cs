@@ -22,7 +22,7 @@ public class BoundKeysTests
     public static TheoryData<string, Key, string, string> KeyCases => new()
     {
         // rebound control, its new first key, text, what it reads
-        { "Climb", Key.R, "hold {Climb} or {Climb:2} to climb", "hold R or Space to climb" },
+        { "Climb", Key.U, "hold {Climb} or {Climb:2} to climb", "hold U or Space to climb" },
         // Taking another control's key swaps them, and both names follow.
         { "Climb", Key.S, "{Climb} / {Descend}  climb · descend", "S / W  climb · descend" },
         // A multi-word key name is one name: moving Left elsewhere leaves "Left Shift" alone.

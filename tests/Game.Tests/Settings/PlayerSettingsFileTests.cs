@@ -124,6 +124,20 @@ public sealed class PlayerSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatPutsAControlOnTheGamesOwnKeyLoadsWithThatControlOnItsDefaultAndSaysSo()
+    {
+        File.WriteAllText(FilePath, """
+            { "MusicVolume": 0.5, "Controls": [ { "Axis": "Move", "NegativeKeys": ["S", "LeftShift"], "PositiveKeys": ["P", "Space"] },
+                                                { "Axis": "Rotate", "NegativeKeys": ["Z"], "PositiveKeys": ["D", "E"] } ] }
+            """);
+        PlayerSettings read = PlayerSettingsFile.Load(FilePath, _log);
+        Assert.Equal(0.5f, read.MusicVolume);
+        Assert.Equal([Key.W, Key.Space], read.Controls.Single(c => c.Axis == "Move").PositiveKeys);
+        Assert.Equal([Key.Z], read.Controls.Single(c => c.Axis == "Rotate").NegativeKeys);
+        Assert.Single(_log.Recent, line => line.Contains("Climb on P", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ASaveThatCannotBeWrittenIsReportedNotThrown()
     {
         Directory.CreateDirectory(FilePath); // a folder where the file should go
@@ -146,12 +160,12 @@ public sealed class PlayerSettingsStoreTests : IDisposable
     public void SavedChoicesAreInForceFromTheStart()
     {
         File.WriteAllText(_folder.File(PlayerSettingsFile.FileName),
-            """{ "MasterVolume": 0.5, "FullScreen": true, "Controls": [ { "Axis": "Move", "PositiveKeys": ["R"] } ] }""");
+            """{ "MasterVolume": 0.5, "FullScreen": true, "Controls": [ { "Axis": "Move", "PositiveKeys": ["U"] } ] }""");
         var runtime = new Jailbird.Engine.Runtime.GameRuntime();
         var script = new ScriptedInput();
         runtime.Input.Source = script;
         PlayerSettingsStore.Load(runtime, new DataFolder(_folder.Path));
-        script.Hold(Key.R);
+        script.Hold(Key.U);
         runtime.Frame(1f / 30f);
         Assert.Equal((0.5f, true, 1f), (runtime.Audio.MasterVolume, runtime.App.Display.FullScreen, runtime.Input.GetAxis("Move")));
 

@@ -106,6 +106,21 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void AKeyTheGameKeepsIsRefusedWhileTheWaitGoesOnForAnother()
+    {
+        Find("Flying Tab").Click();
+        Find("Climb Key1").Click();
+        Frame();
+        Tap(Key.P);
+        Assert.True(_screen.Waiting);
+        Assert.Equal("P pauses the game: choose another key for Climb.", _screen.Status.Text);
+        Assert.Empty(PlayerSettings.Current.Controls);
+        Tap(Key.T);
+        Assert.False(_screen.Waiting);
+        Assert.Equal("T", _screen.Cells.First(c => c.Action.Label == "Climb" && c.Slot == BindingSlot.Key1).Caption.Text);
+    }
+
+    [Fact]
     public void EscapeWhileWaitingCancelsTheWaitNotTheScreen()
     {
         Find("Flying Tab").Click();
