@@ -19,12 +19,8 @@ namespace Jailbird.TestSupport.Playthrough;
 /// </summary>
 public sealed class Gunner(GameRuntime runtime, SceneObject aircraft, Blockade blockade)
 {
-    // Close enough that a heading a little off the piece still meets it; far enough that nothing the
-    // blasts throw about comes near the rotor.
-    private const float Height = 8f;
-    // The way there crosses higher ground: it is flown at this height until the last stretch.
-    private const float CruiseHeight = 14f;
-    private const float DescentRange = 40f;
+    // High and far enough that nothing the blasts throw about comes near the rotor.
+    private const float Height = 14f;
     private const float TrimRange = 15f;
     private const float HeadingTolerance = 0.5f;
     private const float HeightTolerance = 0.25f;
@@ -61,9 +57,7 @@ public sealed class Gunner(GameRuntime runtime, SceneObject aircraft, Blockade b
     {
         Vector3 target = Target()?.Position ?? blockade.Transform.Position;
         float reach = Height / MathF.Tan(HelicopterArmament.MuzzleDip * Scalar.Deg2Rad);
-        var over = new Vector2(target.X + _approach.X * reach, target.Z + _approach.Y * reach);
-        float above = (over - Flat(aircraft.Transform.Position)).Length() > DescentRange ? CruiseHeight : Height;
-        return new Vector3(over.X, target.Y + above, over.Y);
+        return new Vector3(target.X + _approach.X * reach, target.Y + Height, target.Z + _approach.Y * reach);
     }
 
     private void Act(ScriptedInput input, bool flying)
