@@ -1,4 +1,5 @@
 using Jailbird.Engine.Rendering;
+using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.RaylibBackend.Rendering;
 
@@ -8,7 +9,7 @@ internal readonly record struct MergedScenery(Mesh Mesh, Material Material, bool
 /// <summary>
 /// Renderers marked static, merged per material where they stand and cut into cells of the ground, so
 /// that a town of hundreds of pieces costs a handful of draw calls and a view skips what it cannot see.
-/// The whole scenery is merged once per world; the first time may have been begun ahead
+/// The whole scenery is merged once per scene; the first time may have been begun ahead
 /// (<paramref name="prepared"/>), and is used when nothing changed since. After that a static renderer
 /// switched on is drawn on its own (<see cref="Loose"/>), and one switched off has only its own group
 /// merged again, so that scenery shown or hidden mid-level costs no merge of the whole world.
@@ -23,6 +24,7 @@ internal sealed class StaticScenery(GpuMeshCache cache, StaticMerge? prepared = 
     private StaticMerge? _prepared = prepared;
     private int _builtVersion = -1;
     private RenderWorld? _builtFor;
+    private GameScene? _builtForScene;
 
     public IReadOnlyList<MergedScenery> Merged => _merged;
 
@@ -34,12 +36,15 @@ internal sealed class StaticScenery(GpuMeshCache cache, StaticMerge? prepared = 
 
     public void Update(RenderWorld world)
     {
-        if (world == _builtFor && world.StaticVersion == _builtVersion)
+        GameScene? scene = world.Runtime.Scenes.Active;
+        if (world == _builtFor && world.StaticVersion == _builtVersion && scene == _builtForScene)
             return;
-        if (world != _builtFor)
+        // A runtime keeps its render world from scene to scene; a new scene's scenery is merged whole.
+        if (world != _builtFor || scene != _builtForScene)
             MergeAll(world);
         Follow(world);
         _builtFor = world;
+        _builtForScene = scene;
         _builtVersion = world.StaticVersion;
         Generation++;
     }

@@ -89,6 +89,26 @@ public class StaticSceneryTests
         Assert.Equal(Signature(walls.Values.Where(w => w.IsActiveAndEnabled).Select(Placed)), Signature(DrawnBy(scenery)));
     }
 
+    [Fact]
+    public void ANewSceneInTheSameRuntimeIsMergedWholeNotDrawnPieceByPiece()
+    {
+        GameRuntime runtime = LambdaScene.Play(_ => Wall("Old wall", new Vector3(20f, 0f, 20f)));
+        var scenery = new StaticScenery(new GpuMeshCache());
+        RenderWorld world = RenderWorld.Of(runtime);
+        scenery.Update(world);
+        runtime.Scenes.Register(1, new LambdaScene("Next", _ =>
+        {
+            Wall("New wall", new Vector3(20f, 0f, 20f));
+            Wall("New brick wall", new Vector3(40f, 0f, 20f), Brick);
+        }));
+        runtime.Scenes.LoadNow(1);
+
+        scenery.Update(world);
+
+        Assert.Empty(scenery.Loose);
+        Assert.Equal(Drawn(StaticMerge.Now(world).SelectMany(g => g.Cells)), Drawn(scenery.Merged));
+    }
+
     private static List<MergedScenery> CellsOf(StaticScenery scenery, Material material) => [.. scenery.Merged.Where(m => m.Material == material)];
 
     private static IEnumerable<(Material, Mesh)> DrawnBy(StaticScenery scenery) =>
