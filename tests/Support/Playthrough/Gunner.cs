@@ -12,16 +12,27 @@ namespace Jailbird.TestSupport.Playthrough;
 
 /// <summary>
 /// Shoots a barricade clear the way a player would: hovers off to one side of the piece nearest the
-/// middle, at a height and distance where the downward-looking guns meet it, turns to face it, and
-/// holds both triggers while the gun's line of fire passes near a piece still on the ring.
+/// middle, at a height and distance where the downward-looking guns meet it, then trims its heading and
+/// height until the gun's line of fire passes through that piece. The gun fires only while its line
+/// meets a piece still on the ring and the rockets only while it lands close enough to one for the blast
+/// to throw it, so the ammunition goes into the barricade, not the yard, however the pieces fall.
 /// </summary>
 public sealed class Gunner(GameRuntime runtime, SceneObject aircraft, Blockade blockade)
 {
-    private const float Height = 14f;
-    private const float OnTarget = 6f;
+    // Close enough that a heading a little off the piece still meets it; far enough that nothing the
+    // blasts throw about comes near the rotor.
+    private const float Height = 8f;
+    // The way there crosses higher ground: it is flown at this height until the last stretch.
+    private const float CruiseHeight = 14f;
+    private const float DescentRange = 40f;
+    private const float TrimRange = 15f;
+    private const float HeadingTolerance = 0.5f;
+    private const float HeightTolerance = 0.25f;
+    private const float RocketReach = 4f;
 
     private readonly Vector2 _approach = Approach(aircraft, blockade);
     private readonly Transform _gun = aircraft.GetComponentInChildren<HeliWeapons>()!.WeaponsPivot[0].Transform;
+    private readonly Rigidbody _body = aircraft.GetComponent<Rigidbody>()!;
 
     public FlightLeg Leg() => new("shoot the barricade clear", HoverPoint, SetDown: false, () => blockade.Cleared, Act);
 
@@ -49,9 +60,10 @@ public sealed class Gunner(GameRuntime runtime, SceneObject aircraft, Blockade b
     private Vector3 HoverPoint()
     {
         Vector3 target = Target()?.Position ?? blockade.Transform.Position;
-        float height = target.Y + Height;
         float reach = Height / MathF.Tan(HelicopterArmament.MuzzleDip * Scalar.Deg2Rad);
-        return new Vector3(target.X + _approach.X * reach, height, target.Z + _approach.Y * reach);
+        var over = new Vector2(target.X + _approach.X * reach, target.Z + _approach.Y * reach);
+        float above = (over - Flat(aircraft.Transform.Position)).Length() > DescentRange ? CruiseHeight : Height;
+        return new Vector3(over.X, target.Y + above, over.Y);
     }
 
     private void Act(ScriptedInput input, bool flying)
@@ -63,25 +75,39 @@ public sealed class Gunner(GameRuntime runtime, SceneObject aircraft, Blockade b
             input.SetAxis(HeliWeapons.RocketAxis, 0f);
             return;
         }
-        Vector3 to = target.Position - aircraft.Transform.Position;
-        Vector3 hover = HoverPoint() - aircraft.Transform.Position;
-        if (Flat(hover).Length() < 15f)
-        {
-            FlatBearing b = FlatBearing.Of(aircraft.Transform, Flat(to), Vector3.Zero);
-            float bearing = MathF.Atan2(b.Aside, b.Ahead) * Scalar.Rad2Deg;
-            input.SetAxis("Rotate", MathF.Abs(bearing) > 2f ? MathF.Sign(bearing) : 0f);
-        }
-        bool aimed = runtime.Physics.Raycast(_gun.Position, _gun.Forward, out RaycastHit hit)
-            && NearAPiece(hit.Point);
-        input.SetAxis(HeliWeapons.GunAxis, aimed ? 1f : 0f);
-        input.SetAxis(HeliWeapons.RocketAxis, aimed ? 1f : 0f);
+        if (Flat(HoverPoint() - aircraft.Transform.Position).Length() < TrimRange)
+            Trim(input, target.Position);
+        bool seen = runtime.Physics.Raycast(_gun.Position, _gun.Forward, out RaycastHit hit);
+        bool onAPiece = seen && hit.Collider.AttachedRigidbody is { } struck && OnTheRing(struck);
+        input.SetAxis(HeliWeapons.GunAxis, onAPiece ? 1f : 0f);
+        input.SetAxis(HeliWeapons.RocketAxis, onAPiece || (seen && NearAPiece(hit.Point)) ? 1f : 0f);
     }
+
+    /// <summary>
+    /// Turns the nose onto the piece and climbs or sinks until the gun's line of fire passes through its
+    /// middle: a metre of height moves where the shots land by about five along the ground.
+    /// </summary>
+    private void Trim(ScriptedInput input, Vector3 target)
+    {
+        FlatBearing b = FlatBearing.Of(aircraft.Transform, Flat(target - aircraft.Transform.Position), Vector3.Zero);
+        float bearing = MathF.Atan2(b.Aside, b.Ahead) * Scalar.Rad2Deg;
+        input.SetAxis("Rotate", MathF.Abs(bearing) > HeadingTolerance ? MathF.Sign(bearing) : 0f);
+
+        Vector3 from = _gun.Position, along = _gun.Forward;
+        float run = Flat(target - from).Length() / Flat(along).Length();
+        float passesAbove = from.Y + along.Y * run - target.Y;
+        float climbRate = MathF.Abs(passesAbove) < HeightTolerance ? 0f : Math.Clamp(-passesAbove * 0.6f, -1f, 1f);
+        float rising = _body.Velocity.Y;
+        input.SetAxis("Move", rising < climbRate - 0.2f ? 1f : rising > climbRate + 0.2f ? -1f : 0f);
+    }
+
+    private bool OnTheRing(Rigidbody body) =>
+        !body.Object.IsRemoved && Array.IndexOf(blockade.Pieces, body) >= 0 && Flat(body.Position - blockade.Transform.Position).Length() <= blockade.ClearRadius;
 
     private bool NearAPiece(Vector3 point)
     {
-        Vector3 centre = blockade.Transform.Position;
         foreach (Rigidbody piece in blockade.Pieces)
-            if (Flat(piece.Position - centre).Length() <= blockade.ClearRadius && Vector3.Distance(piece.Position, point) < OnTarget)
+            if (OnTheRing(piece) && Vector3.Distance(piece.Position, point) < RocketReach)
                 return true;
         return false;
     }
