@@ -54,7 +54,17 @@ internal sealed class MinimapPainter : IDisposable
         foreach (MergedScenery merged in _scenery.Merged)
             if (merged.OnMinimap)
                 meshes.Add((merged.Mesh, merged.Material.Color));
-        _laying = Task.Run(() => OverviewMap.Render(meshes, MaxOverviewSize, 1f, sun, Background));
+        // Loose pieces are read where they stand now, on the scene's thread, and placed on the laying cores.
+        var loose = new List<(Jailbird.Engine.Rendering.Mesh, Matrix4x4, Jailbird.Engine.Rendering.Color)>();
+        foreach (MeshRenderer renderer in _scenery.Loose)
+            if (renderer.ShowOnMinimap && renderer.Mesh is { } mesh)
+                loose.Add((mesh, MotionSmoothing.WorldMatrix(renderer.Transform), renderer.SharedMaterial.Color));
+        _laying = Task.Run(() =>
+        {
+            foreach ((Jailbird.Engine.Rendering.Mesh mesh, Matrix4x4 placement, Jailbird.Engine.Rendering.Color color) in loose)
+                meshes.Add((new MeshBuilder().AddMesh(mesh, placement).Build(mesh.Name), color));
+            return OverviewMap.Render(meshes, MaxOverviewSize, 1f, sun, Background);
+        });
     }
 
     /// <summary>Draws the live minimap, if any, over the overview <see cref="BeginOverview"/> laid.</summary>

@@ -93,12 +93,11 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             _list.Add(_meshes.Get(merged[m].Mesh), merged[m].Material, Matrix4x4.Identity, merged[m].CastShadows);
         IReadOnlyList<MeshRenderer> renderers = world.MeshRenderers;
         for (int r = 0; r < renderers.Count; r++)
-        {
-            MeshRenderer renderer = renderers[r];
-            if (renderer.IsStatic || renderer.Mesh is not { } mesh)
-                continue;
-            _list.Add(_meshes.Get(mesh), renderer.SharedMaterial, world.Motion.DrawnMatrixOf(renderer.Transform, fraction), renderer.CastShadows);
-        }
+            if (!renderers[r].IsStatic)
+                AddOne(renderers[r], world, fraction);
+        IReadOnlyList<MeshRenderer> loose = _statics.Loose;
+        for (int r = 0; r < loose.Count; r++)
+            AddOne(loose[r], world, fraction);
         IReadOnlyList<SkinnedMeshRenderer> skinnedRenderers = world.SkinnedRenderers;
         for (int s = 0; s < skinnedRenderers.Count; s++)
         {
@@ -110,6 +109,12 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             }
         }
         _list.SortSolidSmallFirst();
+    }
+
+    private void AddOne(MeshRenderer renderer, RenderWorld world, float fraction)
+    {
+        if (renderer.Mesh is { } mesh)
+            _list.Add(_meshes.Get(mesh), renderer.SharedMaterial, world.Motion.DrawnMatrixOf(renderer.Transform, fraction), renderer.CastShadows);
     }
 
     // ---- Passes ---------------------------------------------------------------------------

@@ -3,6 +3,9 @@ using Jailbird.Engine.Rendering;
 
 namespace Jailbird.Engine.RaylibBackend.Rendering;
 
+/// <summary>The static renderers of one material and flags, and the cells they were merged into.</summary>
+internal sealed record MergedGroup(IReadOnlyList<MeshRenderer> Members, IReadOnlyList<MergedScenery> Cells);
+
 /// <summary>
 /// One reading of a world's static renderers (each one's mesh, material, flags and placement, in order)
 /// merged per material and cut into cells of the ground. The reading is taken on the thread that owns the
@@ -16,9 +19,9 @@ internal sealed class StaticMerge
     private readonly RenderWorld _world;
     private readonly int _version;
     private readonly List<Placed> _read;
-    private readonly Task<List<MergedScenery>> _merged;
+    private readonly Task<List<MergedGroup>> _merged;
 
-    private StaticMerge(RenderWorld world, List<Placed> read, Task<List<MergedScenery>> merged)
+    private StaticMerge(RenderWorld world, List<Placed> read, Task<List<MergedGroup>> merged)
     {
         _world = world;
         _version = world.StaticVersion;
@@ -34,13 +37,16 @@ internal sealed class StaticMerge
     }
 
     /// <summary>Reads the world's static renderers and merges them before returning.</summary>
-    public static List<MergedScenery> Now(RenderWorld world) => MergeAll(Read(world));
+    public static List<MergedGroup> Now(RenderWorld world) => MergeAll(Read(world));
+
+    /// <summary>Merges again, where they stand now, renderers of one group (one material and flags).</summary>
+    public static MergedGroup Group(IReadOnlyList<MeshRenderer> members) => Merge(members.Select(Placed.Of).ToList());
 
     /// <summary>
     /// The merged scenery, waited for, when the world still holds the same static renderers where they
     /// stood when it was read; null when anything has changed since (then it must be merged again).
     /// </summary>
-    public List<MergedScenery>? TakeIfCurrent(RenderWorld world)
+    public List<MergedGroup>? TakeIfCurrent(RenderWorld world)
     {
         if (world != _world || world.StaticVersion != _version || !Unchanged(Read(world)))
             return null;
@@ -61,13 +67,12 @@ internal sealed class StaticMerge
     {
         var read = new List<Placed>();
         foreach (MeshRenderer renderer in world.MeshRenderers)
-            if (renderer.IsStatic && renderer.Mesh is { } mesh)
-                read.Add(new Placed(new MergeGroup(renderer.SharedMaterial, renderer.CastShadows, renderer.ShowOnMinimap), mesh,
-                    MotionSmoothing.WorldMatrix(renderer.Transform)));
+            if (renderer.IsStatic && renderer.Mesh is not null)
+                read.Add(Placed.Of(renderer));
         return read;
     }
 
-    private static List<MergedScenery> MergeAll(List<Placed> read)
+    private static List<MergedGroup> MergeAll(List<Placed> read)
     {
         var groups = new Dictionary<MergeGroup, List<Placed>>();
         foreach (Placed piece in read)
@@ -76,26 +81,27 @@ internal sealed class StaticMerge
                 groups.Add(piece.Group, pieces = new List<Placed>());
             pieces.Add(piece);
         }
-        MergeGroup[] keys = [.. groups.Keys];
-        var built = new List<MergedScenery>[keys.Length];
-        Parallel.For(0, keys.Length, i => built[i] = Merge(keys[i], groups[keys[i]]));
-        var all = new List<MergedScenery>();
-        foreach (List<MergedScenery> group in built)
-            all.AddRange(group);
-        return all;
+        List<Placed>[] all = [.. groups.Values];
+        var built = new MergedGroup[all.Length];
+        Parallel.For(0, all.Length, i => built[i] = Merge(all[i]));
+        return [.. built];
     }
 
-    private static List<MergedScenery> Merge(MergeGroup group, List<Placed> pieces)
+    /// <summary>Pieces of one group merged, and cut into cells unless see-through.</summary>
+    private static MergedGroup Merge(List<Placed> pieces)
     {
+        MergeGroup group = pieces[0].Group;
         var builder = new MeshBuilder();
         foreach (Placed piece in pieces)
             builder.AddMesh(piece.Mesh, piece.Placement);
         Mesh merged = builder.Build($"Static {group.Material.Name}");
+        MeshRenderer[] members = [.. pieces.Select(p => p.Renderer)];
         // Solid scenery is cut into cells so that each view draws only the cells it sees; see-through
         // surfaces stay whole, as they are sorted and drawn one by one.
         if (group.Material.IsTransparent)
-            return [new MergedScenery(merged, group.Material, group.CastShadows, group.OnMinimap)];
-        return MeshCells.Split(merged, CellSize).Select(cell => new MergedScenery(cell, group.Material, group.CastShadows, group.OnMinimap)).ToList();
+            return new MergedGroup(members, [new MergedScenery(merged, group.Material, group.CastShadows, group.OnMinimap)]);
+        return new MergedGroup(members,
+            MeshCells.Split(merged, CellSize).Select(cell => new MergedScenery(cell, group.Material, group.CastShadows, group.OnMinimap)).ToList());
     }
 
     // Classes rather than value tuples, and equality written out: the runtime's shared code for reference
@@ -103,12 +109,19 @@ internal sealed class StaticMerge
     // on first use, on the drawing thread.
     private sealed record MergeGroup(Material Material, bool CastShadows, bool OnMinimap);
 
-    private sealed class Placed(MergeGroup group, Mesh mesh, Matrix4x4 placement)
+    private sealed class Placed(MeshRenderer renderer, MergeGroup group, Mesh mesh, Matrix4x4 placement)
     {
+        public MeshRenderer Renderer { get; } = renderer;
         public MergeGroup Group { get; } = group;
         public Mesh Mesh { get; } = mesh;
         public Matrix4x4 Placement { get; } = placement;
 
-        public bool Same(Placed other) => Group.Equals(other.Group) && ReferenceEquals(Mesh, other.Mesh) && Placement == other.Placement;
+        public static Placed Of(MeshRenderer renderer) =>
+            new(renderer, new MergeGroup(renderer.SharedMaterial, renderer.CastShadows, renderer.ShowOnMinimap), renderer.Mesh!,
+                MotionSmoothing.WorldMatrix(renderer.Transform));
+
+        // The same renderer too: what was merged is known by its renderers, and a stand-in would be drawn twice.
+        public bool Same(Placed other) =>
+            ReferenceEquals(Renderer, other.Renderer) && Group.Equals(other.Group) && ReferenceEquals(Mesh, other.Mesh) && Placement == other.Placement;
     }
 }

@@ -31,7 +31,7 @@ public class StaticSceneryTests
         });
         RenderWorld world = RenderWorld.Of(runtime);
         var prepared = StaticMerge.Begin(world);
-        IReadOnlyList<MergedScenery> begun = prepared.TakeIfCurrent(world)!;
+        List<MergedScenery> begun = [.. prepared.TakeIfCurrent(world)!.SelectMany(g => g.Cells)];
 
         switch (change)
         {
@@ -44,17 +44,93 @@ public class StaticSceneryTests
         scenery.Update(world);
 
         Assert.Equal(usedAsBegun, scenery.Merged.SequenceEqual(begun));
-        Assert.Equal(Drawn(StaticMerge.Now(world)), Drawn(scenery.Merged));
+        Assert.Equal(Drawn(StaticMerge.Now(world).SelectMany(g => g.Cells)), Drawn(scenery.Merged));
     }
 
-    private static MeshRenderer Wall(string name, Vector3 at)
+    /// <summary>
+    /// Scenery shown or hidden mid-level must not merge the whole world again: a wall switched on is drawn
+    /// on its own, one switched off has only its material's group merged again, and what is drawn is
+    /// always exactly the static walls switched on.
+    /// </summary>
+    [Theory]
+    [InlineData("hidden stone on", false)]
+    [InlineData("hidden stone on, hidden stone off", false)]
+    [InlineData("brick off", true)]
+    [InlineData("brick off, brick on", true)]
+    [InlineData("every brick off", true)]
+    public void SceneryShownOrHiddenAfterTheMergeRebuildsOnlyTheGroupThatLostAWall(string steps, bool brickMergedAgain)
+    {
+        var walls = new Dictionary<string, MeshRenderer>();
+        GameRuntime runtime = LambdaScene.Play(_ =>
+        {
+            walls["stone"] = Wall("Stone wall", new Vector3(20f, 0f, 20f));
+            walls["other stone"] = Wall("Other stone wall", new Vector3(30f, 0f, 20f));
+            walls["brick"] = Wall("Brick wall", new Vector3(40f, 0f, 20f), Brick);
+            walls["other brick"] = Wall("Other brick wall", new Vector3(50f, 0f, 30f), Brick);
+            walls["hidden stone"] = Wall("Hidden stone wall", new Vector3(60f, 0f, 40f));
+            walls["hidden stone"].Object.SetActive(false);
+        });
+        RenderWorld world = RenderWorld.Of(runtime);
+        var scenery = new StaticScenery(new GpuMeshCache());
+        scenery.Update(world);
+        List<MergedScenery> stoneBefore = CellsOf(scenery, Stone), brickBefore = CellsOf(scenery, Brick);
+
+        foreach (string step in steps.Split(", "))
+        {
+            bool on = step.EndsWith(" on");
+            string[] names = step.StartsWith("every brick") ? ["brick", "other brick"] : [step[..step.LastIndexOf(' ')]];
+            foreach (string name in names)
+                walls[name].Object.SetActive(on);
+            scenery.Update(world);
+        }
+
+        Assert.Equal(stoneBefore, CellsOf(scenery, Stone));
+        Assert.Equal(brickMergedAgain, !brickBefore.SequenceEqual(CellsOf(scenery, Brick)));
+        Assert.Equal(Signature(walls.Values.Where(w => w.IsActiveAndEnabled).Select(Placed)), Signature(DrawnBy(scenery)));
+    }
+
+    [Fact]
+    public void ANewSceneInTheSameRuntimeIsMergedWholeNotDrawnPieceByPiece()
+    {
+        GameRuntime runtime = LambdaScene.Play(_ => Wall("Old wall", new Vector3(20f, 0f, 20f)));
+        var scenery = new StaticScenery(new GpuMeshCache());
+        RenderWorld world = RenderWorld.Of(runtime);
+        scenery.Update(world);
+        runtime.Scenes.Register(1, new LambdaScene("Next", _ =>
+        {
+            Wall("New wall", new Vector3(20f, 0f, 20f));
+            Wall("New brick wall", new Vector3(40f, 0f, 20f), Brick);
+        }));
+        runtime.Scenes.LoadNow(1);
+
+        scenery.Update(world);
+
+        Assert.Empty(scenery.Loose);
+        Assert.Equal(Drawn(StaticMerge.Now(world).SelectMany(g => g.Cells)), Drawn(scenery.Merged));
+    }
+
+    private static List<MergedScenery> CellsOf(StaticScenery scenery, Material material) => [.. scenery.Merged.Where(m => m.Material == material)];
+
+    private static IEnumerable<(Material, Mesh)> DrawnBy(StaticScenery scenery) =>
+        scenery.Merged.Select(m => (m.Material, m.Mesh)).Concat(scenery.Loose.Select(Placed));
+
+    private static (Material, Mesh) Placed(MeshRenderer wall) =>
+        (wall.SharedMaterial, new MeshBuilder().AddMesh(wall.Mesh!, MotionSmoothing.WorldMatrix(wall.Transform)).Build(wall.Object.Name));
+
+    /// <summary>Per material: the vertices drawn and the box they fill.</summary>
+    private static List<(string Material, int Vertices, Bounds Bounds)> Signature(IEnumerable<(Material Material, Mesh Mesh)> drawn) =>
+        drawn.GroupBy(d => d.Material.Name)
+            .Select(g => (g.Key, g.Sum(d => d.Mesh.VertexCount), g.Aggregate(Bounds.Empty, (b, d) => b.Encapsulate(d.Mesh.Bounds))))
+            .OrderBy(s => s.Key).ToList();
+
+    private static MeshRenderer Wall(string name, Vector3 at, Material? material = null)
     {
         var wall = new SceneObject(name);
         wall.Transform.Position = at;
         return wall.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Primitives.Box(new Vector3(4f, 3f, 0.5f));
-            r.SharedMaterial = Stone;
+            r.SharedMaterial = material ?? Stone;
             r.IsStatic = true;
         });
     }
