@@ -3,9 +3,6 @@ using Jailbird.Engine.Rendering;
 
 namespace Jailbird.Engine.RaylibBackend.Rendering;
 
-/// <summary>The static renderers of one material and flags, and the cells they were merged into.</summary>
-internal sealed record MergedGroup(IReadOnlyList<MeshRenderer> Members, IReadOnlyList<MergedScenery> Cells);
-
 /// <summary>
 /// One reading of a world's static renderers (each one's mesh, material, flags and placement, in order)
 /// merged per material and cut into cells of the ground. The reading is taken on the thread that owns the
@@ -38,9 +35,6 @@ internal sealed class StaticMerge
 
     /// <summary>Reads the world's static renderers and merges them before returning.</summary>
     public static List<MergedGroup> Now(RenderWorld world) => MergeAll(Read(world));
-
-    /// <summary>Merges again, where they stand now, renderers of one group (one material and flags).</summary>
-    public static MergedGroup Group(IReadOnlyList<MeshRenderer> members) => Merge(members.Select(Placed.Of).ToList());
 
     /// <summary>
     /// The merged scenery, waited for, when the world still holds the same static renderers where they
@@ -92,16 +86,22 @@ internal sealed class StaticMerge
     {
         MergeGroup group = pieces[0].Group;
         var builder = new MeshBuilder();
-        foreach (Placed piece in pieces)
-            builder.AddMesh(piece.Mesh, piece.Placement);
+        var members = new MergedPiece[pieces.Count];
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            int first = builder.TriangleCount;
+            builder.AddMesh(pieces[i].Mesh, pieces[i].Placement);
+            members[i] = new MergedPiece(pieces[i].Renderer, first, builder.TriangleCount);
+        }
         Mesh merged = builder.Build($"Static {group.Material.Name}");
-        MeshRenderer[] members = [.. pieces.Select(p => p.Renderer)];
+        MergedScenery Scenery(Mesh mesh) => new(mesh, group.Material, group.CastShadows, group.OnMinimap);
         // Solid scenery is cut into cells so that each view draws only the cells it sees; see-through
         // surfaces stay whole, as they are sorted and drawn one by one.
         if (group.Material.IsTransparent)
-            return new MergedGroup(members, [new MergedScenery(merged, group.Material, group.CastShadows, group.OnMinimap)]);
-        return new MergedGroup(members,
-            MeshCells.Split(merged, CellSize).Select(cell => new MergedScenery(cell, group.Material, group.CastShadows, group.OnMinimap)).ToList());
+            return new MergedGroup(members, [Scenery(merged)], [[.. Enumerable.Range(0, merged.TriangleCount)]]);
+        var sources = new List<int[]>();
+        List<Mesh> cells = MeshCells.Split(merged, CellSize, sources);
+        return new MergedGroup(members, [.. cells.Select(Scenery)], [.. sources]);
     }
 
     // Classes rather than value tuples, and equality written out: the runtime's shared code for reference

@@ -11,8 +11,8 @@ internal readonly record struct MergedScenery(Mesh Mesh, Material Material, bool
 /// that a town of hundreds of pieces costs a handful of draw calls and a view skips what it cannot see.
 /// The whole scenery is merged once per scene; the first time may have been begun ahead
 /// (<paramref name="prepared"/>), and is used when nothing changed since. After that a static renderer
-/// switched on is drawn on its own (<see cref="Loose"/>), and one switched off has only its own group
-/// merged again, so that scenery shown or hidden mid-level costs no merge of the whole world.
+/// switched on is drawn on its own (<see cref="Loose"/>), and one switched off is cut out of the cells
+/// it lay in, so that scenery shown or hidden mid-level costs no merge of the whole world.
 /// </summary>
 internal sealed class StaticScenery(GpuMeshCache cache, StaticMerge? prepared = null)
 {
@@ -61,7 +61,7 @@ internal sealed class StaticScenery(GpuMeshCache cache, StaticMerge? prepared = 
             _members.UnionWith(group.Members);
     }
 
-    /// <summary>Static renderers not merged become loose; groups that lost a member are merged again without it.</summary>
+    /// <summary>Static renderers not merged become loose; groups that lost a member have it cut out of the cells it lay in.</summary>
     private void Follow(RenderWorld world)
     {
         _live.Clear();
@@ -81,16 +81,14 @@ internal sealed class StaticScenery(GpuMeshCache cache, StaticMerge? prepared = 
             MergedGroup group = _groups[g];
             if (group.Members.All(_live.Contains))
                 continue;
-            Release(group);
             _members.ExceptWith(group.Members);
-            List<MeshRenderer> staying = group.Members.Where(_live.Contains).ToList();
-            if (staying.Count == 0)
+            if (group.Without(_live, cache.Release) is { } rest)
             {
-                _groups.RemoveAt(g);
-                continue;
+                _groups[g] = rest;
+                _members.UnionWith(rest.Members);
             }
-            _groups[g] = StaticMerge.Group(staying);
-            _members.UnionWith(staying);
+            else
+                _groups.RemoveAt(g);
         }
         _merged.Clear();
         foreach (MergedGroup group in _groups)

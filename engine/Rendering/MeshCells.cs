@@ -8,7 +8,10 @@ namespace Jailbird.Engine.Rendering;
 /// </summary>
 public static class MeshCells
 {
-    public static List<Mesh> Split(Mesh mesh, float cellSize)
+    public static List<Mesh> Split(Mesh mesh, float cellSize) => Split(mesh, cellSize, null);
+
+    /// <param name="sources">When given, gets for each cell, in order, the number its triangles had in the mesh.</param>
+    public static List<Mesh> Split(Mesh mesh, float cellSize, List<int[]>? sources)
     {
         if (!(cellSize > 0f))
             throw new ArgumentOutOfRangeException(nameof(cellSize));
@@ -43,6 +46,7 @@ public static class MeshCells
         for (int cell = 0; cell < keys.Count; cell++)
         {
             var builder = new MeshBuilder();
+            int first = next;
             for (; next < order.Length && cellOf[order[next]] == cell; next++)
             {
                 int t = order[next];
@@ -59,8 +63,33 @@ public static class MeshCells
                 builder.AddTriangleIndices(corner[0], corner[1], corner[2]);
             }
             result.Add(builder.Build($"{mesh.Name} [{keys[cell].X},{keys[cell].Z}]"));
+            sources?.Add(order[first..next]);
         }
         return result;
+    }
+
+    /// <summary>The mesh with only the triangles <paramref name="kept"/> (by number, in order); shared vertices stay shared.</summary>
+    public static Mesh Keep(Mesh mesh, IReadOnlyList<int> kept)
+    {
+        ReadOnlySpan<Vector3> positions = mesh.Positions, normals = mesh.Normals;
+        ReadOnlySpan<Color> colors = mesh.Colors;
+        ReadOnlySpan<int> indices = mesh.Indices;
+        var local = new int[positions.Length];
+        Array.Fill(local, -1);
+        var builder = new MeshBuilder();
+        Span<int> corner = stackalloc int[3];
+        foreach (int t in kept)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int source = indices[3 * t + k];
+                if (local[source] < 0)
+                    local[source] = builder.AddVertex(positions[source], normals[source], colors[source]);
+                corner[k] = local[source];
+            }
+            builder.AddTriangleIndices(corner[0], corner[1], corner[2]);
+        }
+        return builder.Build(mesh.Name);
     }
 
     /// <summary>Triangle numbers grouped by cell, in their own order within each cell.</summary>

@@ -49,16 +49,17 @@ public class StaticSceneryTests
 
     /// <summary>
     /// Scenery shown or hidden mid-level must not merge the whole world again: a wall switched on is drawn
-    /// on its own, one switched off has only its material's group merged again, and what is drawn is
-    /// always exactly the static walls switched on.
+    /// on its own, one switched off is cut out of the cells it lay in and nothing else is touched, and
+    /// what is drawn is always exactly the static walls switched on.
     /// </summary>
     [Theory]
-    [InlineData("hidden stone on", false)]
-    [InlineData("hidden stone on, hidden stone off", false)]
-    [InlineData("brick off", true)]
-    [InlineData("brick off, brick on", true)]
-    [InlineData("every brick off", true)]
-    public void SceneryShownOrHiddenAfterTheMergeRebuildsOnlyTheGroupThatLostAWall(string steps, bool brickMergedAgain)
+    [InlineData("hidden stone on", 0)]
+    [InlineData("hidden stone on, hidden stone off", 0)]
+    [InlineData("brick off", 1)]
+    [InlineData("brick off, brick on", 1)]
+    [InlineData("far brick off", 1)]
+    [InlineData("every brick off", 2)]
+    public void SceneryShownOrHiddenAfterTheMergeCutsOnlyTheCellsThatLostAWall(string steps, int brickCellsCut)
     {
         var walls = new Dictionary<string, MeshRenderer>();
         GameRuntime runtime = LambdaScene.Play(_ =>
@@ -67,6 +68,7 @@ public class StaticSceneryTests
             walls["other stone"] = Wall("Other stone wall", new Vector3(30f, 0f, 20f));
             walls["brick"] = Wall("Brick wall", new Vector3(40f, 0f, 20f), Brick);
             walls["other brick"] = Wall("Other brick wall", new Vector3(50f, 0f, 30f), Brick);
+            walls["far brick"] = Wall("Far brick wall", new Vector3(250f, 0f, 20f), Brick);
             walls["hidden stone"] = Wall("Hidden stone wall", new Vector3(60f, 0f, 40f));
             walls["hidden stone"].Object.SetActive(false);
         });
@@ -78,14 +80,15 @@ public class StaticSceneryTests
         foreach (string step in steps.Split(", "))
         {
             bool on = step.EndsWith(" on");
-            string[] names = step.StartsWith("every brick") ? ["brick", "other brick"] : [step[..step.LastIndexOf(' ')]];
+            string[] names = step.StartsWith("every brick") ? ["brick", "other brick", "far brick"] : [step[..step.LastIndexOf(' ')]];
             foreach (string name in names)
                 walls[name].Object.SetActive(on);
             scenery.Update(world);
         }
 
         Assert.Equal(stoneBefore, CellsOf(scenery, Stone));
-        Assert.Equal(brickMergedAgain, !brickBefore.SequenceEqual(CellsOf(scenery, Brick)));
+        Assert.Equal(2, brickBefore.Count);
+        Assert.Equal(brickCellsCut, brickBefore.Except(CellsOf(scenery, Brick)).Count());
         Assert.Equal(Signature(walls.Values.Where(w => w.IsActiveAndEnabled).Select(Placed)), Signature(DrawnBy(scenery)));
     }
 
