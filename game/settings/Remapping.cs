@@ -140,20 +140,28 @@ public sealed class Remapping
     /// </summary>
     private void ReleaseKeptInputs(Action<string>? report)
     {
-        var defaults = DefaultControls.Create().ToDictionary(b => b.Axis);
+        // Made only when a kept input is found: a file load has already cleaned what it saves.
+        Dictionary<string, AxisBinding>? defaults = null;
+        AxisBinding DefaultOf(ControlAction action) => (defaults ??= DefaultControls.Create().ToDictionary(b => b.Axis))[action.Axis];
         foreach (ControlAction action in ControlAction.All)
         {
-            if (KeysOf(action).Where(k => KeptInputs.UseOf(action, k) is not null).Select(k => (Key?)k).FirstOrDefault() is { } key)
+            Key[] keys = KeysOf(action);
+            int k = Array.FindIndex(keys, key => KeptInputs.UseOf(action, key) is not null);
+            if (k >= 0)
             {
+                string? use = KeptInputs.UseOf(action, keys[k]);
                 Key[] taken = ActionsOf(action.Group).Where(a => a != action).SelectMany(KeysOf).ToArray();
-                SetKeys(action, KeysOn(defaults[action.Axis], action).Except(taken).ToArray());
-                report?.Invoke(BackOnDefaults(action, KeyNames.Of(key), KeptInputs.UseOf(action, key), "keys"));
+                SetKeys(action, KeysOn(DefaultOf(action), action).Except(taken).ToArray());
+                report?.Invoke(BackOnDefaults(action, KeyNames.Of(keys[k]), use, "keys"));
             }
-            if (ButtonsOf(action).Where(b => KeptInputs.UseOf(action, b) is not null).Select(b => (GamepadButton?)b).FirstOrDefault() is { } button)
+            GamepadButton[] buttons = ButtonsOf(action);
+            int b = Array.FindIndex(buttons, button => KeptInputs.UseOf(action, button) is not null);
+            if (b >= 0)
             {
+                string? use = KeptInputs.UseOf(action, buttons[b]);
                 GamepadButton[] taken = ActionsOf(action.Group).Where(a => a != action).SelectMany(ButtonsOf).ToArray();
-                SetButtons(action, ButtonsOn(defaults[action.Axis], action).Except(taken).ToArray());
-                report?.Invoke(BackOnDefaults(action, KeyNames.Of(button), KeptInputs.UseOf(action, button), "button"));
+                SetButtons(action, ButtonsOn(DefaultOf(action), action).Except(taken).ToArray());
+                report?.Invoke(BackOnDefaults(action, KeyNames.Of(buttons[b]), use, "button"));
             }
         }
     }

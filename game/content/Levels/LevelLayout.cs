@@ -73,10 +73,10 @@ public sealed record Prison(Spot At, int Prisoners = 4) : Feature(At);
 /// <summary>A jail's landing zone where carried prisoners leave the aircraft and walk to the gate.</summary>
 public sealed record DropZone(Spot At, int Escorts = 2, int CarriedPrisoners = 4) : Feature(At);
 
-/// <summary>A gate in the air to fly through on a test drive.</summary>
 /// <summary>A lesson as it reads with the keyboard and with a gamepad.</summary>
 public sealed record Lesson(string Keys, string Pad);
 
+/// <summary>A gate in the air to fly through on a test drive.</summary>
 public sealed record Checkpoint(Spot At, float Altitude) : Feature(At);
 
 /// <summary>A marked pad to touch down on; the touchdown counts one objective and ends the flight there.</summary>

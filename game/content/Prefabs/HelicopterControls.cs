@@ -42,11 +42,13 @@ public static class HelicopterControls
         InterfaceKit.HoldButton(root, "Yaw Left", "◀", YawLeftPlace, FlightAxes.Rotate, -1f);
         InterfaceKit.HoldButton(root, "Yaw Right", "▶", YawRightPlace, FlightAxes.Rotate, 1f);
 
-        KeyHintBand.Create(root, keyHints, MathF.Min(1240f, 820f * DefaultLength(keyHints) / DefaultLength(KeyHints)), padHints);
+        KeyHintBand.Create(root, keyHints, MathF.Min(1240f, 820f * DefaultLength(keyHints) / PlainHintsLength), padHints);
         return canvas.Object;
     }
 
     // The armed helicopter's longer line gets a wider band: measured as the texts read, not with their braces.
+    private static readonly float PlainHintsLength = DefaultLength(KeyHints);
+
     private static float DefaultLength(string hints) => BoundKeys.Fill(hints, InputDevice.Keyboard, DefaultControls.Create()).Length;
 
     /// <summary>Where a flight stick sits: bottom left.</summary>
