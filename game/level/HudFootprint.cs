@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -14,8 +13,6 @@ public sealed class HudFootprint : Component
 {
     /// <summary>Room for every footprint a HUD holds, so that one switched on mid-level grows nothing.</summary>
     public const int Room = 32;
-
-    private static readonly ConditionalWeakTable<GameRuntime, List<HudFootprint>> Live = new();
 
     private RectLayout? _layout;
     private CanvasGroup? _group;
@@ -36,5 +33,5 @@ public sealed class HudFootprint : Component
 
     protected override void OnDisable() => LiveOf(Runtime).Remove(this);
 
-    private static List<HudFootprint> LiveOf(GameRuntime runtime) => Live.GetValue(runtime, static _ => new List<HudFootprint>(Room));
+    private static List<HudFootprint> LiveOf(GameRuntime runtime) => LiveComponents<HudFootprint>.Of(runtime, Room);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -13,8 +12,6 @@ namespace Jailbird.Game.Level;
 /// </summary>
 public sealed class ObjectiveBeacon : Component
 {
-    private static readonly ConditionalWeakTable<GameRuntime, List<ObjectiveBeacon>> Live = new();
-
     private MinimapMarker? _marker;
 
     public bool IsLit => _marker is null || _marker.IsShown;
@@ -51,5 +48,5 @@ public sealed class ObjectiveBeacon : Component
 
     protected override void OnDisable() => LiveOf(Runtime).Remove(this);
 
-    private static List<ObjectiveBeacon> LiveOf(GameRuntime runtime) => Live.GetValue(runtime, static _ => new List<ObjectiveBeacon>());
+    private static List<ObjectiveBeacon> LiveOf(GameRuntime runtime) => LiveComponents<ObjectiveBeacon>.Of(runtime);
 }
