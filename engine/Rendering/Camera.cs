@@ -36,7 +36,11 @@ public sealed class Camera : Component
         get => _fieldOfView;
         set
         {
-            _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : _fieldOfView;
+            float fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : _fieldOfView;
+            // A follow camera sets its lens every frame; at a steady speed there is nothing to work out.
+            if (fieldOfView == _fieldOfView)
+                return;
+            _fieldOfView = fieldOfView;
             _tanHalfView = MathF.Tan(_fieldOfView * MathF.PI / 360f);
         }
     }

@@ -85,10 +85,7 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
         float dt = Time.DeltaTime;
         // A vehicle with no speed source (one parked for the level) reads as standing still.
         float speed = (Aeroplane ? plane : car)?.CurrentSpeed ?? 0f;
-        float fieldOfView = FieldOfViewFor(speed);
-        // At a steady speed the view stays: the lens works it out again only when it changes.
-        if (_camera.FieldOfView != fieldOfView)
-            _camera.FieldOfView = fieldOfView;
+        _camera.FieldOfView = FieldOfViewFor(speed);
 
         if (Switch != 0)
         {
