@@ -16,17 +16,6 @@ public sealed class RaylibWindow : IDisposable
     {
     }
 
-    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
-    public static RaylibWindow Open(int width, int height, string title, ConfigFlags flags = 0)
-    {
-        // The library crashes the process when it has no display to talk to: find out first, and keep
-        // our connection until the window has its own.
-        using DisplayCheck.DisplayConnection display = DisplayCheck.Connect(out string? problem);
-        if (problem is not null)
-            throw new WindowUnavailableException(problem);
-        return Open(display, _ => new PixelSize(width, height), title, flags);
-    }
-
     /// <summary>
     /// Opens the window on a display already found to answer (<see cref="DisplayCheck.Connect"/>; keep it
     /// open until this returns), at the size <paramref name="sizeOn"/> gives for the primary monitor's

@@ -32,6 +32,7 @@ public sealed class Animator : Component
     // The skinned renderer that draws the figure, when exactly one does: while it is off nobody sees the
     // bones, so they wait to be posed until it shows again or a new clip blends from them.
     private SkinnedMeshRenderer? _look;
+    [ThreadStatic] private static List<SkinnedMeshRenderer>? _looksFound;
     private HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public AnimatorController? Controller
@@ -91,7 +92,6 @@ public sealed class Animator : Component
         _world = null;
         _clipTracks = [];
         _elapsed = _blendSeconds = _blendElapsed = 0f;
-        _advanced = false;
         // The copy came over sharing these collections with its template: give it its own.
         _pendingTriggers = new List<string>(_pendingTriggers.Capacity);
         _warned = new HashSet<string>(StringComparer.Ordinal);
@@ -196,27 +196,12 @@ public sealed class Animator : Component
     {
         for (int i = 0; i < _bones.Length; i++)
             _bones[i] = FindBone(Transform, map.Names[i]) is { } found ? new Bone(found) : default;
-        SkinnedMeshRenderer? look = null;
-        _look = SoleLook(Transform, ref look) ? look : null;
+        // Emptied after use: a list kept by the thread must not hold a finished scene's figures.
+        List<SkinnedMeshRenderer> looks = _looksFound ??= new List<SkinnedMeshRenderer>();
+        Object.GetComponentsInChildren(looks, includeInactive: true);
+        _look = looks.Count == 1 ? looks[0] : null;
+        looks.Clear();
         _bound = true;
-    }
-
-    /// <summary>Whether at most one skinned renderer lies under the object; the one found, if any, is left in <paramref name="found"/>.</summary>
-    private static bool SoleLook(Transform root, ref SkinnedMeshRenderer? found)
-    {
-        IReadOnlyList<Component> components = root.Object.Components;
-        for (int c = 0; c < components.Count; c++)
-            if (components[c] is SkinnedMeshRenderer look)
-            {
-                if (found is not null)
-                    return false;
-                found = look;
-            }
-        IReadOnlyList<Transform> children = root.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (!SoleLook(children[i], ref found))
-                return false;
-        return true;
     }
 
     /// <summary>A bone by name: this object or the first descendant so named, depth-first.</summary>

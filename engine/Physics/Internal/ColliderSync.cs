@@ -21,7 +21,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     private readonly List<IDynamicTreeProxy> _neighbours = new(64);
     private int _nextColliderId;
     private List<BodyProxy>? _bodies;
-    private Sleepers _sleepers;
+    private bool? _anyAsleep;
 
     /// <summary>Every collider that has shapes in the world.</summary>
     public List<Collider> Attached { get; } = new();
@@ -69,7 +69,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     {
         if (_dirty.Count > 0)
         {
-            _sleepers = Sleepers.Unknown;
+            _anyAsleep = null;
             _bodies = bodies;
             for (int i = 0; i < _dirty.Count; i++)
             {
@@ -270,22 +270,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     /// Whether any body sleeps, looked at once per settling: nothing falls asleep until the next step, and a
     /// walking figure moved every frame would otherwise ask the tree around itself for sleepers each time.
     /// </summary>
-    private bool AnyAsleep()
-    {
-        if (_sleepers == Sleepers.Unknown)
-        {
-            _sleepers = Sleepers.None;
-            foreach (BodyProxy proxy in _bodies!)
-                if (!proxy.Body.IsActive)
-                {
-                    _sleepers = Sleepers.Some;
-                    break;
-                }
-        }
-        return _sleepers == Sleepers.Some;
-    }
-
-    private enum Sleepers { Unknown, None, Some }
+    private bool AnyAsleep() => _anyAsleep ??= _bodies!.Exists(static proxy => !proxy.Body.IsActive);
 
     public void Detach(Collider collider)
     {
