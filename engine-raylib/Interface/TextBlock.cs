@@ -30,7 +30,7 @@ internal sealed class TextBlock
 
         float widest = 0f;
         Lines.Clear();
-        if (IsOneLine(_text, size, _weight, _wrap ? MathF.Max(size, width) : float.PositiveInfinity, metrics, out float whole))
+        if (TextLayout.FitsOnOneLine(_text, size, _weight, _wrap ? MathF.Max(size, width) : float.PositiveInfinity, metrics, out float whole))
         {
             // The readouts change their text many times a second: a line that stands as it is makes no list or copy.
             widest = whole;
@@ -56,18 +56,5 @@ internal sealed class TextBlock
             for (int i = 0; i < Lines.Count; i++)
                 Lines[i] = (Lines[i].Line, Lines[i].Width * factor);
         }
-    }
-
-    /// <summary>
-    /// A text that laying out would leave whole: no line break, no space at either end for wrapping to
-    /// drop, and no wider than <paramref name="maxWidth"/>.
-    /// </summary>
-    private static bool IsOneLine(string text, float size, FontWeight weight, float maxWidth, IFontMetrics metrics, out float width)
-    {
-        width = 0f;
-        if (text.Contains('\n') || (text.Length > 0 && (char.IsWhiteSpace(text[0]) || char.IsWhiteSpace(text[^1]))))
-            return false;
-        width = TextLayout.Measure(text, size, weight, metrics);
-        return width <= maxWidth;
     }
 }

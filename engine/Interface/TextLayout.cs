@@ -23,6 +23,19 @@ public static class TextLayout
         return width;
     }
 
+    /// <summary>
+    /// A text that <see cref="Wrap"/> would leave whole, found without making any line: no line break, no
+    /// space at either end for wrapping to drop, and no wider than <paramref name="maxWidth"/>.
+    /// </summary>
+    public static bool FitsOnOneLine(string text, float size, FontWeight weight, float maxWidth, IFontMetrics metrics, out float width)
+    {
+        width = 0f;
+        if (text.Contains('\n') || (text.Length > 0 && (char.IsWhiteSpace(text[0]) || char.IsWhiteSpace(text[^1]))))
+            return false;
+        width = Measure(text, size, weight, metrics);
+        return width <= maxWidth;
+    }
+
     public static List<string> Wrap(string text, float size, FontWeight weight, float maxWidth, IFontMetrics metrics)
     {
         var lines = new List<string>();
