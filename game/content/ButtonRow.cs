@@ -12,11 +12,13 @@ namespace Jailbird.Game.Content;
 /// </summary>
 internal static class ButtonRow
 {
-    public static void Add(Transform panel, float width, params (string Caption, ButtonStyle Style, Key Hotkey, Action OnClick)[] buttons)
+    /// <summary>The buttons made, in the order given.</summary>
+    public static Button[] Add(Transform panel, float width, params (string Caption, ButtonStyle Style, Key Hotkey, Action OnClick)[] buttons)
     {
         InterfaceTheme theme = GameTheme.Values;
         const float gap = 18f;
         float total = buttons.Length * width + (buttons.Length - 1) * gap;
+        var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             (string caption, ButtonStyle style, Key hotkey, Action onClick) = buttons[i];
@@ -28,6 +30,8 @@ internal static class ButtonRow
             // Keyboard focus starts on the button Enter would press anyway.
             if (hotkey == Key.Enter && panel.Object.GetComponentInParent<FocusScope>() is { } scope)
                 scope.First = button;
+            made[i] = button;
         }
+        return made;
     }
 }

@@ -56,7 +56,7 @@ public sealed class GameplayPanels
         (pause, Transform paused) = Modal(canvas, "Pause Panel", "Paused", new Vector2(820f, 330f));
         Note(paused, "The clock and the engines wait for you.");
         SceneObject settings = Menus.SettingsPanel.Create();
-        Buttons(paused,
+        Button resume = Buttons(paused,
             ("Main Menu", ButtonStyle.Secondary, Key.M, manager.MainMenu),
             ("Retry", ButtonStyle.Secondary, Key.R, manager.RetryLevel),
             ("Settings", ButtonStyle.Secondary, Key.S, () => settings.SetActive(true)),
@@ -64,9 +64,8 @@ public sealed class GameplayPanels
             {
                 manager.ResumeGame();
                 pause.SetActive(false);
-            }));
+            }))[3];
         // The key that paused resumes too, as players expect of a pause key.
-        Button resume = paused.Find("Resume")!.Object.GetComponent<Button>()!;
         resume.SecondHotkey = GameplayHud.PauseKey;
         resume.PadHotkey = GameplayHud.PausePadButton;
 
@@ -157,7 +156,7 @@ public sealed class GameplayPanels
 
     private static RectLayout Area(float top, float bottom) => RectLayout.Stretch(40f, top, 40f, bottom);
 
-    private static void Buttons(Transform panel, params (string Caption, ButtonStyle Style, Key Hotkey, Action OnClick)[] buttons) =>
+    private static Button[] Buttons(Transform panel, params (string Caption, ButtonStyle Style, Key Hotkey, Action OnClick)[] buttons) =>
         ButtonRow.Add(panel, 176f, buttons);
 
     private static SceneObject LoadingScreen(Transform canvas)
