@@ -110,8 +110,10 @@ internal sealed class SoakRun(SoakOptions options)
                 guiding += runtime.Time.UnscaledDeltaTime;
             // The random player takes over from the end panel: next level, retry, menu or anything.
             if (turns.HandBack(figures))
+            {
                 player.LetGo();
-            guide = turns.Guide;
+                guide = null;
+            }
             if (runtime.App.QuitRequested)
             {
                 figures.Quits++;

@@ -30,12 +30,11 @@ public static class DrawnAllocationsBenchmark
             // The window's own input source stays out: the scripted player drives.
             runtime.Input.Source = input;
             Console.WriteLine($"drawn-allocations: levels {string.Join(", ", levels)} in a {Width}x{Height} window, the first {MeasuredSeconds:F0} s of each");
-            void Drawn(Action frame) => window.DrawFrame(frame);
             foreach (int level in levels)
             {
-                LevelsBenchmark.Play(level, runtime, input, Drawn, WarmUpSeconds);
+                LevelsBenchmark.Play(level, runtime, input, window.DrawFrame, WarmUpSeconds);
                 input.ReleaseAll();
-                LevelsBenchmark.PrintAllocations(level, LevelsBenchmark.Play(level, runtime, input, Drawn, MeasuredSeconds));
+                LevelsBenchmark.PrintAllocations(level, LevelsBenchmark.Play(level, runtime, input, window.DrawFrame, MeasuredSeconds));
                 input.ReleaseAll();
             }
             RaylibPlatform.Detach(runtime);

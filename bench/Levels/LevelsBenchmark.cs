@@ -153,13 +153,15 @@ public static class LevelsBenchmark
         var firstSecond = new FrameTimes();
         var allocations = new List<AllocatingFrame>();
         long steadyTicks = 0, steadyLibraryTicks = 0, steadyFrames = 0;
+        // Made once: a fresh delegate a frame would be garbage collected inside timed frames.
+        Action frame = () => play(FrameSeconds);
         while (!Over() && runtime.Time.Time - start < limitSeconds)
         {
             long libraryTicksBefore = runtime.Physics.LibraryStepTicks;
             long libraryBytesBefore = runtime.Physics.LibraryAllocatedBytes;
             long bytesBefore = runtime.FrameAllocatedBytes;
             long ticksBefore = runtime.FrameTicks;
-            host(() => play(FrameSeconds));
+            host(frame);
             // The game's frame only: the scripted player's own thinking is not the game's cost.
             long ticks = runtime.FrameTicks - ticksBefore;
             long allocated = runtime.FrameAllocatedBytes - bytesBefore;
