@@ -10,7 +10,6 @@ using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 using Jailbird.Game.Settings;
 using Jailbird.Game.Tests.Support;
-using Jailbird.TestSupport;
 
 namespace Jailbird.Game.Tests.Feedback;
 
