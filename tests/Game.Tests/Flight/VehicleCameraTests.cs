@@ -5,7 +5,6 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
-using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Flight;
 
