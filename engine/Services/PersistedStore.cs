@@ -36,8 +36,20 @@ public sealed class PersistedStore
         _log = log;
         _contents = filePath is null ? new ArrayBufferWriter<byte>() : new ArrayBufferWriter<byte>(ExpectedFileSize);
         _json = new Utf8JsonWriter(_contents, new JsonWriterOptions { Indented = true });
-        if (filePath is not null)
-            _writer = new BackgroundFileWriter(filePath, log, ExpectedFileSize);
+        if (filePath is null)
+            return;
+        _writer = new BackgroundFileWriter(filePath, log, ExpectedFileSize);
+        // The JSON writer's first use in a process makes its tables (some 40 KB): on another core now,
+        // not in the frame the first save is made in.
+        Task.Run(WarmUpWriting);
+    }
+
+    private static void WarmUpWriting()
+    {
+        using var json = new Utf8JsonWriter(new ArrayBufferWriter<byte>(), new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("level", 1);
+        json.WriteEndObject();
     }
 
     /// <summary>The file behind the store, or null for a store in memory.</summary>
