@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
-using Jailbird.Engine.Scene;
 using Jailbird.Game.Content;
 using Jailbird.Game.Level;
 using Jailbird.TestSupport.Playthrough;
