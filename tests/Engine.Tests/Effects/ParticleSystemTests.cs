@@ -2,7 +2,6 @@ using System.Numerics;
 using Jailbird.Engine.Effects;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
-using Jailbird.Engine.Tests.Rendering;
 
 namespace Jailbird.Engine.Tests.Effects;
 
