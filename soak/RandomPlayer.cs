@@ -48,17 +48,17 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Func<Vect
     public void Act(double now, double seconds)
     {
         ReleaseDueKeys(now);
-        if (Chance(KeyPressesPerSecond, seconds))
+        if (random.Chance(KeyPressesPerSecond, seconds))
         {
             Key key = ControlKeys[random.Next(ControlKeys.Length)];
             input.Hold(key);
             _releaseAt[key] = now + 0.1 + random.NextDouble() * 2.4;
         }
-        if (Chance(PanelKeysPerSecond, seconds))
+        if (random.Chance(PanelKeysPerSecond, seconds))
             input.Tap(PanelKeys[random.Next(PanelKeys.Length)]);
-        if (Chance(MenuKeysPerSecond, seconds))
+        if (random.Chance(MenuKeysPerSecond, seconds))
             input.Tap(MenuKeys[random.Next(MenuKeys.Length)]);
-        if (Chance(PadPressesPerSecond, seconds))
+        if (random.Chance(PadPressesPerSecond, seconds))
         {
             GamepadButton button = PadButtons[random.Next(PadButtons.Length)];
             input.Hold(button);
@@ -103,11 +103,11 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Func<Vect
         _nextAxes = now + 0.3 + random.NextDouble() * 1.2;
         input.GamepadConnected = random.Next(4) == 0;
         foreach (string axis in StickAxes)
-            input.SetAxis(axis, random.Next(3) == 0 ? 0f : (float)(random.NextDouble() * 2 - 1));
+            input.SetAxis(axis, random.Next(3) == 0 ? 0f : AnyDeflection());
         foreach (string axis in StepAxes)
             input.SetAxis(axis, random.Next(-1, 2));
         foreach (GamepadAxis axis in Enum.GetValues<GamepadAxis>())
-            input.SetGamepadAxis(axis, (float)(random.NextDouble() * 2 - 1));
+            input.SetGamepadAxis(axis, AnyDeflection());
     }
 
     private void Point(double now, double seconds)
@@ -115,7 +115,7 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Func<Vect
         if (!double.IsNaN(_liftAt))
         {
             // A held press drags about, as a thumb on a stick does.
-            input.Pointer = Vector2.Clamp(input.Pointer + new Vector2(Jitter(), Jitter()) * 40f, Vector2.Zero, screen());
+            input.Pointer = Vector2.Clamp(input.Pointer + new Vector2(AnyDeflection(), AnyDeflection()) * 40f, Vector2.Zero, screen());
             if (now >= _liftAt)
             {
                 input.Lift();
@@ -123,7 +123,7 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Func<Vect
             }
             return;
         }
-        if (!Chance(ClicksPerSecond, seconds))
+        if (!random.Chance(ClicksPerSecond, seconds))
             return;
         var at = new Vector2((float)random.NextDouble(), (float)random.NextDouble()) * screen();
         if (random.Next(2) == 0)
@@ -135,7 +135,6 @@ internal sealed class RandomPlayer(Random random, ScriptedInput input, Func<Vect
         _liftAt = now + 0.05 + random.NextDouble();
     }
 
-    private float Jitter() => (float)(random.NextDouble() * 2 - 1);
-
-    private bool Chance(double perSecond, double seconds) => random.NextDouble() < perSecond * seconds;
+    // Anywhere from full one way to full the other: a stick's throw, or a drag's step.
+    private float AnyDeflection() => (float)(random.NextDouble() * 2 - 1);
 }

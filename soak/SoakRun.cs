@@ -121,11 +121,11 @@ internal sealed class SoakRun(SoakOptions options)
                 Enter(runtime, stage, figures);
             }
             // No load while a rewarded video fills the screen: a player could not ask for one then.
-            else if (guide is null && !runtime.Host.CoversGame && Chance(SceneLoadsPerSecond * frame))
+            else if (guide is null && !runtime.Host.CoversGame && _random.Chance(SceneLoadsPerSecond, frame))
             {
                 LoadAny(runtime);
             }
-            if (Chance(ResizesPerSecond * frame))
+            if (_random.Chance(ResizesPerSecond, frame))
                 runtime.Interface.ScreenSize = Screens[_random.Next(Screens.Length)];
             bool onStage = runtime.Scenes.Active?.BuildIndex == stage.Scene;
             if (onStage && runtime.Time.TimeScale > 0f)
@@ -253,8 +253,6 @@ internal sealed class SoakRun(SoakOptions options)
         _lastScene = null;
         return _runtime = runtime;
     }
-
-    private bool Chance(double probability) => _random.NextDouble() < probability;
 
     /// <summary>
     /// Managed memory with the game at rest in the start menu, so that one cycle's figure is comparable

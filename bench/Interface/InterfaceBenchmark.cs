@@ -3,7 +3,6 @@ using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Runtime;
-using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Prefabs;
 
 namespace Jailbird.Bench.Interface;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
-using Jailbird.Engine.Scene;
 using Jailbird.Game.Content;
 using Jailbird.Game.Level;
 using Jailbird.TestSupport.Playthrough;
@@ -79,7 +78,10 @@ public static class LevelsBenchmark
         foreach (int level in levels)
             Play(level);
         var input = new ScriptedInput();
-        GameRuntime runtime = NewRuntime(input);
+        // Made on another thread, as the desktop build makes it while its window opens: what the physics
+        // library keeps per thread is then made for the frames' thread at the start menu, as in the game.
+        GameRuntime runtime = Task.Run(() => NewRuntime(input)).GetAwaiter().GetResult();
+        runtime.MakeCurrent();
         runtime.Scenes.LoadNow(GameScenes.MainMenu);
         runtime.RunFor(1.0);
         Console.WriteLine($"in turn: levels {string.Join(", ", levels)} in one runtime, after the start menu");

@@ -140,7 +140,7 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
     private void DrawLabel(Label label, InterfaceElement element)
     {
         float size = label.FontSize * element.Canvas.Scale;
-        if (size < 1f || label.Text.Length == 0)
+        if (size < 1f || label.ShownText.IsEmpty)
             return;
         Rect rect = element.ScreenRect;
         TextBlock block = BlockOf(label);
@@ -152,7 +152,7 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
         float y = rect.Y + (rect.Height - blockHeight) * vy + (lineHeight - size) * 0.5f;
         EngineColor color = label.Color.WithAlpha(label.Color.A * element.Alpha);
         float shadowOffset = MathF.Max(1f, size * 0.06f);
-        foreach ((string line, float width) in block.Lines)
+        foreach ((ReadOnlyMemory<char> line, float width) in block.Lines)
         {
             float x = rect.X + (rect.Width - width) * hx;
             if (label.Shadow)
@@ -162,12 +162,12 @@ internal sealed class InterfaceRenderer(FontSet fonts) : IFrameRenderer
         }
     }
 
-    private void DrawLine(string line, Vector2 start, float size, FontWeight weight, EngineColor color)
+    private void DrawLine(ReadOnlyMemory<char> line, Vector2 start, float size, FontWeight weight, EngineColor color)
     {
         (byte r, byte g, byte b, byte a) = color.ToBytes();
         var raylibColor = new Color(r, g, b, a);
         Vector2 pen = start;
-        foreach (System.Text.Rune rune in line.EnumerateRunes())
+        foreach (System.Text.Rune rune in line.Span.EnumerateRunes())
         {
             fonts.Draw(rune.Value, pen, size, weight, raylibColor);
             pen.X += fonts.Advance(rune.Value, size, weight);

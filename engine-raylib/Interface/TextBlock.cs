@@ -5,23 +5,23 @@ namespace Jailbird.Engine.RaylibBackend.Interface;
 /// <summary>A label's lines as last laid out; laid out again only when the text, size or width change.</summary>
 internal sealed class TextBlock
 {
-    private string? _text;
+    private int _textVersion;
     private float _size = -1f, _width = -1f;
     private FontWeight _weight;
     private bool _wrap, _shrink;
 
     // Room for one line from the start: most labels never hold more.
-    public List<(string Line, float Width)> Lines { get; } = new(1);
+    public List<(ReadOnlyMemory<char> Line, float Width)> Lines { get; } = new(1);
 
     /// <summary>The text height to draw at: the label's, or less when it shrinks to fit.</summary>
     public float DrawSize { get; private set; }
 
     public void Update(Label label, float size, float width, IFontMetrics metrics)
     {
-        if (ReferenceEquals(_text, label.Text) && _size == size && _width == width && _weight == label.Weight
+        if (_textVersion == label.TextVersion && _size == size && _width == width && _weight == label.Weight
             && _wrap == label.Wrap && _shrink == label.ShrinkToFit)
             return;
-        _text = label.Text;
+        _textVersion = label.TextVersion;
         _size = size;
         _width = width;
         _weight = label.Weight;
@@ -30,22 +30,24 @@ internal sealed class TextBlock
 
         float widest = 0f;
         Lines.Clear();
-        if (TextLayout.FitsOnOneLine(_text, size, _weight, _wrap ? MathF.Max(size, width) : float.PositiveInfinity, metrics, out float whole))
+        ReadOnlyMemory<char> shown = label.ShownText;
+        if (TextLayout.FitsOnOneLine(shown.Span, size, _weight, _wrap ? MathF.Max(size, width) : float.PositiveInfinity, metrics, out float whole))
         {
             // The readouts change their text many times a second: a line that stands as it is makes no list or copy.
             widest = whole;
-            Lines.Add((_text, whole));
+            Lines.Add((shown, whole));
         }
         else
         {
+            string text = label.Text;
             List<string> lines = _wrap
-                ? TextLayout.Wrap(_text, size, _weight, MathF.Max(size, width), metrics)
-                : _text.Replace("\r\n", "\n").Split('\n').ToList();
+                ? TextLayout.Wrap(text, size, _weight, MathF.Max(size, width), metrics)
+                : text.Replace("\r\n", "\n").Split('\n').ToList();
             foreach (string line in lines)
             {
                 float lineWidth = TextLayout.Measure(line, size, _weight, metrics);
                 widest = MathF.Max(widest, lineWidth);
-                Lines.Add((line, lineWidth));
+                Lines.Add((line.AsMemory(), lineWidth));
             }
         }
         DrawSize = size;

@@ -1,5 +1,3 @@
-using Jailbird.Engine.Rendering;
-
 namespace Jailbird.Engine.Effects;
 
 /// <summary>Ready-made looks for the game's effects; each call gives a fresh set of settings to tune.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
@@ -71,17 +72,66 @@ public enum FontWeight
     Bold,
 }
 
-/// <summary>A text in the interface: wraps at word breaks (anywhere between CJK characters) when asked.</summary>
+/// <summary>
+/// A text in the interface: wraps at word breaks (anywhere between CJK characters) when asked. It shows
+/// either a string (<see cref="Text"/>) or characters written into a buffer it keeps (<see cref="Write"/>),
+/// so that a text that changes while a level runs need not make a string each time.
+/// </summary>
 public sealed class Label : Graphic
 {
-    private string _text = "";
+    // Null while the written characters are shown and nobody has asked for them as a string.
+    private string? _text = "";
+    private char[] _written = [];
+    private int _writtenLength;
+    private bool _showsWritten;
 
     public Label() => RaycastTarget = false;
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _text ??= new string(_written, 0, _writtenLength);
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _text) && !_showsWritten)
+                return;
+            _text = value;
+            _showsWritten = false;
+            TextVersion++;
+        }
+    }
+
+    /// <summary>The characters shown: what drawing reads, so that written text is drawn without a string.</summary>
+    public ReadOnlyMemory<char> ShownText => _showsWritten ? _written.AsMemory(0, _writtenLength) : _text.AsMemory();
+
+    /// <summary>Changes whenever the shown text may have, so that drawing can tell without comparing texts.</summary>
+    public int TextVersion { get; private set; }
+
+    /// <summary>
+    /// Shows the text written by an interpolated string, formatted in the invariant culture, in the label's
+    /// own characters. Those grow only for a text longer than any before; <see cref="ReserveCharacters"/>
+    /// makes room ahead, so that even the first write makes nothing.
+    /// </summary>
+    public void Write([InterpolatedStringHandlerArgument("")] ref LabelWriter text)
+    {
+        _writtenLength = text.Length;
+        _showsWritten = true;
+        _text = null;
+        TextVersion++;
+    }
+
+    public void ReserveCharacters(int count)
+    {
+        if (_written.Length < count)
+            Array.Resize(ref _written, count);
+    }
+
+    /// <summary>Where a writer puts its next characters: room for at least <paramref name="count"/> from <paramref name="start"/>.</summary>
+    internal Span<char> WritingRoom(int start, int count)
+    {
+        if (_written.Length < start + count)
+            ReserveCharacters(Math.Max(start + count, 2 * _written.Length));
+        return _written.AsSpan(start);
     }
 
     private float _fontSize = 28f;
@@ -102,4 +152,6 @@ public sealed class Label : Graphic
 
     /// <summary>A soft drop shadow that keeps text readable over the moving world.</summary>
     public bool Shadow { get; set; }
+
+    protected internal override void OnCopied() => _written = (char[])_written.Clone();
 }

@@ -15,7 +15,7 @@ public interface IFontMetrics
 /// <summary>Breaks text into lines that fit a width: at spaces, between CJK characters, and inside words too long for a line.</summary>
 public static class TextLayout
 {
-    public static float Measure(string text, float size, FontWeight weight, IFontMetrics metrics)
+    public static float Measure(ReadOnlySpan<char> text, float size, FontWeight weight, IFontMetrics metrics)
     {
         float width = 0f;
         foreach (Rune rune in text.EnumerateRunes())
@@ -27,7 +27,7 @@ public static class TextLayout
     /// A text that <see cref="Wrap"/> would leave whole, found without making any line: no line break, no
     /// space at either end for wrapping to drop, and no wider than <paramref name="maxWidth"/>.
     /// </summary>
-    public static bool FitsOnOneLine(string text, float size, FontWeight weight, float maxWidth, IFontMetrics metrics, out float width)
+    public static bool FitsOnOneLine(ReadOnlySpan<char> text, float size, FontWeight weight, float maxWidth, IFontMetrics metrics, out float width)
     {
         width = 0f;
         if (text.Contains('\n') || (text.Length > 0 && (char.IsWhiteSpace(text[0]) || char.IsWhiteSpace(text[^1]))))

@@ -11,6 +11,16 @@ public static class Scalar
     /// <summary>a + (b - a) * t with t clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>An S-curve from 0 at t = 0 to 1 at t = 1 that leaves and meets them flat; clamped outside them.</summary>
+    public static float SmoothStep(float t)
+    {
+        t = Clamp01(t);
+        return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>The same curve from 0 at <paramref name="from"/> to 1 at <paramref name="to"/>, which may lie either side.</summary>
+    public static float SmoothStep(float from, float to, float value) => SmoothStep((value - from) / (to - from));
+
     /// <summary>Moves toward the target by at most maxDelta, never overshooting.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)
     {

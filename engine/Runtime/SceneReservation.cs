@@ -1,5 +1,4 @@
 using Jailbird.Engine.Effects;
-using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Jailbird.Engine.Services;
@@ -169,7 +168,7 @@ public sealed class PersistedStore
 
     private static void SetAside(string path, string problem, DebugLog log)
     {
-        string aside = DamagedPathFor(path, DateTime.UtcNow);
+        string aside = DamagedFile.PathFor(path, DateTime.UtcNow);
         try
         {
             File.Move(path, aside);
@@ -179,18 +178,5 @@ public sealed class PersistedStore
         {
             log.Error($"Saved values in '{path}' were damaged ({problem}) and could not be moved aside: {e.Message}. Starting from an empty store.");
         }
-    }
-
-    /// <summary>"store.json" becomes "store.damaged-20261223-081500.json", numbered when that name is taken.</summary>
-    internal static string DamagedPathFor(string path, DateTime utcNow)
-    {
-        string folder = Path.GetDirectoryName(path)!;
-        string stem = Path.GetFileNameWithoutExtension(path);
-        string extension = Path.GetExtension(path);
-        string stamp = utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string candidate = Path.Combine(folder, $"{stem}.damaged-{stamp}{extension}");
-        for (int n = 2; File.Exists(candidate); n++)
-            candidate = Path.Combine(folder, $"{stem}.damaged-{stamp}-{n}{extension}");
-        return candidate;
     }
 }

@@ -24,7 +24,6 @@ internal static class ButtonRow
             (string caption, ButtonStyle style, Key hotkey, Action onClick) = buttons[i];
             float x = -total / 2f + width / 2f + i * (width + gap);
             var layout = RectLayout.At(Anchors.Bottom, new Vector2(x, -28f), new Vector2(width, theme.ButtonHeight));
-            layout.Pivot = Anchors.Bottom;
             Button button = InterfaceKit.Button(panel, caption, caption, layout, style, onClick, theme);
             InterfaceKit.Hotkey(button, hotkey, width, theme);
             // Keyboard focus starts on the button Enter would press anyway.

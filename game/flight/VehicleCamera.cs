@@ -19,6 +19,10 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     private const float MaxFieldOfView = 90f;
     private const float SpeedPerDegree = 10f;
     private const float ViewpointTurnRate = 5f;
+    // Kept between the picture and what blocks the view, so the picture opens in front of that face, not on it.
+    private const float Clearance = 0.1f;
+    // A ray running almost along a face would back the camera off without limit: it counts as meeting the face at least this squarely.
+    private const float MostGlancingFacing = 0.05f;
 
     /// <summary>The followed object.</summary>
     public Transform target = null!;
@@ -66,12 +70,28 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     /// <summary>The same as <see cref="CameraSwitch"/>, under the name the scene's other button uses.</summary>
     public void CamSwitch() => CameraSwitch();
 
-    /// <summary>How far the camera can sit from the point along the direction before something blocks it.</summary>
+    /// <summary>
+    /// How far the camera can sit from the point along the direction before something blocks it: short
+    /// of the face the ray meets by enough that the whole picture stays in front of it, the further the
+    /// more glancing the ray, so the camera never looks out from inside a wall or a ceiling.
+    /// </summary>
     public float AdjustLineOfSight(Vector3 target, Vector3 direction)
     {
         float reach = distance * PlayerSettings.Current.CameraDistance;
         // The followed vehicle's own body never blocks the view of it.
-        return Runtime.Physics.Raycast(target, direction, out RaycastHit hit, reach, lineOfSightMask, this.target) ? hit.Distance : reach;
+        if (!Runtime.Physics.Raycast(target, direction, out RaycastHit hit, reach, lineOfSightMask, this.target))
+            return reach;
+        float facing = MathF.Max(MathF.Abs(Vector3.Dot(hit.Normal, Vector3.Normalize(direction))), MostGlancingFacing);
+        return MathF.Max(hit.Distance - (PictureRadius() + Clearance) / facing, 0f);
+    }
+
+    /// <summary>From the middle of the picture at the near plane to its corners.</summary>
+    private float PictureRadius()
+    {
+        Vector2 screen = Runtime.Interface.ScreenSize;
+        float aspect = screen.Y > 0f ? screen.X / screen.Y : 1f;
+        float halfHeight = _camera.NearClip * MathF.Tan(_camera.FieldOfView * MathF.PI / 360f);
+        return halfHeight * MathF.Sqrt(1f + aspect * aspect);
     }
 
     /// <summary>60 degrees at rest, one more per 10 speed units, at most 90.</summary>

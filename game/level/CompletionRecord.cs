@@ -19,21 +19,17 @@ public sealed class CompletionRecord : Component
         int stars = Stopwatch.Stars;
         bool newBest = new LevelRecords(Runtime.Store).Record(level, Stopwatch.Seconds, stars);
         StarsText.Text = StarText(stars);
-        TimeText.Text = RaceTime(Stopwatch.Seconds, newBest ? NewBest : "");
+        TimeText.Write($"{new RaceTime(Stopwatch.Seconds)}{(newBest ? NewBest : "")}");
     }
 
     private const string NewBest = "   ·   New best!";
+
+    /// <summary>Room in the time line for a run of up to 999 minutes and its new-best note, made with the panel.</summary>
+    public static readonly int TimeLineLength = "999:59.99".Length + NewBest.Length;
 
     // Made once, not in the frame the level ends.
     private static readonly string[] StarTexts = ["☆☆☆", "★☆☆", "★★☆", "★★★"];
 
     /// <summary>Three marks, earned ones filled.</summary>
     public static string StarText(int stars) => StarTexts[Math.Clamp(stars, 0, 3)];
-
-    /// <summary>Minutes, seconds and hundredths: 1:05.30, with what follows it on the same line made in one go.</summary>
-    public static string RaceTime(float seconds, string after = "")
-    {
-        int hundredths = (int)MathF.Round(Math.Max(0f, seconds) * 100f);
-        return $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}{after}";
-    }
 }

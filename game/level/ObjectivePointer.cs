@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Rendering;
-using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Game.Level;

@@ -40,7 +40,7 @@ public sealed class LevelButtonFace : Component
     }
 
     public static string BestTimeText(float? bestSeconds) =>
-        bestSeconds is { } best ? "Best " + CompletionRecord.RaceTime(best) : "Not completed yet";
+        bestSeconds is { } best ? $"Best {new RaceTime(best)}" : "Not completed yet";
 
     /// <summary>Only the level after the saved one can be opened with a video.</summary>
     public static string HowToUnlock(int level, int savedLevel) => level == savedLevel + 1

@@ -1,6 +1,5 @@
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
-using Jailbird.Engine.Services;
 
 namespace Jailbird.Game.Publisher;
 

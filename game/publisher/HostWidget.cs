@@ -1,4 +1,3 @@
-using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Engine.Services;
 

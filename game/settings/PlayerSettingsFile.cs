@@ -71,11 +71,10 @@ public static class PlayerSettingsFile
 
     private static void SetAside(string path, DebugLog log, string problem)
     {
-        string damaged = Path.Combine(Path.GetDirectoryName(path) ?? ".",
-            $"{Path.GetFileNameWithoutExtension(path)}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
+        string damaged = DamagedFile.PathFor(path, DateTime.UtcNow);
         try
         {
-            File.Move(path, damaged, overwrite: true);
+            File.Move(path, damaged);
             log.Warning($"Player settings '{path}' could not be read ({problem}); kept as '{damaged}', the defaults apply.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -119,7 +119,7 @@ public sealed class SettingsScreen : Component
         // A pad player cancels with the View button, which is therefore never bound from here.
         if (Input.GetKeyDown(Key.Escape) || (cell.Slot == BindingSlot.Pad && Input.GetButtonDown(GamepadButton.Back)))
         {
-            EndWaiting(cell, "Nothing changed.");
+            EndWaiting("Nothing changed.");
             return;
         }
         RebindOutcome? outcome = null;
@@ -138,7 +138,7 @@ public sealed class SettingsScreen : Component
             return;
         }
         PlayerSettings.Current.Controls = _map.Choices();
-        EndWaiting(cell, Describe(cell, outcome));
+        EndWaiting(Describe(cell, outcome));
         Commit();
     }
 
@@ -152,7 +152,7 @@ public sealed class SettingsScreen : Component
             : $"{now} It was on {other.Label}, which loses it.";
     }
 
-    private void EndWaiting(BindingCell cell, string message)
+    private void EndWaiting(string message)
     {
         _waiting = null;
         Runtime.Interface.Suspended = false;

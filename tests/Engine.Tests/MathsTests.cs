@@ -28,6 +28,17 @@ public class MathsTests
     [InlineData(0f, 10f, 7f, 10f)]
     public void LerpClampsItsFactor(float a, float b, float t, float expected) => Assert.Equal(expected, Scalar.Lerp(a, b, t));
 
+    // Edges either way round: the terrain fades hills in outward and shelves out inward with the same curve.
+    [Theory]
+    [InlineData(10f, 130f, 0f, 0f)]
+    [InlineData(10f, 130f, 40f, 0.15625f)]
+    [InlineData(10f, 130f, 70f, 0.5f)]
+    [InlineData(10f, 130f, 500f, 1f)]
+    [InlineData(62f, 40f, 30f, 1f)]
+    [InlineData(62f, 40f, 100f, 0f)]
+    public void SmoothStepEasesBetweenItsEdgesAndHoldsOutsideThem(float from, float to, float value, float expected) =>
+        Assert.Equal(expected, Scalar.SmoothStep(from, to, value), 6);
+
     [Fact]
     public void LookRotationPointsForwardWithUpKeptUp()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
@@ -67,20 +68,13 @@ public sealed class RangeTerrain
         // Distance outside the airfield's rounded rectangle (|x| < 80, |z| < 180).
         float dx = MathF.Max(MathF.Abs(x) - 80f, 0f), dz = MathF.Max(MathF.Abs(z) - 180f, 0f);
         float outside = MathF.Sqrt(dx * dx + dz * dz);
-        float hills = Smooth(10f, 130f, outside)
+        float hills = Scalar.SmoothStep(10f, 130f, outside)
             * (16f + 9f * MathF.Sin(x / 37f) * MathF.Cos(z / 53f) + 5f * MathF.Sin((x + 2f * z) / 29f));
         float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / HalfSize;
-        float mountains = Smooth(0.72f, 1f, edge) * (55f + 15f * MathF.Sin(x / 41f + z / 61f));
+        float mountains = Scalar.SmoothStep(0.72f, 1f, edge) * (55f + 15f * MathF.Sin(x / 41f + z / 61f));
         float height = hills + mountains;
 
         float fromLake = Vector2.Distance(new Vector2(x, z), new Vector2(LakeCentre.X, LakeCentre.Z));
-        return float.Lerp(height, LakeBed, Smooth(LakeRadius + 35f, LakeRadius - 15f, fromLake));
-    }
-
-    /// <summary>0 at a, 1 at b, eased between (either order).</summary>
-    private static float Smooth(float a, float b, float value)
-    {
-        float t = Math.Clamp((value - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
+        return float.Lerp(height, LakeBed, Scalar.SmoothStep(LakeRadius + 35f, LakeRadius - 15f, fromLake));
     }
 }

@@ -49,10 +49,5 @@ public static class DrivingControls
         return pedal;
     }
 
-    private static RectLayout At(Vector2 anchor, float x, float y, Vector2? size = null)
-    {
-        var layout = RectLayout.At(anchor, new Vector2(x, y), size ?? ButtonSize);
-        layout.Pivot = anchor;
-        return layout;
-    }
+    private static RectLayout At(Vector2 anchor, float x, float y, Vector2? size = null) => RectLayout.At(anchor, new Vector2(x, y), size ?? ButtonSize);
 }

@@ -113,10 +113,5 @@ public static class FlightAids
         return renderer;
     }
 
-    private static RectLayout Corner(Vector2 position, Vector2 size)
-    {
-        var layout = RectLayout.At(Anchors.TopLeft, position, size);
-        layout.Pivot = Anchors.TopLeft;
-        return layout;
-    }
+    private static RectLayout Corner(Vector2 position, Vector2 size) => RectLayout.At(Anchors.TopLeft, position, size);
 }

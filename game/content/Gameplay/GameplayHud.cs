@@ -29,16 +29,14 @@ public sealed class GameplayHud
 
     public static GameplayHud Create(Transform canvas, int levelNumber, string title, Action pause)
     {
-        var pauseLayout = RectLayout.At(Anchors.TopLeft, new Vector2(20f, 20f), new Vector2(64f, 64f));
-        pauseLayout.Pivot = Anchors.TopLeft;
-        Button pauseButton = InterfaceKit.Button(canvas, "Pause Button", "II", pauseLayout, ButtonStyle.Secondary, pause, Theme);
+        Button pauseButton = InterfaceKit.Button(canvas, "Pause Button", "II", Corner(new Vector2(20f, 20f), new Vector2(64f, 64f)),
+            ButtonStyle.Secondary, pause, Theme);
         pauseButton.Hotkey = PauseKey;
         pauseButton.PadHotkey = PausePadButton;
         pauseButton.Object.AddComponent<HudFootprint>();
 
-        var chipLayout = RectLayout.At(Anchors.TopLeft, new Vector2(96f, 20f), new Vector2(330f, 84f));
-        chipLayout.Pivot = Anchors.TopLeft;
-        Image chip = InterfaceKit.Box(canvas, "Level Chip", chipLayout, Theme.Panel.WithAlpha(0.78f), Theme.CornerRadius * 0.6f);
+        Image chip = InterfaceKit.Box(canvas, "Level Chip", Corner(new Vector2(96f, 20f), new Vector2(330f, 84f)),
+            Theme.Panel.WithAlpha(0.78f), Theme.CornerRadius * 0.6f);
         chip.OutlineColor = Theme.PanelEdge;
         chip.OutlineWidth = Theme.OutlineWidth;
         chip.Object.AddComponent<HudFootprint>();
@@ -50,7 +48,6 @@ public sealed class GameplayHud
         PauseHint(canvas);
 
         var timerLayout = RectLayout.At(Anchors.Top, new Vector2(0f, 20f), new Vector2(170f, 64f));
-        timerLayout.Pivot = Anchors.Top;
         Image timer = InterfaceKit.Box(canvas, "Timer", timerLayout, Theme.Panel.WithAlpha(0.82f), Theme.CornerRadius * 0.6f);
         timer.OutlineColor = Theme.PanelEdge;
         timer.OutlineWidth = Theme.OutlineWidth;
@@ -93,7 +90,6 @@ public sealed class GameplayHud
     private static void Notice(Transform canvas)
     {
         var layout = RectLayout.At(Anchors.Top, new Vector2(0f, 100f), new Vector2(520f, 52f));
-        layout.Pivot = Anchors.Top;
         Image pill = InterfaceKit.Box(canvas, "Objective Notice", layout, Theme.Success.WithAlpha(0.9f), 26f);
         Label text = InterfaceKit.Label(pill.Transform, "Text", "", RectLayout.Fill(6f), Theme.BodySize, TextAlign.Center,
             FontWeight.Bold, Theme.Text);
@@ -107,10 +103,5 @@ public sealed class GameplayHud
         });
     }
 
-    private static RectLayout Corner(Vector2 position, Vector2 size)
-    {
-        var layout = RectLayout.At(Anchors.TopLeft, position, size);
-        layout.Pivot = Anchors.TopLeft;
-        return layout;
-    }
+    private static RectLayout Corner(Vector2 position, Vector2 size) => RectLayout.At(Anchors.TopLeft, position, size);
 }

@@ -146,6 +146,7 @@ public sealed class GameplayPanels
             Theme.TitleSize * 1.1f, TextAlign.Center, FontWeight.Bold, Theme.Warning);
         Label time = InterfaceKit.Label(panel, "Time", "", RectLayout.At(Anchors.Top, new Vector2(0f, 252f), new Vector2(560f, 34f)),
             Theme.BodySize, TextAlign.Center, FontWeight.Bold, Theme.Text);
+        time.ReserveCharacters(CompletionRecord.TimeLineLength);
         panelRoot.AddComponent<CompletionRecord>(r =>
         {
             r.Stopwatch = stopwatch;

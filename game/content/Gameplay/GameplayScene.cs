@@ -139,7 +139,6 @@ public sealed class GameplayScene : ISceneContent
     {
         // High enough that its key shows above the key-hint band; light, as it sits over the scene, not a panel.
         var layout = RectLayout.At(Anchors.Bottom, new Vector2(0f, -84f), new Vector2(260f, 56f));
-        layout.Pivot = Anchors.Bottom;
         Button hide = InterfaceKit.Button(hud, "Hide Controls", "Hide controls", layout, ButtonStyle.Secondary, scene.DeactivateCanvas);
         hide.Object.AddComponent<HudFootprint>();
         Label key = InterfaceKit.Hotkey(hide, Key.H, 260f);

@@ -166,24 +166,24 @@ public sealed class LevelTerrain
                 nearest = MathF.Min(nearest, Vector2.Distance(p, s));
 
             // Flat where things stand, rolling hills further out.
-            float openness = Smooth((nearest - FlatRadius) / BlendRadius);
+            float openness = Scalar.SmoothStep((nearest - FlatRadius) / BlendRadius);
             float hills = Hills(x, z) * _land.HillHeight * (0.12f + 0.5f * openness) * openness;
 
             // Mountains rise over the last stretch before the map's edge.
             float edge = MathF.Min(MathF.Min(x - min.X, max.X - x), MathF.Min(z - min.Y, max.Y - z));
-            float mountains = Smooth(1f - edge / (Margin * 0.8f)) * (_land.HillHeight * 3.2f) * (0.7f + 0.3f * Hills(z, x));
+            float mountains = Scalar.SmoothStep(1f - edge / (Margin * 0.8f)) * (_land.HillHeight * 3.2f) * (0.7f + 0.3f * Hills(z, x));
             float height = LandBase + hills + mountains;
 
             if (_land.IslandRadius > 0f)
             {
-                float coast = Smooth((nearest - _land.IslandRadius * 0.6f) / (_land.IslandRadius * 0.6f));
+                float coast = Scalar.SmoothStep((nearest - _land.IslandRadius * 0.6f) / (_land.IslandRadius * 0.6f));
                 return Scalar.Lerp(height, SeaBed, coast);
             }
             foreach (Lake lake in _lakes)
             {
                 float d = EllipseDistance(lake, p);
                 if (d < 1.25f)
-                    height = Scalar.Lerp(LakeBed, height, Smooth((d - 0.85f) / 0.4f));
+                    height = Scalar.Lerp(LakeBed, height, Scalar.SmoothStep((d - 0.85f) / 0.4f));
             }
             return height;
         }
@@ -204,12 +204,6 @@ public sealed class LevelTerrain
             Vector2 d = p - new Vector2(lake.At.X, lake.At.Z);
             var local = new Vector2(d.X * MathF.Cos(angle) - d.Y * MathF.Sin(angle), d.X * MathF.Sin(angle) + d.Y * MathF.Cos(angle));
             return MathF.Sqrt(local.X * local.X / (lake.RadiusX * lake.RadiusX) + local.Y * local.Y / (lake.RadiusZ * lake.RadiusZ));
-        }
-
-        private static float Smooth(float t)
-        {
-            t = Scalar.Clamp01(t);
-            return t * t * (3f - 2f * t);
         }
     }
 }

@@ -15,7 +15,6 @@ public static class BackToMenuButton
         Canvas canvas = InterfaceKit.Canvas("Back To Menu", sortOrder: 5);
         // Its key sits over the scenery rather than a panel: a dark band under it keeps it readable.
         var band = RectLayout.At(Anchors.TopLeft, new Vector2(60f, 73f), new Vector2(70f, 21f));
-        band.Pivot = Anchors.TopLeft;
         InterfaceKit.Box(canvas.Transform, "Key Band", band, GameTheme.Values.Panel.WithAlpha(0.6f), 11f).RaycastTarget = false;
         var layout = RectLayout.At(Anchors.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 52f));
         Button button = InterfaceKit.Button(canvas.Transform, "Menu", "Menu", layout, ButtonStyle.Secondary,

@@ -123,7 +123,6 @@ public sealed class LevelSelectScene : ISceneContent
 
         // Top right: the desktop host's ad card takes the bottom-right corner for a few seconds after "Play".
         var offer = RectLayout.At(Anchors.TopRight, new Vector2(-24f, 26f), new Vector2(400f, Theme.ButtonHeight));
-        offer.Pivot = Anchors.TopRight;
         Button unlock = InterfaceKit.Button(root, "Unlock Video", "", offer, ButtonStyle.Primary, select.UnlockLeve, Theme);
         InterfaceKit.Hotkey(unlock, Key.V, 400f);
         unlock.Object.AddComponent<MM_OfferWall>(w => w.CheckForRewardedVideo = true);
@@ -165,7 +164,6 @@ public sealed class LevelSelectScene : ISceneContent
     private static Button Bar(Transform root, string name, string caption, Vector2 position, float width, ButtonStyle style, Action onClick)
     {
         var layout = RectLayout.At(Anchors.Bottom, position, new Vector2(width, Theme.ButtonHeight));
-        layout.Pivot = Anchors.Bottom;
         return InterfaceKit.Button(root, name, caption, layout, style, onClick, Theme);
     }
 

@@ -66,10 +66,8 @@ public static class SettingsPanel
 
         Button restore = InterfaceKit.Button(body.Transform, "Restore Defaults", "Restore default controls",
             RectLayout.At(Anchors.Bottom, new Vector2(-170f, -28f), new Vector2(320f, Theme.ButtonHeight)), ButtonStyle.Secondary, screen.RestoreDefaults, Theme);
-        restore.Object.GetComponent<RectLayout>()!.Pivot = Anchors.Bottom;
         Button back = InterfaceKit.Button(body.Transform, "Back", "Back",
             RectLayout.At(Anchors.Bottom, new Vector2(170f, -28f), new Vector2(240f, Theme.ButtonHeight)), ButtonStyle.Primary, () => root.SetActive(false), Theme);
-        back.Object.GetComponent<RectLayout>()!.Pivot = Anchors.Bottom;
         InterfaceKit.Hotkey(back, Key.Escape, 240f, Theme);
         root.SetActive(false);
         return root;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jailbird.Engine.Interface;
-using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Look;
 

@@ -23,7 +23,6 @@ public static class ReadoutColumn
     public static SceneObject Group(Transform canvas, string name, int first, int rows)
     {
         var layout = RectLayout.At(Anchors.TopLeft, new Vector2(Left, Top + first * (RowHeight + RowGap)), new Vector2(RowWidth, rows * (RowHeight + RowGap)));
-        layout.Pivot = Anchors.TopLeft;
         SceneObject group = InterfaceKit.Group(canvas, name, layout);
         group.AddComponent<HudFootprint>();
         return group;
@@ -33,7 +32,6 @@ public static class ReadoutColumn
     public static (SceneObject Row, Label Value, Label Unit) Row(Transform group, int index, string caption, string unit)
     {
         var layout = RectLayout.At(Anchors.TopLeft, new Vector2(0f, index * (RowHeight + RowGap)), new Vector2(RowWidth, RowHeight));
-        layout.Pivot = Anchors.TopLeft;
         Image box = InterfaceKit.Box(group, caption, layout, Theme.Panel.WithAlpha(0.72f), RowHeight / 2f);
         box.RaycastTarget = false;
         InterfaceKit.Label(box.Transform, "Caption", caption, RectLayout.Stretch(16f, 0f, 120f, 0f), Theme.SmallSize * 0.9f, TextAlign.Left,

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Jailbird.Engine.Interface;
-using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
 using Jailbird.Game.Settings;

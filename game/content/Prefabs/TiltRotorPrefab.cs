@@ -2,7 +2,6 @@ using System.Numerics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
-using static Jailbird.Engine.Maths.Rotation;
 
 namespace Jailbird.Game.Content.Prefabs;
 

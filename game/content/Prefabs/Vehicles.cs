@@ -4,7 +4,6 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Level;
 
 namespace Jailbird.Game.Content.Prefabs;
 

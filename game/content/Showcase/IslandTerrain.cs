@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Maths;
 using Jailbird.Engine.Rendering;
 
 namespace Jailbird.Game.Content.Showcase;
@@ -30,20 +31,14 @@ internal static class IslandTerrain
         var centre = new Vector2(Extent * 0.5f, Extent * 0.5f);
         var p = new Vector2(x, z);
         float fromCentre = Vector2.Distance(p, centre) / (Extent * 0.46f);
-        float island = 1f - Smooth(0.55f, 1.05f, fromCentre);
+        float island = 1f - Scalar.SmoothStep(0.55f, 1.05f, fromCentre);
         float hills = 7f + 5f * MathF.Sin(x * 0.031f) * MathF.Cos(z * 0.027f) + 3f * MathF.Sin((x + z) * 0.061f)
             + 1.4f * MathF.Cos(x * 0.13f - z * 0.09f);
         float ridge = 38f * MathF.Exp(-MathF.Pow((z - 300f) / 34f, 2f)) * (0.6f + 0.4f * MathF.Sin(x * 0.045f));
         float height = (hills + ridge) * island - 6f * (1f - island);
         // Level a shelf for the prison and blend it into the hills around it.
-        float shelf = Smooth(62f, 40f, Vector2.Distance(p, new Vector2(Compound.X, Compound.Z)));
+        float shelf = Scalar.SmoothStep(62f, 40f, Vector2.Distance(p, new Vector2(Compound.X, Compound.Z)));
         return height + (Compound.Y - height) * shelf;
-    }
-
-    private static float Smooth(float edge0, float edge1, float v)
-    {
-        float t = Math.Clamp((v - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 
     public static TerrainPalette Palette => TerrainPalette.Temperate with { WaterLevel = 0f, SnowHeight = 40f, DryHeight = 26f };

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jailbird.Engine.Effects;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
-using Jailbird.Engine.Tests.Rendering;
 
 namespace Jailbird.Engine.Tests.Effects;
 
@@ -50,6 +49,25 @@ public class ParticleSystemTests
         Assert.Equal(count, system.ParticleCount);
         runtime.RunFor(4.5f, 0.02f);
         Assert.Equal(0, system.ParticleCount);
+    }
+
+    [Fact]
+    public void AWaitingSystemMovesAgainOnceEmittedOrPlayed()
+    {
+        ParticleSettings sparks = ParticlePresets.Sparks();
+        sparks.RatePerSecond = 50f;
+        sparks.Lifetime = new FloatRange(0.5f, 0.5f);
+        (GameRuntime runtime, ParticleSystem system) = System(sparks);
+        // Stopped and empty for a while, as most of a level's systems wait.
+        runtime.RunFor(0.5f, 0.02f);
+
+        system.Emit(5);
+        runtime.RunFor(1f, 0.02f);
+        Assert.Equal(0, system.ParticleCount);
+
+        system.Play();
+        runtime.RunFor(0.2f, 0.02f);
+        Assert.InRange(system.ParticleCount, 9, 11);
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public class InputStateTests
         runtime.Frame(0.1f);
         Assert.Equal((1f, 1), (input.GetAxis("Throttle"), input.GetAxisDown("Throttle")));
 
-        // A table without the axis: only what code wrote is left, as written.
+        // A table without the axis: only what code wrote is left, unchanged.
         input.Bindings = [Table[1]];
         runtime.Frame(0.1f);
         Assert.Equal((0.7f, 0), (input.GetAxis("Throttle"), input.GetAxisDown("Throttle")));

@@ -3,7 +3,6 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
-using Jailbird.Engine.Tests.Rendering;
 
 namespace Jailbird.Engine.Tests.Minimap;
 

@@ -43,15 +43,11 @@ public class ColliderReleaseTests
             crate.AddComponent<Rigidbody>();
             crate.AddComponent<ContactLog>();
         }));
-        runtime.Scenes.Register(1, new LambdaScene("menu", _ => new SceneObject("Title")));
         WeakReference[] yard = PlayUntilTheCrateLands(runtime);
 
         // The menu has no bodies: nothing collides or is asked about there to overwrite what the yard left,
         // however many steps it runs.
-        runtime.Scenes.LoadNow(1);
-        for (int i = 0; i < 5; i++)
-            runtime.Frame(PhysicsScene.Step);
-        FullCollection.Run();
+        FinishedScene.LeaveForAnEmptyMenu(runtime, 5, PhysicsScene.Step);
 
         Assert.All(yard, o => Assert.False(o.IsAlive, $"{o.Target} outlived its scene"));
     }
@@ -82,14 +78,10 @@ public class ColliderReleaseTests
             var zone = new SceneObject("Zone");
             zone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(4f); });
         }));
-        runtime.Scenes.Register(1, new LambdaScene("menu", _ => new SceneObject("Title")));
         WeakReference ground = LookAroundTheZone(runtime);
 
         // No trigger in the menu looks around to overwrite what the zone's look found.
-        runtime.Scenes.LoadNow(1);
-        for (int i = 0; i < 5; i++)
-            runtime.Frame(PhysicsScene.Step);
-        FullCollection.Run();
+        FinishedScene.LeaveForAnEmptyMenu(runtime, 5, PhysicsScene.Step);
 
         Assert.False(ground.IsAlive, "the ground's shape outlived its scene");
     }

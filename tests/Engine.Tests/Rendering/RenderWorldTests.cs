@@ -50,13 +50,10 @@ public class RenderWorldTests
     {
         var runtime = new GameRuntime();
         runtime.Scenes.Register(0, new LambdaScene("Level", _ => new SceneObject("Chase").AddComponent<Camera>()));
-        runtime.Scenes.Register(1, new LambdaScene("Menu", _ => new SceneObject("Title")));
         WeakReference camera = PlayAndLookThrough(runtime);
 
         // The menu draws nothing headless, so nobody asks for the cameras again after the level goes.
-        runtime.Scenes.LoadNow(1);
-        runtime.Frame(1f / 60f);
-        FullCollection.Run();
+        FinishedScene.LeaveForAnEmptyMenu(runtime, 1, 1f / 60f);
 
         Assert.False(camera.IsAlive);
     }

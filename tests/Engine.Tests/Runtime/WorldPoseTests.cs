@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jailbird.Engine.Maths;
-using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Engine.Tests.Physics;
 

@@ -230,11 +230,11 @@ public sealed class PersistedStoreTests : IDisposable
     public void Damaged_names_carry_a_timestamp_and_never_overwrite_an_earlier_one()
     {
         var when = new DateTime(2026, 12, 23, 8, 15, 0, DateTimeKind.Utc);
-        string first = PersistedStore.DamagedPathFor(StorePath, when);
+        string first = DamagedFile.PathFor(StorePath, when);
         Assert.Equal(_folder.File("store.damaged-20261223-081500.json"), first);
 
         File.WriteAllText(first, "x");
-        Assert.Equal(_folder.File("store.damaged-20261223-081500-2.json"), PersistedStore.DamagedPathFor(StorePath, when));
+        Assert.Equal(_folder.File("store.damaged-20261223-081500-2.json"), DamagedFile.PathFor(StorePath, when));
     }
 
     [Fact]

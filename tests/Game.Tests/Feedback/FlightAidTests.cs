@@ -10,7 +10,6 @@ using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 using Jailbird.Game.Settings;
 using Jailbird.Game.Tests.Support;
-using Jailbird.TestSupport;
 
 namespace Jailbird.Game.Tests.Feedback;
 
@@ -267,13 +266,10 @@ public class FlightAidTests
             ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(50f, 1f, 50f));
             new SceneObject("Vehicle").Transform.Position = new Vector3(0f, 4f, 0f);
         }));
-        runtime.Scenes.Register(1, new LambdaScene("menu", _ => new SceneObject("Title")));
         WeakReference ground = ProbeTheGround(runtime);
 
         // The menu casts no ray of its own to overwrite what the range's last one hit.
-        runtime.Scenes.LoadNow(1);
-        runtime.Run(5, 1f / 60f);
-        FullCollection.Run();
+        FinishedScene.LeaveForAnEmptyMenu(runtime, 5, 1f / 60f);
 
         Assert.False(ground.IsAlive, "the ground of a finished scene outlived it");
     }

@@ -1,5 +1,4 @@
 using Jailbird.Engine.Interface;
-using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
 using Jailbird.Game.Tests.Support;

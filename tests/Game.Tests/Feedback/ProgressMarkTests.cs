@@ -47,8 +47,10 @@ public class ProgressMarkTests
     [InlineData(0f, "0:00.00")]
     [InlineData(65.3f, "1:05.30")]
     [InlineData(600f, "10:00.00")]
+    [InlineData(59.999f, "1:00.00")]
+    [InlineData(6000f, "100:00.00")]
     public void RunTimesReadAsMinutesSecondsAndHundredths(float seconds, string text) =>
-        Assert.Equal(text, CompletionRecord.RaceTime(seconds));
+        Assert.Equal(text, new RaceTime(seconds).ToString());
 
     [Theory]
     [InlineData(-1, "☆☆☆")]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
-using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Flight;
 

@@ -6,7 +6,6 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
-using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Flight;
 

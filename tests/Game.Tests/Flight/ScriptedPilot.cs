@@ -4,7 +4,6 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Runtime;
 using Jailbird.Game.Flight;
 
-using Jailbird.Game.Tests.Playthrough;
 namespace Jailbird.Game.Tests.Flight;
 
 /// <summary>

@@ -5,7 +5,6 @@ using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
-using Jailbird.Game.Tests.Support;
 
 namespace Jailbird.Game.Tests.Flight;
 
@@ -137,18 +136,59 @@ public class VehicleCameraTests
         Assert.Equal(5f, rig.Camera.AdjustLineOfSight(rig.Target.Position, -Vector3.UnitZ), 3);
     }
 
-    [Theory]
-    [InlineData(0, 5f)]
-    [InlineData(1 << 8, 2.5f)]
-    public void OnlyLayersInTheMaskBlockTheLineOfSight(int mask, float expected)
+    [Fact]
+    public void OnlyLayersInTheMaskBlockTheLineOfSight()
     {
-        Rig rig = Start(c => c.lineOfSightMask = mask, () =>
+        float Sight(int mask)
         {
-            var wall = new SceneObject("Wall") { Layer = 8 };
-            wall.Transform.Position = new Vector3(0f, 0f, -3f);
-            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(10f, 10f, 1f));
+            Rig rig = Start(c => c.lineOfSightMask = mask, () =>
+            {
+                var wall = new SceneObject("Wall") { Layer = 8 };
+                wall.Transform.Position = new Vector3(0f, 0f, -3f);
+                wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(10f, 10f, 1f));
+            });
+            rig.Runtime.Frame(0.02f);
+            return rig.Camera.AdjustLineOfSight(Vector3.Zero, -Vector3.UnitZ);
+        }
+
+        Assert.Equal(5f, Sight(0), 3);
+        // In front of the wall's face at 2.5, by no more than the picture needs.
+        Assert.InRange(Sight(1 << 8), 1.5f, 2.4f);
+    }
+
+    // The bus's view: 18 m back, 3 m up, pitched 10 degrees down, so the ray meets a ceiling, or a wall
+    // it passes along, at a glancing angle.
+    [Theory]
+    [InlineData("ceiling", 0f, 5.3f, -16f, 40f, 0.6f, 28f, 0f)]
+    [InlineData("wall", -1f, 4f, -16f, 0.6f, 12f, 30f, 10f)]
+    public void ThePictureStaysOutOfScenery(string what, float x, float y, float z, float width, float height, float depth, float yaw)
+    {
+        var size = new Vector3(width, height, depth);
+        Transform block = null!;
+        Rig rig = Start(c => { c.Configure(18f, 3f, 10f); c.lineOfSightMask = ~0; }, () =>
+        {
+            block = new SceneObject("Scenery").Transform;
+            block.Position = new Vector3(x, y, z);
+            block.Rotation = Rotation.Euler(0f, yaw, 0f);
+            block.Object.AddComponent<BoxCollider>(b => b.Size = size);
         });
-        rig.Runtime.Frame(0.02f);
-        Assert.Equal(expected, rig.Camera.AdjustLineOfSight(Vector3.Zero, -Vector3.UnitZ), 3);
+        rig.Target.Rotation = Quaternion.Identity;
+        rig.Runtime.RunFor(2.0, 0.02f);
+
+        Transform view = rig.Camera.Transform;
+        Camera camera = rig.Camera.GetComponent<Camera>()!;
+        Vector2 screen = rig.Runtime.Interface.ScreenSize;
+        float halfHeight = camera.NearClip * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float halfWidth = halfHeight * screen.X / screen.Y;
+        Vector3 nearPlane = view.Position + view.Forward * camera.NearClip;
+        foreach (float side in new[] { -1f, 1f })
+            foreach (float level in new[] { -1f, 1f })
+            {
+                Vector3 corner = nearPlane + view.Right * (side * halfWidth) + view.Up * (level * halfHeight);
+                Vector3 local = Vector3.Transform(corner - block.Position, Quaternion.Conjugate(block.Rotation));
+                bool inside = Vector3.Clamp(local, -size / 2f, size / 2f) == local;
+                Assert.False(inside, $"the picture's corner {corner} is inside the {what}");
+            }
+        Assert.True(Vector3.Distance(view.Position, rig.Target.Position + 3f * Vector3.UnitY) > 4f, $"the camera came in further than the {what} needs");
     }
 }

@@ -2,7 +2,6 @@ using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Level;
 using Jailbird.Game.Tests.Support;
-using Jailbird.TestSupport;
 
 namespace Jailbird.Game.Tests.Level;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;

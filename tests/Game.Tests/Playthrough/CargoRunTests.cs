@@ -1,8 +1,6 @@
-using System.Numerics;
 using Jailbird.Engine.Driving;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 using Jailbird.Game.Tests.Support;
 

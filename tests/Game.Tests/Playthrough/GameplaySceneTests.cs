@@ -164,7 +164,7 @@ public class GameplaySceneTests
         Assert.Single(run.Named("Sea"));
     }
 
-    private static Button ButtonOn(GameplayRun run, SceneObject panel, string caption) =>
+    private static Button ButtonOn(SceneObject panel, string caption) =>
         panel.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == caption);
 
     [Fact]
@@ -175,7 +175,7 @@ public class GameplaySceneTests
         run.Runtime.Frame(GameplayRun.Frame);
         Assert.False(pause.IsInteractableNow);
 
-        ButtonOn(run, run.Manager.Instruction_Panel, "Start Mission").Click();
+        ButtonOn(run.Manager.Instruction_Panel, "Start Mission").Click();
         run.Runtime.Frame(GameplayRun.Frame);
         Assert.Equal(1f, run.Runtime.Time.TimeScale);
         pause.Click();
@@ -183,7 +183,7 @@ public class GameplaySceneTests
         Assert.True(pausePanel.ActiveSelf);
         Assert.Equal(0f, run.Runtime.Time.TimeScale);
 
-        ButtonOn(run, pausePanel, "Resume").Click();
+        ButtonOn(pausePanel, "Resume").Click();
         Assert.False(pausePanel.ActiveSelf);
         Assert.Equal(1f, run.Runtime.Time.TimeScale);
     }
@@ -196,7 +196,7 @@ public class GameplaySceneTests
         run.Manager.PauseGame();
         SceneObject pausePanel = Assert.Single(run.Named("Pause Panel"));
         pausePanel.SetActive(true);
-        ButtonOn(run, pausePanel, "Main Menu").Click();
+        ButtonOn(pausePanel, "Main Menu").Click();
         run.Runtime.Frame(GameplayRun.Frame);
         Assert.Equal(Content.GameScenes.MainMenu, run.Runtime.Scenes.Active!.BuildIndex);
 
@@ -216,12 +216,12 @@ public class GameplaySceneTests
         GameplayRun run = GameplayRun.Start(3);
         SceneObject exit = run.Manager.GameExit;
         exit.SetActive(true);
-        ButtonOn(run, exit, "Cancel").Click();
+        ButtonOn(exit, "Cancel").Click();
         Assert.False(exit.ActiveSelf);
         Assert.False(run.Runtime.App.QuitRequested);
 
         exit.SetActive(true);
-        ButtonOn(run, exit, "Quit").Click();
+        ButtonOn(exit, "Quit").Click();
         Assert.True(run.Runtime.App.QuitRequested);
     }
 }

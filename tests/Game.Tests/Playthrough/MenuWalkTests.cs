@@ -3,7 +3,6 @@ using Jailbird.Game.Content;
 using Jailbird.Game.Level;
 using Jailbird.Game.Menus;
 using Jailbird.Game.Tests.Support;
-using Jailbird.TestSupport;
 
 namespace Jailbird.Game.Tests.Playthrough;
 

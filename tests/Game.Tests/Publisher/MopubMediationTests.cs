@@ -4,7 +4,6 @@ using Jailbird.Engine.Services;
 using Jailbird.Game.Publisher;
 using Jailbird.Game.Settings;
 using Jailbird.Game.Tests.Support;
-using Jailbird.TestSupport;
 
 namespace Jailbird.Game.Tests.Publisher;
 

@@ -82,6 +82,11 @@ public sealed class PlayerSettingsFileTests : IDisposable
         Assert.False(File.Exists(FilePath));
         Assert.Single(Directory.GetFiles(_folder.Path, "player-settings.damaged-*.json"));
         Assert.Contains(_log.Recent, line => line.Contains("could not be read", StringComparison.Ordinal));
+
+        // Damaged again within the same second: the file set aside first is kept beside the second.
+        File.WriteAllText(FilePath, json);
+        PlayerSettingsFile.Load(FilePath, _log);
+        Assert.Equal(2, Directory.GetFiles(_folder.Path, "player-settings.damaged-*.json").Length);
     }
 
     [Fact]
