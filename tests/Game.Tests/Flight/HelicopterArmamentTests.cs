@@ -32,6 +32,8 @@ public class HelicopterArmamentTests
         });
         var input = new Engine.Input.ScriptedInput();
         runtime.Input.Source = input;
+        // A frame with the weapons quiet first, so that the shots fired next come out of a pool at rest.
+        runtime.Frame(Frame);
         input.SetAxis(HeliWeapons.GunAxis, 1f);
         input.SetAxis(HeliWeapons.RocketAxis, 1f);
         runtime.Frame(Frame);
