@@ -77,9 +77,17 @@ public static class LevelsBenchmark
         // The code's first runs, on a runtime of their own.
         foreach (int level in levels)
             Play(level);
+        // The run itself on a thread of its own, whose frames are its first, as a launched game's are: what
+        // the physics library keeps per thread starts empty there.
+        var session = new Thread(() => PlayInTurn(levels), 16 * 1024 * 1024) { Name = "In turn" };
+        session.Start();
+        session.Join();
+    }
+
+    private static void PlayInTurn(int[] levels)
+    {
         var input = new ScriptedInput();
-        // Made on another thread, as the desktop build makes it while its window opens: what the physics
-        // library keeps per thread is then made for the frames' thread at the start menu, as in the game.
+        // Made on another thread again, as the desktop build makes it while its window opens.
         GameRuntime runtime = Task.Run(() => NewRuntime(input)).GetAwaiter().GetResult();
         runtime.MakeCurrent();
         runtime.Scenes.LoadNow(GameScenes.MainMenu);

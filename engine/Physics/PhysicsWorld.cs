@@ -160,6 +160,7 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        LibraryThreadWarmUp.OnThisThread();
         Sync();
         if (dt != _stepSeconds)
         {
