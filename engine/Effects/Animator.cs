@@ -185,9 +185,10 @@ public sealed class Animator : Component
             BoneTrack? track = _clipTracks[i];
             if (bone.Transform is null || (track is null && untrackedAtRest))
                 continue;
-            Quaternion rotation = bone.RestRotation * (track?.RotationAt(time) ?? Quaternion.Identity);
-            Vector3 position = bone.RestPosition + (track?.OffsetAt(time) ?? Vector3.Zero);
-            bone.Apply(position, rotation, weight);
+            Quaternion turn = Quaternion.Identity;
+            Vector3 shift = Vector3.Zero;
+            track?.PoseAt(time, out turn, out shift);
+            bone.Apply(bone.RestPosition + shift, bone.RestRotation * turn, weight);
         }
     }
 
