@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
@@ -276,7 +277,7 @@ public class FlightAidTests
         Assert.False(ground.IsAlive, "the ground of a finished scene outlived it");
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference ProbeTheGround(GameRuntime runtime)
     {
         runtime.Scenes.LoadNow(0);
