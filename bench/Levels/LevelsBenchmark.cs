@@ -77,8 +77,19 @@ public static class LevelsBenchmark
         // The code's first runs, on a runtime of their own.
         foreach (int level in levels)
             Play(level);
+        // The run itself on a thread of its own, whose frames are its first, as a launched game's are: what
+        // the physics library keeps per thread starts empty there.
+        var session = new Thread(() => PlayInTurn(levels), 16 * 1024 * 1024) { Name = "In turn" };
+        session.Start();
+        session.Join();
+    }
+
+    private static void PlayInTurn(int[] levels)
+    {
         var input = new ScriptedInput();
-        GameRuntime runtime = NewRuntime(input);
+        // Made on another thread again, as the desktop build makes it while its window opens.
+        GameRuntime runtime = Task.Run(() => NewRuntime(input)).GetAwaiter().GetResult();
+        runtime.MakeCurrent();
         runtime.Scenes.LoadNow(GameScenes.MainMenu);
         runtime.RunFor(1.0);
         Console.WriteLine($"in turn: levels {string.Join(", ", levels)} in one runtime, after the start menu");

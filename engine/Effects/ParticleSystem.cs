@@ -31,6 +31,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts emitting from where the object is now: a system moved while stopped leaves no trail behind it.</summary>
     public void Play()
     {
+        WakeUpdates();
         IsPlaying = true;
         _lastOrigin = null;
         _playedFor = 0f;
@@ -49,7 +50,11 @@ public sealed class ParticleSystem : Component
     public void Clear() => _count = 0;
 
     /// <summary>Emits up to count particles now; beyond the settings' maximum no more are made.</summary>
-    public void Emit(int count) => Emit(count, Transform.Position);
+    public void Emit(int count)
+    {
+        WakeUpdates();
+        Emit(count, Transform.Position);
+    }
 
     /// <summary>Emits along the way from one point to the object, so a fast rocket leaves an unbroken trail.</summary>
     private void Emit(int count, Vector3 from)
@@ -107,9 +112,13 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnUpdate()
     {
-        // Stopped with nothing left in the air, as most of a level's systems wait: nothing to move or emit.
+        // Stopped with nothing left in the air, as most of a level's systems wait: nothing to move or emit
+        // until played or made to emit.
         if (!IsPlaying && _count == 0)
+        {
+            RestUpdates();
             return;
+        }
         Advance(Time.DeltaTime, Runtime.Physics.Gravity);
     }
 

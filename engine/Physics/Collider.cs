@@ -15,6 +15,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector3 _center;
     private int _shapeVersion;
+    private bool _movesOften;
 
     /// <summary>Triggers report overlaps and have no contact response.</summary>
     public bool IsTrigger
@@ -29,6 +30,17 @@ public abstract class Collider : Component
     /// a rotor, turns it off so that the vehicle's handlers do not take the part's overlaps for its own.
     /// </summary>
     public bool ReportsToBody { get; set; } = true;
+
+    /// <summary>
+    /// For a collider with no body above it that code moves frame after frame (a walking figure): the
+    /// physics world files it with room for the moves to come, so that most moves cost no re-filing.
+    /// What it collides with, and what rays and overlaps find, stay as for any static collider.
+    /// </summary>
+    public bool MovesOften
+    {
+        get => _movesOften;
+        set { _movesOften = value; ShapeChanged(); }
+    }
 
     /// <summary>Offset of the shape's centre from its object, in the object's space (scaled with the object).</summary>
     public Vector3 Center

@@ -41,6 +41,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameRuntime runtime)
     {
         _runtime = runtime;
+        LibraryPoolWarmUp.Run(_world);
         _stepSeconds = runtime.Time.FixedDeltaTime;
         // Gravity is applied with the forces, so that it acts in the step it is meant for (the library's lags one).
         _world.Gravity = JVector.Zero;
@@ -159,6 +160,7 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        LibraryThreadWarmUp.OnThisThread();
         Sync();
         if (dt != _stepSeconds)
         {

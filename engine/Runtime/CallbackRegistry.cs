@@ -48,6 +48,9 @@ internal sealed class CallbackRegistry
         }
     }
 
+    /// <summary>Leaves a running component out of the per-frame updates, or takes it back, in its place.</summary>
+    public void RestUpdates(Component c, bool resting) => _update.SetResting(c.UpdateSlot, resting);
+
     public void RunUpdate() => _update.Run<UpdateCall>();
 
     public void RunLateUpdate() => _lateUpdate.Run<LateUpdateCall>();
@@ -114,21 +117,36 @@ internal sealed class CallbackRegistry
     private sealed class SlotList(SlotOf slotOf)
     {
         private Component?[] _items = new Component?[64];
+        // Kept beside the components, so that the loop passes a resting one without reaching into it.
+        private bool[] _resting = new bool[64];
         private int _count;
         private bool _hasHoles;
 
         public void Add(Component c)
         {
             if (_count == _items.Length)
-                Array.Resize(ref _items, _items.Length * 2);
+                Grow(_items.Length * 2);
             slotOf(c) = _count;
+            _resting[_count] = false;
             _items[_count++] = c;
         }
 
         public void Reserve(int more)
         {
             if (_count + more > _items.Length)
-                Array.Resize(ref _items, _count + more);
+                Grow(_count + more);
+        }
+
+        private void Grow(int length)
+        {
+            Array.Resize(ref _items, length);
+            Array.Resize(ref _resting, length);
+        }
+
+        public void SetResting(int slot, bool resting)
+        {
+            if (slot >= 0)
+                _resting[slot] = resting;
         }
 
         public void Remove(Component c)
@@ -137,6 +155,7 @@ internal sealed class CallbackRegistry
             if (slot < 0)
                 return;
             _items[slot] = null;
+            _resting[slot] = false;
             slot = -1;
             _hasHoles = true;
         }
@@ -147,6 +166,8 @@ internal sealed class CallbackRegistry
             int count = _count;
             for (int i = 0; i < count; i++)
             {
+                if (_resting[i])
+                    continue;
                 Component? c = _items[i];
                 if (c is not null && c.IsStarted)
                     default(TCallback).On(c);
@@ -164,9 +185,11 @@ internal sealed class CallbackRegistry
                 if (c is null)
                     continue;
                 slotOf(c) = write;
+                _resting[write] = _resting[read];
                 _items[write++] = c;
             }
             Array.Clear(_items, write, _count - write);
+            Array.Clear(_resting, write, _count - write);
             _count = write;
             _hasHoles = false;
         }

@@ -181,6 +181,24 @@ public abstract class Component
     /// <summary>After this component was copied with its object: deep-copy what it owns alone.</summary>
     protected internal virtual void OnCopied() { }
 
+    /// <summary>
+    /// Leaves this component out of the per-frame updates until <see cref="WakeUpdates"/> or until it is
+    /// switched off and on again: for one whose <see cref="OnUpdate"/> has nothing to do while it waits,
+    /// so that a level's many waiting ones cost nothing a frame. It keeps its place in the update order.
+    /// </summary>
+    protected void RestUpdates()
+    {
+        if (IsRunning)
+            Runtime.Callbacks.RestUpdates(this, resting: true);
+    }
+
+    /// <summary>Takes this component back into the per-frame updates, from this frame's on if its turn is still to come.</summary>
+    protected void WakeUpdates()
+    {
+        if (IsRunning)
+            Runtime.Callbacks.RestUpdates(this, resting: false);
+    }
+
     // ---- Routines and delayed calls --------------------------------------------------------
 
     /// <summary>Starts a routine owned by this component; it ends when the object is switched off or removed.</summary>

@@ -33,6 +33,7 @@ public sealed class Projectile : Component
         _age = 0f;
         _arrival = arrival;
         _flying = true;
+        WakeUpdates();
         Vector3 path = to - from;
         Transform.SetPositionAndRotation(from, path.LengthSquared() > 1e-8f ? Rotation.LookRotation(path) : Transform.Rotation);
         Body.SetActive(true);
@@ -41,8 +42,12 @@ public sealed class Projectile : Component
 
     protected override void OnUpdate()
     {
+        // Waiting in the weapons' pool: nothing to carry until launched again.
         if (!_flying)
+        {
+            RestUpdates();
             return;
+        }
         _age += Time.DeltaTime;
         float t = _seconds > 0f ? Scalar.Clamp01(_age / _seconds) : 1f;
         Transform.Position = Vector3.Lerp(_from, _to, t);

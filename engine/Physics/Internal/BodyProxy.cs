@@ -117,6 +117,19 @@ internal sealed class BodyProxy
     }
 
     /// <summary>
+    /// Puts a static body that touches nothing in a new place without the library's pose setters: they would
+    /// file its shapes afresh in the tree and wake its island, which holds the body alone; its shapes follow.
+    /// </summary>
+    public void Glide(Vector3 position, Quaternion rotation)
+    {
+        ref RigidBodyData data = ref Body.Data;
+        data.Position = position.ToJ();
+        data.Orientation = rotation.ToJ();
+        PreviousPosition = CurrentPosition = position;
+        PreviousRotation = CurrentRotation = rotation;
+    }
+
+    /// <summary>
     /// Puts a static body to sleep. Placing or reshaping one wakes it in the library, and an awake static
     /// body costs the solver for about a second for nothing: nothing can move it. The library lets it sleep
     /// at its second step from now; forcing its island asleep at once would reorder the library's lists

@@ -117,7 +117,8 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
             {
                 if (current.IsStatic && !current.IsAt(framePosition, frameRotation))
                 {
-                    current.Teleport(framePosition, frameRotation);
+                    if (!TryGlide(collider, current, framePosition, frameRotation))
+                        current.Teleport(framePosition, frameRotation);
                     NoticeStaticArrival(collider);
                 }
                 return true;
@@ -127,6 +128,23 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
             Detach(collider);
         }
         Attach(collider, target ?? TakeStaticBody(collider, framePosition, frameRotation), layout);
+        return true;
+    }
+
+    /// <summary>
+    /// A static collider that moves often and touches nothing is put in its new place without the library's
+    /// pose setters, which would file it afresh in the tree on every move: its shapes keep their room there
+    /// (height fields have none). One that touches something is moved as any other, so that its contacts are
+    /// let go of and its neighbours woken as before.
+    /// </summary>
+    private bool TryGlide(Collider collider, BodyProxy proxy, Vector3 position, Quaternion rotation)
+    {
+        if (!collider.MovesOften || collider.Kind == ColliderKind.HeightField || proxy.Body.Contacts.Count > 0)
+            return false;
+        JVector moved = position.ToJ() - proxy.Body.Position;
+        proxy.Glide(position, rotation);
+        foreach (RigidBodyShape shape in collider.Attachment.Shapes)
+            ((RoomyShape)shape).Follow(world.DynamicTree, moved);
         return true;
     }
 
@@ -229,10 +247,12 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     {
         int first = into.Count;
         collider.CreateShapes(layout, into);
-        if (layout.IsIdentityPose || collider.Kind == ColliderKind.HeightField)
+        if (collider.Kind == ColliderKind.HeightField || (layout.IsIdentityPose && !collider.MovesOften))
             return;
+        JVector offset = layout.Offset.ToJ();
+        JMatrix turn = JMatrix.CreateFromQuaternion(layout.Rotation.ToJ());
         for (int i = first; i < into.Count; i++)
-            into[i] = new TransformedShape(into[i], layout.Offset.ToJ(), JMatrix.CreateFromQuaternion(layout.Rotation.ToJ()));
+            into[i] = collider.MovesOften ? new RoomyShape(into[i], offset, turn) : new TransformedShape(into[i], offset, turn);
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ internal sealed class PhysicsQueries
         else
             _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
         KeepSolids(layerMask, skip);
-        bool any = Nearest(origin, unit, limit, null, out hit);
+        bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit);
         _solids.Clear();
         return any;
     }
@@ -108,8 +108,9 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>
-    /// The nearest hit along a ray among the kept solids. A ray of a batch passes over the solids outside
-    /// its own box: the tree gave what touches the box about the whole batch, and each ray meets few of them.
+    /// The nearest hit along a ray among the kept solids. A ray of known length passes over the solids outside
+    /// its own box: the tree gave what touches the box about a whole batch, or the room a shape was filed
+    /// with (<see cref="RoomyShape"/>), and a ray meets few of them.
     /// </summary>
     private bool Nearest(Vector3 origin, Vector3 unit, float limit, JBoundingBox? own, out RaycastHit hit)
     {

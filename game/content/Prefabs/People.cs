@@ -81,6 +81,7 @@ public static class People
             c.Radius = 0.35f;
             c.Height = 1.8f;
             c.Center = new Vector3(0f, 0.9f, 0f);
+            c.MovesOften = true;
         });
         person.AddComponent<Animator>(a => a.Controller = PersonClips.Controller());
         person.AddComponent<PrisionScript>(p =>

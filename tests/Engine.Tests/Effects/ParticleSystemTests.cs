@@ -52,6 +52,25 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void AWaitingSystemMovesAgainOnceEmittedOrPlayed()
+    {
+        ParticleSettings sparks = ParticlePresets.Sparks();
+        sparks.RatePerSecond = 50f;
+        sparks.Lifetime = new FloatRange(0.5f, 0.5f);
+        (GameRuntime runtime, ParticleSystem system) = System(sparks);
+        // Stopped and empty for a while, as most of a level's systems wait.
+        runtime.RunFor(0.5f, 0.02f);
+
+        system.Emit(5);
+        runtime.RunFor(1f, 0.02f);
+        Assert.Equal(0, system.ParticleCount);
+
+        system.Play();
+        runtime.RunFor(0.2f, 0.02f);
+        Assert.InRange(system.ParticleCount, 9, 11);
+    }
+
+    [Fact]
     public void PlayedAndStoppedInOneCallShowsNothing()
     {
         (GameRuntime runtime, ParticleSystem system) = System(ParticlePresets.Splash());

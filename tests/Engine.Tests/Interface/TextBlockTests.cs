@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.RaylibBackend.Interface;
 using Jailbird.Engine.Scene;
@@ -72,7 +73,7 @@ public class TextBlockTests
         label.Text = "ready";
         Assert.Equal("ready", Shown());
         label.Write($"{1.5:F40} m");
-        Assert.Equal(1.5.ToString("F40", System.Globalization.CultureInfo.InvariantCulture) + " m", Shown());
+        Assert.Equal(1.5.ToString("F40", CultureInfo.InvariantCulture) + " m", Shown());
         label.Text = "ready";
         Assert.Equal("ready", Shown());
     }

@@ -83,3 +83,11 @@ internal sealed class FixedStepAction : Component
 
     protected internal override void OnFixedStep() => Action?.Invoke(this);
 }
+
+/// <summary>Runs an action once a frame, as code that moves things between steps does.</summary>
+internal sealed class FrameAction : Component
+{
+    public Action<FrameAction>? Action;
+
+    protected internal override void OnUpdate() => Action?.Invoke(this);
+}

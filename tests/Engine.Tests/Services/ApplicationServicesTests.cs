@@ -18,7 +18,7 @@ public sealed class ApplicationServicesTests
     [InlineData("https://tavrin.example/developer?id=7", "https://tavrin.example/developer?id=7")]
     [InlineData("http://example.com/a b", "http://example.com/a%20b")]
     [InlineData("HTTPS://EXAMPLE.COM/Page", "https://example.com/Page")]
-    public void Web_links_go_to_the_link_handler(string url, string handed)
+    public void WebLinksGoToTheLinkHandler(string url, string handed)
     {
         Assert.True(_app.OpenLink(url));
         Assert.Equal(handed, Assert.Single(_links.Opened).AbsoluteUri);
@@ -35,7 +35,7 @@ public sealed class ApplicationServicesTests
     [InlineData("example.com")]
     [InlineData("")]
     [InlineData(null)]
-    public void Anything_but_http_and_https_is_refused_and_logged(string? url)
+    public void AnythingButHttpAndHttpsIsRefusedAndLogged(string? url)
     {
         Assert.False(_app.OpenLink(url));
         Assert.Empty(_links.Opened);
@@ -43,7 +43,7 @@ public sealed class ApplicationServicesTests
     }
 
     [Fact]
-    public void A_refused_link_is_logged_on_one_line_and_shortened()
+    public void ARefusedLinkIsLoggedOnOneLineAndShortened()
     {
         Assert.False(_app.OpenLink("file:///x\nError: forged line " + new string('y', 1000)));
         string line = Assert.Single(_log.Recent);
@@ -53,7 +53,7 @@ public sealed class ApplicationServicesTests
     }
 
     [Fact]
-    public void Quit_raises_its_flag_and_event_once()
+    public void QuitRaisesItsFlagAndEventOnce()
     {
         int raised = 0;
         _app.Quitting += () => raised++;

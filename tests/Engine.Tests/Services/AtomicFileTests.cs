@@ -10,7 +10,7 @@ public sealed class AtomicFileTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_writer_failing_halfway_leaves_the_old_contents_and_no_temp_file()
+    public void AWriterFailingHalfwayLeavesTheOldContentsAndNoTempFile()
     {
         string path = _folder.File("data.json");
         AtomicFile.WriteAllBytes(path, "old"u8);
@@ -26,7 +26,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void Writes_a_new_file_and_replaces_an_existing_one()
+    public void WritesANewFileAndReplacesAnExistingOne()
     {
         string path = _folder.File(Path.Combine("nested", "data.json"));
         AtomicFile.WriteAllBytes(path, "first"u8);
@@ -36,7 +36,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void A_link_planted_where_the_file_goes_is_replaced_and_its_target_left_alone()
+    public void ALinkPlantedWhereTheFileGoesIsReplacedAndItsTargetLeftAlone()
     {
         string victim = _folder.File("victim.txt");
         File.WriteAllText(victim, "precious");

@@ -10,7 +10,7 @@ public sealed class DataFolderLockTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void The_first_copy_holds_the_folder_with_its_process_id_and_a_second_is_told_who()
+    public void TheFirstCopyHoldsTheFolderWithItsProcessIdAndASecondIsToldWho()
     {
         var data = new DataFolder(_folder.Path);
         using (DataFolderLock first = DataFolderLock.Take(data))
@@ -27,7 +27,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_plays_on_the_saved_values_without_saving_or_logging_to_the_file()
+    public void ASecondCopyPlaysOnTheSavedValuesWithoutSavingOrLoggingToTheFile()
     {
         var data = new DataFolder(_folder.Path);
         var first = new GameRuntime();

@@ -14,7 +14,7 @@ public sealed class DebugLogTests
     }
 
     [Fact]
-    public async Task Sinks_added_while_another_thread_writes_never_break_a_line_and_hear_every_later_one()
+    public async Task SinksAddedWhileAnotherThreadWritesNeverBreakALineAndHearEveryLaterOne()
     {
         var log = new DebugLog();
         var first = new CountingSink();

@@ -49,7 +49,7 @@ public sealed class HostBridgeTests
     private List<string> Warnings() => _runtime.Log.Recent.Where(l => l.StartsWith("Host message", StringComparison.Ordinal)).ToList();
 
     [Fact]
-    public void A_message_reaches_the_marked_operation_with_its_value_or_none()
+    public void AMessageReachesTheMarkedOperationWithItsValueOrNone()
     {
         _runtime.Host.Send("LevelController", "setValue", "-1");
         _runtime.Host.Send("LevelController", "Grant", "ignored");
@@ -64,7 +64,7 @@ public sealed class HostBridgeTests
     [InlineData("LevelController", "Missing")]
     [InlineData("LevelController", "OnUpdate")]
     [InlineData("levelcontroller", "setValue")]
-    public void Other_names_are_logged_and_ignored(string objectName, string methodName)
+    public void OtherNamesAreLoggedAndIgnored(string objectName, string methodName)
     {
         _runtime.Host.Send(objectName, methodName, "x");
         _runtime.Frame(1 / 60f);
@@ -73,7 +73,7 @@ public sealed class HostBridgeTests
     }
 
     [Fact]
-    public void Names_the_host_sent_are_escaped_and_shortened_in_the_log_and_not_remembered()
+    public void NamesTheHostSentAreEscapedAndShortenedInTheLogAndNotRemembered()
     {
         _runtime.Host.Send("Nobody\nError: forged", "setValue");
         _runtime.Host.Send("LevelController", "Missing\r\n" + new string('x', 5000));
@@ -91,7 +91,7 @@ public sealed class HostBridgeTests
     }
 
     [Fact]
-    public void A_receiver_that_throws_is_logged_and_the_frame_goes_on()
+    public void AReceiverThatThrowsIsLoggedAndTheFrameGoesOn()
     {
         _runtime.Host.Send("LevelController", "Explode", "7");
         _runtime.Host.Send("LevelController", "setValue", "after");
@@ -103,7 +103,7 @@ public sealed class HostBridgeTests
     }
 
     [Fact]
-    public void Inactive_objects_and_disabled_receivers_get_nothing()
+    public void InactiveObjectsAndDisabledReceiversGetNothing()
     {
         _receiver.Enabled = false;
         _runtime.Host.Send("LevelController", "Grant");
@@ -116,7 +116,7 @@ public sealed class HostBridgeTests
     }
 
     [Fact]
-    public void An_answer_sent_during_a_frame_arrives_in_the_next_one_before_its_per_frame_callbacks()
+    public void AnAnswerSentDuringAFrameArrivesInTheNextOneBeforeItsPerFrameCallbacks()
     {
         var host = new RecordingHost();
         host.OnCall = _ => _runtime.Host.Send("LevelController", "Grant");
@@ -133,7 +133,7 @@ public sealed class HostBridgeTests
     }
 
     [Fact]
-    public void Calls_pass_their_strings_in_order_and_handles_are_released_also_when_the_host_throws()
+    public void CallsPassTheirStringsInOrderAndHandlesAreReleasedAlsoWhenTheHostThrows()
     {
         var host = new RecordingHost { OnCall = m => { if (m == "Broken") throw new HostCallException("no such method"); } };
         _runtime.Host.Attach(host);
@@ -155,7 +155,7 @@ public sealed class HostBridgeTests
     }
 
     [Fact]
-    public void Without_a_host_a_call_is_logged_and_returns()
+    public void WithoutAHostACallIsLoggedAndReturns()
     {
         using HostActivity activity = _runtime.Host.OpenActivity();
         activity.Call("ShowYS");

@@ -14,7 +14,7 @@ public sealed class PersistedStoreTests : IDisposable
     private PersistedStore Reopen() => PersistedStore.Open(StorePath, _log);
 
     [Fact]
-    public void Values_survive_a_save_and_a_reopen()
+    public void ValuesSurviveASaveAndAReopen()
     {
         PersistedStore store = Reopen();
         store.SetInt("level", 7);
@@ -30,7 +30,7 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
-    public void Saves_handed_to_the_background_end_with_the_latest_values_once_flushed()
+    public void SavesHandedToTheBackgroundEndWithTheLatestValuesOnceFlushed()
     {
         PersistedStore store = Reopen();
         store.SetInt("stars1", 2);
@@ -48,7 +48,7 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
-    public void Missing_keys_read_as_the_given_default()
+    public void MissingKeysReadAsTheGivenDefault()
     {
         PersistedStore store = Reopen();
         Assert.False(store.HasKey("level"));
@@ -60,7 +60,7 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
-    public void Values_not_saved_are_lost_and_delete_all_takes_effect_at_the_next_save()
+    public void ValuesNotSavedAreLostAndDeleteAllTakesEffectAtTheNextSave()
     {
         PersistedStore store = Reopen();
         store.SetInt("kept", 1);
@@ -76,7 +76,7 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
-    public void Temp_files_left_by_interrupted_saves_are_ignored_and_removed()
+    public void TempFilesLeftByInterruptedSavesAreIgnoredAndRemoved()
     {
         PersistedStore store = Reopen();
         store.SetInt("level", 4);
@@ -96,7 +96,7 @@ public sealed class PersistedStoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_save_that_cannot_write_keeps_the_old_file_and_logs(bool inBackground)
+    public void ASaveThatCannotWriteKeepsTheOldFileAndLogs(bool inBackground)
     {
         PersistedStore store = Reopen();
         store.SetInt("level", 4);
@@ -129,7 +129,7 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
-    public void Saves_of_two_stores_on_one_file_at_once_all_succeed()
+    public void SavesOfTwoStoresOnOneFileAtOnceAllSucceed()
     {
         PersistedStore a = Reopen(), b = Reopen();
         var saves = new List<bool>();
@@ -164,7 +164,7 @@ public sealed class PersistedStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableKinds))]
-    public void A_store_that_exists_but_cannot_be_read_is_left_alone_and_not_saved_over(string kind)
+    public void AStoreThatExistsButCannotBeReadIsLeftAloneAndNotSavedOver(string kind)
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -184,7 +184,7 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
-    public void Once_an_unreadable_store_can_be_read_a_save_lays_the_new_values_over_it()
+    public void OnceAnUnreadableStoreCanBeReadASaveLaysTheNewValuesOverIt()
     {
         Directory.CreateDirectory(StorePath);
         PersistedStore store = Reopen();
@@ -200,14 +200,14 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_byte_order_mark_in_front_is_accepted()
+    public void AByteOrderMarkInFrontIsAccepted()
     {
         File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. "{\"level\": 6}"u8]);
         Assert.Equal(6, Reopen().GetInt("level"));
     }
 
     [Fact]
-    public void A_read_only_store_reads_but_never_writes_moves_or_removes()
+    public void AReadOnlyStoreReadsButNeverWritesMovesOrRemoves()
     {
         File.WriteAllText(StorePath, "{\"level\": 6}");
         string leftover = StorePath + ".999-0123456789ab" + AtomicFile.TempSuffix;
@@ -255,7 +255,7 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_names_carry_a_timestamp_and_never_overwrite_an_earlier_one()
+    public void DamagedNamesCarryATimestampAndNeverOverwriteAnEarlierOne()
     {
         var when = new DateTime(2026, 12, 23, 8, 15, 0, DateTimeKind.Utc);
         string first = DamagedFile.PathFor(StorePath, when);
@@ -266,7 +266,7 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_store_in_memory_keeps_values_without_a_file()
+    public void AStoreInMemoryKeepsValuesWithoutAFile()
     {
         var store = new PersistedStore();
         store.SetInt("level", 3);

@@ -10,7 +10,7 @@ public class DisplayCheckTests
     [InlineData("", "DISPLAY is not set")]
     [InlineData(":4711", "no display could be opened")]
     [InlineData("nosuchhost.invalid:0", "no display could be opened")]
-    public void A_missing_or_silent_display_is_reported(string? display, string expected)
+    public void AMissingOrSilentDisplayIsReported(string? display, string expected)
     {
         string? problem = DisplayCheck.Problem(display);
 

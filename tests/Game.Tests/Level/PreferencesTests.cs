@@ -17,7 +17,7 @@ public sealed class PreferencesTests : IDisposable
         (_store.GetInt("israte", -99), _store.GetInt("level", -99), _store.GetInt("rateUs", -99));
 
     [Fact]
-    public void An_empty_store_gives_the_defaults_and_writes_nothing()
+    public void AnEmptyStoreGivesTheDefaultsAndWritesNothing()
     {
         var record = new Preferences(_store);
         Assert.Equal((1, 1, 0), (record.Level, record.RateUs, record.isRate));
@@ -25,7 +25,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Stored_values_are_read_when_the_record_is_made()
+    public void StoredValuesAreReadWhenTheRecordIsMade()
     {
         _store.SetInt("israte", 1);
         _store.SetInt("level", 6);
@@ -39,7 +39,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData(0, 1)]
     [InlineData(13, 12)]
     [InlineData(int.MaxValue, 12)]
-    public void A_saved_level_outside_the_levels_reads_clamped_and_is_kept_until_the_next_save(int stored, int read)
+    public void ASavedLevelOutsideTheLevelsReadsClampedAndIsKeptUntilTheNextSave(int stored, int read)
     {
         _store.SetInt("level", stored);
         var log = new DebugLog();
@@ -53,7 +53,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Any_assignment_writes_all_three_keys()
+    public void AnyAssignmentWritesAllThreeKeys()
     {
         var record = new Preferences(_store);
         record.isRate = 1;
@@ -65,7 +65,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Keys_changed_behind_the_record_are_overwritten_at_the_next_assignment()
+    public void KeysChangedBehindTheRecordAreOverwrittenAtTheNextAssignment()
     {
         var record = new Preferences(_store);
         _store.SetInt("level", 9);
@@ -77,7 +77,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Reset_empties_the_whole_store_until_the_next_assignment()
+    public void ResetEmptiesTheWholeStoreUntilTheNextAssignment()
     {
         _store.SetInt("level", 5);
         _store.SetInt("unrelated", 3);
@@ -94,7 +94,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Instance_is_one_record_read_from_the_running_games_store()
+    public void InstanceIsOneRecordReadFromTheRunningGamesStore()
     {
         var runtime = new GameRuntime();
         runtime.Store.SetInt("level", 3);
@@ -105,7 +105,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Progress_survives_a_restart_and_an_interrupted_save_keeps_the_last_one()
+    public void ProgressSurvivesARestartAndAnInterruptedSaveKeepsTheLastOne()
     {
         using var folder = new TempFolder();
         string file = Path.Combine(folder.Path, "store.json");

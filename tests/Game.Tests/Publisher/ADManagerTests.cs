@@ -38,7 +38,7 @@ public sealed class ADManagerTests
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void Each_operation_calls_its_host_method_without_arguments_and_logs_in_order(
+    public void EachOperationCallsItsHostMethodWithoutArgumentsAndLogsInOrder(
         Action<ADManager> operation, string hostMethod, string[] lines)
     {
         operation(ADManager.Instance);
@@ -49,7 +49,7 @@ public sealed class ADManagerTests
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void A_failing_host_call_ends_the_operation_and_still_releases_its_handle(
+    public void AFailingHostCallEndsTheOperationAndStillReleasesItsHandle(
         Action<ADManager> operation, string hostMethod, string[] lines)
     {
         _host.Failing = hostMethod;
@@ -59,7 +59,7 @@ public sealed class ADManagerTests
     }
 
     [Fact]
-    public void A_scene_placed_bridge_keeps_its_object_across_loads_without_becoming_the_instance()
+    public void AScenePlacedBridgeKeepsItsObjectAcrossLoadsWithoutBecomingTheInstance()
     {
         _runtime.Scenes.Register(0, new EmptyScene("first"));
         _runtime.Scenes.Register(1, new EmptyScene("second"));

@@ -35,7 +35,7 @@ public sealed class DesktopHostOverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_card_shows_the_ad_and_a_click_on_it_opens_the_link_and_hides_it()
+    public void TheCardShowsTheAdAndAClickOnItOpensTheLinkAndHidesIt()
     {
         Assert.False(_overlay.Card!.ActiveSelf);
         Call("ShowYS");
@@ -50,7 +50,7 @@ public sealed class DesktopHostOverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_video_counts_down_over_the_screen_and_survives_a_scene_load()
+    public void TheVideoCountsDownOverTheScreenAndSurvivesASceneLoad()
     {
         Call("ShowAD");
         _runtime.Scenes.Load(2);

@@ -56,7 +56,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_video_counts_down_then_rewards_LevelController_a_frame_later()
+    public void ARewardedVideoCountsDownThenRewardsLevelControllerAFrameLater()
     {
         Rewarded level = new SceneObject(DesktopHost.RewardObject).AddComponent<Rewarded>();
         Call(_runtime, "ShowAD");
@@ -75,7 +75,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void The_video_runs_on_real_time_while_the_game_is_paused()
+    public void TheVideoRunsOnRealTimeWhileTheGameIsPaused()
     {
         Rewarded level = new SceneObject(DesktopHost.RewardObject).AddComponent<Rewarded>();
         _runtime.Time.TimeScale = 0f;
@@ -85,7 +85,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_for_an_unmarked_operation_is_logged_and_ignored()
+    public void ARewardForAnUnmarkedOperationIsLoggedAndIgnored()
     {
         Unmarked level = new SceneObject(DesktopHost.RewardObject).AddComponent<Unmarked>();
         Call(_runtime, "ShowAD");
@@ -98,7 +98,7 @@ public sealed class DesktopHostTests : IDisposable
     [InlineData("SetEmail", "help")]
     [InlineData("SetMoreGame", "show")]
     [InlineData("SetPolicy", "-1")]
-    public void Widget_requests_get_their_setting_on_a_later_frame_at_the_method_they_named(string request, string answer)
+    public void WidgetRequestsGetTheirSettingOnALaterFrameAtTheMethodTheyNamed(string request, string answer)
     {
         Rewarded widget = new SceneObject("Widget").AddComponent<Rewarded>();
         Call(_runtime, request, "Widget", "setEmail", "-1");
@@ -108,11 +108,11 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void A_widget_request_without_its_three_strings_fails_the_call() =>
+    public void AWidgetRequestWithoutItsThreeStringsFailsTheCall() =>
         Assert.Throws<HostCallException>(() => Call(_runtime, "SetEmail", "Widget"));
 
     [Fact]
-    public void Links_and_exit_go_to_the_application()
+    public void LinksAndExitGoToTheApplication()
     {
         Call(_runtime, "MoreGame");
         Call(_runtime, "Policy");
@@ -123,7 +123,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Ad_moments_show_house_ads_in_turn_for_a_few_seconds()
+    public void AdMomentsShowHouseAdsInTurnForAFewSeconds()
     {
         Call(_runtime, "ShowYS");
         Assert.Equal(_settings.StoreLinks.Game, _host.Card?.Link);
@@ -139,7 +139,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Clicking_the_card_opens_its_link_and_closes_it()
+    public void ClickingTheCardOpensItsLinkAndClosesIt()
     {
         Call(_runtime, "ShowYS");
         _host.OpenCard();
@@ -148,7 +148,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void House_ads_switched_off_show_nothing()
+    public void HouseAdsSwitchedOffShowNothing()
     {
         _settings.DesktopHost.HouseAds = false;
         Call(_runtime, "ShowYS");
@@ -156,7 +156,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void A_player_who_turned_house_ads_off_sees_no_card_but_the_call_is_logged()
+    public void APlayerWhoTurnedHouseAdsOffSeesNoCardButTheCallIsLogged()
     {
         PlayerSettings.Current = new PlayerSettings();
         Call(_runtime, "ShowPause");
@@ -165,7 +165,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_host_method_fails_the_call()
+    public void AnUnknownHostMethodFailsTheCall()
     {
         var error = Assert.Throws<HostCallException>(() => Call(_runtime, "ShowBanner"));
         Assert.Contains("ShowBanner", error.Message, StringComparison.Ordinal);

@@ -14,7 +14,7 @@ public sealed class SettingsFileTests : IDisposable
     private string SettingsPath => Path.Combine(_folder.Path, SettingsFile.FileName);
 
     [Fact]
-    public void A_missing_file_gets_the_defaults_written_out_for_editing()
+    public void AMissingFileGetsTheDefaultsWrittenOutForEditing()
     {
         GameSettings settings = SettingsFile.LoadOrCreate(SettingsPath, _log);
         Assert.Equal(new GameSettings().StoreLinks.Morvid, settings.StoreLinks.Morvid);
@@ -26,7 +26,7 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_partial_file_with_comments_keeps_the_defaults_for_what_it_leaves_out()
+    public void APartialFileWithCommentsKeepsTheDefaultsForWhatItLeavesOut()
     {
         File.WriteAllText(SettingsPath, """
             {
@@ -68,7 +68,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("-2")]
     [InlineData("1e39")]  // reads as infinity
     [InlineData("601")]
-    public void A_length_out_of_range_falls_back_to_its_default_with_one_line_naming_it(string seconds)
+    public void ALengthOutOfRangeFallsBackToItsDefaultWithOneLineNamingIt(string seconds)
     {
         File.WriteAllText(SettingsPath, $"{{ \"DesktopHost\": {{ \"CardSeconds\": {seconds}, \"VideoSeconds\": 2.5 }}, \"MailDomainSuffix\": \"@mail.example\" }}");
 
@@ -82,7 +82,7 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_byte_order_mark_is_accepted_and_special_files_are_not_read()
+    public void AByteOrderMarkIsAcceptedAndSpecialFilesAreNotRead()
     {
         File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. "{ \"MailDomainSuffix\": \"@bom.example\" }"u8]);
         Assert.Equal("@bom.example", SettingsFile.LoadOrCreate(SettingsPath, _log).MailDomainSuffix);

@@ -6,12 +6,19 @@ namespace Jailbird.Game.Tests.Settings;
 
 public class DefaultControlsTests
 {
-    private static float AxisWith(string axis, Action<ScriptedInput> hold)
+    /// <summary>A runtime on the default controls, played by a script.</summary>
+    private static (GameRuntime Runtime, ScriptedInput Script) OnDefaults()
     {
         var runtime = new GameRuntime();
         var script = new ScriptedInput();
         runtime.Input.Source = script;
         runtime.Input.Bindings = DefaultControls.Create();
+        return (runtime, script);
+    }
+
+    private static float AxisWith(string axis, Action<ScriptedInput> hold)
+    {
+        (GameRuntime runtime, ScriptedInput script) = OnDefaults();
         hold(script);
         runtime.Frame(1f / 60f);
         return runtime.Input.GetAxis(axis);
@@ -67,10 +74,7 @@ public class DefaultControlsTests
     [Fact]
     public void OnScreenAndKeyboardValuesAddUpWithinRange()
     {
-        var runtime = new GameRuntime();
-        var script = new ScriptedInput();
-        runtime.Input.Source = script;
-        runtime.Input.Bindings = DefaultControls.Create();
+        (GameRuntime runtime, ScriptedInput script) = OnDefaults();
         runtime.Input.SetAxis("Move", 1f);
         script.Hold(Key.S);
         runtime.Frame(1f / 60f);
@@ -85,10 +89,7 @@ public class DefaultControlsTests
     [Fact]
     public void ReleasingAScriptZeroesTheAxesItWrote()
     {
-        var runtime = new GameRuntime();
-        var script = new ScriptedInput();
-        runtime.Input.Source = script;
-        runtime.Input.Bindings = DefaultControls.Create();
+        (GameRuntime runtime, ScriptedInput script) = OnDefaults();
         script.SetAxis("Custom", 0.7f);
         runtime.Frame(1f / 60f);
         Assert.Equal(0.7f, runtime.Input.GetAxis("Custom"));

@@ -72,11 +72,7 @@ public sealed class DrivePilot(ScriptedInput input, SceneObject vehicle)
             _segment++;
         Vector2 target = AheadOnPath(path, at);
 
-        Vector3 forward = vehicle.Transform.Forward, right = vehicle.Transform.Right;
-        Vector2 to = target - at;
-        float ahead = Vector2.Dot(to, Vector2.Normalize(new Vector2(forward.X, forward.Z)));
-        float aside = Vector2.Dot(to, Vector2.Normalize(new Vector2(right.X, right.Z)));
-        float bearing = MathF.Atan2(aside, ahead) * Scalar.Rad2Deg;
+        float bearing = FlatBearing.Of(vehicle.Transform, target - at, Vector3.Zero).Degrees;
         if (bearing > SteerDeadBand)
             input.Hold(Key.D);
         else if (bearing < -SteerDeadBand)

@@ -84,7 +84,7 @@ public sealed class Gunner(GameRuntime runtime, SceneObject aircraft, Blockade b
     private void Trim(ScriptedInput input, Vector3 target)
     {
         FlatBearing b = FlatBearing.Of(aircraft.Transform, Flat(target - aircraft.Transform.Position), Vector3.Zero);
-        float bearing = MathF.Atan2(b.Aside, b.Ahead) * Scalar.Rad2Deg;
+        float bearing = b.Degrees;
         input.SetAxis("Rotate", MathF.Abs(bearing) > HeadingTolerance ? MathF.Sign(bearing) : 0f);
 
         Vector3 from = _gun.Position, along = _gun.Forward;

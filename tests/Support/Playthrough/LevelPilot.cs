@@ -54,8 +54,9 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
         var flat = new Vector2(to.X, to.Z);
         float distance = flat.Length();
 
-        (float ahead, float aside, float speedAhead, float speedAside) = FlatBearing.Of(aircraft.Transform, flat, velocity);
-        float bearing = MathF.Atan2(aside, ahead) * Scalar.Rad2Deg;
+        FlatBearing lie = FlatBearing.Of(aircraft.Transform, flat, velocity);
+        (float ahead, float aside, float speedAhead, float speedAside) = lie;
+        float bearing = lie.Degrees;
         input.SetAxis("Rotate", distance > 12f && MathF.Abs(bearing) > 4f ? MathF.Sign(bearing) : 0f);
 
         bool over = distance < ArrivalRadius && new Vector2(velocity.X, velocity.Z).Length() < 1f;
@@ -67,8 +68,7 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
 
         // Only push ahead once pointing the right way; a tilted aircraft keeps speeding up, so lead the speed.
         float aligned = Scalar.Clamp01((MathF.Cos(bearing * Scalar.Deg2Rad) - 0.7f) / 0.3f);
-        Vector3 euler = aircraft.Transform.EulerAngles;
-        float leadAhead = Signed(euler.X) * 0.3f, leadAside = -Signed(euler.Z) * 0.3f;
+        (float leadAhead, float leadAside) = FlatBearing.TiltLead(aircraft.Transform);
         float topSpeed = leg.SetDown ? TopSpeed * Scalar.Clamp01(distance / 60f + 0.1f) : TopSpeed;
         float wantedAhead = Math.Clamp(ahead * 0.45f, -topSpeed, topSpeed) * (leg.SetDown ? 1f : aligned);
         float wantedAside = Math.Clamp(aside * 0.45f, -4f, 4f);
@@ -86,8 +86,6 @@ public sealed class LevelPilot(ScriptedInput input, SceneObject aircraft)
         last = MathF.Sign(value) != MathF.Sign(last) && last != 0f ? 0f : value;
         input.SetAxis(axis, last);
     }
-
-    private static float Signed(float degrees) => degrees <= 180f ? degrees : degrees - 360f;
 
     private void Release()
     {

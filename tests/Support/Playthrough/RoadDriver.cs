@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
-using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 
@@ -51,7 +50,7 @@ public sealed class RoadDriver(ScriptedInput input, SceneObject car)
             Drive();
             return;
         }
-        float angle = MathF.Atan2(bearing.Aside, bearing.Ahead) * Scalar.Rad2Deg;
+        float angle = bearing.Degrees;
         Press(ref _steer, angle > SteerDeadBand ? Key.D : angle < -SteerDeadBand ? Key.A : Key.None);
         float wanted = MathF.Abs(angle) > 30f ? CornerSpeed : CruiseSpeed;
         float speed = bearing.SpeedAhead;

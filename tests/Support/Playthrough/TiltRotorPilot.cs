@@ -46,7 +46,7 @@ public sealed class TiltRotorPilot(ScriptedInput input, SceneObject aircraft, Fu
         var flat = new Vector2(target.X - position.X, target.Z - position.Z);
         float distance = flat.Length();
         FlatBearing b = FlatBearing.Of(aircraft.Transform, flat, velocity);
-        float bearing = MathF.Atan2(b.Aside, b.Ahead) * Scalar.Rad2Deg;
+        float bearing = b.Degrees;
 
         if (!_cruised && (position.Y < _startHeight + LiftClearance || !_osprey.rotateEngines))
         {
@@ -76,8 +76,7 @@ public sealed class TiltRotorPilot(ScriptedInput input, SceneObject aircraft, Fu
         float climbRate = Math.Clamp((wanted - position.Y) * 0.6f, over ? -1.5f : -6f, 3f);
         Vertical(velocity.Y < climbRate - 0.4f ? 1f : velocity.Y > climbRate + 0.4f ? -1f : 0f);
 
-        Vector3 euler = aircraft.Transform.EulerAngles;
-        float leadAhead = Signed(euler.X) * 0.3f, leadAside = -Signed(euler.Z) * 0.3f;
+        (float leadAhead, float leadAside) = FlatBearing.TiltLead(aircraft.Transform);
         float top = TopApproachSpeed * Scalar.Clamp01(distance / 60f + 0.1f);
         float wantedAhead = Math.Clamp(b.Ahead * 0.45f, -top, top), wantedAside = Math.Clamp(b.Aside * 0.45f, -4f, 4f);
         Tilt(Math.Clamp((wantedAhead - b.SpeedAhead - leadAhead) * 0.3f, -1f, 1f), ref _aheadDuty, Key.I, Key.K);
@@ -122,6 +121,4 @@ public sealed class TiltRotorPilot(ScriptedInput input, SceneObject aircraft, Fu
         else
             input.Release(key);
     }
-
-    private static float Signed(float degrees) => degrees <= 180f ? degrees : degrees - 360f;
 }
