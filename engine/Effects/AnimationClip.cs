@@ -54,10 +54,13 @@ public sealed class BoneTrack(string bone)
 
     public Vector3? OffsetAt(float time) => _offsets.Length == 0 ? null : Sample(_offsets, time);
 
-    /// <summary>Turn and shift at a time, no turn and no shift where the track has no such keys.</summary>
-    internal void PoseAt(float time, out Quaternion turn, out Vector3 shift)
+    /// <summary>
+    /// Turn and shift at a time, no turn and no shift where the track has no such keys;
+    /// <paramref name="thread"/> is the asking thread's managed id, read once for all of a figure's bones.
+    /// </summary>
+    internal void PoseAt(float time, int thread, out Quaternion turn, out Vector3 shift)
     {
-        bool kept = KeptByThisThread();
+        bool kept = KeptFor(thread);
         if (kept && time == _keptTime)
         {
             turn = _keptTurn;
@@ -73,11 +76,8 @@ public sealed class BoneTrack(string bone)
         _keptShift = shift;
     }
 
-    private bool KeptByThisThread()
-    {
-        int thread = Environment.CurrentManagedThreadId;
-        return _keeper == thread || (_keeper == 0 && Interlocked.CompareExchange(ref _keeper, thread, 0) == 0);
-    }
+    private bool KeptFor(int thread) =>
+        _keeper == thread || (_keeper == 0 && Interlocked.CompareExchange(ref _keeper, thread, 0) == 0);
 
     /// <summary>Eases in and out between keys, like a pendulum; holds the first and last key outside them.</summary>
     internal static Vector3 Sample(Keyframe[] keys, float time)
