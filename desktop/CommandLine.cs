@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text;
+using Jailbird.Engine.Input;
+using Jailbird.Engine.Runtime;
 using Jailbird.Game.Content;
 using Jailbird.Game.Content.Levels;
+using Jailbird.Game.Content.Showcase;
 using Jailbird.Game.Level;
 
 namespace Jailbird.Desktop;
@@ -17,7 +20,7 @@ public sealed class LaunchOptions
     /// <summary>Build index (or extra scene index) to start in.</summary>
     public int StartScene { get; set; }
     /// <summary>Work that must happen once the runtime exists and before the first scene loads.</summary>
-    public List<Action<Jailbird.Engine.Runtime.GameRuntime>> BeforeStart { get; } = new();
+    public List<Action<GameRuntime>> BeforeStart { get; } = new();
 }
 
 /// <summary>A command-line mistake: the message says what was wrong.</summary>
@@ -47,17 +50,17 @@ public static class CommandLine
         new("--level", "N", () => $"Play level N (1 to {LevelCatalog.Count}) in the gameplay scene.",
             (o, v) => PlayLevel(o, ParseInRange(v, "--level", 1, LevelCatalog.Count))),
         new("--free-flight", null, "Start in the free-flight range with the helicopter.",
-            (o, _) => o.StartScene = Jailbird.Game.Content.GameScenes.FreeFlight),
+            (o, _) => o.StartScene = GameScenes.FreeFlight),
         new("--showcase", null, "Start in the showcase scene, which shows everything the game draws.",
-            (o, _) => o.StartScene = Jailbird.Game.Content.Showcase.ShowcaseScene.BuildIndex),
+            (o, _) => o.StartScene = ShowcaseScene.BuildIndex),
         new("--prompts", "DEVICE", "Show prompts for DEVICE (keyboard or gamepad) until another device is used.",
             (o, v) => o.BeforeStart.Add(runtime => runtime.Input.LastDevice = ParseDevice(v))),
     ];
 
-    private static Jailbird.Engine.Input.InputDevice ParseDevice(string value) => value switch
+    private static InputDevice ParseDevice(string value) => value switch
     {
-        "keyboard" => Jailbird.Engine.Input.InputDevice.Keyboard,
-        "gamepad" => Jailbird.Engine.Input.InputDevice.Gamepad,
+        "keyboard" => InputDevice.Keyboard,
+        "gamepad" => InputDevice.Gamepad,
         _ => throw new CommandLineException($"--prompts takes keyboard or gamepad, not '{value}'."),
     };
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Runtime;
@@ -142,7 +143,7 @@ internal sealed class SoakRun(SoakOptions options)
         }
         player.LetGo();
         figures.GameSeconds += seconds;
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {stage.Name,-12} {seconds / 60:F1} min, {playing / seconds * 100:F0} % of it on the stage with time running, "
             + $"{guiding / seconds * 100:F0} % guided ({figures.GuidedLevels - guidedBefore} levels, {figures.GuidedWins - wonBefore} won), "
             + $"{figures.SceneLoads - loadsBefore} scene loads, {figures.Exceptions - exceptionsBefore} exceptions"));

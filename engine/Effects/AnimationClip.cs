@@ -13,8 +13,16 @@ public readonly record struct Keyframe(float Time, Vector3 Value);
 public sealed class BoneTrack(string bone)
 {
     private Keyframe[] _rotations = [];
+    private Keyframe[] _offsets = [];
     // Most bones swing about one or two axes: the turn leaves out those no key turns about.
     private EulerAxes _turned;
+    // The last pose worked out, kept for the one thread that first asked: figures that share a controller
+    // and started a clip in the same frame ask for the same time one after another, and each sample is
+    // eased keys and sines. No other thread reads or writes it; they work theirs out every time.
+    private int _keeper;
+    private float _keptTime = float.NaN;
+    private Quaternion _keptTurn;
+    private Vector3 _keptShift;
 
     public string Bone { get; } = bone;
 
@@ -27,15 +35,49 @@ public sealed class BoneTrack(string bone)
             _turned = (value.Any(k => k.Value.X != 0f) ? EulerAxes.X : EulerAxes.None)
                 | (value.Any(k => k.Value.Y != 0f) ? EulerAxes.Y : EulerAxes.None)
                 | (value.Any(k => k.Value.Z != 0f) ? EulerAxes.Z : EulerAxes.None);
+            _keptTime = float.NaN;
         }
     }
 
-    public Keyframe[] Offsets { get; internal set; } = [];
+    public Keyframe[] Offsets
+    {
+        get => _offsets;
+        internal set
+        {
+            _offsets = value;
+            _keptTime = float.NaN;
+        }
+    }
 
     /// <summary>The turn at a time, eased between keys; none when the track has no turn keys.</summary>
     public Quaternion? RotationAt(float time) => _rotations.Length == 0 ? null : Rotation.Euler(Sample(_rotations, time), _turned);
 
-    public Vector3? OffsetAt(float time) => Offsets.Length == 0 ? null : Sample(Offsets, time);
+    public Vector3? OffsetAt(float time) => _offsets.Length == 0 ? null : Sample(_offsets, time);
+
+    /// <summary>
+    /// Turn and shift at a time, no turn and no shift where the track has no such keys;
+    /// <paramref name="thread"/> is the asking thread's managed id, read once for all of a figure's bones.
+    /// </summary>
+    internal void PoseAt(float time, int thread, out Quaternion turn, out Vector3 shift)
+    {
+        bool kept = KeptFor(thread);
+        if (kept && time == _keptTime)
+        {
+            turn = _keptTurn;
+            shift = _keptShift;
+            return;
+        }
+        turn = RotationAt(time) ?? Quaternion.Identity;
+        shift = OffsetAt(time) ?? Vector3.Zero;
+        if (!kept)
+            return;
+        _keptTime = time;
+        _keptTurn = turn;
+        _keptShift = shift;
+    }
+
+    private bool KeptFor(int thread) =>
+        _keeper == thread || (_keeper == 0 && Interlocked.CompareExchange(ref _keeper, thread, 0) == 0);
 
     /// <summary>Eases in and out between keys, like a pendulum; holds the first and last key outside them.</summary>
     internal static Vector3 Sample(Keyframe[] keys, float time)

@@ -178,6 +178,7 @@ public sealed class Animator : Component
         _posedBlend = blend;
         // Eased in and out, so a blend neither starts nor stops with a jolt.
         float weight = blend * blend * (3f - 2f * blend);
+        int thread = Environment.CurrentManagedThreadId;
         Bone[] bones = _bones;
         for (int i = 0; i < bones.Length; i++)
         {
@@ -185,9 +186,10 @@ public sealed class Animator : Component
             BoneTrack? track = _clipTracks[i];
             if (bone.Transform is null || (track is null && untrackedAtRest))
                 continue;
-            Quaternion rotation = bone.RestRotation * (track?.RotationAt(time) ?? Quaternion.Identity);
-            Vector3 position = bone.RestPosition + (track?.OffsetAt(time) ?? Vector3.Zero);
-            bone.Apply(position, rotation, weight);
+            Quaternion turn = Quaternion.Identity;
+            Vector3 shift = Vector3.Zero;
+            track?.PoseAt(time, thread, out turn, out shift);
+            bone.Apply(bone.RestPosition + shift, bone.RestRotation * turn, weight);
         }
     }
 

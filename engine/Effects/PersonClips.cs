@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Jailbird.Engine.Effects;
@@ -38,10 +39,23 @@ public static class PersonClips
         .Rotate(PersonRig.LegRight, Key(0f, 0f, 0f, 0f), Key(0.3f, -10f, 0f, 0f), Key(1.1f, -8f, 0f, -4f))
         .Rotate(PersonRig.Head, Key(0f, 0f, 0f, 0f), Key(1.1f, -20f, 35f, 0f));
 
-    /// <summary>Idle until "Walk" or "Death"; a walking person can still die.</summary>
-    public static AnimatorController Controller(float walkSpeed = 0f) => new AnimatorController(Idle())
-        .OnTrigger(WalkState, Walk(walkSpeed), 0.25f)
-        .OnTrigger(DeathState, Death(), 0.08f);
+    private static readonly ConcurrentDictionary<float, AnimatorController> Shared = new();
+
+    /// <summary>
+    /// Idle until "Walk" or "Death"; a walking person can still die. One controller for each walk speed,
+    /// shared by every figure, so that figures playing a clip in step share its samples.
+    /// </summary>
+    public static AnimatorController Controller(float walkSpeed = 0f) => Shared.GetOrAdd(walkSpeed, Made);
+
+    private static AnimatorController Made(float walkSpeed)
+    {
+        AnimatorController controller = new AnimatorController(Idle())
+            .OnTrigger(WalkState, Walk(walkSpeed), 0.25f)
+            .OnTrigger(DeathState, Death(), 0.08f);
+        // Its bone map is made before any other thread can see it.
+        _ = controller.Bones;
+        return controller;
+    }
 
     private static Keyframe Key(float time, float x, float y, float z) => new(time, new Vector3(x, y, z));
 }

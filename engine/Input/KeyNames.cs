@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Jailbird.Engine.Input;
 
 /// <summary>Short names for keys and gamepad buttons, as prompts and the controls list show them.</summary>
@@ -25,7 +27,7 @@ public static class KeyNames
         Key.KeypadPlus => "Num +",
         Key.KeypadMinus => "Num -",
         Key.KeypadEnter => "Num Enter",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(CultureInfo.InvariantCulture),
         >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (int)(key - Key.Keypad0),
         _ => key.ToString(),
     };

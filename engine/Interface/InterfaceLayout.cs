@@ -17,6 +17,10 @@ internal sealed class InterfaceLayout
     private readonly List<Canvas> _sorted = new();
     private readonly List<InterfaceElement> _elements = new();
     private readonly List<Placement> _placements = new();
+    // Per element, the components its layout reads, found when rebuilding: which components an object
+    // has changes only with a change of shape, so a refresh takes them from here.
+    private readonly List<Parts> _parts = new();
+    private readonly List<Component> _groupsAndControls = new();
     private readonly List<Control> _controls = new();
     private readonly Dictionary<SceneObject, int> _indexOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _changed = new();
@@ -133,6 +137,8 @@ internal sealed class InterfaceLayout
     {
         _elements.Clear();
         _placements.Clear();
+        _parts.Clear();
+        _groupsAndControls.Clear();
         _indexOf.Clear();
         for (int i = 0; i < _controls.Count; i++)
             _controls[i].ElementIndex = -1;
@@ -148,8 +154,35 @@ internal sealed class InterfaceLayout
             canvas.Size = Canvas.Drawable(_screenSize) / canvas.Scale;
             Visit(canvas.Object, canvas, WholeOf(canvas), parent: -1, Inherited.Root, _elements.Count, rebuild: true);
         }
-        // Changes are kept up to one per element: room for them now, so that one noted mid-level grows nothing.
-        _changed.EnsureCapacity(_elements.Count);
+        MakeRoomForAll();
+    }
+
+    /// <summary>
+    /// Room for every object and control under the canvases, shown or not (and for a change noted on
+    /// each), so that a panel first shown mid-level grows nothing.
+    /// </summary>
+    private void MakeRoomForAll()
+    {
+        int objects = 0, controls = 0;
+        for (int i = 0; i < _canvases.Count; i++)
+            Count(_canvases[i].Object, ref objects, ref controls);
+        _elements.EnsureCapacity(objects);
+        _placements.EnsureCapacity(objects);
+        _indexOf.EnsureCapacity(objects);
+        _changed.EnsureCapacity(objects);
+        _controls.EnsureCapacity(controls);
+    }
+
+    private static void Count(SceneObject obj, ref int objects, ref int controls)
+    {
+        objects++;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is Control)
+                controls++;
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int c = 0; c < children.Count; c++)
+            Count(children[c].Object, ref objects, ref controls);
     }
 
     /// <summary>Lays an object's subtree out again in its slots; false when the slots no longer hold that subtree.</summary>
@@ -190,7 +223,8 @@ internal sealed class InterfaceLayout
             return index;
         if (!rebuild && (index >= _elements.Count || !ReferenceEquals(_elements[index].Object, obj)))
             return -1;
-        RectLayout? layout = parent < 0 ? null : obj.GetComponent<RectLayout>();
+        Parts parts = rebuild ? FindParts(obj, parent) : _parts[index];
+        RectLayout? layout = parts.Layout;
         Rect rect = layout is { Enabled: true } ? layout.Resolve(parentRect) : parentRect;
         Rect screen = rect.Scaled(canvas.Scale);
         if (layout is not null)
@@ -201,17 +235,16 @@ internal sealed class InterfaceLayout
 
         float alpha = inherited.Alpha;
         bool interactable = inherited.Interactable, blocks = inherited.BlocksTouches;
-        IReadOnlyList<Component> components = obj.Components;
-        for (int c = 0; c < components.Count; c++)
-            if (components[c] is CanvasGroup { Enabled: true } group)
+        for (int c = parts.Start; c < parts.End; c++)
+            if (_groupsAndControls[c] is CanvasGroup { Enabled: true } group)
             {
                 alpha *= group.Alpha;
                 interactable &= group.Interactable;
                 blocks &= group.BlocksTouches;
             }
 
-        for (int c = 0; c < components.Count; c++)
-            if (components[c] is Control control && control.IsActiveAndEnabled)
+        for (int c = parts.Start; c < parts.End; c++)
+            if (_groupsAndControls[c] is Control control && control.IsActiveAndEnabled)
             {
                 control.ElementIndex = index;
                 control.GroupsAllowInteraction = interactable;
@@ -233,6 +266,7 @@ internal sealed class InterfaceLayout
         {
             _elements.Add(element);
             _placements.Add(placement);
+            _parts.Add(parts);
             _indexOf[obj] = index;
         }
         else
@@ -248,6 +282,20 @@ internal sealed class InterfaceLayout
             next = Visit(children[c].Object, canvas, rect, index, below, next, rebuild);
         return next;
     }
+
+    /// <summary>The object's own layout (none for a canvas's root) and, in component order, its groups and controls.</summary>
+    private Parts FindParts(SceneObject obj, int parent)
+    {
+        int start = _groupsAndControls.Count;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is CanvasGroup or Control)
+                _groupsAndControls.Add(components[c]);
+        return new Parts(parent < 0 ? null : obj.GetComponent<RectLayout>(), start, _groupsAndControls.Count);
+    }
+
+    /// <summary>An element's layout, and its groups and controls as the range Start..End of the shared list.</summary>
+    private readonly record struct Parts(RectLayout? Layout, int Start, int End);
 
     private readonly record struct Inherited(float Alpha, bool Interactable, bool BlocksTouches)
     {

@@ -11,14 +11,8 @@ public static class Primitives
     public static Mesh Cylinder(float radius, float height, int segments = 12, Color? color = null) =>
         new MeshBuilder().AddCylinder(radius, height, segments, color ?? Color.White, Matrix4x4.Identity).Build("Cylinder");
 
-    public static Mesh Cone(float radius, float height, int segments = 12, Color? color = null) =>
-        new MeshBuilder().AddCone(radius, height, segments, color ?? Color.White, Matrix4x4.Identity).Build("Cone");
-
     public static Mesh Sphere(float radius, int detail = 1, Color? color = null) =>
         new MeshBuilder().AddSphere(radius, detail, color ?? Color.White, Matrix4x4.Identity).Build("Sphere");
-
-    public static Mesh Capsule(float radius, float height, int segments = 12, Color? color = null) =>
-        new MeshBuilder().AddCapsule(radius, height, segments, color ?? Color.White, Matrix4x4.Identity).Build("Capsule");
 
     /// <summary>A grid facing +Y; give it cells when a shader moves its vertices (water).</summary>
     public static Mesh Plane(float sizeX, float sizeZ, int cellsX = 1, int cellsZ = 1, Color? color = null) =>

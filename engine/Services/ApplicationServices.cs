@@ -12,21 +12,19 @@ public sealed class ApplicationServices
     private readonly DebugLog _log;
     private readonly ILinkOpener _links;
 
-    public ApplicationServices(DebugLog log, ILinkOpener links, RuntimePlatform platform = RuntimePlatform.Desktop, bool hasBackKey = true)
+    public ApplicationServices(DebugLog log, ILinkOpener links)
     {
         _log = log;
         _links = links;
-        Platform = platform;
-        HasBackKey = hasBackKey;
     }
 
-    public RuntimePlatform Platform { get; }
+    public RuntimePlatform Platform => RuntimePlatform.Desktop;
 
     /// <summary>The window the game shows in; a window build plugs in its own.</summary>
     public IDisplay Display { get; set; } = new HeadlessDisplay();
 
     /// <summary>Whether Escape serves as the back key: true on the desktop, so menus can be left with it.</summary>
-    public bool HasBackKey { get; }
+    public bool HasBackKey => true;
 
     /// <summary>Set once the game asked to quit; the window's loop reads it and closes.</summary>
     public bool QuitRequested { get; private set; }

@@ -42,14 +42,19 @@ public sealed class Explosion : Component
         Sound.Pitch = 0.85f + Runtime.Random.NextSingle() * 0.3f;
         Sound.Play();
         _age = 0f;
+        WakeUpdates();
         Fireball.Object.SetActive(true);
         Swell(0f);
     }
 
     protected override void OnUpdate()
     {
+        // Ready for the next rocket: nothing swells until it is set off again.
         if (_age >= FireballSeconds)
+        {
+            RestUpdates();
             return;
+        }
         _age += Time.DeltaTime;
         if (_age >= FireballSeconds)
             Fireball.Object.SetActive(false);

@@ -4,8 +4,9 @@ using Jailbird.Engine.Input;
 namespace Jailbird.Game.Flight;
 
 /// <summary>
-/// The flight axes of an input state, each found by name once and shared by every rotorcraft and its
-/// input parts: they read them every frame and step, where a look-up by name cost more than the reading.
+/// The flight and weapon axes of an input state, each found by name once and shared by every rotorcraft,
+/// its input parts and its weapons: they read them every frame and step, where a look-up by name cost
+/// more than the reading.
 /// </summary>
 public sealed class FlightInput
 {
@@ -21,6 +22,8 @@ public sealed class FlightInput
         StickY = input.Axis(FlightAxes.StickY);
         KeyTiltHorizontal = input.Axis(FlightAxes.KeyTiltHorizontal);
         KeyTiltVertical = input.Axis(FlightAxes.KeyTiltVertical);
+        Gun = input.Axis(HeliWeapons.GunAxis);
+        Rocket = input.Axis(HeliWeapons.RocketAxis);
     }
 
     public static FlightInput Of(InputState input) => Shared.GetValue(input, static i => new FlightInput(i));
@@ -33,4 +36,6 @@ public sealed class FlightInput
     public NamedAxis StickY { get; }
     public NamedAxis KeyTiltHorizontal { get; }
     public NamedAxis KeyTiltVertical { get; }
+    public NamedAxis Gun { get; }
+    public NamedAxis Rocket { get; }
 }

@@ -41,6 +41,7 @@ public sealed class HeliWeapons : Component
     private bool _rightRocketSide;
     private SceneObject _heli = null!;
     private RotorcraftController _controller = null!;
+    private FlightInput? _input;
 
     private readonly List<ShotInFlight> _inFlight = new();
     private readonly List<Collider> _blasted = new();
@@ -68,9 +69,10 @@ public sealed class HeliWeapons : Component
             _curRocketReload -= dt;
         if (!_controller.EnableControls)
             return;
-        if (Input.GetAxis(GunAxis) == 1f && Bullets >= 1 && _curBulletReload <= 0f)
+        FlightInput input = _input ??= FlightInput.Of(Input);
+        if (input.Gun.Value == 1f && Bullets >= 1 && _curBulletReload <= 0f)
             FireGun();
-        if (Input.GetAxis(RocketAxis) == 1f && Rockets >= 1 && _curRocketReload <= 0f)
+        if (input.Rocket.Value == 1f && Rockets >= 1 && _curRocketReload <= 0f)
             FireRocket();
     }
 

@@ -1,6 +1,8 @@
 using System.Collections;
-using Jailbird.Engine.Minimap;
+using System.Globalization;
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -83,7 +85,7 @@ public sealed class LevelManager : Component
 
     protected override void OnUpdate()
     {
-        if (Runtime.App.HasBackKey && Input.GetKeyDown(Engine.Input.Key.Escape) && !Settings.SettingsScreen.OwnsEscape(Runtime))
+        if (Runtime.App.HasBackKey && Input.GetKeyDown(Key.Escape) && !Settings.SettingsScreen.OwnsEscape(Runtime))
             GameExit.SetActive(true);
         if (isTimerEnabled)
             GameTimer();
@@ -239,7 +241,7 @@ public sealed class LevelManager : Component
 
     public void NextLevel()
     {
-        Log.Info(Levels.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info(Levels.Length.ToString(CultureInfo.InvariantCulture));
         if (Current >= Levels.Length)
             return;
         // From this level's number, not the shared one: asked twice, it still moves on by one.

@@ -29,6 +29,7 @@ public sealed class LevelSelect : Component
     public List<Button> LevelButtons = new();
     private SceneLoad? async;
     public Image FillBar = null!;
+    private bool _escapeClosedHelp;
 
     protected override void OnStart()
     {
@@ -38,8 +39,16 @@ public sealed class LevelSelect : Component
 
     protected override void OnUpdate()
     {
+        // Escape over the help closes the help, and that press, held on, does not leave the screen as well.
+        bool held = Input.GetKeyHeldThisFrame(Key.Escape);
+        if (held && obj is { ActiveSelf: true })
+        {
+            obj.SetActive(false);
+            _escapeClosedHelp = true;
+        }
+        _escapeClosedHelp &= held;
         // Not while a rewarded video fills the screen: leaving then would lose the reward it is counting to.
-        if (Runtime.App.HasBackKey && Input.GetKeyHeldThisFrame(Key.Escape) && !Runtime.Host.CoversGame)
+        if (Runtime.App.HasBackKey && held && !_escapeClosedHelp && !Runtime.Host.CoversGame)
             Runtime.Scenes.Load(LevelManager.MainMenuScene);
         if (async is not null)
             FillBar.FillAmount = async.Progress >= ShownFullFrom ? 1f : async.Progress;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Jailbird.Engine.Audio;
 using Jailbird.Engine.Effects;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Minimap;
@@ -74,7 +75,7 @@ public sealed class VehicleCollision : Component
             case SceneVocabulary.PrisonDoorTag:
                 if (IsStairs)
                     DisableOwnBox();
-                zone.GetComponent<Animator>()?.SetTrigger(SceneVocabulary.DoorTrigger);
+                OpenDoor(zone);
                 break;
         }
     }
@@ -117,6 +118,19 @@ public sealed class VehicleCollision : Component
         zone.GetComponent<MinimapMarker>()?.RemoveNow();
         zone.GetComponent<BoxCollider>()!.Enabled = false;
         Remove(zone);
+    }
+
+    /// <summary>
+    /// Swings the gate open. It creaks only while it still stands shut: every collider of the vehicle
+    /// reports the entry, and a vehicle may come back through a gate already open.
+    /// </summary>
+    private static void OpenDoor(SceneObject door)
+    {
+        if (door.GetComponent<Animator>() is not { } animator)
+            return;
+        if (animator.CurrentState == DoorRig.ClosedState)
+            door.GetComponent<AudioSource>()?.Play();
+        animator.SetTrigger(SceneVocabulary.DoorTrigger);
     }
 
     private void DisableOwnBox() => GetComponent<BoxCollider>()!.Enabled = false;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Jailbird.Engine.Services;
 
@@ -90,7 +91,7 @@ public static class SettingsFile
     {
         if (float.IsFinite(value) && value > 0f && value <= MaxSeconds)
             return value;
-        log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        log.Warning(string.Create(CultureInfo.InvariantCulture,
             $"Setting '{key}' in '{path}' is {value}, not a length above 0 and up to {MaxSeconds} seconds; using the default {fallback}."));
         return fallback;
     }

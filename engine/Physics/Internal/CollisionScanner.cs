@@ -24,13 +24,15 @@ internal sealed class CollisionScanner(ShapeRegistry shapes)
             RigidBody body = proxy.Body;
             if (body.MotionType != MotionType.Dynamic)
                 continue;
+            bool rested = proxy.RestedThroughStep;
             foreach (Arbiter arbiter in body.Contacts)
             {
                 // A contact between two dynamic bodies is read once, from its first body; one between two
                 // resting sides was kept from the last step.
-                if (arbiter.Body1 != body && arbiter.Body1.MotionType == MotionType.Dynamic)
+                RigidBody first = arbiter.Body1;
+                if (first != body && first.MotionType == MotionType.Dynamic)
                     continue;
-                if (Rested(arbiter.Body1) && Rested(arbiter.Body2))
+                if (rested && Rested(first == body ? arbiter.Body2 : first))
                     continue;
                 Read(arbiter, pairs);
             }

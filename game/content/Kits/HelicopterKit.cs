@@ -50,11 +50,17 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
         controls.Tag = SceneVocabulary.MainCanvasTag;
         if (fit == HelicopterFit.Armed)
             WeaponControls.Add(controls.Transform, HelicopterArmament.Fit(heli, parent));
-        SceneObject camera = HelicopterCamera.Create(heli).Object;
+        CameraSmoothFollow follow = HelicopterCamera.Create(heli);
+        SceneObject camera = follow.Object;
         if (fit != HelicopterFit.CargoHook)
             return new VehicleRig { Kit = this, Vehicle = aircraft, Camera = camera, Controls = controls };
 
-        CargoPrefab.Hook(aircraft.Transform);
+        // While the hook hangs, the camera looks down by its length: hook and car stay above the key hints.
+        CargoPrefab.Hook(aircraft.Transform).AddComponent<HookFraming>(f =>
+        {
+            f.Camera = follow;
+            f.Drop = CargoPrefab.HookLength;
+        });
         aircraft.AddComponent<Refuelling>();
         SceneObject chase = CargoCamera();
         return new VehicleRig

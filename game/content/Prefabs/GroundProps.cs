@@ -24,9 +24,10 @@ public static class GroundProps
         return depot.Build("Bus Depot", parent, groundPoint, heading);
     }
 
-    /// <summary>A chain-link fence across the heading either side of a gateway of the given width.</summary>
-    public static SceneObject FenceWithGateway(Transform parent, Vector3 groundPoint, float heading, float gateway, float span = 60f)
+    /// <summary>A chain-link fence 60 m long across the heading, either side of a gateway of the given width.</summary>
+    public static SceneObject FenceWithGateway(Transform parent, Vector3 groundPoint, float heading, float gateway)
     {
+        const float span = 60f;
         var fence = new StaticProp();
         float piece = (span - gateway) / 2f;
         foreach (float side in new[] { -1f, 1f })

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Jailbird.Engine.Audio;
 using Jailbird.Engine.Effects;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Sounds;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -94,6 +96,11 @@ public static class PrisonPrefab
         // It swings out toward the arriving vehicle, not into the yard where the cut-scene is filmed.
         DoorRig.Build(door, new Vector3(width, WallHeight * 0.84f, 0.3f), Material.Lit(Palette.Steel, "Gate")).Controller =
             DoorRig.Controller(-SwingDegrees);
+        door.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = SoundLibrary.DoorCreak;
+            s.PlayOnEnable = false;
+        });
         door.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;

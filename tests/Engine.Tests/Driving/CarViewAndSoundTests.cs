@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jailbird.Engine.Audio;
 using Jailbird.Engine.Driving;
+using Jailbird.Engine.Effects;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
@@ -110,7 +111,7 @@ public class CarViewAndSoundTests
     public void SlidingTyresKickUpDustAndRollingOnesDoNot()
     {
         var track = new CarTrack();
-        WheelDust dust = CarAssembly.AddWheelDust(track.Car, Jailbird.Engine.Effects.ParticlePresets.Dust);
+        WheelDust dust = CarAssembly.AddWheelDust(track.Car, ParticlePresets.Dust);
         Assert.True(track.DriveUntil(60f));
         Assert.DoesNotContain(dust.Emitters, e => e!.IsPlaying);
 

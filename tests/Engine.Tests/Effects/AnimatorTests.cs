@@ -226,6 +226,65 @@ public class AnimatorTests
         }
     }
 
+    [Fact]
+    public void FiguresOfOneWalkSpeedShareOneController()
+    {
+        Assert.Same(PersonClips.Controller(1.6f), PersonClips.Controller(1.6f));
+        Assert.NotSame(PersonClips.Controller(1.6f), PersonClips.Controller(0f));
+    }
+
+    // Figures sharing a controller share the samples of figures in step with them. Each of these
+    // figures must stand, frame by frame and bit for bit, as a figure with a controller of its own does:
+    // in step with others or not, and on several threads at once, each with its own runtime.
+    [Fact]
+    public void FiguresSharingAControllerPoseAsFiguresWithTheirOwn()
+    {
+        List<string> alone = Crowd(() => new AnimatorController(PersonClips.Idle())
+            .OnTrigger(PersonClips.WalkState, PersonClips.Walk(1.2f), 0.25f)
+            .OnTrigger(PersonClips.DeathState, PersonClips.Death(), 0.08f));
+        List<string>[] shared = new List<string>[4];
+        Parallel.For(0, shared.Length, i => shared[i] = Crowd(() => PersonClips.Controller(1.2f)));
+
+        Assert.All(shared, poses => Assert.Equal(alone, poses));
+    }
+
+    private static readonly string[] RigBones =
+        [PersonRig.Body, PersonRig.Hips, PersonRig.Torso, PersonRig.Head, PersonRig.ArmLeft, PersonRig.ArmRight, PersonRig.LegLeft, PersonRig.LegRight];
+
+    /// <summary>Six figures, two walking off together, one later, one falling: their bones' local poses, one line a frame.</summary>
+    private static List<string> Crowd(Func<AnimatorController> controller)
+    {
+        var people = new List<SceneObject>();
+        GameRuntime runtime = LambdaScene.Play(_ =>
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                var person = new SceneObject($"Person {i}");
+                person.Transform.Position = new Vector3(i * 2f, 0f, 0f);
+                PersonRig.Build(person, PlainLooks.Light);
+                person.AddComponent<Animator>(a => a.Controller = controller());
+                people.Add(person);
+            }
+        });
+        var poses = new List<string>();
+        for (int frame = 0; frame < 150; frame++)
+        {
+            if (frame == 20)
+            {
+                people[1].GetComponent<Animator>()!.SetTrigger(PersonClips.WalkState);
+                people[2].GetComponent<Animator>()!.SetTrigger(PersonClips.WalkState);
+            }
+            if (frame == 33)
+                people[3].GetComponent<Animator>()!.SetTrigger(PersonClips.WalkState);
+            if (frame == 50)
+                people[4].GetComponent<Animator>()!.SetTrigger(PersonClips.DeathState);
+            runtime.Frame(frame % 3 == 0 ? 1f / 50f : 1f / 60f);
+            poses.Add(string.Join(" ", people.SelectMany(p => RigBones.Select(b => Bone(p, b)))
+                .Select(t => $"{t.LocalPosition.X:R},{t.LocalPosition.Y:R},{t.LocalPosition.Z:R},{t.LocalRotation.X:R},{t.LocalRotation.Y:R},{t.LocalRotation.Z:R},{t.LocalRotation.W:R}")));
+        }
+        return poses;
+    }
+
     // Keys that turn about some axes only: the track composes those axes alone, and must give the
     // turn the full Euler composition gives, in its order.
     [Theory]

@@ -73,6 +73,12 @@ public class IncrementalLayoutTests
         ["an object moved to another parent"] = t => t.Note.Transform.SetParent(t.Side.Transform, worldPositionStays: false),
         ["an object moved out of the interface"] = t => t.Side.Transform.SetParent(null),
         ["a group added and faded"] = t => t.Side.AddComponent<CanvasGroup>().Alpha = 0.5f,
+        ["a group added, laid out, then faded"] = t =>
+        {
+            CanvasGroup added = t.Side.AddComponent<CanvasGroup>();
+            t.Interface.Layout();
+            added.Alpha = 0.5f;
+        },
         ["a layout switched off"] = t => t.Quit.Object.GetComponent<RectLayout>()!.Enabled = false,
         ["a control switched off"] = t => t.Play.Enabled = false,
         ["a group switched off"] = t => t.PanelGroup.Enabled = false,

@@ -8,7 +8,7 @@ namespace Jailbird.Engine.Tests.Physics;
 public class ColliderPreparationTests
 {
     [Fact]
-    public void A_collider_switched_on_mid_level_stands_where_and_as_large_as_its_object_is_then()
+    public void AColliderSwitchedOnMidLevelStandsWhereAndAsLargeAsItsObjectIsThen()
     {
         SceneObject block = null!;
         GameRuntime runtime = LambdaScene.Play(_ =>
@@ -29,7 +29,7 @@ public class ColliderPreparationTests
     }
 
     [Fact]
-    public void Switched_off_colliders_that_never_came_on_leave_no_body_behind_across_loads()
+    public void SwitchedOffCollidersThatNeverCameOnLeaveNoBodyBehindAcrossLoads()
     {
         var runtime = new GameRuntime();
         runtime.Scenes.Register(0, new LambdaScene("gates", _ =>
@@ -52,7 +52,7 @@ public class ColliderPreparationTests
     }
 
     [Fact]
-    public void A_body_switched_off_at_load_and_on_mid_level_moves_exactly_as_one_made_then()
+    public void ABodySwitchedOffAtLoadAndOnMidLevelMovesExactlyAsOneMadeThen()
     {
         // Unturned, and at a place where the lid's offset comes out exact: the colliders' shapes made
         // ahead then match fresh ones to the bit, so any difference is the body's own.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
@@ -8,7 +9,7 @@ namespace Jailbird.Engine.Tests.Physics;
 public class ColliderReleaseTests
 {
     [Fact]
-    public void Colliders_removed_before_they_joined_the_world_are_let_go_at_once()
+    public void CollidersRemovedBeforeTheyJoinedTheWorldAreLetGoAtOnce()
     {
         var runtime = new GameRuntime();
         runtime.Scenes.Register(0, new LambdaScene("crates", _ =>
@@ -29,7 +30,7 @@ public class ColliderReleaseTests
     }
 
     [Fact]
-    public void A_finished_scene_is_not_kept_alive_by_the_last_contact_or_query()
+    public void AFinishedSceneIsNotKeptAliveByTheLastContactOrQuery()
     {
         var runtime = new GameRuntime();
         runtime.Scenes.Register(0, new LambdaScene("yard", _ =>
@@ -52,7 +53,7 @@ public class ColliderReleaseTests
         Assert.All(yard, o => Assert.False(o.IsAlive, $"{o.Target} outlived its scene"));
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference[] PlayUntilTheCrateLands(GameRuntime runtime)
     {
         runtime.Scenes.LoadNow(0);
@@ -66,7 +67,7 @@ public class ColliderReleaseTests
     }
 
     [Fact]
-    public void A_finished_scene_is_not_kept_alive_by_the_last_look_around_a_new_trigger()
+    public void AFinishedSceneIsNotKeptAliveByTheLastLookAroundANewTrigger()
     {
         var runtime = new GameRuntime();
         runtime.Scenes.Register(0, new LambdaScene("pad", _ =>
@@ -86,7 +87,7 @@ public class ColliderReleaseTests
         Assert.False(ground.IsAlive, "the ground's shape outlived its scene");
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference LookAroundTheZone(GameRuntime runtime)
     {
         runtime.Scenes.LoadNow(0);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jailbird.Engine.Effects;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
@@ -58,7 +59,7 @@ public class RenderWorldTests
         Assert.False(camera.IsAlive);
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference PlayAndLookThrough(GameRuntime runtime)
     {
         runtime.Scenes.LoadNow(0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Minimap;
 using Jailbird.Engine.Physics;
@@ -7,9 +8,11 @@ using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Gameplay;
 using Jailbird.Game.Content.Prefabs;
+using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
 using Jailbird.Game.Settings;
 using Jailbird.Game.Tests.Support;
+using Jailbird.TestSupport.Playthrough;
 
 namespace Jailbird.Game.Tests.Feedback;
 
@@ -274,7 +277,7 @@ public class FlightAidTests
         Assert.False(ground.IsAlive, "the ground of a finished scene outlived it");
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference ProbeTheGround(GameRuntime runtime)
     {
         runtime.Scenes.LoadNow(0);
@@ -283,6 +286,31 @@ public class FlightAidTests
         Assert.True(GroundProbe.Below(runtime, vehicle, 30f, out RaycastHit hit));
         Assert.Equal("Ground", hit.Collider.Object.Name);
         return new WeakReference(hit.Collider.Object);
+    }
+
+    [Fact]
+    public void TheLandingRingLiesOnTheGroundUnderWhereTheAircraftIsDrawnBetweenSteps()
+    {
+        GameplayRun run = GameplayRun.Start(3);
+        run.Manager.HideInstruction();
+        SceneObject aircraft = LevelRoutes.Played(run.Runtime, run.Manager);
+        LandingAid aid = run.Runtime.Scenes.Active!.Objects.Select(o => o.GetComponent<LandingAid>()).OfType<LandingAid>().Single();
+        run.Input.SetAxis(FlightAxes.Move, 1f);
+        // Frames shorter than a step, so that the climbing aircraft is drawn part of the way between two steps.
+        for (int i = 0; i < 152; i++)
+            run.Runtime.Frame(1f / 60f);
+
+        Vector3 drawn = RenderWorld.Of(run.Runtime).Motion.DrawnPoseOf(aircraft.Transform, run.Runtime.Time.FixedStepFraction).Position;
+        Assert.True(aid.Ring.Enabled && aid.Line.Enabled);
+        Assert.NotEqual(aircraft.Transform.Position, drawn);
+        Assert.True(GroundProbe.Below(run.Runtime, aircraft, 30f, out RaycastHit ground));
+        Vector3 ring = aid.Ring.Transform.Position - ground.Normal * 0.08f;
+        Assert.Equal(drawn.X, ring.X, 4);
+        Assert.Equal(drawn.Z, ring.Z, 4);
+        Assert.Equal(ground.Point.Y, ring.Y, 4);
+        float gap = drawn.Y - aid.RestHeight - ground.Point.Y;
+        Assert.InRange(gap, 1f, aid.ShowBelow);
+        Assert.Equal(gap, aid.Line.Transform.LocalScale.Y, 4);
     }
 
     [Fact]

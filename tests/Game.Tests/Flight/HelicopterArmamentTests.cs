@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
@@ -30,7 +31,7 @@ public class HelicopterArmamentTests
             heli.GetComponent<Rigidbody>()!.IsKinematic = true;
             weapons = HelicopterArmament.Fit(heli, ground.Transform);
         });
-        var input = new Engine.Input.ScriptedInput();
+        var input = new ScriptedInput();
         runtime.Input.Source = input;
         // A frame with the weapons quiet first, so that the shots fired next come out of a pool at rest.
         runtime.Frame(Frame);

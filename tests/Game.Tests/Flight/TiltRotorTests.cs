@@ -1,6 +1,8 @@
 using System.Numerics;
+using Jailbird.Engine.Audio;
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
+using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Kits;
@@ -26,7 +28,7 @@ public class TiltRotorTests
         {
             var ground = new SceneObject("Ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<Jailbird.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(400f, 1f, 400f));
+            ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(400f, 1f, 400f));
             var start = new SceneObject("Start");
             start.Transform.Position = new Vector3(0f, VehicleKits.TiltRotor.StartHeight(onPad: false), 0f);
             _rig = VehicleKits.TiltRotor.Build(new SceneObject("Levels").Transform, start.Transform);
@@ -109,6 +111,6 @@ public class TiltRotorTests
         runtime.Run(5, Frame);
         Assert.All(osprey.Object.GetComponentsInChildren<OspreyPropeller>(),
             r => Assert.NotEqual(Quaternion.Identity, r.HeliBlades.Transform.LocalRotation));
-        Assert.True(osprey.Object.GetComponentsInChildren<Jailbird.Engine.Audio.AudioSource>().Single().Volume > 0.5f);
+        Assert.True(osprey.Object.GetComponentsInChildren<AudioSource>().Single().Volume > 0.5f);
     }
 }

@@ -1,6 +1,7 @@
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
 using Jailbird.Game.Tests.Support;
 
@@ -52,7 +53,7 @@ public class LevelStartTests
         LevelFixture level = LevelFixture.Start(number, levels: 9);
         LevelManager m = level.Manager;
         CanvasGroup flight = m.HeliControls.GetComponent<CanvasGroup>()!;
-        var follow = m.VehicleCamera.GetComponent<Jailbird.Game.Flight.VehicleCamera>()!;
+        var follow = m.VehicleCamera.GetComponent<VehicleCamera>()!;
         var seen = (heli: m.HeliCamera.ActiveSelf, vehicle: m.VehicleCamera.ActiveSelf, drive: m.DriveCamera.ActiveSelf,
             driveControls: m.VehicleControls.ActiveSelf, flightShown: flight.Alpha == 1f && flight.Interactable && flight.BlocksTouches);
         switch (setup)
@@ -63,7 +64,7 @@ public class LevelStartTests
             case "vehicle":
                 Assert.Equal((false, true, false, true, false), seen);
                 Assert.Same(level.Record.LevelPlayer!.Transform, follow.target);
-                Assert.Same(level.Record.LevelPlayer.GetComponent<Jailbird.Game.Flight.ISpeedSource>(), follow.car);
+                Assert.Same(level.Record.LevelPlayer.GetComponent<ISpeedSource>(), follow.car);
                 break;
             default:
                 Assert.Equal((false, false, true, true, false), seen);

@@ -1,3 +1,4 @@
+using Jailbird.Engine.Input;
 using Jailbird.Game.Settings;
 using Jailbird.Game.Tests.Support;
 
@@ -29,7 +30,7 @@ public class PlayTimeBreakTests
         Assert.Contains("ShowYS", run.Runtime.Log.Recent);
 
         run.Run(30); // sitting at the break does not count either
-        run.Input.Hold(Engine.Input.Key.Enter);
+        run.Input.Hold(Key.Enter);
         run.Run(0.1);
         run.Input.ReleaseAll();
         Assert.False(run.Named(BreakPanel)[0].ActiveSelf);

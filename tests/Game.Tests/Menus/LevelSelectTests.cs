@@ -137,6 +137,20 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void EscapeOverTheHelpClosesTheHelpAndStaysOnTheScreen()
+    {
+        MenuRun run = Open(3);
+        run.Press(Key.H);
+        Assert.True(Select(run).obj!.ActiveSelf);
+        // Held for frames, as a key press is.
+        run.Press(Key.Escape);
+        Assert.False(Select(run).obj!.ActiveSelf);
+        Assert.Equal(GameScenes.LevelSelection, run.ActiveScene);
+        run.Press(Key.Escape);
+        Assert.Equal(GameScenes.MainMenu, run.ActiveScene);
+    }
+
+    [Fact]
     public void AChosenLevelShowsTheLoadingScreenAtOnceAndLoadsThreeSecondsLater()
     {
         MenuRun run = Open(3);

@@ -192,11 +192,19 @@ public class GroundMissionTests
         {
             door = Zone(SceneVocabulary.PrisonDoorTag);
             door.AddComponent<Animator>(a => a.Controller = DoorRig.Controller());
+            door.AddComponent<AudioSource>(s => { s.Clip = SoundLibrary.DoorCreak; s.PlayOnEnable = false; });
             drop = Zone(SceneVocabulary.FinishPointTag);
         });
+        AudioSource creak = door.GetComponent<AudioSource>()!;
         Enter(door);
         scene.Runtime.Frame(MissionScene.Frame);
         Assert.Equal(DoorRig.OpenState, door.GetComponent<Animator>()!.CurrentState);
+        Assert.True(creak.IsPlaying, "the gate opened without its creak");
+        // Back through the open gate: it stays silent.
+        scene.Runtime.RunSeconds(2.0, MissionScene.Frame);
+        Enter(door);
+        scene.Runtime.Frame(MissionScene.Frame);
+        Assert.False(creak.IsPlaying, "the open gate creaked again");
         Assert.Equal(boxStays, _vehicle.GetComponent<BoxCollider>()!.Enabled);
 
         _vehicle.GetComponent<BoxCollider>()!.Enabled = true;

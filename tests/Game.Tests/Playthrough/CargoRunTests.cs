@@ -1,6 +1,10 @@
+using System.Numerics;
 using Jailbird.Engine.Driving;
+using Jailbird.Engine.Interface;
+using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 using Jailbird.Game.Tests.Support;
 
@@ -47,6 +51,31 @@ public class CargoRunTests
         Fly(run, carrier, () => manager.FinalComplete.ActiveSelf || manager.LevelComplete.ActiveSelf);
         Assert.Equal(0, run.Game.Objectives);
         Assert.Null(run.Game.GameStatus);
+    }
+
+    [Fact]
+    public void ComingDownOverTheCarTheCarAndTheHookShowAboveTheKeyHints()
+    {
+        GameplayRun run = GameplayRun.Start(CargoRoute.Level);
+        run.Runtime.Interface.ScreenSize = new Vector2(1280f, 720f);
+        run.Manager.HideInstruction();
+        SceneObject aircraft = run.Manager.PlayerMain!;
+        Transform car = run.Named("Cargo Car").Single().Transform;
+        Transform hook = CargoRoute.Hook(aircraft).Transform.Find("Hook")!;
+        Camera view = run.Manager.HeliCamera.GetComponent<Camera>()!;
+        RectLayout hints = run.Named(KeyHintBand.Name).Select(b => b.GetComponent<RectLayout>()!).Single(b => b.Object.ActiveInHierarchy);
+        var pilot = new LevelPilot(run.Input, aircraft) { Route = CargoRoute.HookTheCar(run.Runtime, aircraft) };
+        float lowest = 0f;
+        Fly(run, pilot, () =>
+        {
+            // The last metres of the descent, over the roof, where the player judges the hook-up.
+            Vector3 apart = hook.Position - car.Position;
+            if (aircraft.ActiveSelf && hook.Object.ActiveInHierarchy && new Vector2(apart.X, apart.Z).Length() < 4f && apart.Y < 5f)
+                foreach (Vector3 seen in new[] { car.Position, hook.Position })
+                    lowest = MathF.Max(lowest, view.WorldToView(seen, 1280f / 720f).Y * 720f);
+            return !aircraft.ActiveSelf;
+        });
+        Assert.InRange(lowest, 1f, hints.ScreenRect.Y - 40f);
     }
 
     [Fact]

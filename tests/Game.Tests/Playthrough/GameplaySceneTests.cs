@@ -1,8 +1,11 @@
+using Jailbird.Engine.Effects;
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Levels;
 using Jailbird.Game.Level;
+using Jailbird.Game.Missions;
 using Jailbird.Game.Settings;
 using Jailbird.Game.Tests.Support;
 
@@ -21,7 +24,7 @@ public class GameplaySceneTests
         LevelLayout layout = LevelCatalog.Get(number);
         Assert.Equal(LevelCatalog.Count, m.Levels.Length);
         Assert.True(m.Instruction_Panel.ActiveSelf);
-        Assert.Equal(BoundKeys.Fill(layout.Briefing, Engine.Input.InputDevice.Keyboard, DefaultControls.Create()), m.InstructionText.Text);
+        Assert.Equal(BoundKeys.Fill(layout.Briefing, InputDevice.Keyboard, DefaultControls.Create()), m.InstructionText.Text);
         Assert.Equal(layout.Objectives, run.Game.Objectives);
         Assert.Equal(layout.TimeLimit is not null, m.Timer.ActiveSelf);
         Assert.True(LevelRoutes.Played(run.Runtime, m).ActiveInHierarchy);
@@ -45,7 +48,7 @@ public class GameplaySceneTests
         vehicle.Transform.Position = bay.Transform.Position;
         run.Run(0.1);
 
-        var missions = vehicle.GetComponent<Jailbird.Game.Missions.VehicleCollision>()!;
+        var missions = vehicle.GetComponent<VehicleCollision>()!;
         Assert.True(missions.AnimCamera.ActiveSelf);
         Assert.Equal(1, run.Game.Objectives);
         Assert.Equal(controls, run.Runtime.FindWithTag(SceneVocabulary.MainCanvasTag)!.GetComponent<CanvasGroup>()!.Alpha);
@@ -152,7 +155,7 @@ public class GameplaySceneTests
         run.Game.Objectives -= 2;
         run.Game.LevelCheck();
         Assert.True(pickUp.ActiveInHierarchy);
-        Assert.Equal(4, pickUp.GetComponentsInChildren<Jailbird.Engine.Effects.Animator>().Count);
+        Assert.Equal(4, pickUp.GetComponentsInChildren<Animator>().Count);
     }
 
     [Fact]

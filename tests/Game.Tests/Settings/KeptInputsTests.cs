@@ -1,3 +1,4 @@
+using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Settings;
@@ -20,7 +21,7 @@ public class KeptInputsTests
             SceneObject answering = Assert.Single(run.Named(name));
             foreach (Button button in answering.GetComponentsInChildren<Button>(includeInactive: true))
             {
-                foreach (var key in new[] { button.Hotkey, button.SecondHotkey }.Where(k => k != Engine.Input.Key.None))
+                foreach (var key in new[] { button.Hotkey, button.SecondHotkey }.Where(k => k != Key.None))
                 {
                     Assert.True(KeptInputs.UseOf(climb, key) is not null, $"{name}: {button.Name} answers {key}");
                     Assert.True(KeptInputs.UseOf(accelerate, key) is not null, $"{name}: {button.Name} answers {key}");
