@@ -48,7 +48,7 @@ public static class GroundProbe
 
         public void Keep(RaycastHit hit)
         {
-            _collider.SetTarget(hit.Collider);
+            Hold(_collider, hit.Collider);
             _hit = hit with { Collider = null! };
         }
 
@@ -58,9 +58,16 @@ public static class GroundProbe
 
         public void Remember(GameRuntime runtime, SceneObject vehicle)
         {
-            _runtime.SetTarget(runtime);
-            _vehicle.SetTarget(vehicle);
+            Hold(_runtime, runtime);
+            Hold(_vehicle, vehicle);
             _frame = runtime.Time.FrameCount;
+        }
+
+        /// <summary>Points the reference at the target; setting one costs more than reading it, and from frame to frame the target seldom changes.</summary>
+        private static void Hold<T>(WeakReference<T?> reference, T? target) where T : class
+        {
+            if (!reference.TryGetTarget(out T? held) || held != target)
+                reference.SetTarget(target);
         }
     }
 }

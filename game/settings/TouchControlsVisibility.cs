@@ -31,8 +31,9 @@ public sealed class TouchControlsVisibility : Component
     protected override void OnLateUpdate()
     {
         // With the game stopped the press is on a panel (the briefing, a pause, settings), which a mouse
-        // player clicks too: only a press during play asks for the controls.
-        PointerUsed |= Input.PointerPressed && Time.TimeScale > 0f;
+        // player clicks too: only a press during play asks for the controls, and one on the HUD's own
+        // buttons (the pause button) does not, unless it lands on one of the hidden controls themselves.
+        PointerUsed |= Input.PointerPressed && Time.TimeScale > 0f && (!Runtime.Interface.PointerConsumed || OneOfThemPressed());
         (bool Active, float Alpha) state = PlayerSettings.Current.TouchControls switch
         {
             TouchControlsMode.Shown => (true, 1f),
@@ -47,5 +48,13 @@ public sealed class TouchControlsVisibility : Component
             group.Alpha = state.Alpha;
             control.SetActive(state.Active);
         }
+    }
+
+    private bool OneOfThemPressed()
+    {
+        foreach ((SceneObject control, _) in _controls)
+            if (control.GetComponent<Control>()!.State == ControlState.Pressed)
+                return true;
+        return false;
     }
 }

@@ -4,7 +4,6 @@ using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Publisher;
-using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Gameplay;
 
@@ -29,10 +28,8 @@ public static class DrivingControls
     /// <summary>Builds the controls canvas (with its canvas group) and hands its pedals to the driver.</summary>
     public static SceneObject Create(CarInput driver)
     {
-        Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10);
+        Canvas canvas = TouchControlsCanvas.Create(Name);
         Transform root = canvas.Transform;
-        canvas.Object.AddComponent(new CanvasGroup());
-        canvas.Object.AddComponent<TouchControlsVisibility>();
         driver.SteerLeft = Pedal(root, "Steer Left", "◀", At(Anchors.BottomLeft, 48f, -64f));
         driver.SteerRight = Pedal(root, "Steer Right", "▶", At(Anchors.BottomLeft, 176f, -64f));
         driver.Brake = Pedal(root, "Brake", "▼", At(Anchors.BottomRight, -176f, -64f));

@@ -30,10 +30,8 @@ public static class HelicopterControls
     /// <summary>Builds the controls canvas in the scene being built; its canvas group shows or hides them all.</summary>
     public static SceneObject Create(Transform? parent = null, string keyHints = KeyHints, string padHints = PadHints)
     {
-        Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10, parent);
+        Canvas canvas = TouchControlsCanvas.Create(Name, parent);
         Transform root = canvas.Transform;
-        canvas.Object.AddComponent(new CanvasGroup());
-        canvas.Object.AddComponent<TouchControlsVisibility>();
 
         InterfaceKit.Stick(root, "Tilt Stick", StickPlace, FlightAxes.Horizontal, FlightAxes.Vertical);
 

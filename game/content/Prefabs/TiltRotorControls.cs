@@ -1,7 +1,6 @@
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
-using Jailbird.Game.Settings;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -26,10 +25,8 @@ public static class TiltRotorControls
     /// <summary>Builds the controls canvas for one tilt-rotor; its canvas group shows or hides them all.</summary>
     public static SceneObject Create(OspreyController osprey, Transform? parent = null)
     {
-        Canvas canvas = InterfaceKit.Canvas(Name, sortOrder: 10, parent);
+        Canvas canvas = TouchControlsCanvas.Create(Name, parent);
         Transform root = canvas.Transform;
-        canvas.Object.AddComponent(new CanvasGroup());
-        canvas.Object.AddComponent<TouchControlsVisibility>();
 
         InterfaceKit.Stick(root, "Stick", HelicopterControls.StickPlace, FlightAxes.StickX, FlightAxes.StickY);
 

@@ -70,6 +70,38 @@ public sealed class TouchControlsVisibilityTests : IDisposable
     }
 
     [Fact]
+    public void AClickOnTheHudsPauseButtonLeavesAutomaticControlsHiddenAndOneOnTheViewShowsThem()
+    {
+        PlayerSettings.Current = new PlayerSettings { TouchControls = TouchControlsMode.Automatic };
+        TouchControlsVisibility.PointerUsed = false;
+        SceneObject stick = null!;
+        Button pause = null!;
+        GameRuntime runtime = LambdaScene.Play(_ =>
+        {
+            stick = HelicopterControls.Create().Transform.Find("Tilt Stick")!.Object;
+            Canvas hud = InterfaceKit.Canvas("HUD", sortOrder: 5);
+            pause = InterfaceKit.Button(hud.Transform, "Pause", "II", RectLayout.At(Anchors.TopLeft, new Vector2(20f, 20f), new Vector2(56f, 56f)),
+                ButtonStyle.Secondary, () => { });
+        });
+        var script = new ScriptedInput();
+        runtime.Input.Source = script;
+        runtime.Frame(1f / 30f);
+        runtime.Frame(1f / 30f);
+
+        script.Touch(pause.GetComponent<RectLayout>()!.ScreenRect.Center);
+        runtime.Frame(1f / 30f);
+        script.Lift();
+        runtime.Frame(1f / 30f);
+        runtime.Frame(1f / 30f);
+        Assert.Equal(0f, Alpha(runtime, stick));
+
+        script.Touch(new Vector2(640f, 300f));
+        runtime.Frame(1f / 30f);
+        runtime.Frame(1f / 30f);
+        Assert.Equal(1f, Alpha(runtime, stick));
+    }
+
+    [Fact]
     public void TiltRotorControlsWaitForThePointerToo()
     {
         (GameRuntime runtime, _, SceneObject stick, SceneObject hints) = Controls(TouchControlsMode.Automatic, tiltRotor: true);
