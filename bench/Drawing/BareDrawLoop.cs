@@ -4,7 +4,6 @@ using Jailbird.Engine.Rendering;
 using Raylib_cs;
 using Camera = Jailbird.Engine.Rendering.Camera;
 using Color = Raylib_cs.Color;
-using Mesh = Jailbird.Engine.Rendering.Mesh;
 
 namespace Jailbird.Bench.Drawing;
 

@@ -18,7 +18,6 @@ internal sealed class FontSet : IFontMetrics, IDisposable
     private readonly Face _regular;
     private readonly Face _bold;
     private readonly Face _cjk;
-    private readonly Dictionary<(int, FontWeight), float> _advances = new();
 
     private FontSet(Face regular, Face bold, Face cjk)
     {
@@ -54,15 +53,8 @@ internal sealed class FontSet : IFontMetrics, IDisposable
 
     public float Advance(int codepoint, float size, FontWeight weight)
     {
-        if (!_advances.TryGetValue((codepoint, weight), out float perUnit))
-        {
-            (Face face, int glyph) = Pick(codepoint, weight);
-            GlyphInfo info = Raylib.GetGlyphInfo(face.Font, glyph);
-            float advance = info.AdvanceX > 0 ? info.AdvanceX : Raylib.GetGlyphAtlasRec(face.Font, glyph).Width;
-            perUnit = advance / MathF.Max(1, face.Font.BaseSize) * ScaleOf(face);
-            _advances[(codepoint, weight)] = perUnit;
-        }
-        return perUnit * size;
+        (Face face, int glyph) = Pick(codepoint, weight);
+        return face.AdvancePerUnit(glyph) * ScaleOf(face) * size;
     }
 
     public void Draw(int codepoint, Vector2 position, float size, FontWeight weight, Color color)
@@ -120,36 +112,63 @@ internal sealed class FontSet : IFontMetrics, IDisposable
 
     private sealed class Face : IDisposable
     {
-        private readonly HashSet<int> _codepoints;
+        // Every character's advance at a text height of 1, read when the face is made: a character first
+        // drawn mid-level then grows no table.
+        private readonly Dictionary<int, float> _advances;
+        // The library draws a character its font lacks as '?'.
+        private readonly float _missingAdvance;
         private readonly bool _owned;
 
-        private Face(Font font, HashSet<int> codepoints, bool owned, FontFileMetrics metrics)
+        private Face(Font font, Dictionary<int, float> advances, bool owned, FontFileMetrics metrics)
         {
             Font = font;
             Metrics = metrics;
-            _codepoints = codepoints;
+            _advances = advances;
+            _missingAdvance = advances.GetValueOrDefault('?');
             _owned = owned;
         }
 
         public Font Font { get; }
         public FontFileMetrics Metrics { get; }
 
-        public bool Has(int codepoint) => _codepoints.Contains(codepoint);
+        public bool Has(int codepoint) => _advances.ContainsKey(codepoint);
+
+        public float AdvancePerUnit(int codepoint) => _advances.GetValueOrDefault(codepoint, _missingAdvance);
 
         /// <summary>Puts drawn glyphs into a texture; without them, the library's built-in font stands in.</summary>
         public static Face Upload(FaceGlyphs? glyphs, DebugLog log)
         {
             if (glyphs is null)
-                return new Face(Raylib.GetFontDefault(), Enumerable.Range(32, 95).ToHashSet(), owned: false, FontFileMetrics.Unknown);
+                return BuiltIn();
             Font font = glyphs.ToFont();
             if (!Raylib.IsFontValid(font))
             {
                 Raylib.UnloadFont(font);
                 log.Warning($"Font '{glyphs.Path}' could not be loaded; using the built-in font.");
-                return new Face(Raylib.GetFontDefault(), Enumerable.Range(32, 95).ToHashSet(), owned: false, FontFileMetrics.Unknown);
+                return BuiltIn();
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return new Face(font, glyphs.Codepoints.ToHashSet(), owned: true, glyphs.Metrics);
+            return new Face(font, AdvancesOf(font, glyphs.Codepoints.ToHashSet()), owned: true, glyphs.Metrics);
+        }
+
+        private static Face BuiltIn()
+        {
+            Font font = Raylib.GetFontDefault();
+            return new Face(font, AdvancesOf(font, Enumerable.Range(32, 95).ToHashSet()), owned: false, FontFileMetrics.Unknown);
+        }
+
+        /// <summary>The advances of the font's glyphs among <paramref name="codepoints"/>; a glyph drawn with none moves the pen by its width.</summary>
+        private static unsafe Dictionary<int, float> AdvancesOf(Font font, HashSet<int> codepoints)
+        {
+            var advances = new Dictionary<int, float>(codepoints.Count);
+            float baseSize = MathF.Max(1, font.BaseSize);
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                GlyphInfo info = font.Glyphs[i];
+                if (codepoints.Contains(info.Value))
+                    advances[info.Value] = (info.AdvanceX > 0 ? info.AdvanceX : font.Recs[i].Width) / baseSize;
+            }
+            return advances;
         }
 
         public void Dispose()

@@ -9,9 +9,11 @@ internal sealed class TextBlock
     private float _size = -1f, _width = -1f;
     private FontWeight _weight;
     private bool _wrap, _shrink;
+    // Room for a panel's few lines from the start, so that a panel first shown mid-level grows no list.
+    private const int LinesAhead = 4;
+    private readonly List<TextLine> _laidOut = new(LinesAhead);
 
-    // Room for one line from the start: most labels never hold more.
-    public List<(ReadOnlyMemory<char> Line, float Width)> Lines { get; } = new(1);
+    public List<(ReadOnlyMemory<char> Line, float Width)> Lines { get; } = new(LinesAhead);
 
     /// <summary>The text height to draw at: the label's, or less when it shrinks to fit.</summary>
     public float DrawSize { get; private set; }
@@ -28,27 +30,21 @@ internal sealed class TextBlock
         _wrap = label.Wrap;
         _shrink = label.ShrinkToFit;
 
+        // The lines are pieces of the label's own characters: laying out makes no strings.
+        ReadOnlyMemory<char> text = label.ShownText;
+        _laidOut.Clear();
+        if (_wrap)
+            TextLayout.Wrap(text.Span, size, _weight, MathF.Max(size, width), metrics, _laidOut);
+        else
+            TextLayout.SplitLines(text.Span, _laidOut);
         float widest = 0f;
         Lines.Clear();
-        ReadOnlyMemory<char> shown = label.ShownText;
-        if (TextLayout.FitsOnOneLine(shown.Span, size, _weight, _wrap ? MathF.Max(size, width) : float.PositiveInfinity, metrics, out float whole))
+        foreach (TextLine line in _laidOut)
         {
-            // The readouts change their text many times a second: a line that stands as it is makes no list or copy.
-            widest = whole;
-            Lines.Add((shown, whole));
-        }
-        else
-        {
-            string text = label.Text;
-            List<string> lines = _wrap
-                ? TextLayout.Wrap(text, size, _weight, MathF.Max(size, width), metrics)
-                : text.Replace("\r\n", "\n").Split('\n').ToList();
-            foreach (string line in lines)
-            {
-                float lineWidth = TextLayout.Measure(line, size, _weight, metrics);
-                widest = MathF.Max(widest, lineWidth);
-                Lines.Add((line.AsMemory(), lineWidth));
-            }
+            ReadOnlyMemory<char> piece = text.Slice(line.Start, line.Length);
+            float lineWidth = TextLayout.Measure(piece.Span, size, _weight, metrics);
+            widest = MathF.Max(widest, lineWidth);
+            Lines.Add((piece, lineWidth));
         }
         DrawSize = size;
         if (_shrink && width > 0f && widest > width)

@@ -96,11 +96,17 @@ internal sealed class DrawList
         _seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    /// <summary>Forgets batches of meshes or materials that are no longer drawn, now and then.</summary>
+    /// <summary>
+    /// Now and then, forgets the batches the last frame did not draw (meshes or materials that went); call
+    /// before <see cref="Clear"/>. Those still drawn are kept: making them again allocated in the frame
+    /// after a level's first, when the batches of the level before it filled the table.
+    /// </summary>
     public void Prune()
     {
         if (_batches.Count < 512)
             return;
-        _batches.Clear();
+        foreach ((var key, DrawBatch batch) in _batches)
+            if (batch.Count == 0)
+                _batches.Remove(key);
     }
 }

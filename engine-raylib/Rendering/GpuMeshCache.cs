@@ -22,7 +22,6 @@ internal sealed class GpuMeshCache : IDisposable
     private const long UnusedFramesBeforeRelease = 900;
 
     private readonly Dictionary<Mesh, GpuMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _stale = new();
     private long _frame;
 
     public GpuMesh Get(Mesh mesh)
@@ -42,15 +41,13 @@ internal sealed class GpuMeshCache : IDisposable
         _frame++;
         if (_frame % 300 != 0)
             return;
+        // Removed while walked (a dictionary allows that): a list of the stale ones grew whenever more went at once.
         foreach ((Mesh mesh, GpuMesh gpu) in _uploaded)
             if (_frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease)
-                _stale.Add(mesh);
-        foreach (Mesh mesh in _stale)
-        {
-            Unload(_uploaded[mesh]);
-            _uploaded.Remove(mesh);
-        }
-        _stale.Clear();
+            {
+                Unload(gpu);
+                _uploaded.Remove(mesh);
+            }
     }
 
     /// <summary>Drops one mesh now (merged scenery that was rebuilt).</summary>

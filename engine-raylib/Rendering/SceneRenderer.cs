@@ -85,8 +85,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     private void Collect(RenderWorld world, float fraction)
     {
-        _list.Clear();
         _list.Prune();
+        _list.Clear();
         // By index: a foreach over these read-only lists boxed an enumerator each frame.
         IReadOnlyList<MergedScenery> merged = _statics.Merged;
         for (int m = 0; m < merged.Count; m++)

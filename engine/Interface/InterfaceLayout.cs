@@ -154,8 +154,35 @@ internal sealed class InterfaceLayout
             canvas.Size = Canvas.Drawable(_screenSize) / canvas.Scale;
             Visit(canvas.Object, canvas, WholeOf(canvas), parent: -1, Inherited.Root, _elements.Count, rebuild: true);
         }
-        // Changes are kept up to one per element: room for them now, so that one noted mid-level grows nothing.
-        _changed.EnsureCapacity(_elements.Count);
+        MakeRoomForAll();
+    }
+
+    /// <summary>
+    /// Room for every object and control under the canvases, shown or not (and for a change noted on
+    /// each), so that a panel first shown mid-level grows nothing.
+    /// </summary>
+    private void MakeRoomForAll()
+    {
+        int objects = 0, controls = 0;
+        for (int i = 0; i < _canvases.Count; i++)
+            Count(_canvases[i].Object, ref objects, ref controls);
+        _elements.EnsureCapacity(objects);
+        _placements.EnsureCapacity(objects);
+        _indexOf.EnsureCapacity(objects);
+        _changed.EnsureCapacity(objects);
+        _controls.EnsureCapacity(controls);
+    }
+
+    private static void Count(SceneObject obj, ref int objects, ref int controls)
+    {
+        objects++;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is Control)
+                controls++;
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int c = 0; c < children.Count; c++)
+            Count(children[c].Object, ref objects, ref controls);
     }
 
     /// <summary>Lays an object's subtree out again in its slots; false when the slots no longer hold that subtree.</summary>

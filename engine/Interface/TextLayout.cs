@@ -12,6 +12,9 @@ public interface IFontMetrics
     float LineHeight(float size);
 }
 
+/// <summary>A line of a laid-out text: where it starts in the text and how many characters it holds.</summary>
+public readonly record struct TextLine(int Start, int Length);
+
 /// <summary>Breaks text into lines that fit a width: at spaces, between CJK characters, and inside words too long for a line.</summary>
 public static class TextLayout
 {
@@ -24,85 +27,104 @@ public static class TextLayout
     }
 
     /// <summary>
-    /// A text that <see cref="Wrap"/> would leave whole, found without making any line: no line break, no
-    /// space at either end for wrapping to drop, and no wider than <paramref name="maxWidth"/>.
+    /// Adds the lines of <paramref name="text"/> that fit <paramref name="maxWidth"/> to <paramref name="lines"/>,
+    /// as places in the text, so that laying text out makes no strings: each line break ("\n" or "\r\n")
+    /// starts a line, spaces where a line breaks are dropped, and a word wider than a line is cut.
     /// </summary>
-    public static bool FitsOnOneLine(ReadOnlySpan<char> text, float size, FontWeight weight, float maxWidth, IFontMetrics metrics, out float width)
+    public static void Wrap(ReadOnlySpan<char> text, float size, FontWeight weight, float maxWidth, IFontMetrics metrics, List<TextLine> lines)
     {
-        width = 0f;
-        if (text.Contains('\n') || (text.Length > 0 && (char.IsWhiteSpace(text[0]) || char.IsWhiteSpace(text[^1]))))
+        for (int start = 0; NextParagraph(text, ref start, out TextLine paragraph);)
+            WrapParagraph(text, paragraph, size, weight, maxWidth, metrics, lines);
+    }
+
+    /// <summary>Adds the lines <paramref name="text"/>'s line breaks make, unwrapped and untrimmed.</summary>
+    public static void SplitLines(ReadOnlySpan<char> text, List<TextLine> lines)
+    {
+        for (int start = 0; NextParagraph(text, ref start, out TextLine paragraph);)
+            lines.Add(paragraph);
+    }
+
+    /// <summary>The paragraph from <paramref name="start"/> to the next line break; false past the text's end.</summary>
+    private static bool NextParagraph(ReadOnlySpan<char> text, ref int start, out TextLine paragraph)
+    {
+        paragraph = default;
+        if (start > text.Length)
             return false;
-        width = Measure(text, size, weight, metrics);
-        return width <= maxWidth;
+        int newline = text[start..].IndexOf('\n');
+        int end = newline < 0 ? text.Length : start + newline;
+        // "\r\n" breaks as "\n" does; a lone "\r" is kept.
+        int length = end - start - (newline >= 0 && end > start && text[end - 1] == '\r' ? 1 : 0);
+        paragraph = new TextLine(start, length);
+        start = end + 1;
+        return true;
     }
 
-    public static List<string> Wrap(string text, float size, FontWeight weight, float maxWidth, IFontMetrics metrics)
+    private static void WrapParagraph(ReadOnlySpan<char> text, TextLine paragraph, float size, FontWeight weight, float maxWidth, IFontMetrics metrics, List<TextLine> lines)
     {
-        var lines = new List<string>();
-        foreach (string paragraph in text.Replace("\r\n", "\n").Split('\n'))
-            WrapParagraph(paragraph, size, weight, maxWidth, metrics, lines);
-        return lines;
-    }
-
-    private static void WrapParagraph(string paragraph, float size, FontWeight weight, float maxWidth, IFontMetrics metrics, List<string> lines)
-    {
-        var line = new StringBuilder();
+        int end = paragraph.Start + paragraph.Length;
+        // The line so far runs from lineStart to lineEnd: always a run of the text, words appended whole.
+        int lineStart = paragraph.Start, lineEnd = paragraph.Start;
         float lineWidth = 0f;
-        foreach (string token in Tokens(paragraph))
+        for (int at = paragraph.Start; at < end;)
         {
-            float tokenWidth = Measure(token, size, weight, metrics);
-            bool isSpace = token == " ";
-            if (line.Length > 0 && lineWidth + tokenWidth > maxWidth && !isSpace)
+            int tokenEnd = TokenEnd(text, at, end);
+            float tokenWidth = Measure(text[at..tokenEnd], size, weight, metrics);
+            bool isSpace = tokenEnd == at + 1 && text[at] == ' ';
+            if (lineEnd > lineStart && lineWidth + tokenWidth > maxWidth && !isSpace)
             {
-                lines.Add(line.ToString().TrimEnd());
-                line.Clear();
+                lines.Add(TrimmedEnd(text, lineStart, lineEnd));
+                lineStart = lineEnd = at;
                 lineWidth = 0f;
             }
-            if (line.Length == 0 && isSpace)
+            if (lineEnd == lineStart && isSpace)
+            {
+                at = lineStart = lineEnd = tokenEnd;
                 continue;
+            }
             if (tokenWidth > maxWidth && !isSpace)
             {
                 // A word wider than the line: cut it wherever it overflows.
-                foreach (Rune rune in token.EnumerateRunes())
+                while (at < tokenEnd)
                 {
+                    Rune.DecodeFromUtf16(text[at..tokenEnd], out Rune rune, out int used);
                     float advance = metrics.Advance(rune.Value, size, weight);
-                    if (line.Length > 0 && lineWidth + advance > maxWidth)
+                    if (lineEnd > lineStart && lineWidth + advance > maxWidth)
                     {
-                        lines.Add(line.ToString());
-                        line.Clear();
+                        lines.Add(new TextLine(lineStart, lineEnd - lineStart));
+                        lineStart = lineEnd = at;
                         lineWidth = 0f;
                     }
-                    line.Append(rune.ToString());
+                    at += used;
+                    lineEnd = at;
                     lineWidth += advance;
                 }
                 continue;
             }
-            line.Append(token);
+            at = lineEnd = tokenEnd;
             lineWidth += tokenWidth;
         }
-        lines.Add(line.ToString().TrimEnd());
+        lines.Add(TrimmedEnd(text, lineStart, lineEnd));
     }
 
-    /// <summary>Words, single spaces and single CJK characters: the places a line may break between.</summary>
-    private static IEnumerable<string> Tokens(string paragraph)
+    private static TextLine TrimmedEnd(ReadOnlySpan<char> text, int start, int end) =>
+        new(start, text[start..end].TrimEnd().Length);
+
+    /// <summary>
+    /// Where the token at <paramref name="start"/> ends: a word, a single space or a single CJK character,
+    /// the places a line may break between.
+    /// </summary>
+    private static int TokenEnd(ReadOnlySpan<char> text, int start, int end)
     {
-        var word = new StringBuilder();
-        foreach (Rune rune in paragraph.EnumerateRunes())
+        int at = start;
+        while (at < end)
         {
-            bool space = rune.Value == ' ';
-            bool breaksAnywhere = IsCjk(rune.Value);
-            if ((space || breaksAnywhere) && word.Length > 0)
-            {
-                yield return word.ToString();
-                word.Clear();
-            }
-            if (space || breaksAnywhere)
-                yield return rune.ToString();
-            else
-                word.Append(rune.ToString());
+            Rune.DecodeFromUtf16(text[at..end], out Rune rune, out int used);
+            bool breaks = rune.Value == ' ' || IsCjk(rune.Value);
+            if (breaks)
+                return at == start ? at + used : at;
+            at += used;
         }
-        if (word.Length > 0)
-            yield return word.ToString();
+        return at;
     }
 
     private static bool IsCjk(int codepoint) =>

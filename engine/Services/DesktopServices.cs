@@ -61,6 +61,8 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
+        // A save still being written finishes while this copy holds the folder.
+        _store.Flush();
         _logFile?.Dispose();
         _folderLock.Dispose();
     }

@@ -1,18 +1,27 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Jailbird.Engine.Services;
 
 /// <summary>
 /// The game's saved values: 32-bit integers by string key. Reads and writes touch memory only;
-/// <see cref="Save"/> commits everything to the store's file at once. A store made without a file
-/// (headless runs, tests) keeps its values in memory for the life of the process.
+/// <see cref="Save"/> commits everything to the store's file at once, and <see cref="SaveInBackground"/>
+/// does so with the file written on a pool thread (<see cref="Flush"/> waits for it). A store made
+/// without a file (headless runs, tests) keeps its values in memory for the life of the process.
 /// </summary>
 public sealed class PersistedStore
 {
-    private static readonly JsonSerializerOptions FileFormat = new() { WriteIndented = true, TypeInfoResolver = StoreJson.Default };
+    private static readonly JsonSerializerOptions FileFormat = new() { TypeInfoResolver = StoreJson.Default };
 
     private readonly Dictionary<string, int> _values;
     private readonly DebugLog? _log;
+    private readonly BackgroundFileWriter? _writer;
+    // The file's contents are written here first, on the caller's thread, into buffers kept for the next save.
+    private readonly ArrayBufferWriter<byte> _contents;
+    private readonly Utf8JsonWriter _json;
+
+    // Room for a few hundred keys from the start, so that a save grows no buffer.
+    private const int ExpectedFileSize = 8192;
 
     /// <summary>A store in memory only.</summary>
     public PersistedStore()
@@ -25,6 +34,22 @@ public sealed class PersistedStore
         FilePath = filePath;
         _values = values;
         _log = log;
+        _contents = filePath is null ? new ArrayBufferWriter<byte>() : new ArrayBufferWriter<byte>(ExpectedFileSize);
+        _json = new Utf8JsonWriter(_contents, new JsonWriterOptions { Indented = true });
+        if (filePath is null)
+            return;
+        _writer = new BackgroundFileWriter(filePath, log, ExpectedFileSize);
+        // The JSON writer's first use in a process makes its tables (some 40 KB): on another core now,
+        // not in the frame the first save is made in.
+        Task.Run(WarmUpWriting);
+    }
+
+    private static void WarmUpWriting()
+    {
+        using var json = new Utf8JsonWriter(new ArrayBufferWriter<byte>(), new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("level", 1);
+        json.WriteEndObject();
     }
 
     /// <summary>The file behind the store, or null for a store in memory.</summary>
@@ -102,29 +127,48 @@ public sealed class PersistedStore
     /// could not be read, each save first reads it again: once it reads, the values set since are laid
     /// over its own and written.
     /// </summary>
-    public bool Save()
+    public bool Save() => _writer is null || (MayWrite() && _writer.WriteNow(Contents()));
+
+    /// <summary>
+    /// Commits as <see cref="Save"/> does, but hands the file's new contents to a pool thread, so that the
+    /// frame it is called in neither waits for the disk nor allocates. A failed write is logged there.
+    /// False when saves go nowhere (see <see cref="SavesRefused"/>).
+    /// </summary>
+    public bool SaveInBackground()
     {
-        if (FilePath is null)
+        if (_writer is null)
             return true;
+        if (!MayWrite())
+            return false;
+        _writer.Write(Contents());
+        return true;
+    }
+
+    /// <summary>Waits until what <see cref="SaveInBackground"/> handed over is written: before the game lets go of its folder.</summary>
+    public void Flush() => _writer?.Flush();
+
+    private bool MayWrite()
+    {
         if (_unread is not null && _readOnly is null)
             Load(setAsideDamaged: true);
-        if (SavesRefused is { } why)
-        {
-            if (!_refusalLogged)
-                _log?.Warning($"Progress is not saved: {why}.");
-            _refusalLogged = true;
-            return false;
-        }
-        try
-        {
-            AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, _values, FileFormat));
+        if (SavesRefused is not { } why)
             return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Error($"Could not save '{FilePath}': {e.Message}");
-            return false;
-        }
+        if (!_refusalLogged)
+            _log?.Warning($"Progress is not saved: {why}.");
+        _refusalLogged = true;
+        return false;
+    }
+
+    private ReadOnlySpan<byte> Contents()
+    {
+        _contents.ResetWrittenCount();
+        _json.Reset();
+        _json.WriteStartObject();
+        foreach ((string key, int value) in _values)
+            _json.WriteNumber(key, value);
+        _json.WriteEndObject();
+        _json.Flush();
+        return _contents.WrittenSpan;
     }
 
     /// <summary>Reads the file under the values already held (those win).</summary>

@@ -38,7 +38,7 @@ public readonly struct LevelRecords
         if (moreStars)
             _store.SetInt(StarsKey(level), Math.Clamp(stars, 1, 3));
         if (newBest || moreStars)
-            _store.Save();
+            _store.SaveInBackground();
         return newBest;
     }
 

@@ -73,7 +73,7 @@ public sealed class Preferences
     public void Reset()
     {
         _store.DeleteAll();
-        _store.Save();
+        _store.SaveInBackground();
         Load();
     }
 
@@ -100,7 +100,7 @@ public sealed class Preferences
         _store.SetInt(IsRateKey, _isRate);
         _store.SetInt(LevelKey, _level);
         _store.SetInt(RateUsKey, _rateUs);
-        _store.Save();
+        _store.SaveInBackground();
     }
 
     private static PersistedStore CurrentStore() =>

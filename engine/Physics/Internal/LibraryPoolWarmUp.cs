@@ -38,14 +38,24 @@ internal static class LibraryPoolWarmUp
 
     public static void Run(World world)
     {
+        SleepTogether(world);
+        FileShapesAgainAtOnce(world);
+    }
+
+    /// <summary>Static bodies with contacts between them, stepped until every one is asleep, then removed.</summary>
+    private static void SleepTogether(World world)
+    {
         RigidBody[] statics = MakeStatics(world);
         FormContacts(world, statics);
         for (int step = 0; step < MostStepsToSleep && world.Islands.ActiveCount > 0; step++)
             world.Step(StepSeconds, false);
         RemoveAll(world, statics);
+    }
 
+    /// <summary>Shapes woken together, so that one step files them all again, then removed.</summary>
+    private static void FileShapesAgainAtOnce(World world)
+    {
         RigidBody[] moving = MakeApartShapes(world);
-        // Woken together, so that the next step files all their shapes again at once.
         foreach (RigidBody body in moving)
             world.ForceSleepIsland(body.Island);
         foreach (RigidBody body in moving)

@@ -96,9 +96,14 @@ internal sealed class PhysicsQueries
     private void KeepSolids(int layerMask, Transform? skip)
     {
         _solids.Clear();
+        // A body whose object lies under skip has all its colliders there: its shapes, which a ray cast from
+        // inside a vehicle meets first, are passed over without looking up each one's collider.
+        RigidBody? skipped = null;
         foreach (IDynamicTreeProxy candidate in _candidates)
         {
-            if (candidate is not RigidBodyShape shape || !_shapes.TryGet(shape, out Collider? collider))
+            if (candidate is not RigidBodyShape shape || (skip is not null && LiesUnder(shape.RigidBody, skip, ref skipped)))
+                continue;
+            if (!_shapes.TryGet(shape, out Collider? collider))
                 continue;
             if (collider.IsTrigger || !InMask(collider, layerMask) || (skip is not null && collider.Transform.IsChildOf(skip)))
                 continue;
@@ -203,6 +208,17 @@ internal sealed class PhysicsQueries
                 results.Add(collider);
         }
         _candidates.Clear();
+    }
+
+    /// <summary>Whether a body rides on an object under skip; the last body found so is remembered.</summary>
+    private static bool LiesUnder(RigidBody body, Transform skip, ref RigidBody? skipped)
+    {
+        if (body == skipped)
+            return true;
+        if (body.Tag is not BodyProxy { Rigidbody: { } owner } || !owner.Transform.IsChildOf(skip))
+            return false;
+        skipped = body;
+        return true;
     }
 
     private static bool InMask(Collider collider, int layerMask) => (layerMask & (1 << collider.Object.Layer)) != 0;

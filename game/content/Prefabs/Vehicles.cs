@@ -1,9 +1,11 @@
 using System.Numerics;
+using Jailbird.Engine.Audio;
 using Jailbird.Engine.Effects;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Sounds;
 
 namespace Jailbird.Game.Content.Prefabs;
 
@@ -62,6 +64,12 @@ public static class Vehicles
             p.Settings.StartColor = new Color(0.18f, 0.17f, 0.16f, 0.8f);
             p.Settings.EndColor = new Color(0.35f, 0.34f, 0.33f, 0f);
             p.PlayOnEnable = true;
+        });
+        // The aircraft's own sounds stop as it breaks up: the crash itself is heard.
+        wreck.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = SoundLibrary.Explosion;
+            s.Pitch = 0.8f;
         });
         return wreck;
     }

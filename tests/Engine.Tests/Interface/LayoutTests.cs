@@ -89,9 +89,16 @@ public class LayoutTests
     public void TextWrapsAtSpacesBetweenCjkCharactersAndInsideLongWords()
     {
         var metrics = new FixedWidthMetrics(1f); // every character 10 wide at size 10
-        Assert.Equal(["fly to", "the", "prison"], TextLayout.Wrap("fly to the prison", 10f, FontWeight.Regular, 60f, metrics));
-        Assert.Equal(["客服邮", "箱：", "123", "45"], TextLayout.Wrap("客服邮箱：12345", 10f, FontWeight.Regular, 30f, metrics));
-        Assert.Equal(["abcd", "ef"], TextLayout.Wrap("abcdef", 10f, FontWeight.Regular, 40f, metrics));
-        Assert.Equal(["one", "", "two"], TextLayout.Wrap("one\n\ntwo", 10f, FontWeight.Regular, 100f, metrics));
+        string[] Wrapped(string text, float width)
+        {
+            var lines = new List<TextLine>();
+            TextLayout.Wrap(text, 10f, FontWeight.Regular, width, metrics, lines);
+            return lines.Select(l => text.Substring(l.Start, l.Length)).ToArray();
+        }
+
+        Assert.Equal(["fly to", "the", "prison"], Wrapped("fly to the prison", 60f));
+        Assert.Equal(["客服邮", "箱：", "123", "45"], Wrapped("客服邮箱：12345", 30f));
+        Assert.Equal(["abcd", "ef"], Wrapped("abcdef", 40f));
+        Assert.Equal(["one", "", "two"], Wrapped("one\n\ntwo", 100f));
     }
 }

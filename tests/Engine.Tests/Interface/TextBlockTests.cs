@@ -9,39 +9,38 @@ public class TextBlockTests
 {
     private static readonly FixedWidthMetrics Metrics = new();
 
-    public static TheoryData<string, bool, float> Texts => new()
+    public static TheoryData<string, bool, float, string[]> Texts => new()
     {
-        { "120", true, 200f },
-        { "", true, 200f },
-        { "  leading spaces", true, 200f },
-        { "trailing space ", true, 200f },
-        { "two\nlines", true, 200f },
-        { "a sentence long enough to wrap over several lines at this width", true, 100f },
-        { "exactly", true, 7 * 10f * 0.5f },
-        { "one line not wrapped even when it is far too wide", false, 20f },
-        { "kept\r\nlines", false, 200f },
+        { "120", true, 200f, ["120"] },
+        { "", true, 200f, [""] },
+        { "  leading spaces", true, 200f, ["leading spaces"] },
+        { "trailing space ", true, 200f, ["trailing space"] },
+        { "two\nlines", true, 200f, ["two", "lines"] },
+        { "a sentence long enough to wrap over several lines at this width", true, 100f,
+            ["a sentence long", "enough to wrap over", "several lines at", "this width"] },
+        { "exactly", true, 7 * 10f * 0.5f, ["exactly"] },
+        { "abcdef", true, 20f, ["abcd", "ef"] },
+        { "one line not wrapped even when it is far too wide", false, 20f, ["one line not wrapped even when it is far too wide"] },
+        { "kept\r\nlines", false, 200f, ["kept", "lines"] },
+        { " kept as set ", false, 200f, [" kept as set "] },
     };
 
-    /// <summary>A line kept whole without laying it out must read as the full layout reads it.</summary>
+    /// <summary>Every character is 5 wide at this size: a line's width is five times its length.</summary>
     [Theory]
     [MemberData(nameof(Texts))]
-    public void LinesAreThoseOfTheFullLayout(string text, bool wrap, float width)
+    public void LinesAreThePiecesOfTheTextThatFit(string text, bool wrap, float width, string[] expected)
     {
-        const float size = 10f;
         var block = new TextBlock();
-        block.Update(new Label { Text = text, Wrap = wrap }, size, width, Metrics);
+        block.Update(new Label { Text = text, Wrap = wrap }, 10f, width, Metrics);
 
-        List<string> expected = wrap
-            ? TextLayout.Wrap(text, size, FontWeight.Regular, MathF.Max(size, width), Metrics)
-            : text.Replace("\r\n", "\n").Split('\n').ToList();
         Assert.Equal(expected, block.Lines.Select(l => l.Line.ToString()));
-        Assert.Equal(expected.Select(l => TextLayout.Measure(l, size, FontWeight.Regular, Metrics)), block.Lines.Select(l => l.Width));
+        Assert.Equal(expected.Select(l => l.Length * 5f), block.Lines.Select(l => l.Width));
     }
 
     /// <summary>Written characters lay out as the same text set as a string does, wrapped or not.</summary>
     [Theory]
     [MemberData(nameof(Texts))]
-    public void WrittenTextIsLaidOutAsTheSameString(string text, bool wrap, float width)
+    public void WrittenTextIsLaidOutAsTheSameString(string text, bool wrap, float width, string[] _)
     {
         const float size = 10f;
         var fromString = new TextBlock();

@@ -53,6 +53,45 @@ public class QueryTests
     }
 
     /// <summary>
+    /// A ray cast down from inside a vehicle: a body with two parts (cabin, bumper) and a trailer of its own
+    /// under it, the ground below. It passes over exactly what lies under the object skipped, whether that
+    /// is the vehicle's root, one part of its body or the trailer's body.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "Cabin")]
+    [InlineData("Vehicle", "Ground")]
+    [InlineData("Cabin", "Bumper")]
+    [InlineData("Bumper", "Cabin")]
+    [InlineData("Trailer", "Cabin")]
+    [InlineData("Elsewhere", "Cabin")]
+    public void ARayLooksPastWhatLiesUnderTheSkippedObject(string? skipped, string expected)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject vehicle = scene.Object("Vehicle", new Vector3(0f, 5f, 0f));
+        vehicle.AddComponent<Rigidbody>(b => b.UseGravity = false);
+        vehicle.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.8f));
+        foreach ((string name, float height) in new[] { ("Cabin", 3f), ("Bumper", 2f) })
+            scene.Object(name, new Vector3(0f, height, 0f), vehicle.Transform).AddComponent<BoxCollider>(c => c.Size = new Vector3(0.8f));
+        SceneObject trailer = scene.Object("Trailer", new Vector3(0f, 0.8f, 0f), vehicle.Transform);
+        trailer.AddComponent<Rigidbody>(b => b.UseGravity = false);
+        trailer.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.8f));
+        scene.Object("Elsewhere", new Vector3(30f, 0f, 0f));
+        scene.Steps(1);
+        Transform? skip = skipped is null ? null : scene.Runtime.Find(skipped)!.Transform;
+        Vector3 origin = new(0f, 4.2f, 0f);
+        var hits = new RaycastHit[1];
+        var found = new bool[1];
+
+        Assert.True(scene.World.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, 10f, skip: skip));
+        scene.World.RaycastMany([origin], -Vector3.UnitY, 10f, hits, found, skip: skip);
+
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.True(found[0]);
+        Assert.Equal(expected, hits[0].Collider.Name);
+    }
+
+    /// <summary>
     /// A wide batch over bumpy terrain and a crate moved by steps: each ray of the batch passes over what
     /// lies outside its own box, and must still find exactly what it finds alone, on triangle edges and
     /// corners (whole-metre points over a one-metre grid) as well as inside cells.

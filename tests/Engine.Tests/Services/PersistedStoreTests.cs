@@ -30,6 +30,24 @@ public sealed class PersistedStoreTests : IDisposable
     }
 
     [Fact]
+    public void SavesHandedToTheBackgroundEndWithTheLatestValuesOnceFlushed()
+    {
+        PersistedStore store = Reopen();
+        store.SetInt("stars1", 2);
+        for (int level = 1; level <= 40; level++)
+        {
+            store.SetInt("level", level);
+            Assert.True(store.SaveInBackground());
+        }
+        store.Flush();
+
+        PersistedStore again = Reopen();
+        Assert.Equal(40, again.GetInt("level"));
+        Assert.Equal(2, again.GetInt("stars1"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*" + AtomicFile.TempSuffix));
+    }
+
+    [Fact]
     public void MissingKeysReadAsTheGivenDefault()
     {
         PersistedStore store = Reopen();
@@ -75,8 +93,10 @@ public sealed class PersistedStoreTests : IDisposable
         Assert.Equal([StorePath], Directory.GetFiles(_folder.Path));
     }
 
-    [Fact]
-    public void ASaveThatCannotWriteKeepsTheOldFileAndLogs()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASaveThatCannotWriteKeepsTheOldFileAndLogs(bool inBackground)
     {
         PersistedStore store = Reopen();
         store.SetInt("level", 4);
@@ -88,7 +108,13 @@ public sealed class PersistedStoreTests : IDisposable
         try
         {
             store.SetInt("level", 5);
-            Assert.False(store.Save());
+            if (inBackground)
+            {
+                Assert.True(store.SaveInBackground());
+                store.Flush();
+            }
+            else
+                Assert.False(store.Save());
             Assert.Contains(_log.Recent, line => line.StartsWith("Could not save", StringComparison.Ordinal));
             Assert.Equal(5, store.GetInt("level"));
         }
@@ -191,6 +217,8 @@ public sealed class PersistedStoreTests : IDisposable
 
         store.SetInt("level", 7);
         Assert.False(store.Save());
+        Assert.False(store.SaveInBackground());
+        store.Flush();
         Assert.Contains(_log.Recent, line => line == "Progress is not saved: another copy holds the folder.");
         Assert.True(File.Exists(leftover));
         Assert.Equal(6, Reopen().GetInt("level"));

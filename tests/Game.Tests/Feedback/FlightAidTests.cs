@@ -12,7 +12,6 @@ using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
 using Jailbird.Game.Settings;
 using Jailbird.Game.Tests.Support;
-using Jailbird.TestSupport.Playthrough;
 
 namespace Jailbird.Game.Tests.Feedback;
 

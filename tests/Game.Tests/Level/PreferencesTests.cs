@@ -110,9 +110,13 @@ public sealed class PreferencesTests : IDisposable
         using var folder = new TempFolder();
         string file = Path.Combine(folder.Path, "store.json");
         var log = new DebugLog();
-        new Preferences(PersistedStore.Open(file, log)).Level = 4;
+        PersistedStore first = PersistedStore.Open(file, log);
+        new Preferences(first).Level = 4;
+        // The game lets go of its folder only once the save it handed over is written.
+        first.Flush();
 
-        var restarted = new Preferences(PersistedStore.Open(file, log));
+        PersistedStore second = PersistedStore.Open(file, log);
+        var restarted = new Preferences(second);
         Assert.Equal(4, restarted.Level);
 
         // With a plain file where the folder was, the save fails before anything is replaced.
@@ -120,6 +124,8 @@ public sealed class PreferencesTests : IDisposable
         Directory.Move(folder.Path, aside);
         File.WriteAllText(folder.Path, "");
         restarted.Level = 5;
+        second.Flush();
+        Assert.Contains(log.Recent, line => line.StartsWith("Could not save", StringComparison.Ordinal));
         File.Delete(folder.Path);
         Directory.Move(aside, folder.Path);
         Assert.Equal(4, new Preferences(PersistedStore.Open(file, log)).Level);

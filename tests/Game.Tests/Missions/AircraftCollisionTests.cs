@@ -4,6 +4,7 @@ using Jailbird.Engine.Audio;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;
+using Jailbird.Game.Content.Prefabs;
 using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
 using Jailbird.Game.Tests.Support;
@@ -16,11 +17,11 @@ public class AircraftCollisionTests
     private SceneObject _other = null!;
     private SceneObject _wreck = null!;
 
-    private MissionScene Start(string tag, bool trigger = true)
+    private MissionScene Start(string tag, bool trigger = true, bool realWreck = false)
     {
         MissionScene scene = MissionScene.Start(() =>
         {
-            _wreck = SceneObject.CreateTemplate("Wreck");
+            _wreck = realWreck ? Vehicles.WreckTemplate() : SceneObject.CreateTemplate("Wreck");
             _aircraft = MissionScene.Vehicle(height: 7f);
             _aircraft.Transform.Rotation = Rotation.Euler(5f, 30f, 0f);
             _aircraft.AddComponent<AudioSource>();
@@ -85,6 +86,16 @@ public class AircraftCollisionTests
         SceneObject wreck = Assert.Single(scene.Runtime.Scenes.Active!.Objects, o => o.Name == "Wreck");
         Assert.Equal(at, wreck.Transform.Position);
         Assert.Equal(Quaternion.Identity, wreck.Transform.Rotation);
+    }
+
+    [Fact]
+    public void TheCrashIsHeardThoughTheAircraftFallsSilent()
+    {
+        MissionScene scene = Start(SceneVocabulary.GroundTag, trigger: false, realWreck: true);
+        Contacts.CollisionEnter(_aircraft, _other.GetComponent<BoxCollider>()!);
+        scene.Runtime.Frame(MissionScene.Frame);
+        SceneObject wreck = Assert.Single(scene.Runtime.Scenes.Active!.Objects, o => o.Name == "Wreck");
+        Assert.True(wreck.GetComponent<AudioSource>()!.IsPlaying, "the crash made no sound");
     }
 
     [Theory]
