@@ -20,6 +20,7 @@ public static class LevelsBenchmark
     private const int WarmUpRounds = 4;
     private const double FlightLimitSeconds = 400;
     private const double SteadyFromSeconds = 12;
+    private const int MainThreadStackBytes = 8 * 1024 * 1024;
 
     public static void Run(string[] picked)
     {
@@ -78,8 +79,8 @@ public static class LevelsBenchmark
         foreach (int level in levels)
             Play(level);
         // The run itself on a thread of its own, whose frames are its first, as a launched game's are: what
-        // the physics library keeps per thread starts empty there.
-        var session = new Thread(() => PlayInTurn(levels), 16 * 1024 * 1024) { Name = "In turn" };
+        // the physics library keeps per thread starts empty there. Its stack is a main thread's, as the game's.
+        var session = new Thread(() => PlayInTurn(levels), MainThreadStackBytes) { Name = "In turn" };
         session.Start();
         session.Join();
     }

@@ -50,6 +50,10 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     public int Switch;
 
     private Camera _camera = null!;
+    // The look point's ray and the one below it, cast together.
+    private readonly Vector3[] _sightOrigins = new Vector3[2];
+    private readonly RaycastHit[] _sightHits = new RaycastHit[2];
+    private readonly bool[] _sightFound = new bool[2];
 
     /// <summary>A car sets its own view: distance, look-point height and downward pitch.</summary>
     public void Configure(float distance, float height, float angle)
@@ -73,16 +77,28 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     /// <summary>
     /// How far the camera can sit from the point along the direction before something blocks it: short
     /// of the face the ray meets by enough that the whole picture stays in front of it, the further the
-    /// more glancing the ray, so the camera never looks out from inside a wall or a ceiling.
+    /// more glancing the ray, so the camera never looks out from inside a wall or a ceiling. A second ray
+    /// goes the same way from halfway down to the vehicle: a wall low enough for the first to pass over (a
+    /// prison yard's) would still hide the vehicle from a camera beyond it. It starts no lower, so that
+    /// fences and kerbs, which hide little, do not pull the camera in.
     /// </summary>
     public float AdjustLineOfSight(Vector3 target, Vector3 direction)
     {
         float reach = distance * PlayerSettings.Current.CameraDistance;
+        _sightOrigins[0] = target;
+        _sightOrigins[1] = (target + this.target.Position) / 2f;
         // The followed vehicle's own body never blocks the view of it.
-        if (!Runtime.Physics.Raycast(target, direction, out RaycastHit hit, reach, lineOfSightMask, this.target))
-            return reach;
-        float facing = MathF.Max(MathF.Abs(Vector3.Dot(hit.Normal, Vector3.Normalize(direction))), MostGlancingFacing);
-        return MathF.Max(hit.Distance - (PictureRadius() + Clearance) / facing, 0f);
+        Runtime.Physics.RaycastMany(_sightOrigins, direction, reach, _sightHits, _sightFound, lineOfSightMask, this.target);
+        float clear = reach;
+        if (_sightFound[0])
+        {
+            RaycastHit hit = _sightHits[0];
+            float facing = MathF.Max(MathF.Abs(Vector3.Dot(hit.Normal, Vector3.Normalize(direction))), MostGlancingFacing);
+            clear = hit.Distance - (PictureRadius() + Clearance) / facing;
+        }
+        if (_sightFound[1])
+            clear = MathF.Min(clear, _sightHits[1].Distance - Clearance);
+        return MathF.Max(clear, 0f);
     }
 
     /// <summary>From the middle of the picture at the near plane to its corners.</summary>

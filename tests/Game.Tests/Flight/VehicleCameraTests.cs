@@ -191,4 +191,24 @@ public class VehicleCameraTests
             }
         Assert.True(Vector3.Distance(view.Position, rig.Target.Position + 3f * Vector3.UnitY) > 4f, $"the camera came in further than the {what} needs");
     }
+
+    [Fact]
+    public void AWallLowEnoughForTheLookPointsRayToPassOverStillBringsTheCameraInFrontOfIt()
+    {
+        // The bus's view in a prison yard: a 5 m wall 8 m behind it, under the ray from 3 m above the bus.
+        Rig rig = Start(c => { c.Configure(18f, 3f, 10f); c.lineOfSightMask = ~0; }, () =>
+        {
+            var wall = new SceneObject("Yard Wall");
+            wall.Transform.Position = new Vector3(0f, 1.5f, -8.3f);
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(40f, 7f, 0.6f));
+        });
+        rig.Target.Position = new Vector3(0f, 1f, 0f);
+        rig.Target.Rotation = Quaternion.Identity;
+        rig.Runtime.RunFor(2.0, 0.02f);
+
+        Vector3 camera = rig.Camera.Transform.Position;
+        Assert.True(camera.Z > -8f, $"the camera at {camera} stands beyond the wall");
+        Assert.False(rig.Runtime.Physics.Raycast(camera, rig.Target.Position - camera, out _, Vector3.Distance(camera, rig.Target.Position), ~0, rig.Target),
+            "the wall stands between the camera and the bus");
+    }
 }
