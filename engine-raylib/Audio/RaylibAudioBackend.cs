@@ -41,31 +41,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return loop ? CreateStreamVoice(clip) : CreateSoundVoice(clip);
     }
 
-    public void Prepare(AudioClip clip, bool loop)
+    private IAudioVoice? CreateStreamVoice(AudioClip clip)
     {
-        if (!IsReady || _disposed || clip.FrameCount == 0)
-            return;
-        if (loop)
-            StreamDataOf(clip);
-        else
-            SoundOf(clip);
-    }
-
-    // The stream decodes straight from this memory for as long as it plays: it stays allocated,
-    // one copy per clip, until the back end closes.
-    private NativeWav StreamDataOf(AudioClip clip)
-    {
+        // The stream decodes straight from this memory for as long as it plays: it stays allocated,
+        // one copy per clip, until the back end closes.
         if (!_streamData.TryGetValue(clip, out NativeWav wav))
         {
             wav = NativeWav.From(clip);
             _streamData[clip] = wav;
         }
-        return wav;
-    }
-
-    private IAudioVoice? CreateStreamVoice(AudioClip clip)
-    {
-        NativeWav wav = StreamDataOf(clip);
         Music music = Raylib.LoadMusicStreamFromMemory((sbyte*)WavType.Pointer, wav.Data, wav.Length);
         if (!Raylib.IsMusicValid(music))
         {
@@ -76,25 +60,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new StreamVoice(music);
     }
 
-    private IAudioVoice? CreateSoundVoice(AudioClip clip) =>
-        SoundOf(clip) is { } sound ? new SoundVoice(Raylib.LoadSoundAlias(sound)) : null;
-
-    /// <summary>The clip as the device holds it, loaded on first asking; none (logged) when it cannot be loaded.</summary>
-    private Sound? SoundOf(AudioClip clip)
+    private IAudioVoice? CreateSoundVoice(AudioClip clip)
     {
-        if (_sounds.TryGetValue(clip, out Sound sound))
-            return sound;
-        byte[] bytes = WavEncoder.Encode(clip);
-        Wave wave = Raylib.LoadWaveFromMemory(".wav", bytes);
-        sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        if (!Raylib.IsSoundValid(sound))
+        if (!_sounds.TryGetValue(clip, out Sound sound))
         {
-            _log.Warning($"Sound '{clip.Name}' could not be loaded.");
-            return null;
+            byte[] bytes = WavEncoder.Encode(clip);
+            Wave wave = Raylib.LoadWaveFromMemory(".wav", bytes);
+            sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            if (!Raylib.IsSoundValid(sound))
+            {
+                _log.Warning($"Sound '{clip.Name}' could not be loaded.");
+                return null;
+            }
+            _sounds[clip] = sound;
         }
-        _sounds[clip] = sound;
-        return sound;
+        return new SoundVoice(Raylib.LoadSoundAlias(sound));
     }
 
     /// <summary>Unloads everything; call after every voice has been dropped, before the window closes.</summary>

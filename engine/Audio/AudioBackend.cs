@@ -5,11 +5,6 @@ public interface IAudioBackend
 {
     /// <summary>A voice that can play the clip, or null when there is no device to play it on.</summary>
     IAudioVoice? CreateVoice(AudioClip clip, bool loop);
-
-    /// <summary>Makes ahead what the device needs to play the clip, so that its first voice loads nothing.</summary>
-    void Prepare(AudioClip clip, bool loop)
-    {
-    }
 }
 
 /// <summary>One playing instance of a clip on a device.</summary>

@@ -1,4 +1,3 @@
-using Jailbird.Engine.Scene;
 using Jailbird.Engine.Services;
 
 namespace Jailbird.Engine.Audio;
@@ -20,8 +19,6 @@ public sealed class AudioSystem
     private IAudioBackend _backend = new NullAudioBackend();
     private bool _paused;
     private float _masterVolume = 1f;
-    // Held weakly: the scene left behind must not stay alive through its sounds.
-    private readonly WeakReference<GameScene?> _preparedFor = new(null);
 
     internal AudioSystem(DebugLog log) => _log = log;
 
@@ -38,7 +35,6 @@ public sealed class AudioSystem
                 shot.Voice.Dispose();
             _oneShots.Clear();
             _backend = value;
-            _preparedFor.SetTarget(null);
             foreach (AudioSource source in _sources)
                 if (source.IsPlaying)
                     StartVoice(source);
@@ -118,25 +114,6 @@ public sealed class AudioSystem
             }
         }
         UpdateOneShots(realSeconds);
-    }
-
-    /// <summary>
-    /// On a scene's first frame, what the device needs for every clip its sources hold, switched on or not:
-    /// a sound first played mid-level (a gate passed, the completion panel) then loads nothing in its frame.
-    /// </summary>
-    internal void PrepareClipsOf(GameScene? scene)
-    {
-        if (scene is null || (_preparedFor.TryGetTarget(out GameScene? prepared) && prepared == scene))
-            return;
-        _preparedFor.SetTarget(scene);
-        IReadOnlyList<SceneObject> objects = scene.Objects;
-        for (int o = 0; o < objects.Count; o++)
-        {
-            IReadOnlyList<Component> components = objects[o].Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is AudioSource { Clip: { } clip } source)
-                    _backend.Prepare(clip, source.Loop);
-        }
     }
 
     internal void Register(AudioSource source)

@@ -51,11 +51,7 @@ public sealed class GameRuntime
         // The interface takes the pointer before any game code runs; sound follows what the frame's
         // code asked for.
         Input.AfterRead += Interface.HandleInput;
-        AfterLateUpdate += runtime =>
-        {
-            runtime.Audio.PrepareClipsOf(runtime.Scenes.Active);
-            runtime.Audio.Update(runtime.Time.UnscaledDeltaTime);
-        };
+        AfterLateUpdate += runtime => runtime.Audio.Update(runtime.Time.UnscaledDeltaTime);
         MakeCurrent();
     }
 

@@ -11,9 +11,6 @@ public class AudioSourceTests
     private sealed class RecordingBackend : IAudioBackend
     {
         public List<RecordingVoice> Voices { get; } = new();
-        public List<(AudioClip Clip, bool Loop)> Prepared { get; } = new();
-
-        public void Prepare(AudioClip clip, bool loop) => Prepared.Add((clip, loop));
 
         public IAudioVoice? CreateVoice(AudioClip clip, bool loop)
         {
@@ -48,18 +45,6 @@ public class AudioSourceTests
             source = obj.AddComponent(new AudioSource { Clip = HalfSecond, Loop = loop });
         });
         return (runtime, source);
-    }
-
-    [Fact]
-    public void ASceneFirstFramePreparesTheClipsOfItsSourcesSwitchedOnOrNotOnce()
-    {
-        var backend = new RecordingBackend();
-        var (runtime, _) = Play(loop: true, active: false, backend: backend);
-
-        runtime.Run(3, 1f / 60f);
-
-        Assert.Equal([(HalfSecond, true)], backend.Prepared);
-        Assert.Empty(backend.Voices);
     }
 
     [Fact]
