@@ -2,19 +2,24 @@ namespace Jailbird.Engine.Services;
 
 /// <summary>
 /// Replaces a file with the latest contents handed to it, atomically (<see cref="AtomicFile"/>), on a
-/// pool thread, so that whoever hands them over waits for no disk and allocates nothing. One write runs
-/// at a time; contents handed over meanwhile replace those not yet written, so the file always ends
-/// with the latest. <see cref="Flush"/> waits until what was handed over is on the disk.
+/// thread of its own, so that whoever hands them over waits for no disk and allocates nothing. One
+/// thread, started with the first writer of a process, writes for all of them, one write at a time;
+/// contents handed over meanwhile replace those not yet written, so the file always ends with the
+/// latest. <see cref="Flush"/> waits until what was handed over is on the disk.
 /// </summary>
-internal sealed class BackgroundFileWriter : IThreadPoolWorkItem
+internal sealed class BackgroundFileWriter
 {
+    // One lock for every writer and the writing thread: saves are rare, and one lock keeps waiting simple.
+    private static readonly object Gate = new();
+    private static readonly Queue<BackgroundFileWriter> Waiting = new();
+    private static Thread? _thread;
+
     private readonly string _path;
     private readonly DebugLog? _log;
-    private readonly object _gate = new();
     private byte[] _pending;
     private byte[] _writing;
     private int _pendingLength;
-    private bool _hasPending, _running;
+    private bool _hasPending, _queued;
 
     public BackgroundFileWriter(string path, DebugLog? log, int expectedLength = 4096)
     {
@@ -22,30 +27,40 @@ internal sealed class BackgroundFileWriter : IThreadPoolWorkItem
         _log = log;
         _pending = new byte[expectedLength];
         _writing = new byte[expectedLength];
+        lock (Gate)
+        {
+            // Room for a few writers waiting at once, so that handing over grows no queue.
+            Waiting.EnsureCapacity(4);
+            if (_thread is not null)
+                return;
+            _thread = new Thread(WriteWaiting) { IsBackground = true, Name = "File writer" };
+            _thread.Start();
+        }
     }
 
     public void Write(ReadOnlySpan<byte> contents)
     {
-        lock (_gate)
+        lock (Gate)
         {
             if (_pending.Length < contents.Length)
                 _pending = new byte[Math.Max(contents.Length, 2 * _pending.Length)];
             contents.CopyTo(_pending);
             _pendingLength = contents.Length;
             _hasPending = true;
-            if (_running)
+            if (_queued)
                 return;
-            _running = true;
+            _queued = true;
+            Waiting.Enqueue(this);
+            Monitor.PulseAll(Gate);
         }
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Waits for the writes handed over so far.</summary>
     public void Flush()
     {
-        lock (_gate)
-            while (_running)
-                Monitor.Wait(_gate);
+        lock (Gate)
+            while (_queued)
+                Monitor.Wait(Gate);
     }
 
     /// <summary>Writes now, on the caller's thread, after any write handed over before; false (logged) when it fails.</summary>
@@ -55,24 +70,33 @@ internal sealed class BackgroundFileWriter : IThreadPoolWorkItem
         return TryWrite(contents.ToArray(), contents.Length);
     }
 
-    void IThreadPoolWorkItem.Execute()
+    private static void WriteWaiting()
     {
         while (true)
         {
+            BackgroundFileWriter writer;
             int length;
-            lock (_gate)
+            lock (Gate)
             {
-                if (!_hasPending)
-                {
-                    _running = false;
-                    Monitor.PulseAll(_gate);
-                    return;
-                }
-                (_pending, _writing) = (_writing, _pending);
-                length = _pendingLength;
-                _hasPending = false;
+                while (Waiting.Count == 0)
+                    Monitor.Wait(Gate);
+                writer = Waiting.Peek();
+                (writer._pending, writer._writing) = (writer._writing, writer._pending);
+                length = writer._pendingLength;
+                writer._hasPending = false;
             }
-            TryWrite(_writing, length);
+            writer.TryWrite(writer._writing, length);
+            lock (Gate)
+            {
+                Waiting.Dequeue();
+                if (writer._hasPending)
+                    Waiting.Enqueue(writer);
+                else
+                {
+                    writer._queued = false;
+                    Monitor.PulseAll(Gate);
+                }
+            }
         }
     }
 

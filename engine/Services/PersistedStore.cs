@@ -6,7 +6,7 @@ namespace Jailbird.Engine.Services;
 /// <summary>
 /// The game's saved values: 32-bit integers by string key. Reads and writes touch memory only;
 /// <see cref="Save"/> commits everything to the store's file at once, and <see cref="SaveInBackground"/>
-/// does so with the file written on a pool thread (<see cref="Flush"/> waits for it). A store made
+/// does so with the file written on a thread of its own (<see cref="Flush"/> waits for it). A store made
 /// without a file (headless runs, tests) keeps its values in memory for the life of the process.
 /// </summary>
 public sealed class PersistedStore
@@ -130,7 +130,7 @@ public sealed class PersistedStore
     public bool Save() => _writer is null || (MayWrite() && _writer.WriteNow(Contents()));
 
     /// <summary>
-    /// Commits as <see cref="Save"/> does, but hands the file's new contents to a pool thread, so that the
+    /// Commits as <see cref="Save"/> does, but hands the file's new contents to a writing thread, so that the
     /// frame it is called in neither waits for the disk nor allocates. A failed write is logged there.
     /// False when saves go nowhere (see <see cref="SavesRefused"/>).
     /// </summary>

@@ -70,8 +70,8 @@ public sealed class LevelManager : Component
         if (BuiltLevel > 0)
             game.CurrentLevel = BuiltLevel;
         Current = game.CurrentLevel;
-        // The completion panel records the run in the frame the level ends; its room is made now.
-        new LevelRecords(Runtime.Store).MakeRoomFor(Current);
+        // The frame the level ends in records the run and the unlocked level: room for their keys now.
+        Runtime.Store.MakeRoom(new LevelRecords(Runtime.Store).KeysToAdd(Current) + Preferences.Instance.KeysToAdd);
         Level_Data record = Record;
         isTimerEnabled = record.isTimeBased;
         Timer.SetActive(isTimerEnabled);

@@ -42,12 +42,8 @@ public readonly struct LevelRecords
         return newBest;
     }
 
-    /// <summary>Room in the store and the keys for a level's record, made before the frame that records its completion.</summary>
-    public void MakeRoomFor(int level)
-    {
-        int missing = (_store.HasKey(BestKey(level)) ? 0 : 1) + (_store.HasKey(StarsKey(level)) ? 0 : 1);
-        _store.MakeRoom(missing);
-    }
+    /// <summary>How many keys a level's first record adds to the store; makes the keys, before the frame that records its completion.</summary>
+    public int KeysToAdd(int level) => (_store.HasKey(BestKey(level)) ? 0 : 1) + (_store.HasKey(StarsKey(level)) ? 0 : 1);
 
     private static string BestKey(int level) => BestKeys.GetOrAdd(level, static l => $"best{l}");
 

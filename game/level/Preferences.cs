@@ -69,6 +69,9 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>How many keys this record's first save adds to the store (none once it has saved).</summary>
+    public int KeysToAdd => (_store.HasKey(IsRateKey) ? 0 : 1) + (_store.HasKey(LevelKey) ? 0 : 1) + (_store.HasKey(RateUsKey) ? 0 : 1);
+
     /// <summary>Clears the whole store (not only this record's keys) and returns the record to its defaults.</summary>
     public void Reset()
     {
