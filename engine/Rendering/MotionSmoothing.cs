@@ -11,7 +11,8 @@ namespace Jailbird.Engine.Rendering;
 /// </summary>
 public sealed class MotionSmoothing
 {
-    private readonly Dictionary<Transform, History> _tracked = new();
+    // By reference, as a transform compares anyway: looked up for every drawn object every frame.
+    private readonly Dictionary<Transform, History> _tracked = new(ReferenceEqualityComparer.Instance);
     private readonly List<Transform> _gone = new();
     // Histories of objects gone, and ones made when a scene is built, for objects first drawn mid-level.
     private readonly Stack<History> _spare = new();
