@@ -48,6 +48,8 @@ public static class DrawnAllocationsBenchmark
             }
             drawing.Dispose();
             RaylibPlatform.Detach(runtime);
+            // The last save is written before its folder goes, as the game writes it before it quits.
+            runtime.Store.Flush();
         }
     }
 

@@ -54,6 +54,8 @@ public class MenuWalkTests
         first.Run(0.1);
         Assert.Equal([1, 2, 3, 4, 5, 6], Playable(first));
 
+        // As the game does before it quits: the saves handed to the writing thread are on the disk.
+        first.Runtime.Store.Flush();
         MenuRun restarted = MenuRun.Start(GameScenes.LevelSelection, store);
         restarted.Run(0.1);
         Assert.Equal([1, 2, 3, 4, 5, 6], Playable(restarted));
