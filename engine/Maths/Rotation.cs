@@ -52,15 +52,7 @@ public static class Rotation
         float sinX = SinPitch(q);
         float x = MathF.Asin(sinX);
         float y = HeadingRadians(q, sinX);
-        float z;
-        if (!Upright(sinX))
-        {
-            float m10 = 2f * (q.X * q.Y + q.Z * q.W);
-            float m11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
-            z = MathF.Atan2(m10, m11);
-        }
-        else
-            z = 0f;
+        float z = RollRadians(q, sinX);
         return new Vector3(
             Scalar.WrapDegrees(x * Scalar.Rad2Deg),
             Scalar.WrapDegrees(y * Scalar.Rad2Deg),
@@ -76,6 +68,14 @@ public static class Rotation
 
     /// <summary>The x of <see cref="ToEuler"/> alone, without the heading and roll: tilt-rotor pods read it every frame.</summary>
     public static float Pitch(Quaternion q) => Scalar.WrapDegrees(MathF.Asin(SinPitch(Quaternion.Normalize(q))) * Scalar.Rad2Deg);
+
+    /// <summary>The x and z of <see cref="ToEuler"/>, without the heading: a rotorcraft reads them every step.</summary>
+    public static (float Pitch, float Roll) PitchAndRoll(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        float sinX = SinPitch(q);
+        return (Scalar.WrapDegrees(MathF.Asin(sinX) * Scalar.Rad2Deg), Scalar.WrapDegrees(RollRadians(q, sinX) * Scalar.Rad2Deg));
+    }
 
     private static float SinPitch(Quaternion q) => Math.Clamp(-2f * (q.Y * q.Z - q.X * q.W), -1f, 1f);
 
@@ -93,6 +93,15 @@ public static class Rotation
         float m00 = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
         float m20 = 2f * (q.X * q.Z - q.Y * q.W);
         return MathF.Atan2(-m20, m00);
+    }
+
+    private static float RollRadians(Quaternion q, float sinX)
+    {
+        if (Upright(sinX))
+            return 0f;
+        float m10 = 2f * (q.X * q.Y + q.Z * q.W);
+        float m11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
+        return MathF.Atan2(m10, m11);
     }
 
     public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);

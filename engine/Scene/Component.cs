@@ -192,7 +192,7 @@ public abstract class Component
             Runtime.Callbacks.RestUpdates(this, resting: true);
     }
 
-    /// <summary>Takes this component back into the per-frame updates, from this frame's on if its turn is still to come.</summary>
+    /// <summary>Takes this component back into the per-frame updates: this very frame if its turn is still to come.</summary>
     protected void WakeUpdates()
     {
         if (IsRunning)

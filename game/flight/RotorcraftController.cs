@@ -266,8 +266,7 @@ public abstract class RotorcraftController : Component
         // test, and the steerings compound on one copy of each velocity, written back once.
         Quaternion rotation = Transform.Rotation;
         Vector3 forward = Rotation.Forward(rotation), right = Rotation.Right(rotation);
-        Vector3 euler = Transform.LocalEulerAngles;
-        float p = euler.X, r = euler.Z;
+        (float p, float r) = Rotation.PitchAndRoll(Transform.LocalRotation);
         Vector3 w = _rigidbody.AngularVelocity;
 
         if (EnableControls)

@@ -95,12 +95,16 @@ public class EulerTests
     [InlineData(90, 30, 25)]
     [InlineData(270, 200, 15)]
     [InlineData(-35, -170, 0)]
-    public void HeadingAndPitchAreTheYAndXOfTheFullDecomposition(float x, float y, float z)
+    public void HeadingPitchAndRollAreTheYXAndZOfTheFullDecomposition(float x, float y, float z)
     {
         Quaternion q = Rotation.Euler(x, y, z);
-        Assert.Equal(Rotation.ToEuler(q).Y, Rotation.Heading(q));
-        Assert.Equal(Rotation.ToEuler(q).X, Rotation.Pitch(q));
+        Vector3 full = Rotation.ToEuler(q);
+        Assert.Equal(full.Y, Rotation.Heading(q));
+        Assert.Equal(full.X, Rotation.Pitch(q));
+        Assert.Equal((full.X, full.Z), Rotation.PitchAndRoll(q));
         Quaternion unnormalised = q * 1.7f;
-        Assert.Equal(Rotation.ToEuler(unnormalised).X, Rotation.Pitch(unnormalised));
+        Vector3 fullUnnormalised = Rotation.ToEuler(unnormalised);
+        Assert.Equal(fullUnnormalised.X, Rotation.Pitch(unnormalised));
+        Assert.Equal((fullUnnormalised.X, fullUnnormalised.Z), Rotation.PitchAndRoll(unnormalised));
     }
 }

@@ -27,7 +27,7 @@ internal static class ShowcaseHud
         Button pause = InterfaceKit.Button(root, "Pause", "❚❚", RectLayout.At(Anchors.TopLeft, new Vector2(20f, 104f), new Vector2(64f, 64f)), ButtonStyle.Secondary);
         pause.Hotkey = Key.P;
         Image card = InterfaceKit.Panel(root, "Mission", RectLayout.At(Anchors.TopLeft, new Vector2(96f, 104f), new Vector2(340f, 104f)));
-        InterfaceKit.Label(card.Transform, "Level", "LEVEL 4  ·  ISLAND PRISON", RectLayout.Stretch(18f, 10f, 18f, 66f),
+        InterfaceKit.Label(card.Transform, "Level", "SHOWCASE  ·  ISLAND PRISON", RectLayout.Stretch(18f, 10f, 18f, 66f),
             theme.SmallSize, TextAlign.Left, FontWeight.Bold, theme.Accent);
         Label objective = InterfaceKit.Label(card.Transform, "Objective", "", RectLayout.Stretch(18f, 38f, 18f, 36f),
             theme.BodySize, TextAlign.Left);
