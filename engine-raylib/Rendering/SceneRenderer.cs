@@ -1,11 +1,9 @@
 using System.Numerics;
-using Jailbird.Engine.Effects;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Raylib_cs;
 using Camera = Jailbird.Engine.Rendering.Camera;
 using Material = Jailbird.Engine.Rendering.Material;
-using Mesh = Jailbird.Engine.Rendering.Mesh;
 
 namespace Jailbird.Engine.RaylibBackend.Rendering;
 

@@ -14,8 +14,6 @@ public sealed class AnimatorController(AnimationClip entry)
 
     public AnimationClip Entry { get; } = entry;
 
-    public IEnumerable<string> Triggers => _triggers.Keys;
-
     public int TriggerCount => _triggers.Count;
 
     public AnimatorController OnTrigger(string trigger, AnimationClip clip, float blendSeconds = 0.2f)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jailbird.Engine.Maths;
 
 namespace Jailbird.Engine.Scene;
 

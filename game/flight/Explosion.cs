@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Audio;
 using Jailbird.Engine.Effects;
-using Jailbird.Engine.Maths;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 

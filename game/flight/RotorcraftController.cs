@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jailbird.Engine.Input;
 using Jailbird.Engine.Maths;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Scene;

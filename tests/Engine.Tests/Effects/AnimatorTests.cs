@@ -4,7 +4,6 @@ using Jailbird.Engine.Maths;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
-using Jailbird.Engine.Tests.Rendering;
 
 namespace Jailbird.Engine.Tests.Effects;
 

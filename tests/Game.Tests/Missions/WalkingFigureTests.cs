@@ -1,8 +1,6 @@
 using System.Numerics;
 using Jailbird.Engine.Effects;
-using Jailbird.Engine.Maths;
 using Jailbird.Engine.Scene;
-using Jailbird.Game.Level;
 using Jailbird.Game.Missions;
 using Jailbird.Game.Tests.Support;
 
