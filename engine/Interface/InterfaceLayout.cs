@@ -163,26 +163,32 @@ internal sealed class InterfaceLayout
     /// </summary>
     private void MakeRoomForAll()
     {
-        int objects = 0, controls = 0;
+        int objects = 0, controls = 0, groupsAndControls = 0;
         for (int i = 0; i < _canvases.Count; i++)
-            Count(_canvases[i].Object, ref objects, ref controls);
+            Count(_canvases[i].Object, ref objects, ref controls, ref groupsAndControls);
         _elements.EnsureCapacity(objects);
         _placements.EnsureCapacity(objects);
+        _parts.EnsureCapacity(objects);
+        _groupsAndControls.EnsureCapacity(groupsAndControls);
         _indexOf.EnsureCapacity(objects);
         _changed.EnsureCapacity(objects);
         _controls.EnsureCapacity(controls);
     }
 
-    private static void Count(SceneObject obj, ref int objects, ref int controls)
+    private static void Count(SceneObject obj, ref int objects, ref int controls, ref int groupsAndControls)
     {
         objects++;
         IReadOnlyList<Component> components = obj.Components;
         for (int c = 0; c < components.Count; c++)
+        {
             if (components[c] is Control)
                 controls++;
+            if (components[c] is CanvasGroup or Control)
+                groupsAndControls++;
+        }
         IReadOnlyList<Transform> children = obj.Transform.Children;
         for (int c = 0; c < children.Count; c++)
-            Count(children[c].Object, ref objects, ref controls);
+            Count(children[c].Object, ref objects, ref controls, ref groupsAndControls);
     }
 
     /// <summary>Lays an object's subtree out again in its slots; false when the slots no longer hold that subtree.</summary>

@@ -146,6 +146,10 @@ public sealed class GameRuntime
         // Colliders switched on this frame join the physics world now, so that the next frame's first
         // physics step does not pay for a whole level's scenery when a level starts with time stopped.
         Physics.Sync();
+        // The interface is laid out now as well, so that what this frame switched on or added under a
+        // canvas does not make the next frame grow the layout's lists; a window's renderer has laid out
+        // most of it already, and an update with nothing changed returns at once.
+        Interface.Layout();
         Callbacks.Compact();
         Scenes.EndOfFrame();
         FrameTicks += Stopwatch.GetTimestamp() - started;
