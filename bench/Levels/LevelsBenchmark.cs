@@ -80,9 +80,9 @@ public static class LevelsBenchmark
             Play(level);
         // The run itself on a thread of its own, whose frames are its first, as a launched game's are: what
         // the physics library keeps per thread starts empty there. Its stack is a main thread's, as the game's.
-        var inTurn = new Thread(() => PlayInTurn(levels), MainThreadStackBytes) { Name = "In turn" };
-        inTurn.Start();
-        inTurn.Join();
+        var player = new Thread(() => PlayInTurn(levels), MainThreadStackBytes) { Name = "In turn" };
+        player.Start();
+        player.Join();
     }
 
     private static void PlayInTurn(int[] levels)
