@@ -45,6 +45,9 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The tangent of half the field of view: how far the picture reaches up per metre ahead.</summary>
+    public float TanHalfFieldOfView => _tanHalfView;
+
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1500f;
     public int Depth { get; set; }

@@ -106,7 +106,7 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     {
         Vector2 screen = Runtime.Interface.ScreenSize;
         float aspect = screen.Y > 0f ? screen.X / screen.Y : 1f;
-        float halfHeight = _camera.NearClip * MathF.Tan(_camera.FieldOfView * MathF.PI / 360f);
+        float halfHeight = _camera.NearClip * _camera.TanHalfFieldOfView;
         return halfHeight * MathF.Sqrt(1f + aspect * aspect);
     }
 
