@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Jailbird.Engine.Scene;
 
 namespace Jailbird.Engine.Physics;
@@ -14,18 +12,10 @@ internal enum ListenerKinds : byte
 
 /// <summary>
 /// Whether any component on an object overrides a trigger or collision callback, so that the ground and the
-/// scenery, which hear nothing, cost no callbacks. Found once per component kind.
+/// scenery, which hear nothing, cost no callbacks. What each kind declares is found when it is attached.
 /// </summary>
 internal static class ContactListeners
 {
-    private static readonly ConcurrentDictionary<Type, ListenerKinds> Known = new();
-
-    private static readonly string[] TriggerCallbacks =
-        [nameof(Component.OnTriggerEnter), nameof(Component.OnTriggerStay), nameof(Component.OnTriggerExit)];
-
-    private static readonly string[] CollisionCallbacks =
-        [nameof(Component.OnCollisionEnter), nameof(Component.OnCollisionStay), nameof(Component.OnCollisionExit)];
-
     /// <summary>Whether anything on the collider's object, or on its body's object, overrides a callback of the kind.</summary>
     public static bool Hears(Collider collider, ListenerKinds kind)
     {
@@ -44,24 +34,15 @@ internal static class ContactListeners
         IReadOnlyList<Component> components = obj.Components;
         ListenerKinds kinds = ListenerKinds.None;
         for (int i = 0; i < components.Count; i++)
-            kinds |= OfKind(components[i].GetType());
+        {
+            CallbackKinds declared = components[i].Kinds;
+            if (declared.Trigger)
+                kinds |= ListenerKinds.Trigger;
+            if (declared.Collision)
+                kinds |= ListenerKinds.Collision;
+        }
         cache = new ListenerCache(true, obj.ComponentChanges, kinds);
         return kinds;
-    }
-
-    private static ListenerKinds OfKind(Type type) => Known.GetOrAdd(type, static t =>
-        (Overrides(t, TriggerCallbacks, typeof(Collider)) ? ListenerKinds.Trigger : ListenerKinds.None)
-        | (Overrides(t, CollisionCallbacks, typeof(Collision)) ? ListenerKinds.Collision : ListenerKinds.None));
-
-    private static bool Overrides(Type type, string[] names, Type argument)
-    {
-        foreach (string name in names)
-        {
-            MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [argument]);
-            if (method is not null && method.DeclaringType != typeof(Component))
-                return true;
-        }
-        return false;
     }
 }
 
