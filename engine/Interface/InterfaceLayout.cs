@@ -158,37 +158,37 @@ internal sealed class InterfaceLayout
     }
 
     /// <summary>
-    /// Room for every object and control under the canvases, shown or not (and for a change noted on
-    /// each), so that a panel first shown mid-level grows nothing.
+    /// Room for every object, group and control under the canvases, shown or not (and for a change noted
+    /// on each), so that a panel first shown mid-level grows nothing.
     /// </summary>
     private void MakeRoomForAll()
     {
-        int objects = 0, controls = 0, groupsAndControls = 0;
+        int objects = 0, groups = 0, controls = 0;
         for (int i = 0; i < _canvases.Count; i++)
-            Count(_canvases[i].Object, ref objects, ref controls, ref groupsAndControls);
+            Count(_canvases[i].Object, ref objects, ref groups, ref controls);
         _elements.EnsureCapacity(objects);
         _placements.EnsureCapacity(objects);
         _parts.EnsureCapacity(objects);
-        _groupsAndControls.EnsureCapacity(groupsAndControls);
+        _groupsAndControls.EnsureCapacity(groups + controls);
         _indexOf.EnsureCapacity(objects);
         _changed.EnsureCapacity(objects);
         _controls.EnsureCapacity(controls);
     }
 
-    private static void Count(SceneObject obj, ref int objects, ref int controls, ref int groupsAndControls)
+    private static void Count(SceneObject obj, ref int objects, ref int groups, ref int controls)
     {
         objects++;
         IReadOnlyList<Component> components = obj.Components;
         for (int c = 0; c < components.Count; c++)
         {
-            if (components[c] is Control)
+            if (components[c] is CanvasGroup)
+                groups++;
+            else if (components[c] is Control)
                 controls++;
-            if (components[c] is CanvasGroup or Control)
-                groupsAndControls++;
         }
         IReadOnlyList<Transform> children = obj.Transform.Children;
         for (int c = 0; c < children.Count; c++)
-            Count(children[c].Object, ref objects, ref controls, ref groupsAndControls);
+            Count(children[c].Object, ref objects, ref groups, ref controls);
     }
 
     /// <summary>Lays an object's subtree out again in its slots; false when the slots no longer hold that subtree.</summary>

@@ -48,12 +48,7 @@ public sealed class LandingAid : Component
             return;
         }
         Show(true);
-        // An aircraft with a body moves in steps itself, so it is drawn at its own smoothed pose: there is
-        // no need to search it and its parents for what carries it.
-        float fraction = Time.FixedStepFraction;
-        Vector3 drawn = (_followed.Body is not null
-            ? world.Motion.PoseOf(aircraft.Transform, fraction)
-            : world.Motion.DrawnPoseOf(aircraft.Transform, fraction)).Position;
+        Vector3 drawn = world.Motion.DrawnPoseOf(aircraft.Transform, Time.FixedStepFraction).Position;
         Vector3 spot = new(drawn.X, ground.Point.Y, drawn.Z);
         Ring.Transform.SetPositionAndRotation(spot + ground.Normal * 0.08f, LyingOn(ground.Normal));
         float gap = MathF.Max(0.01f, drawn.Y - RestHeight - ground.Point.Y);
