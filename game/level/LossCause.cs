@@ -9,6 +9,7 @@ public enum LossCause
     RotorStrike,
     PersonStruck,
     TimeUp,
+    OutOfAmmunition,
 }
 
 public static class LossCauseText
@@ -23,6 +24,7 @@ public static class LossCauseText
         LossCause.RotorStrike => "The rotor blades struck something. Keep clear of walls, trees and people.",
         LossCause.PersonStruck => "You struck a person. Watch the pavements and slow down in town.",
         LossCause.TimeUp => "The countdown ran out. Take the shortest way between objectives.",
+        LossCause.OutOfAmmunition => "The rounds and rockets ran out with the barricade still standing. Fire from closer in, in short bursts.",
         _ => Unknown,
     };
 }

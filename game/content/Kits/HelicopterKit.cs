@@ -109,6 +109,15 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
         if (level.FuelTruck is { } truck)
             pick.OilAnimation = truck;
         rig.Vehicle.GetComponent<Level5PrisonerDrop>()!.prisoners = level.CarriedPrisoners.ToArray();
+        if (fit == HelicopterFit.Armed && level.Blockade is { } blockade)
+        {
+            HeliWeapons weapons = rig.Vehicle.GetComponentInChildren<HeliWeapons>(includeInactive: true)!;
+            weapons.Object.AddComponent<OutOfAmmunition>(o =>
+            {
+                o.Weapons = weapons;
+                o.Blockade = blockade;
+            });
+        }
         if (fit != HelicopterFit.CargoHook || level.Cargo is not { } cargo)
             return;
         cargo.GetComponent<CarrierTrigger>()!.Aircraft = rig.Vehicle.GetComponent<Rigidbody>()!;
