@@ -24,8 +24,11 @@ public sealed class RayNeighbourhood
 
     internal JBoundingBox Room;
 
-    /// <summary>The fixed shapes whose boxes meet the room, in the order the tree gave them.</summary>
-    internal readonly List<(RigidBodyShape Shape, JBoundingBox Box)> Fixed = new();
+    /// <summary>
+    /// The fixed shapes whose boxes meet the room, in the order the tree gave them. Its list has room made
+    /// with it for more than a room about a car or a camera holds, so that the casts of a level allocate nothing.
+    /// </summary>
+    internal readonly List<(RigidBodyShape Shape, JBoundingBox Box)> Fixed = new(64);
 
     /// <summary>Whose shapes these are, and their count of fixed changes when they were gathered.</summary>
     internal ShapeMotion? GatheredFrom;
