@@ -72,6 +72,7 @@ public sealed class LevelManager : Component
         Current = game.CurrentLevel;
         // The frame the level ends in records the run and the unlocked level: room for their keys now.
         Runtime.Store.MakeRoom(new LevelRecords(Runtime.Store).KeysToAdd(Current) + Preferences.Instance.KeysToAdd);
+        ADManager.Instance.PrepareLevelMoments();
         Level_Data record = Record;
         isTimerEnabled = record.isTimeBased;
         Timer.SetActive(isTimerEnabled);
