@@ -16,13 +16,15 @@ internal sealed class PhysicsQueries
 {
     private readonly World _world;
     private readonly ShapeRegistry _shapes;
+    private readonly RayCandidates _laidOut;
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly List<(RigidBodyShape Shape, Collider Collider)> _solids = new(64);
 
-    public PhysicsQueries(World world, ShapeRegistry shapes)
+    public PhysicsQueries(World world, ShapeRegistry shapes, RayCandidates laidOut)
     {
         _world = world;
         _shapes = shapes;
+        _laidOut = laidOut;
     }
 
     /// <summary>
@@ -31,7 +33,22 @@ internal sealed class PhysicsQueries
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform? skip, out RaycastHit hit)
     {
+        if (Cast(origin, direction, maxDistance, layerMask, skip, throughTree: false, out hit, out bool tied) && !tied)
+            return true;
+        // Of two shapes met at exactly the same distance the ray keeps the one the tree gives first, and only the
+        // tree knows its order.
+        return tied && Cast(origin, direction, maxDistance, layerMask, skip, throughTree: true, out hit, out _);
+    }
+
+    /// <summary>
+    /// One ray against the shapes whose boxes it meets, found through the shapes laid out for queries or through
+    /// the library's tree: the same shapes either way, in another order.
+    /// </summary>
+    internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform? skip, bool throughTree,
+        out RaycastHit hit, out bool tied)
+    {
         hit = default;
+        tied = false;
         if (!Conversions.IsFinite(origin) || !Conversions.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
             return false;
         if (float.IsNaN(maxDistance) || maxDistance == 0f)
@@ -40,11 +57,19 @@ internal sealed class PhysicsQueries
         Vector3 unit = Vector3.Normalize(direction);
         _candidates.Clear();
         if (float.IsFinite(limit))
-            QuerySegments(new ReadOnlySpan<Vector3>(in origin), unit * limit);
-        else
+        {
+            JBoundingBox box = SegmentsBox(new ReadOnlySpan<Vector3>(in origin), unit * limit);
+            if (throughTree)
+                _world.DynamicTree.Query(_candidates, box);
+            else
+                _laidOut.Meeting(box, _candidates);
+        }
+        else if (throughTree)
             _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
+        else
+            _laidOut.Meeting(origin.ToJ(), unit.ToJ(), _candidates);
         KeepSolids(layerMask, skip);
-        bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit);
+        bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit, out tied);
         _solids.Clear();
         return any;
     }
@@ -64,10 +89,10 @@ internal sealed class PhysicsQueries
                 return;
         Vector3 unit = Vector3.Normalize(direction);
         _candidates.Clear();
-        QuerySegments(origins, unit * maxDistance);
+        _world.DynamicTree.Query(_candidates, SegmentsBox(origins, unit * maxDistance));
         KeepSolids(layerMask, skip);
         for (int i = 0; i < origins.Length; i++)
-            found[i] = Nearest(origins[i], unit, maxDistance, SegmentBox(origins[i], unit * maxDistance), out hits[i]);
+            found[i] = Nearest(origins[i], unit, maxDistance, SegmentBox(origins[i], unit * maxDistance), out hits[i], out _);
         _solids.Clear();
     }
 
@@ -81,7 +106,8 @@ internal sealed class PhysicsQueries
         return new JBoundingBox((Vector3.Min(origin, origin + reach) - margin).ToJ(), (Vector3.Max(origin, origin + reach) + margin).ToJ());
     }
 
-    private void QuerySegments(ReadOnlySpan<Vector3> origins, Vector3 reach)
+    /// <summary>The box about segments of one direction and length from the origins.</summary>
+    private static JBoundingBox SegmentsBox(ReadOnlySpan<Vector3> origins, Vector3 reach)
     {
         Vector3 min = origins[0], max = origins[0];
         foreach (Vector3 origin in origins)
@@ -89,7 +115,7 @@ internal sealed class PhysicsQueries
             min = Vector3.Min(min, Vector3.Min(origin, origin + reach));
             max = Vector3.Max(max, Vector3.Max(origin, origin + reach));
         }
-        _world.DynamicTree.Query(_candidates, new JBoundingBox(min.ToJ(), max.ToJ()));
+        return new JBoundingBox(min.ToJ(), max.ToJ());
     }
 
     /// <summary>Of the candidates the tree gave, those a ray may stop at, in the tree's order: picked out once for every ray of a batch.</summary>
@@ -115,11 +141,14 @@ internal sealed class PhysicsQueries
     /// <summary>
     /// The nearest hit along a ray among the kept solids. A ray of known length passes over the solids outside
     /// its own box: the tree gave what touches the box about a whole batch, or the room a shape was filed
-    /// with (<see cref="RoomyShape"/>), and a ray meets few of them.
+    /// with (<see cref="RoomyShape"/>), and a ray meets few of them. Tied tells whether another solid was met at
+    /// the very distance of the one kept with another collider or normal, where the order they were looked at in
+    /// decides the hit.
     /// </summary>
-    private bool Nearest(Vector3 origin, Vector3 unit, float limit, JBoundingBox? own, out RaycastHit hit)
+    private bool Nearest(Vector3 origin, Vector3 unit, float limit, JBoundingBox? own, out RaycastHit hit, out bool tied)
     {
         hit = default;
+        tied = false;
         JVector o = origin.ToJ(), d = unit.ToJ();
         float best = limit;
         Collider? bestCollider = null;
@@ -147,13 +176,21 @@ internal sealed class PhysicsQueries
                 best = lambda;
                 bestCollider = collider;
                 bestNormal = normal;
+                tied = false;
             }
+            else if (lambda == best && bestCollider is not null && (collider != bestCollider || !SameBits(normal, bestNormal)))
+                tied = true;
         }
         if (bestCollider is null)
             return false;
         hit = new RaycastHit(origin + unit * best, bestNormal, best, bestCollider);
         return true;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Front faces only; edges and corners count as inside.</summary>
     private static bool RayTriangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float lambda, out Vector3 normal)
