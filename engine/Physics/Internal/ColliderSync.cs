@@ -119,7 +119,10 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                 if (current.IsStatic && !current.IsAt(framePosition, frameRotation))
                 {
                     if (!TryGlide(collider, current, framePosition, frameRotation))
+                    {
                         current.Teleport(framePosition, frameRotation);
+                        candidates.FixedMoved();
+                    }
                     NoticeStaticArrival(collider);
                 }
                 return true;
@@ -163,7 +166,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     }
 
     /// <summary>A child collider that only moved on its body: shift its shape instead of rebuilding it.</summary>
-    private static bool TryMoveInPlace(Collider collider, in ShapeLayout layout)
+    private bool TryMoveInPlace(Collider collider, in ShapeLayout layout)
     {
         ColliderAttachment attachment = collider.Attachment;
         ShapeLayout old = attachment.Layout;
@@ -174,7 +177,9 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         placed.Translation = layout.Offset.ToJ();
         placed.Transformation = JMatrix.CreateFromQuaternion(layout.Rotation.ToJ());
         attachment.Layout = layout;
-        attachment.Proxy!.MassDirty = !attachment.Proxy.IsStatic;
+        if (attachment.Proxy!.IsStatic)
+            candidates.FixedMoved();
+        attachment.Proxy.MassDirty = !attachment.Proxy.IsStatic;
         attachment.Proxy.Wake();
         return true;
     }

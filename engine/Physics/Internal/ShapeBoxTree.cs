@@ -1,25 +1,27 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Jailbird.Engine.Physics;
 
 /// <summary>
-/// A box tree of our own over the many shapes of one static body (a height field's triangles), built once from
-/// their boxes and kept in one compact array. It hands on exactly the shapes whose boxes a ray or a box meets,
-/// each kept by the very test the library's tree gives its leaves, without walking the library's tree, where
-/// those shapes are thousands of leaves among everything else. Built again if the body is put somewhere else.
+/// A box tree of our own over shapes that stay where they are (a height field's thousands of triangles, the
+/// static scenery), built from their boxes into one compact array. It hands on exactly the shapes whose boxes
+/// a ray or a box meets, each kept by the very test the library's tree gives its leaves, without walking the
+/// library's tree, where those shapes are thousands of leaves among everything else. Whoever builds it builds
+/// it again when one of its shapes is put elsewhere; building again reuses its arrays where they are big enough.
 /// </summary>
 internal sealed class ShapeBoxTree
 {
     private const int LeafSize = 4;
 
-    private readonly RigidBody _body;
-    private readonly RigidBodyShape[] _shapes;
+    private RigidBodyShape[] _shapes = [];
     private Node[] _nodes = [];
-    private JVector _builtAt;
-    private JQuaternion _builtTurned;
+    private int _nodeCount;
+    private JBoundingBox[] _boxes = [];
+    private JVector[] _centres = [];
+    private int[] _order = [];
 
     /// <summary>A node's box holds its shapes' boxes; Skip is the node after its subtree, in the array's pre-order.</summary>
     private struct Node
@@ -31,19 +33,37 @@ internal sealed class ShapeBoxTree
         public int Count;
     }
 
-    public ShapeBoxTree(IReadOnlyList<RigidBodyShape> shapes)
+    public void Build(List<RigidBodyShape> shapes)
     {
-        _shapes = shapes.ToArray();
-        _body = _shapes[0].RigidBody;
-        Build();
+        int count = shapes.Count;
+        if (_shapes.Length < count)
+        {
+            _shapes = new RigidBodyShape[count];
+            _boxes = new JBoundingBox[count];
+            _centres = new JVector[count];
+            _order = new int[count];
+            _nodes = new Node[2 * count + 1];
+        }
+        // Shapes left over from a bigger build would keep a finished scene's shapes alive.
+        Array.Clear(_shapes, count, _shapes.Length - count);
+        for (int i = 0; i < count; i++)
+        {
+            _boxes[i] = shapes[i].WorldBoundingBox;
+            _centres[i] = _boxes[i].Center;
+            _order[i] = i;
+        }
+        _nodeCount = 0;
+        if (count > 0)
+            Split(0, count);
+        for (int k = 0; k < count; k++)
+            _shapes[k] = shapes[_order[k]];
     }
 
     /// <summary>Adds each shape whose box the endless ray meets, as the library's ray query would.</summary>
     public void Meeting(in JVector origin, in JVector direction, in RaySlabs slabs, List<IDynamicTreeProxy> into)
     {
-        KeepCurrent();
         int i = 0;
-        while (i < _nodes.Length)
+        while (i < _nodeCount)
         {
             ref Node node = ref _nodes[i];
             if (!slabs.MayMeet(node.Box))
@@ -64,12 +84,11 @@ internal sealed class ShapeBoxTree
     /// <summary>Adds each shape whose box meets the box, as the library's box query would.</summary>
     public void Meeting(in JBoundingBox box, List<IDynamicTreeProxy> into)
     {
-        KeepCurrent();
         int i = 0;
-        while (i < _nodes.Length)
+        while (i < _nodeCount)
         {
             ref Node node = ref _nodes[i];
-            if (JBoundingBox.Disjoint(node.Box, box))
+            if (Apart(node.Box, box))
             {
                 i = node.Skip;
                 continue;
@@ -84,75 +103,53 @@ internal sealed class ShapeBoxTree
         }
     }
 
-    /// <summary>The shapes' boxes follow their body: a body put somewhere else since the build means building again.</summary>
-    private void KeepCurrent()
-    {
-        if (_body.Position != _builtAt || _body.Orientation != _builtTurned)
-            Build();
-    }
-
-    private void Build()
-    {
-        _builtAt = _body.Position;
-        _builtTurned = _body.Orientation;
-        var boxes = new JBoundingBox[_shapes.Length];
-        var centres = new JVector[_shapes.Length];
-        for (int i = 0; i < _shapes.Length; i++)
-        {
-            boxes[i] = _shapes[i].WorldBoundingBox;
-            centres[i] = boxes[i].Center;
-        }
-        int[] order = Enumerable.Range(0, _shapes.Length).ToArray();
-        var nodes = new List<Node>(2 * _shapes.Length / LeafSize + 2);
-        Split(order, 0, order.Length, boxes, centres, nodes);
-        RigidBodyShape[] sorted = order.Select(i => _shapes[i]).ToArray();
-        sorted.CopyTo(_shapes, 0);
-        _nodes = nodes.ToArray();
-    }
+    /// <summary>The library's disjoint test, written out so that the walk inlines it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Apart(in JBoundingBox a, in JBoundingBox b) =>
+        a.Max.X < b.Min.X || a.Min.X > b.Max.X || a.Max.Y < b.Min.Y || a.Min.Y > b.Max.Y || a.Max.Z < b.Min.Z || a.Min.Z > b.Max.Z;
 
     /// <summary>Files shapes [from, to) of the order under a new node: halves split across their widest spread of centres.</summary>
-    private static void Split(int[] order, int from, int to, JBoundingBox[] boxes, JVector[] centres, List<Node> nodes)
+    private void Split(int from, int to)
     {
-        JBoundingBox box = boxes[order[from]];
-        JBoundingBox spread = new(centres[order[from]], centres[order[from]]);
+        JBoundingBox box = _boxes[_order[from]];
+        JBoundingBox spread = new(_centres[_order[from]], _centres[_order[from]]);
         for (int k = from + 1; k < to; k++)
         {
-            JBoundingBox.CreateMerged(box, boxes[order[k]], out box);
-            JBoundingBox.AddPointInPlace(ref spread, centres[order[k]]);
+            JBoundingBox.CreateMerged(box, _boxes[_order[k]], out box);
+            JBoundingBox.AddPointInPlace(ref spread, _centres[_order[k]]);
         }
-        int at = nodes.Count;
+        int at = _nodeCount++;
         if (to - from <= LeafSize)
         {
-            nodes.Add(new Node { Box = box, Skip = at + 1, First = from, Count = to - from });
+            _nodes[at] = new Node { Box = box, Skip = at + 1, First = from, Count = to - from };
             return;
         }
-        nodes.Add(default);
         JVector size = spread.Max - spread.Min;
         int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
         int middle = (from + to) / 2;
-        PartitionAt(order, from, to, middle, centres, axis);
-        Split(order, from, middle, boxes, centres, nodes);
-        Split(order, middle, to, boxes, centres, nodes);
-        nodes[at] = new Node { Box = box, Skip = nodes.Count };
+        PartitionAt(from, to, middle, axis);
+        Split(from, middle);
+        Split(middle, to);
+        _nodes[at] = new Node { Box = box, Skip = _nodeCount };
     }
 
     /// <summary>Reorders shapes [from, to) so that none before <paramref name="nth"/> lies further along the axis than any after it.</summary>
-    private static void PartitionAt(int[] order, int from, int to, int nth, JVector[] centres, int axis)
+    private void PartitionAt(int from, int to, int nth, int axis)
     {
         int low = from, high = to - 1;
         while (low < high)
         {
-            float pivot = Along(centres[order[(low + high) / 2]], axis);
+            float pivot = Along(_order[(low + high) / 2], axis);
             int i = low, j = high;
             while (i <= j)
             {
-                while (Along(centres[order[i]], axis) < pivot)
+                while (Along(_order[i], axis) < pivot)
                     i++;
-                while (Along(centres[order[j]], axis) > pivot)
+                while (Along(_order[j], axis) > pivot)
                     j--;
                 if (i <= j)
                 {
-                    (order[i], order[j]) = (order[j], order[i]);
+                    (_order[i], _order[j]) = (_order[j], _order[i]);
                     i++;
                     j--;
                 }
@@ -166,5 +163,5 @@ internal sealed class ShapeBoxTree
         }
     }
 
-    private static float Along(in JVector v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+    private float Along(int shape, int axis) => axis == 0 ? _centres[shape].X : axis == 1 ? _centres[shape].Y : _centres[shape].Z;
 }

@@ -9,8 +9,8 @@ namespace Jailbird.Engine.Tests.Physics;
 /// A single ray finds the shapes it may meet through our own layout of the world's shapes (a box tree per
 /// height field, a list of the rest) instead of the library's tree. It must find exactly what the tree finds,
 /// bit for bit: over bumpy and flat terrain, on grid edges and corners where triangles tie, along the axes, from
-/// inside boxes, past triggers, crates that fell and a figure walked by code, after the terrain was moved and
-/// after a collider was switched off.
+/// inside boxes, past triggers, crates that fell and a figure walked by code, after the terrain and a wall were
+/// moved and after a collider was switched off.
 /// </summary>
 public class LaidOutShapesTests
 {
@@ -76,6 +76,10 @@ public class LaidOutShapesTests
         terrain.Transform.Position += new Vector3(0.5f, 0.75f, -0.25f);
         scene.Steps();
         CastAll("terrain moved");
+        wall.Transform.Position += new Vector3(-3f, 0f, 5f);
+        wall.Transform.Rotation = Rotation.Euler(0f, -20f, 0f);
+        scene.Steps();
+        CastAll("wall moved");
         wall.GetComponent<BoxCollider>()!.Enabled = false;
         scene.Steps();
         CastAll("wall switched off");
