@@ -84,7 +84,7 @@ internal sealed class RayCandidates
             field.Tree.Meeting(box, into);
         _fixedTree.Meeting(box, into);
         foreach (RigidBodyShape shape in _moving)
-            if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
+            if (!ShapeBoxTree.BoxesApart(shape.WorldBoundingBox, box))
                 into.Add(shape);
     }
 

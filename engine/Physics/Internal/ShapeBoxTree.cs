@@ -88,7 +88,7 @@ internal sealed class ShapeBoxTree
         while (i < _nodeCount)
         {
             ref Node node = ref _nodes[i];
-            if (Apart(node.Box, box))
+            if (BoxesApart(node.Box, box))
             {
                 i = node.Skip;
                 continue;
@@ -96,16 +96,19 @@ internal sealed class ShapeBoxTree
             for (int k = node.First; k < node.First + node.Count; k++)
             {
                 RigidBodyShape shape = _shapes[k];
-                if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
+                if (!BoxesApart(shape.WorldBoundingBox, box))
                     into.Add(shape);
             }
             i++;
         }
     }
 
-    /// <summary>The library's disjoint test, written out so that the walk inlines it.</summary>
+    /// <summary>
+    /// The library's disjoint test for boxes, comparison for comparison, written out so that walks over many
+    /// boxes inline it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Apart(in JBoundingBox a, in JBoundingBox b) =>
+    public static bool BoxesApart(in JBoundingBox a, in JBoundingBox b) =>
         a.Max.X < b.Min.X || a.Min.X > b.Max.X || a.Max.Y < b.Min.Y || a.Min.Y > b.Max.Y || a.Max.Z < b.Min.Z || a.Min.Z > b.Max.Z;
 
     /// <summary>Files shapes [from, to) of the order under a new node: halves split across their widest spread of centres.</summary>
