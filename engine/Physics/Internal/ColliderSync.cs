@@ -13,7 +13,7 @@ namespace Jailbird.Engine.Physics;
 /// moved on its body, a body coming or going) mark a collider dirty; <see cref="Sync"/> settles them before
 /// the next step or query: which body each collider rides on, and its shape and place there.
 /// </summary>
-internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, TriggerScanner triggers, LibraryAllocations library)
+internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, ShapeMotion motion, TriggerScanner triggers, LibraryAllocations library)
 {
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _deferred = new();
@@ -118,7 +118,10 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                 if (current.IsStatic && !current.IsAt(framePosition, frameRotation))
                 {
                     if (!TryGlide(collider, current, framePosition, frameRotation))
+                    {
                         current.Teleport(framePosition, frameRotation);
+                        motion.FixedMoved();
+                    }
                     NoticeStaticArrival(collider);
                 }
                 return true;
@@ -162,7 +165,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     }
 
     /// <summary>A child collider that only moved on its body: shift its shape instead of rebuilding it.</summary>
-    private static bool TryMoveInPlace(Collider collider, in ShapeLayout layout)
+    private bool TryMoveInPlace(Collider collider, in ShapeLayout layout)
     {
         ColliderAttachment attachment = collider.Attachment;
         ShapeLayout old = attachment.Layout;
@@ -173,7 +176,9 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         placed.Translation = layout.Offset.ToJ();
         placed.Transformation = JMatrix.CreateFromQuaternion(layout.Rotation.ToJ());
         attachment.Layout = layout;
-        attachment.Proxy!.MassDirty = !attachment.Proxy.IsStatic;
+        if (attachment.Proxy!.IsStatic)
+            motion.FixedMoved();
+        attachment.Proxy.MassDirty = !attachment.Proxy.IsStatic;
         attachment.Proxy.Wake();
         return true;
     }
@@ -224,6 +229,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         {
             attachment.Shapes.Add(shape);
             shapes.Add(shape, collider);
+            motion.Added(shape);
         }
         _newShapes.Clear();
         attachment.Proxy = proxy;
@@ -301,6 +307,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         foreach (RigidBodyShape shape in attachment.Shapes)
         {
             shapes.Remove(shape);
+            motion.Removed(shape);
             // A static body holds one collider and goes with it.
             if (!proxy.IsStatic)
                 proxy.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);

@@ -14,15 +14,20 @@ namespace Jailbird.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsQueries
 {
+    // Past this many shapes that can move, looking at each of them costs more than the tree's walk saves.
+    private const int MostMovingShapes = 32;
+
     private readonly World _world;
     private readonly ShapeRegistry _shapes;
+    private readonly ShapeMotion _motion;
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly List<(RigidBodyShape Shape, Collider Collider)> _solids = new(64);
 
-    public PhysicsQueries(World world, ShapeRegistry shapes)
+    public PhysicsQueries(World world, ShapeRegistry shapes, ShapeMotion motion)
     {
         _world = world;
         _shapes = shapes;
+        _motion = motion;
     }
 
     /// <summary>
@@ -40,21 +45,22 @@ internal sealed class PhysicsQueries
         Vector3 unit = Vector3.Normalize(direction);
         _candidates.Clear();
         if (float.IsFinite(limit))
-            QuerySegments(new ReadOnlySpan<Vector3>(in origin), unit * limit);
+            _world.DynamicTree.Query(_candidates, SegmentsBox(new ReadOnlySpan<Vector3>(in origin), unit * limit));
         else
             _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
         KeepSolids(layerMask, skip);
-        bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit);
+        bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit, out _);
         _solids.Clear();
         return any;
     }
 
     /// <summary>
     /// Short rays that share a direction and length, such as a car's wheels feeling for the ground: one walk of
-    /// the tree over the box around them all, then each ray against what it found.
+    /// the tree over the box around them all, then each ray against what it found. With a neighbourhood, the
+    /// walk is left out while the rays stay in its room.
     /// </summary>
     public void RaycastMany(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, int layerMask, Transform? skip,
-        Span<RaycastHit> hits, Span<bool> found)
+        Span<RaycastHit> hits, Span<bool> found, RayNeighbourhood? neighbourhood)
     {
         found.Clear();
         if (!Conversions.IsFinite(direction) || direction.LengthSquared() < 1e-12f || !float.IsFinite(maxDistance) || maxDistance <= 0f)
@@ -63,12 +69,65 @@ internal sealed class PhysicsQueries
             if (!Conversions.IsFinite(origin))
                 return;
         Vector3 unit = Vector3.Normalize(direction);
+        JBoundingBox rays = SegmentsBox(origins, unit * maxDistance);
         _candidates.Clear();
-        QuerySegments(origins, unit * maxDistance);
+        // Of two shapes met at exactly the same distance the ray keeps the one the tree gives first, and only the
+        // tree knows its order: a tie among the neighbourhood's shapes is settled by asking the tree after all.
+        if (neighbourhood is not null && CandidatesNear(neighbourhood, rays) && CastEach(origins, unit, maxDistance, layerMask, skip, hits, found))
+            return;
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, rays);
+        CastEach(origins, unit, maxDistance, layerMask, skip, hits, found);
+    }
+
+    /// <summary>Each ray of a batch against the candidates; false if some ray met two shapes at its nearest distance.</summary>
+    private bool CastEach(ReadOnlySpan<Vector3> origins, Vector3 unit, float maxDistance, int layerMask, Transform? skip,
+        Span<RaycastHit> hits, Span<bool> found)
+    {
         KeepSolids(layerMask, skip);
+        bool settled = true;
         for (int i = 0; i < origins.Length; i++)
-            found[i] = Nearest(origins[i], unit, maxDistance, SegmentBox(origins[i], unit * maxDistance), out hits[i]);
+        {
+            found[i] = Nearest(origins[i], unit, maxDistance, SegmentBox(origins[i], unit * maxDistance), out hits[i], out bool tied);
+            settled &= !tied;
+        }
         _solids.Clear();
+        return settled;
+    }
+
+    /// <summary>
+    /// What the tree would give for the rays' box, from the neighbourhood's fixed shapes (gathered afresh when
+    /// it cannot answer) and every shape that can move, each kept by the test the tree gives its leaves;
+    /// false when too many shapes can move for that to pay.
+    /// </summary>
+    private bool CandidatesNear(RayNeighbourhood near, in JBoundingBox rays)
+    {
+        IReadOnlyList<RigidBodyShape> moving = _motion.Moving;
+        if (moving.Count > MostMovingShapes)
+            return false;
+        if (!near.Holds(_motion, rays))
+            Gather(near, rays);
+        foreach ((RigidBodyShape shape, JBoundingBox box) in near.Fixed)
+            if (!JBoundingBox.Disjoint(box, rays))
+                _candidates.Add(shape);
+        for (int i = 0; i < moving.Count; i++)
+            if (!JBoundingBox.Disjoint(moving[i].WorldBoundingBox, rays))
+                _candidates.Add(moving[i]);
+        return true;
+    }
+
+    private void Gather(RayNeighbourhood near, in JBoundingBox rays)
+    {
+        var margin = new JVector(near.Margin);
+        near.Room = new JBoundingBox(rays.Min - margin, rays.Max + margin);
+        near.Fixed.Clear();
+        _world.DynamicTree.Query(_candidates, near.Room);
+        foreach (IDynamicTreeProxy candidate in _candidates)
+            if (candidate is RigidBodyShape shape && ShapeMotion.IsFixed(shape))
+                near.Fixed.Add((shape, shape.WorldBoundingBox));
+        _candidates.Clear();
+        near.GatheredFrom = _motion;
+        near.GatheredAt = _motion.FixedChanges;
     }
 
     // Our triangle test takes hits a hair outside a triangle's edges: a ray's own box is widened by more.
@@ -81,7 +140,8 @@ internal sealed class PhysicsQueries
         return new JBoundingBox((Vector3.Min(origin, origin + reach) - margin).ToJ(), (Vector3.Max(origin, origin + reach) + margin).ToJ());
     }
 
-    private void QuerySegments(ReadOnlySpan<Vector3> origins, Vector3 reach)
+    /// <summary>The box about segments of one direction and length from the origins.</summary>
+    private static JBoundingBox SegmentsBox(ReadOnlySpan<Vector3> origins, Vector3 reach)
     {
         Vector3 min = origins[0], max = origins[0];
         foreach (Vector3 origin in origins)
@@ -89,7 +149,7 @@ internal sealed class PhysicsQueries
             min = Vector3.Min(min, Vector3.Min(origin, origin + reach));
             max = Vector3.Max(max, Vector3.Max(origin, origin + reach));
         }
-        _world.DynamicTree.Query(_candidates, new JBoundingBox(min.ToJ(), max.ToJ()));
+        return new JBoundingBox(min.ToJ(), max.ToJ());
     }
 
     /// <summary>Of the candidates the tree gave, those a ray may stop at, in the tree's order: picked out once for every ray of a batch.</summary>
@@ -115,11 +175,13 @@ internal sealed class PhysicsQueries
     /// <summary>
     /// The nearest hit along a ray among the kept solids. A ray of known length passes over the solids outside
     /// its own box: the tree gave what touches the box about a whole batch, or the room a shape was filed
-    /// with (<see cref="RoomyShape"/>), and a ray meets few of them.
+    /// with (<see cref="RoomyShape"/>), and a ray meets few of them. Tied tells whether another solid was met at
+    /// the very distance of the one kept.
     /// </summary>
-    private bool Nearest(Vector3 origin, Vector3 unit, float limit, JBoundingBox? own, out RaycastHit hit)
+    private bool Nearest(Vector3 origin, Vector3 unit, float limit, JBoundingBox? own, out RaycastHit hit, out bool tied)
     {
         hit = default;
+        tied = false;
         JVector o = origin.ToJ(), d = unit.ToJ();
         float best = limit;
         Collider? bestCollider = null;
@@ -147,7 +209,10 @@ internal sealed class PhysicsQueries
                 best = lambda;
                 bestCollider = collider;
                 bestNormal = normal;
+                tied = false;
             }
+            else if (lambda == best && bestCollider is not null)
+                tied = true;
         }
         if (bestCollider is null)
             return false;
