@@ -12,10 +12,10 @@ public static class Program
         ["drawing"] = ("the showcase scene in a window against a bare loop drawing the same meshes", _ => Drawing.DrawingBenchmark.Run()),
         ["interface"] = ("flight controls and menu panels under a thumb that drags the stick and taps", _ => Interface.InterfaceBenchmark.Run()),
         ["drive"] = ("level 1 with the prison bus driven round a lap by keys for 120 s of game time", _ => Driving.DriveBenchmark.Run()),
-        ["levels"] = ("the finished levels flown by their scripted play-throughs; level numbers after it pick some", Levels.LevelsBenchmark.Run),
+        ["levels"] = ("the levels played headless by their scripted players, flown or driven; level numbers after it pick some", Levels.LevelsBenchmark.Run),
         ["level-allocations"] = ("the frames of those play-throughs that allocated, with their bytes; level numbers after it pick some", Levels.LevelsBenchmark.RunAllocations),
         ["in-turn-allocations"] = ("the same, with the levels played in turn in one runtime as a player goes through them", Levels.LevelsBenchmark.RunInTurnAllocations),
-        ["drawn-allocations"] = ("the first seconds of those play-throughs in a window, drawing included, with the frames that allocated", Drawing.DrawnAllocationsBenchmark.Run),
+        ["drawn-allocations"] = ("those play-throughs in a window, each to its end, drawing included, with the frames that allocated", Drawing.DrawnAllocationsBenchmark.Run),
     };
 
     public static int Main(string[] args)
@@ -26,8 +26,9 @@ public static class Program
             return 0;
         }
         Console.WriteLine("usage: Jailbird.Bench <mode> [arguments]");
+        int width = Modes.Keys.Max(name => name.Length);
         foreach ((string name, (string what, _)) in Modes)
-            Console.WriteLine($"  {name,-18} {what}");
+            Console.WriteLine($"  {name.PadRight(width)} {what}");
         return args.Length == 0 ? 0 : 2;
     }
 }

@@ -13,6 +13,19 @@ internal sealed class DrawBatch(GpuMesh mesh, Material material, bool castShadow
     /// <summary>Each copy's bounding sphere in the library's frame: centre and radius.</summary>
     public Vector4[] Spheres = new Vector4[4];
     public int Count;
+    /// <summary>Made ahead for the scene drawn now (see <see cref="DrawList.Prepare"/>): kept while undrawn.</summary>
+    public bool Held;
+    /// <summary>The copies the scene's renderers may draw into this batch at once.</summary>
+    public int HeldCopies;
+
+    /// <summary>Room for <paramref name="copies"/> at once, so that drawing them grows nothing.</summary>
+    public void Reserve(int copies)
+    {
+        if (Models.Length >= copies)
+            return;
+        Array.Resize(ref Models, copies);
+        Array.Resize(ref Spheres, copies);
+    }
 
     public void Add(Matrix4x4 model, Vector4 sphere)
     {
@@ -43,6 +56,7 @@ internal sealed class DrawList
     private readonly Dictionary<(GpuMesh, Material, bool), DrawBatch> _batches = new();
     private readonly List<DrawBatch> _solid = new();
     private readonly List<SeeThroughItem> _seeThrough = new();
+    private int _heldSeeThrough;
 
     public IReadOnlyList<DrawBatch> Solid => _solid;
     public List<SeeThroughItem> SeeThrough => _seeThrough;
@@ -66,15 +80,55 @@ internal sealed class DrawList
             _seeThrough.Add(new SeeThroughItem { Mesh = mesh, Material = material, Model = model, Centre = centre, Radius = radius });
             return;
         }
+        DrawBatch batch = BatchOf(mesh, material, castShadows);
+        if (batch.Count == 0)
+            _solid.Add(batch);
+        batch.Add(model, new Vector4(centre, radius));
+    }
+
+    private DrawBatch BatchOf(GpuMesh mesh, Material material, bool castShadows)
+    {
         var key = (mesh, material, castShadows);
         if (!_batches.TryGetValue(key, out DrawBatch? batch))
         {
             batch = new DrawBatch(mesh, material, castShadows);
             _batches.Add(key, batch);
         }
-        if (batch.Count == 0)
-            _solid.Add(batch);
-        batch.Add(model, new Vector4(centre, radius));
+        return batch;
+    }
+
+    /// <summary>
+    /// Makes ahead what one renderer of the scene drawn now will draw through, switched on or not: its
+    /// batch, held until <see cref="ReleaseHeld"/> with room for one more copy, and room in the frame's
+    /// lists, so that a renderer first shown mid-level allocates nothing. Gives the batch (none for a
+    /// see-through material: those are drawn one by one).
+    /// </summary>
+    public DrawBatch? Prepare(GpuMesh mesh, Material material, bool castShadows)
+    {
+        if (material.IsTransparent)
+        {
+            // Besides all this frame draws (call it once the frame's list is made).
+            _seeThrough.EnsureCapacity(_seeThrough.Count + ++_heldSeeThrough);
+            return null;
+        }
+        DrawBatch batch = BatchOf(mesh, material, castShadows);
+        if (!batch.Held)
+        {
+            batch.Held = true;
+            batch.HeldCopies = 0;
+        }
+        batch.Reserve(++batch.HeldCopies);
+        // A frame draws each batch once at most.
+        _solid.EnsureCapacity(_batches.Count);
+        return batch;
+    }
+
+    /// <summary>Lets go of what the scene before was given ahead; undrawn, its batches may be pruned again.</summary>
+    public void ReleaseHeld()
+    {
+        foreach (DrawBatch batch in _batches.Values)
+            batch.Held = false;
+        _heldSeeThrough = 0;
     }
 
     private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
@@ -98,15 +152,16 @@ internal sealed class DrawList
 
     /// <summary>
     /// Now and then, forgets the batches the last frame did not draw (meshes or materials that went); call
-    /// before <see cref="Clear"/>. Those still drawn are kept: making them again allocated in the frame
-    /// after a level's first, when the batches of the level before it filled the table.
+    /// before <see cref="Clear"/>. Those still drawn are kept, and those made ahead for the scene: making
+    /// them again allocated in the frame after a level's first, when the batches of the level before it
+    /// filled the table.
     /// </summary>
     public void Prune()
     {
         if (_batches.Count < 512)
             return;
         foreach ((var key, DrawBatch batch) in _batches)
-            if (batch.Count == 0)
+            if (batch.Count == 0 && !batch.Held)
                 _batches.Remove(key);
     }
 }

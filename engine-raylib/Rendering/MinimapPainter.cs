@@ -10,7 +10,7 @@ using Transform = Jailbird.Engine.Scene.Transform;
 namespace Jailbird.Engine.RaylibBackend.Rendering;
 
 /// <summary>
-/// Draws the minimap: an overview picture of the static scenery (made again when the scenery changes),
+/// Draws the minimap: an overview picture of the static scenery (laid again where the scenery changes),
 /// cut around the target, turned with its heading and masked to a disc, with the markers on top. Canvas groups above the minimap's object fade it with the rest of the interface.
 /// </summary>
 internal sealed class MinimapPainter : IDisposable
@@ -26,6 +26,9 @@ internal sealed class MinimapPainter : IDisposable
     private RenderTexture2D _view;
     private int _overviewGeneration = -1;
     private Task<OverviewMap>? _laying;
+    // What the overview was laid from, in order: the laying cores read it until the laying is taken.
+    private List<OverviewMesh> _laid = new();
+    private int _laidWhole = -1;
     private readonly List<(MinimapMarker Marker, Vector2 Place)> _placed = new();
 
     public MinimapPainter(StaticScenery scenery)
@@ -35,48 +38,69 @@ internal sealed class MinimapPainter : IDisposable
     }
 
     /// <summary>
-    /// When the scenery has changed under a shown minimap, starts laying its overview picture on other
-    /// cores, so that it is made while the cameras draw; the sun (in the library's frame) shades it.
+    /// When the scenery has changed under a shown minimap, lays its overview picture again: only the
+    /// pixels under triangles hidden since, at once, or, when it was merged anew or pieces were drawn on
+    /// their own since, the whole of it on other cores, so that it is made while the cameras draw. The
+    /// sun (in the library's frame) shades it.
     /// </summary>
     public void BeginOverview(RenderWorld world, Vector3 sunDirection)
     {
         if (Shown(world, out _, out _) is null || _overviewGeneration == _scenery.Generation)
             return;
         _overviewGeneration = _scenery.Generation;
-        StartLaying(GpuSpace.Mirrored(sunDirection));
+        Bounds hidden = _scenery.TakeHiddenArea();
+        if (_map is { } map && _laidWhole == _scenery.WholeGeneration)
+            Relay(map, hidden);
+        else
+        {
+            _laidWhole = _scenery.WholeGeneration;
+            StartLaying(GpuSpace.Mirrored(sunDirection));
+        }
     }
 
     // Its own method: the task's captured locals made their closure at the top of the method they live
     // in, on every frame's early return too.
     private void StartLaying(Vector3 sun)
     {
-        var meshes = new List<(Jailbird.Engine.Rendering.Mesh, Jailbird.Engine.Rendering.Color)>();
+        var meshes = new List<OverviewMesh>();
         foreach (MergedScenery merged in _scenery.Merged)
             if (merged.OnMinimap)
-                meshes.Add((merged.Mesh, merged.Material.Color));
+                meshes.Add(new OverviewMesh(merged.Mesh, merged.Material.Color, merged.Hidden));
         // Loose pieces are read where they stand now, on the scene's thread, and placed on the laying cores.
         var loose = new List<(Jailbird.Engine.Rendering.Mesh, Matrix4x4, Jailbird.Engine.Rendering.Color)>();
         foreach (MeshRenderer renderer in _scenery.Loose)
             if (renderer.ShowOnMinimap && renderer.Mesh is { } mesh)
                 loose.Add((mesh, MotionSmoothing.WorldMatrix(renderer.Transform), renderer.SharedMaterial.Color));
+        _laid = meshes;
         _laying = Task.Run(() =>
         {
             foreach ((Jailbird.Engine.Rendering.Mesh mesh, Matrix4x4 placement, Jailbird.Engine.Rendering.Color color) in loose)
-                meshes.Add((new MeshBuilder().AddMesh(mesh, placement).Build(mesh.Name), color));
+                meshes.Add(new OverviewMesh(new MeshBuilder().AddMesh(mesh, placement).Build(mesh.Name), color));
             return OverviewMap.Render(meshes, MaxOverviewSize, 1f, sun, Background);
         });
+    }
+
+    /// <summary>Lays the pixels under a hidden area again from what the picture was laid from, and uploads their rows.</summary>
+    private unsafe void Relay(OverviewMap map, Bounds hidden)
+    {
+        (int firstRow, int rows) = map.Relay(_laid, hidden);
+        if (rows == 0)
+            return;
+        fixed (byte* pixels = map.Pixels)
+            Raylib.UpdateTextureRec(_overview, new Rectangle(0, firstRow, map.Size, rows), pixels + firstRow * map.Size * 4);
     }
 
     /// <summary>Draws the live minimap, if any, over the overview <see cref="BeginOverview"/> laid.</summary>
     public void Draw(RenderWorld world, int width, int height)
     {
-        if (Shown(world, out SceneObject? target, out float opacity) is not { } map)
-            return;
+        // Taken in the frame it was begun in, shown or not: the scenery it reads changes only in a later frame.
         if (_laying is { } laying)
         {
             _laying = null;
             UploadOverview(laying.Result);
         }
+        if (Shown(world, out SceneObject? target, out float opacity) is not { } map)
+            return;
         if (map.ScreenArea(width, height) is not { } area)
             return;
         int size = (int)area.Width, shorter = Math.Min(width, height);

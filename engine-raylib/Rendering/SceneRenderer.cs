@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly ParticlePainter _particles = new();
     private readonly MinimapPainter _minimap;
     private readonly ColliderOverlay _overlay = new();
+    private readonly DrawnAhead _ahead;
     private Matrix4x4[] _visible = new Matrix4x4[64];
 
     public SceneRenderer()
@@ -38,6 +39,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         _shadow = new ShadowMap(ShadowMapSize);
         _statics = new StaticScenery(_meshes, preparedScenery);
         _minimap = new MinimapPainter(_statics);
+        _ahead = new DrawnAhead(_meshes, _list);
     }
 
     /// <summary>Draw calls of the last frame's scene passes, for the benchmark.</summary>
@@ -64,6 +66,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Sun sun = SunOf(world);
         _minimap.BeginOverview(world, sun.Direction);
         Collect(world, runtime.Time.FixedStepFraction);
+        _ahead.Prepare(runtime.Scenes.Active);
+        if (_visible.Length < _ahead.MostCopies)
+            _visible = new Matrix4x4[_ahead.MostCopies];
         bool shadows = sun.CastShadows && _shadow.IsValid;
         if (shadows)
             DrawShadows(cameras[0], sun);
@@ -88,7 +93,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         // By index: a foreach over these read-only lists boxed an enumerator each frame.
         IReadOnlyList<MergedScenery> merged = _statics.Merged;
         for (int m = 0; m < merged.Count; m++)
-            _list.Add(_meshes.Get(merged[m].Mesh), merged[m].Material, Matrix4x4.Identity, merged[m].CastShadows);
+            _list.Add(_meshes.Get(merged[m].Mesh, merged[m].Hidden), merged[m].Material, Matrix4x4.Identity, merged[m].CastShadows);
         IReadOnlyList<MeshRenderer> renderers = world.MeshRenderers;
         for (int r = 0; r < renderers.Count; r++)
             if (!renderers[r].IsStatic)

@@ -94,7 +94,7 @@ internal sealed class StaticMerge
             members[i] = new MergedPiece(pieces[i].Renderer, first, builder.TriangleCount);
         }
         Mesh merged = builder.Build($"Static {group.Material.Name}");
-        MergedScenery Scenery(Mesh mesh) => new(mesh, group.Material, group.CastShadows, group.OnMinimap);
+        MergedScenery Scenery(Mesh mesh) => new(mesh, group.Material, group.CastShadows, group.OnMinimap, new HiddenTriangles(mesh.TriangleCount));
         // Solid scenery is cut into cells so that each view draws only the cells it sees; see-through
         // surfaces stay whole, as they are sorted and drawn one by one.
         if (group.Material.IsTransparent)

@@ -39,6 +39,9 @@ public sealed class CarController : Component
     private Vector3[] _rayOrigins = [];
     private RaycastHit[] _rayHits = [];
     private bool[] _rayFound = [];
+    // The ground about the wheels, kept between steps: the car moves well under this much in a step.
+    private const float GroundRoom = 2f;
+    private RayNeighbourhood _ground = null!;
     // Each wheel's steering angle as the last step set it: the drawn wheels show it until the next step.
     private float[] _wheelSteer = [];
     private int _drivenCount;
@@ -80,6 +83,7 @@ public sealed class CarController : Component
         _rayHits = new RaycastHit[Wheels.Length];
         _rayFound = new bool[Wheels.Length];
         _wheelSteer = new float[Wheels.Length];
+        _ground = new RayNeighbourhood(GroundRoom);
         _drivenCount = 0;
         float fixedZ = 0f;
         int fixedCount = 0;
@@ -252,7 +256,7 @@ public sealed class CarController : Component
         float reach = t.SuspensionTravel + t.WheelRadius;
         for (int i = 0; i < Wheels.Length; i++)
             _rayOrigins[i] = position + Rotation.Rotate(rotation, Wheels[i].LocalPosition);
-        Runtime.Physics.RaycastMany(_rayOrigins, -up, reach, _rayHits, _rayFound, GroundMask, Transform);
+        Runtime.Physics.RaycastMany(_rayOrigins, -up, reach, _rayHits, _rayFound, GroundMask, Transform, _ground);
         int grounded = 0;
         for (int i = 0; i < Wheels.Length; i++)
         {

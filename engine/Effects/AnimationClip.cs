@@ -91,8 +91,7 @@ public sealed class BoneTrack(string bone)
             Keyframe a = keys[i - 1], b = keys[i];
             float span = b.Time - a.Time;
             float t = span > 0f ? (time - a.Time) / span : 1f;
-            t = t * t * (3f - 2f * t);
-            return Vector3.Lerp(a.Value, b.Value, t);
+            return Vector3.Lerp(a.Value, b.Value, Scalar.SmoothStep(t));
         }
         return keys[^1].Value;
     }

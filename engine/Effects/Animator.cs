@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jailbird.Engine.Maths;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
@@ -177,7 +178,7 @@ public sealed class Animator : Component
         _posedTime = time;
         _posedBlend = blend;
         // Eased in and out, so a blend neither starts nor stops with a jolt.
-        float weight = blend * blend * (3f - 2f * blend);
+        float weight = Scalar.SmoothStep(blend);
         int thread = Environment.CurrentManagedThreadId;
         Bone[] bones = _bones;
         for (int i = 0; i < bones.Length; i++)

@@ -7,7 +7,7 @@ namespace Jailbird.Engine.Effects;
 /// <summary>
 /// Emits particles from its object along its forward axis and moves them on game time; a window draws
 /// them as camera-facing quads. Playing emits at the settings' rate (from the next frame, so a system
-/// played and stopped at once shows nothing); <see cref="Emit"/> throws particles out at once.
+/// played and stopped at once shows nothing); <see cref="Emit(int)"/> throws particles out at once.
 /// </summary>
 public sealed class ParticleSystem : Component
 {

@@ -81,16 +81,7 @@ public sealed class InputState
     public bool GetKeyHeldThisFrame(Key key) => _held[(int)key] || GetKeyDown(key);
 
     /// <summary>True in the frame any key goes down.</summary>
-    public bool AnyKeyDown
-    {
-        get
-        {
-            for (int i = 1; i < KeyCount; i++)
-                if (GetKeyDown((Key)i))
-                    return true;
-            return false;
-        }
-    }
+    public bool AnyKeyDown => FirstKeyDown != Key.None;
 
     /// <summary>The first key that went down this frame, or <see cref="Key.None"/>: what a rebinding screen waits for.</summary>
     public Key FirstKeyDown
@@ -126,7 +117,7 @@ public sealed class InputState
         get
         {
             for (int i = 0; i < ButtonCount; i++)
-                if (_buttons[i] && !_buttonsBefore[i])
+                if (GetButtonDown((GamepadButton)i))
                     return (GamepadButton)i;
             return null;
         }

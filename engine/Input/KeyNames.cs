@@ -27,8 +27,8 @@ public static class KeyNames
         Key.KeypadPlus => "Num +",
         Key.KeypadMinus => "Num -",
         Key.KeypadEnter => "Num Enter",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(CultureInfo.InvariantCulture),
-        >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (int)(key - Key.Keypad0),
+        >= Key.Alpha0 and <= Key.Alpha9 => (key - Key.Alpha0).ToString(CultureInfo.InvariantCulture),
+        >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (key - Key.Keypad0),
         _ => key.ToString(),
     };
 

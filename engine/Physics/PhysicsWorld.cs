@@ -16,7 +16,8 @@ public sealed class PhysicsWorld
 {
     private readonly World _world = new();
     private readonly ShapeRegistry _shapes = new();
-    private readonly RayCandidates _candidates = new();
+    private readonly ShapeMotion _motion = new();
+    private readonly RayCandidates _candidates;
     private readonly LayerCollisionTable _layers = new();
     private readonly PhysicsQueries _queries;
     private readonly TriggerScanner _triggerScanner;
@@ -46,10 +47,11 @@ public sealed class PhysicsWorld
         _stepSeconds = runtime.Time.FixedDeltaTime;
         // Gravity is applied with the forces, so that it acts in the step it is meant for (the library's lags one).
         _world.Gravity = JVector.Zero;
-        _queries = new PhysicsQueries(_world, _shapes, _candidates);
+        _candidates = new RayCandidates(_motion);
+        _queries = new PhysicsQueries(_world, _shapes, _motion, _candidates);
         _triggerScanner = new TriggerScanner(_world, _shapes, _layers);
         _world.BroadPhaseFilter = new ContactFilter(_shapes, _layers, _triggerScanner);
-        _colliders = new ColliderSync(this, _world, _shapes, _candidates, _triggerScanner, Library);
+        _colliders = new ColliderSync(this, _world, _shapes, _motion, _candidates, _triggerScanner, Library);
         _preparation = new ColliderPreparation(_world, Library);
         _collisionScanner = new CollisionScanner(_shapes);
         _onTriggerPair = (phase, a, b, _) => _events.AddTrigger(phase, a, b);
@@ -106,15 +108,17 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Several short rays of one direction and length, answered together (one walk of the world's tree):
     /// <paramref name="found"/>[i] tells whether ray i hit, and <paramref name="hits"/>[i] what. Triggers and
-    /// colliders on <paramref name="skip"/> and below are looked past, as for <see cref="Raycast"/>.
+    /// colliders on <paramref name="skip"/> and below are looked past, as for <see cref="Raycast"/>. A caller that
+    /// casts its rays in one area again and again passes its own <paramref name="neighbourhood"/>, which spares
+    /// most casts the walk of the tree and finds the same.
     /// </summary>
     public void RaycastMany(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, Span<RaycastHit> hits, Span<bool> found,
-        int layerMask = ~0, Transform? skip = null)
+        int layerMask = ~0, Transform? skip = null, RayNeighbourhood? neighbourhood = null)
     {
         if (hits.Length < origins.Length || found.Length < origins.Length)
             throw new ArgumentException("Give room for a result per ray.");
         Sync();
-        _queries.RaycastMany(origins, direction, maxDistance, layerMask, skip, hits, found);
+        _queries.RaycastMany(origins, direction, maxDistance, layerMask, skip, hits, found, neighbourhood);
     }
 
     /// <summary>Every collider touching the sphere, triggers included.</summary>

@@ -68,30 +68,6 @@ public static class MeshCells
         return result;
     }
 
-    /// <summary>The mesh with only the triangles <paramref name="kept"/> (by number, in order); shared vertices stay shared.</summary>
-    public static Mesh Keep(Mesh mesh, IReadOnlyList<int> kept)
-    {
-        ReadOnlySpan<Vector3> positions = mesh.Positions, normals = mesh.Normals;
-        ReadOnlySpan<Color> colors = mesh.Colors;
-        ReadOnlySpan<int> indices = mesh.Indices;
-        var local = new int[positions.Length];
-        Array.Fill(local, -1);
-        var builder = new MeshBuilder();
-        Span<int> corner = stackalloc int[3];
-        foreach (int t in kept)
-        {
-            for (int k = 0; k < 3; k++)
-            {
-                int source = indices[3 * t + k];
-                if (local[source] < 0)
-                    local[source] = builder.AddVertex(positions[source], normals[source], colors[source]);
-                corner[k] = local[source];
-            }
-            builder.AddTriangleIndices(corner[0], corner[1], corner[2]);
-        }
-        return builder.Build(mesh.Name);
-    }
-
     /// <summary>Triangle numbers grouped by cell, in their own order within each cell.</summary>
     private static int[] TrianglesByCell(int[] cellOf, int cells)
     {

@@ -112,17 +112,19 @@ public sealed class Transform
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         if (Parent is null)
-        {
-            _localPosition = position;
-            _localRotation = Quaternion.Normalize(rotation);
-        }
-        else
-        {
-            _localPosition = Parent.InverseTransformPoint(position);
-            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
-        }
+            rotation = Quaternion.Normalize(rotation);
+        (_localPosition, _localRotation) = LocalPoseUnder(Parent, position, rotation);
         NotifyMoved();
     }
+
+    /// <summary>
+    /// The local pose under <paramref name="parent"/> that stands at a world pose. A root's rotation is
+    /// taken as it is: the physics write-back hands over the body's own, which must stay bit for bit.
+    /// </summary>
+    private static (Vector3 Position, Quaternion Rotation) LocalPoseUnder(Transform? parent, Vector3 position, Quaternion rotation) =>
+        parent is null
+            ? (position, rotation)
+            : (parent.InverseTransformPoint(position), Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation));
 
     /// <summary>A point in this object's space (scale included) in world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
@@ -176,10 +178,7 @@ public sealed class Transform
         parent?._children.Add(this);
         Object.TellInterface();
         if (worldPositionStays)
-        {
-            _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
-            _localRotation = parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
-        }
+            (_localPosition, _localRotation) = LocalPoseUnder(parent, position, rotation);
         NotifyMoved();
         Object.OnHierarchyChanged(wasActive);
     }
@@ -195,16 +194,7 @@ public sealed class Transform
 
     internal void SetWorldPoseSilently(Vector3 position, Quaternion rotation)
     {
-        if (Parent is null)
-        {
-            _localPosition = position;
-            _localRotation = rotation;
-        }
-        else
-        {
-            _localPosition = Parent.InverseTransformPoint(position);
-            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
-        }
+        (_localPosition, _localRotation) = LocalPoseUnder(Parent, position, rotation);
         ForgetWorldPose();
     }
 

@@ -67,6 +67,17 @@ public sealed class HostBridge
         _inbox.Enqueue(new Message(objectName, methodName, value ?? "", _runtime.Time.FrameCount));
     }
 
+    /// <summary>
+    /// Makes now what a first call by this name would make, for a call that comes mid-level: without a
+    /// host, the line that logs it. A host's own calls make nothing.
+    /// </summary>
+    public void Prepare(string method)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        if (_host is null)
+            NoHostLine(method);
+    }
+
     internal void Dispatch(string method, string[] arguments)
     {
         if (_host is null)
@@ -80,15 +91,20 @@ public sealed class HostBridge
     internal void Release() => Interlocked.Decrement(ref _openHandles);
 
     // The game's own method names, each line made once; past a few dozen names a line is made each time.
+    // Counted by hand: the dictionary's own count takes all its locks, and its first use made 13 KB.
     private static readonly ConcurrentDictionary<string, string> NoHostLines = new();
     private const int NoHostLinesKept = 64;
+    private static int _noHostLinesMade;
 
-    private static string NoHostLine(string method) =>
-        NoHostLines.TryGetValue(method, out string? line) ? line
-        : NoHostLines.Count < NoHostLinesKept ? NoHostLines.GetOrAdd(method, NoHostText)
-        : NoHostText(method);
-
-    private static string NoHostText(string method) => $"No host to call '{method}'.";
+    private static string NoHostLine(string method)
+    {
+        if (NoHostLines.TryGetValue(method, out string? line))
+            return line;
+        line = $"No host to call '{method}'.";
+        if (Volatile.Read(ref _noHostLinesMade) < NoHostLinesKept && NoHostLines.TryAdd(method, line))
+            Interlocked.Increment(ref _noHostLinesMade);
+        return line;
+    }
 
     /// <summary>Delivers the messages sent before this frame, oldest first.</summary>
     internal void DeliverPending()

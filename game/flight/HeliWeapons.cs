@@ -36,6 +36,9 @@ public sealed class HeliWeapons : Component
     /// <summary>Tracers, rocket trails and explosions drawn along the shots; none draws nothing.</summary>
     public ShotEffects? Effects;
 
+    /// <summary>Every round and rocket fired, and every shot landed: the weapons can move nothing more.</summary>
+    public bool Spent => Bullets <= 0 && Rockets <= 0 && _inFlight.Count == 0;
+
     private float _curRocketReload;
     private float _curBulletReload;
     private bool _rightRocketSide;

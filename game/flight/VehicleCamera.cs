@@ -54,6 +54,9 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     private readonly Vector3[] _sightOrigins = new Vector3[2];
     private readonly RaycastHit[] _sightHits = new RaycastHit[2];
     private readonly bool[] _sightFound = new bool[2];
+    // What may block the view about the camera's rays, kept between frames: the camera moves well under this much in a frame.
+    private const float SightRoom = 2f;
+    private RayNeighbourhood _sightRoom = null!;
 
     /// <summary>A car sets its own view: distance, look-point height and downward pitch.</summary>
     public void Configure(float distance, float height, float angle)
@@ -88,7 +91,7 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
         _sightOrigins[0] = target;
         _sightOrigins[1] = (target + this.target.Position) / 2f;
         // The followed vehicle's own body never blocks the view of it.
-        Runtime.Physics.RaycastMany(_sightOrigins, direction, reach, _sightHits, _sightFound, lineOfSightMask, this.target);
+        Runtime.Physics.RaycastMany(_sightOrigins, direction, reach, _sightHits, _sightFound, lineOfSightMask, this.target, _sightRoom);
         float clear = reach;
         if (_sightFound[0])
         {
@@ -114,7 +117,12 @@ public sealed class VehicleCamera : Component, IConfigurableChaseCamera
     public static float FieldOfViewFor(float speed) =>
         Math.Clamp(speed / SpeedPerDegree + BaseFieldOfView, BaseFieldOfView, MaxFieldOfView);
 
-    protected override void OnStart() => _camera = GetComponent<Camera>()!;
+    protected override void OnStart()
+    {
+        _camera = GetComponent<Camera>()!;
+        // Its own: a copied camera's rays look about another place.
+        _sightRoom = new RayNeighbourhood(SightRoom);
+    }
 
     protected override void OnUpdate()
     {

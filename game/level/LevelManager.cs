@@ -72,6 +72,7 @@ public sealed class LevelManager : Component
         Current = game.CurrentLevel;
         // The frame the level ends in records the run and the unlocked level: room for their keys now.
         Runtime.Store.MakeRoom(new LevelRecords(Runtime.Store).KeysToAdd(Current) + Preferences.Instance.KeysToAdd);
+        ADManager.Instance.PrepareLevelMoments();
         Level_Data record = Record;
         isTimerEnabled = record.isTimeBased;
         Timer.SetActive(isTimerEnabled);
@@ -110,7 +111,7 @@ public sealed class LevelManager : Component
                 DriveCamera.SetActive(false);
                 VehicleCamera.SetActive(false);
                 VehicleControls.SetActive(false);
-                HeliControls.GetComponent<CanvasGroup>()!.Set(alpha: 1f, interactable: true, blocksTouches: true);
+                HeliControls.GetComponent<CanvasGroup>()!.SetShown(true);
                 break;
             case 1 or 2 or 6:
                 VehicleCamera.SetActive(true);

@@ -9,6 +9,8 @@ public enum LossCause
     RotorStrike,
     PersonStruck,
     TimeUp,
+    OutOfAmmunition,
+    LoadStruck,
 }
 
 public static class LossCauseText
@@ -23,6 +25,8 @@ public static class LossCauseText
         LossCause.RotorStrike => "The rotor blades struck something. Keep clear of walls, trees and people.",
         LossCause.PersonStruck => "You struck a person. Watch the pavements and slow down in town.",
         LossCause.TimeUp => "The countdown ran out. Take the shortest way between objectives.",
+        LossCause.LoadStruck => "The car on the hook struck something. Carry it high and lower it only over the green pad.",
+        LossCause.OutOfAmmunition => "The rounds and rockets ran out with the barricade still standing. Fire from closer in, in short bursts.",
         _ => Unknown,
     };
 }

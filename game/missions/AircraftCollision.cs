@@ -17,6 +17,14 @@ public sealed class AircraftCollision : Component
     private const float TouchdownReveal = 0.8f;
 
     public SceneObject Ragdol = null!;
+
+    /// <summary>
+    /// How far under the aircraft's origin, along its own up axis, its slung load begins: a contact
+    /// lower than this is the load's, so the player is told the load struck, not that the aircraft
+    /// came in too fast. Zero for an aircraft that carries nothing.
+    /// </summary>
+    public float SlungLoadBelow;
+
     private bool _wrecked;
 
     protected override void OnTriggerEnter(Collider other)
@@ -40,7 +48,7 @@ public sealed class AircraftCollision : Component
         if (_wrecked || collision.Tag is not (SceneVocabulary.GroundTag or SceneVocabulary.WaterTag))
             return;
         _wrecked = true;
-        LevelReport.Lost(collision.Tag == SceneVocabulary.WaterTag ? LossCause.Water : LossCause.Crash);
+        LevelReport.Lost(collision.Tag == SceneVocabulary.WaterTag ? LossCause.Water : LoadStruck(collision) ? LossCause.LoadStruck : LossCause.Crash);
         Silence();
         SceneObject.Instantiate(Ragdol, Transform.Position, Quaternion.Identity);
         Remove(Object);
@@ -59,6 +67,9 @@ public sealed class AircraftCollision : Component
         Transform.Rotation = zone.Transform.Rotation;
         LevelReport.ObjectiveDone(ObjectiveNames.Touchdown);
     }
+
+    private bool LoadStruck(Collision collision) =>
+        SlungLoadBelow > 0f && Transform.InverseTransformPoint(collision.FirstContact.Point).Y < -SlungLoadBelow;
 
     /// <summary>Every sound of the aircraft stops: the engine's sits on a child.</summary>
     private void Silence()

@@ -28,12 +28,17 @@ public sealed class Blockade : Component
             return;
         Vector3 centre = Transform.Position;
         foreach (Rigidbody piece in Pieces)
-            if (!piece.Object.IsRemoved && (Flat(piece.Position - centre).Length() <= ClearRadius || piece.Velocity.Length() > SettledSpeed))
+            if (!piece.Object.IsRemoved && (Flat(piece.Position - centre).Length() <= ClearRadius || !Settled(piece)))
                 return;
         Cleared = true;
         GetComponent<MinimapMarker>()!.RemoveNow();
         LevelReport.ObjectiveDone(ObjectiveNames.LandingPlaceCleared);
     }
+
+    /// <summary>Whether every piece left has come to rest, wherever it lies.</summary>
+    public bool AtRest => Pieces.All(piece => piece.Object.IsRemoved || Settled(piece));
+
+    private bool Settled(Rigidbody piece) => piece.Velocity.Length() <= SettledSpeed;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -24,6 +24,22 @@ public sealed class ADManager : Component
         Game.Log.Info("不可删除单例广告类生成完毕");
     }
 
+    private const string NativeAd = "ShowYS";
+    private const string ControlsAd = "ShowCtrl";
+    private const string PauseAd = "ShowPause";
+
+    /// <summary>
+    /// Makes the host ready now for the ad moments a level comes to (a play break, its end, a pause, a
+    /// press of the controls), so that the first of each allocates nothing in its frame.
+    /// </summary>
+    public void PrepareLevelMoments()
+    {
+        GameRuntime game = Game;
+        game.Host.Prepare(NativeAd);
+        game.Host.Prepare(ControlsAd);
+        game.Host.Prepare(PauseAd);
+    }
+
     /// <summary>Logs the host method's name, then calls it with no arguments.</summary>
     public void ShowAD(string str)
     {
@@ -35,14 +51,14 @@ public sealed class ADManager : Component
     /// <summary>A native advertisement.</summary>
     public void ShowYS()
     {
-        ShowAD("ShowYS");
+        ShowAD(NativeAd);
         Game.Log.Info("原生调用成功");
     }
 
     /// <summary>A press on the on-screen driving controls.</summary>
-    public void ShowCtrl() => ShowAD("ShowCtrl");
+    public void ShowCtrl() => ShowAD(ControlsAd);
 
-    public void ShowPause() => ShowAD("ShowPause");
+    public void ShowPause() => ShowAD(PauseAd);
 
     /// <summary>A rewarded video through host method <paramref name="name"/>. The host knows on its own whom to reward.</summary>
     public void ShowVideo(string name, string str, string str1)

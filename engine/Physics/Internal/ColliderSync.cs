@@ -13,8 +13,8 @@ namespace Jailbird.Engine.Physics;
 /// moved on its body, a body coming or going) mark a collider dirty; <see cref="Sync"/> settles them before
 /// the next step or query: which body each collider rides on, and its shape and place there.
 /// </summary>
-internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, RayCandidates candidates, TriggerScanner triggers,
-    LibraryAllocations library)
+internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, ShapeMotion motion, RayCandidates candidates,
+    TriggerScanner triggers, LibraryAllocations library)
 {
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _deferred = new();
@@ -121,7 +121,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                     if (!TryGlide(collider, current, framePosition, frameRotation))
                     {
                         current.Teleport(framePosition, frameRotation);
-                        candidates.FixedMoved();
+                        motion.FixedMoved();
                     }
                     NoticeStaticArrival(collider);
                 }
@@ -178,7 +178,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         placed.Transformation = JMatrix.CreateFromQuaternion(layout.Rotation.ToJ());
         attachment.Layout = layout;
         if (attachment.Proxy!.IsStatic)
-            candidates.FixedMoved();
+            motion.FixedMoved();
         attachment.Proxy.MassDirty = !attachment.Proxy.IsStatic;
         attachment.Proxy.Wake();
         return true;
@@ -230,6 +230,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         {
             attachment.Shapes.Add(shape);
             shapes.Add(shape, collider);
+            motion.Added(shape);
         }
         candidates.Attached(collider, attachment.Shapes);
         _newShapes.Clear();
@@ -308,6 +309,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         foreach (RigidBodyShape shape in attachment.Shapes)
         {
             shapes.Remove(shape);
+            motion.Removed(shape);
             // A static body holds one collider and goes with it.
             if (!proxy.IsStatic)
                 proxy.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);

@@ -14,16 +14,21 @@ namespace Jailbird.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsQueries
 {
+    // Past this many shapes that can move, looking at each of them costs more than the tree's walk saves.
+    private const int MostMovingShapes = 32;
+
     private readonly World _world;
     private readonly ShapeRegistry _shapes;
+    private readonly ShapeMotion _motion;
     private readonly RayCandidates _laidOut;
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly List<(RigidBodyShape Shape, Collider Collider)> _solids = new(64);
 
-    public PhysicsQueries(World world, ShapeRegistry shapes, RayCandidates laidOut)
+    public PhysicsQueries(World world, ShapeRegistry shapes, ShapeMotion motion, RayCandidates laidOut)
     {
         _world = world;
         _shapes = shapes;
+        _motion = motion;
         _laidOut = laidOut;
     }
 
@@ -76,10 +81,11 @@ internal sealed class PhysicsQueries
 
     /// <summary>
     /// Short rays that share a direction and length, such as a car's wheels feeling for the ground: one walk of
-    /// the tree over the box around them all, then each ray against what it found.
+    /// the tree over the box around them all, then each ray against what it found. With a neighbourhood, the
+    /// walk is left out while the rays stay in its room.
     /// </summary>
     public void RaycastMany(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, int layerMask, Transform? skip,
-        Span<RaycastHit> hits, Span<bool> found)
+        Span<RaycastHit> hits, Span<bool> found, RayNeighbourhood? neighbourhood)
     {
         found.Clear();
         if (!Conversions.IsFinite(direction) || direction.LengthSquared() < 1e-12f || !float.IsFinite(maxDistance) || maxDistance <= 0f)
@@ -88,12 +94,65 @@ internal sealed class PhysicsQueries
             if (!Conversions.IsFinite(origin))
                 return;
         Vector3 unit = Vector3.Normalize(direction);
+        JBoundingBox rays = SegmentsBox(origins, unit * maxDistance);
         _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, SegmentsBox(origins, unit * maxDistance));
+        // Of two shapes met at exactly the same distance the ray keeps the one the tree gives first, and only the
+        // tree knows its order: a tie among the neighbourhood's shapes is settled by asking the tree after all.
+        if (neighbourhood is not null && CandidatesNear(neighbourhood, rays) && CastEach(origins, unit, maxDistance, layerMask, skip, hits, found))
+            return;
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, rays);
+        CastEach(origins, unit, maxDistance, layerMask, skip, hits, found);
+    }
+
+    /// <summary>Each ray of a batch against the candidates; false if some ray met two shapes at its nearest distance.</summary>
+    private bool CastEach(ReadOnlySpan<Vector3> origins, Vector3 unit, float maxDistance, int layerMask, Transform? skip,
+        Span<RaycastHit> hits, Span<bool> found)
+    {
         KeepSolids(layerMask, skip);
+        bool settled = true;
         for (int i = 0; i < origins.Length; i++)
-            found[i] = Nearest(origins[i], unit, maxDistance, SegmentBox(origins[i], unit * maxDistance), out hits[i], out _);
+        {
+            found[i] = Nearest(origins[i], unit, maxDistance, SegmentBox(origins[i], unit * maxDistance), out hits[i], out bool tied);
+            settled &= !tied;
+        }
         _solids.Clear();
+        return settled;
+    }
+
+    /// <summary>
+    /// What the tree would give for the rays' box, from the neighbourhood's fixed shapes (gathered afresh when
+    /// it cannot answer) and every shape that can move, each kept by the test the tree gives its leaves;
+    /// false when too many shapes can move for that to pay.
+    /// </summary>
+    private bool CandidatesNear(RayNeighbourhood near, in JBoundingBox rays)
+    {
+        IReadOnlyList<RigidBodyShape> moving = _motion.Moving;
+        if (moving.Count > MostMovingShapes)
+            return false;
+        if (!near.Holds(_motion, rays))
+            Gather(near, rays);
+        foreach ((RigidBodyShape shape, JBoundingBox box) in near.Fixed)
+            if (!JBoundingBox.Disjoint(box, rays))
+                _candidates.Add(shape);
+        for (int i = 0; i < moving.Count; i++)
+            if (!JBoundingBox.Disjoint(moving[i].WorldBoundingBox, rays))
+                _candidates.Add(moving[i]);
+        return true;
+    }
+
+    private void Gather(RayNeighbourhood near, in JBoundingBox rays)
+    {
+        var margin = new JVector(near.Margin);
+        near.Room = new JBoundingBox(rays.Min - margin, rays.Max + margin);
+        near.Fixed.Clear();
+        _world.DynamicTree.Query(_candidates, near.Room);
+        foreach (IDynamicTreeProxy candidate in _candidates)
+            if (candidate is RigidBodyShape shape && ShapeMotion.IsFixed(shape))
+                near.Fixed.Add((shape, shape.WorldBoundingBox));
+        _candidates.Clear();
+        near.GatheredFrom = _motion;
+        near.GatheredAt = _motion.FixedChanges;
     }
 
     // Our triangle test takes hits a hair outside a triangle's edges: a ray's own box is widened by more.

@@ -7,18 +7,17 @@ namespace Jailbird.Engine.Physics;
 
 /// <summary>
 /// The shapes of the world's colliders laid out for single rays: each height field's triangles in a box tree of
-/// their own, the other shapes that stay put in one more, and the shapes that move (on bodies, or filed with room
-/// as walking figures are) in a list looked at whole. A ray gets exactly the shapes the library's tree would give
-/// it (every attached shape is in that tree, which keeps a leaf by the same test), without walking the thousands
-/// of terrain leaves that fill it; only the order differs.
+/// their own, the other fixed shapes in one more, built again whenever a fixed shape comes, goes or is put
+/// elsewhere, and the shapes that move (<see cref="ShapeMotion.Moving"/>) looked at one by one. A ray gets
+/// exactly the shapes the library's tree would give it (every attached shape is in that tree, which keeps a leaf
+/// by the same test), without walking the thousands of terrain leaves that fill it; only the order differs.
 /// </summary>
-internal sealed class RayCandidates
+internal sealed class RayCandidates(ShapeMotion motion)
 {
     private readonly List<HeightFieldShapes> _fields = new();
     private readonly List<RigidBodyShape> _fixed = new();
-    private readonly List<RigidBodyShape> _moving = new();
     private readonly ShapeBoxTree _fixedTree = new();
-    private bool _fixedChanged;
+    private long _fixedBuiltAt = -1;
 
     public void Attached(Collider collider, List<RigidBodyShape> shapes)
     {
@@ -29,13 +28,8 @@ internal sealed class RayCandidates
             return;
         }
         foreach (RigidBodyShape shape in shapes)
-            if (IsFixed(shape))
-            {
+            if (ShapeMotion.IsFixed(shape))
                 _fixed.Add(shape);
-                _fixedChanged = true;
-            }
-            else
-                _moving.Add(shape);
     }
 
     public void Detached(Collider collider, List<RigidBodyShape> shapes)
@@ -51,14 +45,8 @@ internal sealed class RayCandidates
             return;
         }
         foreach (RigidBodyShape shape in shapes)
-            if (_fixed.Remove(shape))
-                _fixedChanged = true;
-            else
-                _moving.Remove(shape);
+            _fixed.Remove(shape);
     }
-
-    /// <summary>A static body was put somewhere else, or a shape moved on one.</summary>
-    public void FixedMoved() => _fixedChanged = true;
 
     /// <summary>The shapes whose boxes the endless ray meets.</summary>
     public void Meeting(in JVector origin, in JVector direction, List<IDynamicTreeProxy> into)
@@ -68,8 +56,10 @@ internal sealed class RayCandidates
         foreach (HeightFieldShapes field in _fields)
             field.Tree.Meeting(origin, direction, slabs, into);
         _fixedTree.Meeting(origin, direction, slabs, into);
-        foreach (RigidBodyShape shape in _moving)
+        IReadOnlyList<RigidBodyShape> moving = motion.Moving;
+        for (int i = 0; i < moving.Count; i++)
         {
+            RigidBodyShape shape = moving[i];
             JBoundingBox box = shape.WorldBoundingBox;
             if (slabs.MayMeet(box) && box.RayIntersect(origin, direction, out _))
                 into.Add(shape);
@@ -83,24 +73,23 @@ internal sealed class RayCandidates
         foreach (HeightFieldShapes field in _fields)
             field.Tree.Meeting(box, into);
         _fixedTree.Meeting(box, into);
-        foreach (RigidBodyShape shape in _moving)
-            if (!ShapeBoxTree.BoxesApart(shape.WorldBoundingBox, box))
-                into.Add(shape);
+        IReadOnlyList<RigidBodyShape> moving = motion.Moving;
+        for (int i = 0; i < moving.Count; i++)
+            if (!ShapeBoxTree.BoxesApart(moving[i].WorldBoundingBox, box))
+                into.Add(moving[i]);
     }
 
     private void KeepCurrent()
     {
-        if (_fixedChanged)
+        // The count moves with every fixed shape that comes, goes or is put elsewhere, terrain included.
+        if (_fixedBuiltAt != motion.FixedChanges)
         {
             _fixedTree.Build(_fixed);
-            _fixedChanged = false;
+            _fixedBuiltAt = motion.FixedChanges;
         }
         foreach (HeightFieldShapes field in _fields)
             field.KeepCurrent();
     }
-
-    /// <summary>On a static body and filed without room: only this world puts it anywhere, and tells when.</summary>
-    private static bool IsFixed(RigidBodyShape shape) => shape.RigidBody.MotionType == MotionType.Static && shape is not RoomyShape;
 
     /// <summary>
     /// A height field's triangles and where its body stood when their tree was built: their boxes follow the body,

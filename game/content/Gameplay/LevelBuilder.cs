@@ -29,6 +29,9 @@ public sealed class BuiltLevel
     public SceneObject? Cargo { get; set; }
     public SceneObject? CargoMarker { get; set; }
 
+    /// <summary>The barricade the armed helicopter shoots clear; none without one.</summary>
+    public Blockade? Blockade { get; set; }
+
     /// <summary>Where the vehicle the level switches the player into starts; none without a switch.</summary>
     public Transform? SwitchPoint { get; set; }
 }
@@ -129,7 +132,7 @@ public sealed class LevelBuilder
             FuelStop stop => PlaceFuelStop(stop),
             CargoCar car => PlaceCargoCar(car),
             CargoDrop drop => CargoPrefab.DropPad(root, Ground(drop.At), drop.At.Heading),
-            Barricade barricade => BlockadePrefab.Create(root, Ground(barricade.At), barricade.At.Heading).Object,
+            Barricade barricade => PlaceBarricade(barricade),
             Town town => Scenery.Town($"Town {index}", root, new Vector2(town.At.X, town.At.Z), town.Houses, town.Radius, HeightAt, _layout.Number * 97 + index),
             Road road => Roads.Create($"Road {index}", root, road.Through, Road.Width, HeightAt),
             BusPrison prison => PlaceBusPrison(prison),
@@ -147,6 +150,12 @@ public sealed class LevelBuilder
         };
         if (ReferenceEquals(feature, _layout.Finish))
             _finish = placed;
+    }
+
+    private SceneObject PlaceBarricade(Barricade barricade)
+    {
+        _built.Blockade = BlockadePrefab.Create(_root.Transform, Ground(barricade.At), barricade.At.Heading);
+        return _built.Blockade.Object;
     }
 
     /// <summary>A start pad is scenery: nothing to reveal.</summary>

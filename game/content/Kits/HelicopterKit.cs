@@ -80,6 +80,7 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
         SceneObject combination = SetOut(HelicopterPrefab.Create(Vector3.Zero, 0f, parent).Object, start);
         combination.Name = "Helicopter With Car";
         CargoPrefab.HangCar(combination.Transform);
+        combination.GetComponent<AircraftCollision>()!.SlungLoadBelow = CargoPrefab.HookLength / 2f;
         // The slung car is delivered as the cargo: its handler sits on the combination's body.
         combination.AddComponent<CarrierTrigger>(c => c.Aircraft = combination.GetComponent<Rigidbody>()!);
         combination.AddComponent<CarriedCombination>(c =>
@@ -109,6 +110,15 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
         if (level.FuelTruck is { } truck)
             pick.OilAnimation = truck;
         rig.Vehicle.GetComponent<Level5PrisonerDrop>()!.prisoners = level.CarriedPrisoners.ToArray();
+        if (fit == HelicopterFit.Armed && level.Blockade is { } blockade)
+        {
+            HeliWeapons weapons = rig.Vehicle.GetComponentInChildren<HeliWeapons>(includeInactive: true)!;
+            weapons.Object.AddComponent<OutOfAmmunition>(o =>
+            {
+                o.Weapons = weapons;
+                o.Blockade = blockade;
+            });
+        }
         if (fit != HelicopterFit.CargoHook || level.Cargo is not { } cargo)
             return;
         cargo.GetComponent<CarrierTrigger>()!.Aircraft = rig.Vehicle.GetComponent<Rigidbody>()!;

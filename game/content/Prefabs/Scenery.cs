@@ -52,6 +52,15 @@ public static class Scenery
         prop.Blocker(at + new Vector3(0f, (height + 3.2f) / 2f, 0f), new Vector3(reach * 2f * 0.8f, height + 3.2f, reach * 2f * 0.8f));
     }
 
+    // A tree's parts as shares of its height, for its drawing and its colliders alike.
+    private const float TrunkRadius = 0.35f, TrunkTop = 0.4f;
+    private const float SkirtRadius = 0.26f, SkirtCentre = 0.5f, SkirtHeight = 0.55f;
+    private const float TipRadius = 0.19f, TipCentre = 0.78f, TipHeight = 0.4f;
+    private const float CrownRadius = 0.28f, CrownCentre = 0.62f;
+
+    /// <summary>The faceted crown's faces lie inside its corners: a ball this share of its corners' reach meets them halfway.</summary>
+    private const float CrownSolidShare = 0.93f;
+
     public static SceneObject Forest(string name, Transform parent, Vector2 centre, int trees, float radius, GroundHeight ground, int seed)
     {
         var random = new Random(seed);
@@ -66,24 +75,11 @@ public static class Scenery
             float x = MathF.Sin(angle) * distance, z = MathF.Cos(angle) * distance;
             var at = new Vector3(x, ground(centre.X + x, centre.Y + z) - baseY, z);
             float height = 7f + (float)random.NextDouble() * 6f;
-            bool pine = random.Next(3) != 0;
-            mesh.AddCylinder(0.35f, height * 0.4f, 6, Palette.Wood, Placement.At(at + new Vector3(0f, height * 0.2f, 0f)));
-            if (pine)
-            {
-                mesh.AddCone(height * 0.26f, height * 0.55f, 7, Palette.Pine, Placement.At(at + new Vector3(0f, height * 0.5f, 0f)));
-                mesh.AddCone(height * 0.19f, height * 0.4f, 7, Palette.Pine, Placement.At(at + new Vector3(0f, height * 0.78f, 0f)));
-            }
+            mesh.AddCylinder(TrunkRadius, height * TrunkTop, 6, Palette.Wood, Placement.At(at + new Vector3(0f, height * TrunkTop / 2f, 0f)));
+            if (random.Next(3) != 0)
+                AddPine(forest, mesh, at, height);
             else
-            {
-                mesh.AddSphere(height * 0.28f, 0, random.Next(2) == 0 ? Palette.Leaves : Palette.LeavesDark,
-                    Placement.At(at + new Vector3(0f, height * 0.62f, 0f)));
-            }
-            forest.AddComponent<CapsuleCollider>(c =>
-            {
-                c.Radius = height * 0.22f;
-                c.Height = height;
-                c.Center = at + new Vector3(0f, height / 2f, 0f);
-            });
+                AddBroadleaf(forest, mesh, at, height, random.Next(2) == 0 ? Palette.Leaves : Palette.LeavesDark);
         }
         forest.AddComponent<MeshRenderer>(r =>
         {
@@ -92,5 +88,40 @@ public static class Scenery
             r.IsStatic = true;
         });
         return forest;
+    }
+
+    /// <summary>
+    /// A pine: two cones on the trunk. Its widest part is the lowest skirt of branches, low enough that
+    /// anything taller than a person meets it, so one capsule as wide as that skirt stands for the tree.
+    /// </summary>
+    private static void AddPine(SceneObject forest, MeshBuilder mesh, Vector3 at, float height)
+    {
+        mesh.AddCone(height * SkirtRadius, height * SkirtHeight, 7, Palette.Pine, Placement.At(at + new Vector3(0f, height * SkirtCentre, 0f)));
+        mesh.AddCone(height * TipRadius, height * TipHeight, 7, Palette.Pine, Placement.At(at + new Vector3(0f, height * TipCentre, 0f)));
+        forest.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = height * SkirtRadius;
+            c.Height = height;
+            c.Center = at + new Vector3(0f, height / 2f, 0f);
+        });
+    }
+
+    /// <summary>A broadleaf tree: a ball of leaves high on a bare trunk; each is solid as drawn, with room beside the trunk under the crown.</summary>
+    private static void AddBroadleaf(SceneObject forest, MeshBuilder mesh, Vector3 at, float height, Color leaves)
+    {
+        Vector3 crown = at + new Vector3(0f, height * CrownCentre, 0f);
+        mesh.AddSphere(height * CrownRadius, 0, leaves, Placement.At(crown));
+        forest.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = height * CrownRadius * CrownSolidShare;
+            c.Center = crown;
+        });
+        float trunk = height * CrownCentre;
+        forest.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = TrunkRadius;
+            c.Height = trunk;
+            c.Center = at + new Vector3(0f, trunk / 2f, 0f);
+        });
     }
 }

@@ -35,6 +35,23 @@ internal sealed class PhysicsScene
         return ground;
     }
 
+    /// <summary>A square height field of one-metre cells centred on the origin, its heights given per grid point.</summary>
+    public SceneObject Terrain(int points, Func<int, int, float> height)
+    {
+        float half = (points - 1) / 2f;
+        SceneObject terrain = Object("Terrain", new Vector3(-half, 0f, -half));
+        var heights = new float[points, points];
+        for (int i = 0; i < points; i++)
+            for (int j = 0; j < points; j++)
+                heights[i, j] = height(i, j);
+        terrain.AddComponent<HeightFieldCollider>(c =>
+        {
+            c.Heights = heights;
+            c.CellSize = 1f;
+        });
+        return terrain;
+    }
+
     public SceneObject Box(string name, Vector3 position, float mass = 1f, bool gravity = true, bool kinematic = false,
         bool trigger = false, float size = 1f)
     {

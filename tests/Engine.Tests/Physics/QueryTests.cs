@@ -100,16 +100,7 @@ public class QueryTests
     public void RaysOfAWideBatchFindExactlyWhatEachFindsAloneOverTerrain()
     {
         var scene = new PhysicsScene();
-        SceneObject terrain = scene.Object("Terrain", new Vector3(-8f, 0f, -8f));
-        var heights = new float[17, 17];
-        for (int i = 0; i < 17; i++)
-            for (int j = 0; j < 17; j++)
-                heights[i, j] = 0.4f * MathF.Sin(i * 0.9f) + 0.3f * MathF.Cos(j * 1.3f);
-        terrain.AddComponent<HeightFieldCollider>(c =>
-        {
-            c.Heights = heights;
-            c.CellSize = 1f;
-        });
+        scene.Terrain(17, (i, j) => 0.4f * MathF.Sin(i * 0.9f) + 0.3f * MathF.Cos(j * 1.3f));
         SceneObject crate = scene.Box("Crate", new Vector3(2.5f, 3f, -1.5f));
         scene.Steps(20);
         var origins = new List<Vector3>();

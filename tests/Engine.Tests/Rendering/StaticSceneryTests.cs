@@ -49,17 +49,18 @@ public class StaticSceneryTests
 
     /// <summary>
     /// Scenery shown or hidden mid-level must not merge the whole world again: a wall switched on is drawn
-    /// on its own, one switched off is cut out of the cells it lay in and nothing else is touched, and
-    /// what is drawn is always exactly the static walls switched on.
+    /// on its own, one switched off has its triangles hidden in the cells it lay in (a cell with nothing
+    /// left goes) and nothing else is touched, and what is drawn is always exactly the static walls
+    /// switched on.
     /// </summary>
     [Theory]
-    [InlineData("hidden stone on", 0)]
-    [InlineData("hidden stone on, hidden stone off", 0)]
-    [InlineData("brick off", 1)]
-    [InlineData("brick off, brick on", 1)]
-    [InlineData("far brick off", 1)]
-    [InlineData("every brick off", 2)]
-    public void SceneryShownOrHiddenAfterTheMergeCutsOnlyTheCellsThatLostAWall(string steps, int brickCellsCut)
+    [InlineData("hidden stone on", 0, 2)]
+    [InlineData("hidden stone on, hidden stone off", 0, 2)]
+    [InlineData("brick off", 1, 2)]
+    [InlineData("brick off, brick on", 1, 2)]
+    [InlineData("far brick off", 1, 1)]
+    [InlineData("every brick off", 2, 0)]
+    public void SceneryShownOrHiddenAfterTheMergeHidesOnlyTheTrianglesOfTheWallsThatWent(string steps, int brickCellsCut, int brickCellsLeft)
     {
         var walls = new Dictionary<string, MeshRenderer>();
         GameRuntime runtime = LambdaScene.Play(_ =>
@@ -76,6 +77,7 @@ public class StaticSceneryTests
         var scenery = new StaticScenery(new GpuMeshCache());
         scenery.Update(world);
         List<MergedScenery> stoneBefore = CellsOf(scenery, Stone), brickBefore = CellsOf(scenery, Brick);
+        int wholeBefore = scenery.WholeGeneration;
 
         foreach (string step in steps.Split(", "))
         {
@@ -87,9 +89,35 @@ public class StaticSceneryTests
         }
 
         Assert.Equal(stoneBefore, CellsOf(scenery, Stone));
+        Assert.All(stoneBefore, cell => Assert.Equal(0, cell.Hidden.Count));
         Assert.Equal(2, brickBefore.Count);
-        Assert.Equal(brickCellsCut, brickBefore.Except(CellsOf(scenery, Brick)).Count());
-        Assert.Equal(Signature(walls.Values.Where(w => w.IsActiveAndEnabled).Select(Placed)), Signature(DrawnBy(scenery)));
+        Assert.Equal(brickCellsCut, brickBefore.Count(cell => cell.Hidden.Count > 0));
+        Assert.Equal(brickCellsLeft, CellsOf(scenery, Brick).Count);
+        Assert.Equal(Triangles(walls.Values.Where(w => w.IsActiveAndEnabled).Select(Placed)), Triangles(DrawnBy(scenery)));
+        // Only a wall drawn on its own coming or going has the minimap read the scenery whole again.
+        Assert.Equal(steps.Contains(" on"), scenery.WholeGeneration != wholeBefore);
+    }
+
+    /// <summary>The minimap lays again only what lay under the walls that went, so the scenery says where that was.</summary>
+    [Fact]
+    public void TheAreaOfTheHiddenTrianglesIsGivenOnceAndThenForgotten()
+    {
+        MeshRenderer brick = null!;
+        GameRuntime runtime = LambdaScene.Play(_ =>
+        {
+            Wall("Stone wall", new Vector3(20f, 0f, 20f));
+            brick = Wall("Brick wall", new Vector3(40f, 0f, 20f), Brick);
+        });
+        RenderWorld world = RenderWorld.Of(runtime);
+        var scenery = new StaticScenery(new GpuMeshCache());
+        scenery.Update(world);
+        Assert.True(scenery.TakeHiddenArea().IsEmpty);
+
+        brick.Object.SetActive(false);
+        scenery.Update(world);
+
+        Assert.Equal(Placed(brick).Mesh.Bounds, scenery.TakeHiddenArea());
+        Assert.True(scenery.TakeHiddenArea().IsEmpty);
     }
 
     [Fact]
@@ -114,17 +142,25 @@ public class StaticSceneryTests
 
     private static List<MergedScenery> CellsOf(StaticScenery scenery, Material material) => [.. scenery.Merged.Where(m => m.Material == material)];
 
-    private static IEnumerable<(Material, Mesh)> DrawnBy(StaticScenery scenery) =>
-        scenery.Merged.Select(m => (m.Material, m.Mesh)).Concat(scenery.Loose.Select(Placed));
+    /// <summary>What the scenery draws: its cells without their hidden triangles, and its loose walls whole.</summary>
+    private static IEnumerable<(Material, Mesh, HiddenTriangles?)> DrawnBy(StaticScenery scenery) =>
+        scenery.Merged.Select(m => (m.Material, m.Mesh, (HiddenTriangles?)m.Hidden))
+            .Concat(scenery.Loose.Select(Placed).Select(p => (p.Material, p.Mesh, (HiddenTriangles?)null)));
 
-    private static (Material, Mesh) Placed(MeshRenderer wall) =>
+    private static (Material Material, Mesh Mesh) Placed(MeshRenderer wall) =>
         (wall.SharedMaterial, new MeshBuilder().AddMesh(wall.Mesh!, MotionSmoothing.WorldMatrix(wall.Transform)).Build(wall.Object.Name));
 
-    /// <summary>Per material: the vertices drawn and the box they fill.</summary>
-    private static List<(string Material, int Vertices, Bounds Bounds)> Signature(IEnumerable<(Material Material, Mesh Mesh)> drawn) =>
-        drawn.GroupBy(d => d.Material.Name)
-            .Select(g => (g.Key, g.Sum(d => d.Mesh.VertexCount), g.Aggregate(Bounds.Empty, (b, d) => b.Encapsulate(d.Mesh.Bounds))))
-            .OrderBy(s => s.Key).ToList();
+    private static List<string> Triangles(IEnumerable<(Material Material, Mesh Mesh)> placed) =>
+        Triangles(placed.Select(p => (p.Material, p.Mesh, (HiddenTriangles?)null)));
+
+    /// <summary>Every triangle drawn, by material and corners, in one order whatever mesh it lies in.</summary>
+    private static List<string> Triangles(IEnumerable<(Material Material, Mesh Mesh, HiddenTriangles? Hidden)> drawn) =>
+        drawn.SelectMany(d => Enumerable.Range(0, d.Mesh.TriangleCount)
+                .Where(t => d.Hidden?.Contains(t) != true)
+                .Select(t => $"{d.Material.Name} {Corner(d.Mesh, 3 * t)} {Corner(d.Mesh, 3 * t + 1)} {Corner(d.Mesh, 3 * t + 2)}"))
+            .Order(StringComparer.Ordinal).ToList();
+
+    private static Vector3 Corner(Mesh mesh, int index) => mesh.Positions[mesh.Indices[index]];
 
     private static MeshRenderer Wall(string name, Vector3 at, Material? material = null)
     {

@@ -161,4 +161,14 @@ public sealed class HostBridgeTests
         activity.Call("ShowYS");
         Assert.Contains("No host to call 'ShowYS'.", _runtime.Log.Recent);
     }
+
+    [Fact]
+    public void ACallPreparedAheadIsNotMadeThenAndIsLoggedWhenItComes()
+    {
+        _runtime.Host.Prepare("ShowPause");
+        Assert.Empty(_runtime.Log.Recent);
+
+        _runtime.Host.Call("ShowPause");
+        Assert.Equal(["No host to call 'ShowPause'."], _runtime.Log.Recent);
+    }
 }

@@ -237,7 +237,7 @@ public sealed class PersistedStoreTests : IDisposable
     [InlineData("{\"level\": \"three\"}")]
     [InlineData("{\"level\": 3000000000}")]
     [InlineData("{\"level\": 1.5}")]
-    public void A_damaged_file_is_kept_aside_logged_and_the_store_starts_empty(string contents)
+    public void ADamagedFileIsKeptAsideLoggedAndTheStoreStartsEmpty(string contents)
     {
         File.WriteAllText(StorePath, contents);
 

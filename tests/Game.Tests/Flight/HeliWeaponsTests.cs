@@ -181,6 +181,20 @@ public class HeliWeaponsTests
     }
 
     [Fact]
+    public void TheWeaponsAreSpentOnlyOnceTheLastShotHasLanded()
+    {
+        Arm(bullets: 0, rockets: 1);
+        Assert.False(_weapons.Spent);
+        _rig.Input.SetAxis(HeliWeapons.RocketAxis, 1f);
+        _rig.Step();
+        Assert.Equal(0, _weapons.Rockets);
+        Assert.False(_weapons.Spent);
+
+        _rig.Runtime.RunSeconds(MuzzleToPlate * 0.018f + 2 * Dt, Dt);
+        Assert.True(_weapons.Spent);
+    }
+
+    [Fact]
     public void ARocketBlastsBodiesWithinTenMetresAndNoneOutside()
     {
         Arm(rockets: 1);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jailbird.Engine.Input;
-using Jailbird.Engine.Maths;
 using Jailbird.Engine.Runtime;
 using Jailbird.Game.Flight;
 
@@ -102,21 +101,15 @@ internal sealed class ScriptedPilot(ScriptedInput input, HeliController heli)
     /// <summary>Turns the nose toward the pad, then tilts toward it, easing off as it gets close.</summary>
     private void Steer(Vector2 flat, bool braking)
     {
-        (float ahead, float aside, float speedAhead, float speedAside) = FlatBearing.Of(heli.Transform, flat, Velocity);
-        float bearing = MathF.Atan2(aside, ahead) * Scalar.Rad2Deg;
-        bool turn = !braking && flat.Length() > 20f && MathF.Abs(bearing) > 4f;
-        input.SetAxis(FlightAxes.Rotate, turn ? MathF.Sign(bearing) : 0f);
+        FlatBearing pad = FlatBearing.Of(heli.Transform, flat, Velocity);
+        bool turn = !braking && flat.Length() > 20f && MathF.Abs(pad.Degrees) > 4f;
+        input.SetAxis(FlightAxes.Rotate, turn ? MathF.Sign(pad.Degrees) : 0f);
 
         // A tilted aircraft keeps accelerating until it has levelled: judge the speed it is heading for.
-        Vector3 euler = heli.Transform.EulerAngles;
-        float leadAhead = Signed(euler.X) * LeadPerDegree, leadAside = -Signed(euler.Z) * LeadPerDegree;
-        Axis(ahead, speedAhead + leadAhead, Key.I, Key.K, braking ? 2f : 14f);
-        Axis(aside, speedAside + leadAside, Key.L, Key.J, braking ? 2f : 6f);
+        (float leadAhead, float leadAside) = FlatBearing.TiltLead(heli.Transform);
+        Axis(pad.Ahead, pad.SpeedAhead + leadAhead, Key.I, Key.K, braking ? 2f : 14f);
+        Axis(pad.Aside, pad.SpeedAside + leadAside, Key.L, Key.J, braking ? 2f : 6f);
     }
-
-    private const float LeadPerDegree = 0.3f;
-
-    private static float Signed(float degrees) => degrees <= 180f ? degrees : degrees - 360f;
 
     /// <summary>Push toward the pad while the speed is below what stops in time; brake when faster.</summary>
     private void Axis(float distance, float speed, Key toward, Key away, float topSpeed)

@@ -99,6 +99,32 @@ public class AircraftCollisionTests
     }
 
     [Theory]
+    [InlineData(0f, LossCause.LoadStruck)]
+    // Upside down the load is above: the hull meets the ground first.
+    [InlineData(180f, LossCause.Crash)]
+    public void AContactUnderTheSlungLoadsTopIsTheLoadsAndSaysSo(float roll, LossCause told)
+    {
+        MissionScene scene = MissionScene.Start(() =>
+        {
+            var ground = new SceneObject("Ground") { Tag = SceneVocabulary.GroundTag };
+            ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 1f, 60f));
+            _aircraft = MissionScene.Vehicle(height: 12f);
+            _aircraft.Transform.Rotation = Rotation.Euler(0f, 30f, roll);
+            var load = new SceneObject("Load", _aircraft.Transform);
+            load.Transform.LocalPosition = new Vector3(0f, -8f, 0f);
+            load.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1.6f, 4f));
+            _aircraft.AddComponent<AircraftCollision>(a =>
+            {
+                a.Ragdol = SceneObject.CreateTemplate("Wreck");
+                a.SlungLoadBelow = 3.5f;
+            });
+        });
+        scene.Run(3);
+        Assert.Equal(SceneVocabulary.Loose, scene.Game.GameStatus);
+        Assert.Equal(told, scene.Game.LossCause);
+    }
+
+    [Theory]
     [InlineData("Untagged", true)]
     [InlineData("Objective", false)] // a solid objective pad is no crash
     [InlineData("FinishPoint", true)]

@@ -98,7 +98,8 @@ public class CargoRunTests
         run.Input.SetAxis("Move", -1f);
         run.Run(15);
         Assert.Equal(SceneVocabulary.Loose, run.Game.GameStatus);
-        Assert.Equal(LossCause.Crash, run.Game.LossCause);
+        // The car struck, not the aircraft: the panel says so rather than asking for a slower landing.
+        Assert.Equal(LossCause.LoadStruck, run.Game.LossCause);
         Assert.True(run.Manager.LevelFailed.ActiveSelf);
         Assert.Equal(1, run.Game.Objectives);
     }

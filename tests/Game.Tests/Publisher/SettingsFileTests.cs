@@ -50,7 +50,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{ \"StoreLinks\": null }", "section is null")]
     [InlineData("{ \"StoreLinks\": { \"Morvid\": null } }", "value is null")]
     [InlineData("{ \"DesktopHost\": { \"VideoSeconds\": \"five\" } }", "VideoSeconds")]
-    public void A_broken_file_is_named_in_the_log_left_alone_and_the_defaults_apply(string contents, string problem)
+    public void ABrokenFileIsNamedInTheLogLeftAloneAndTheDefaultsApply(string contents, string problem)
     {
         File.WriteAllText(SettingsPath, contents);
 
