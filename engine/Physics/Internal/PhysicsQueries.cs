@@ -20,14 +20,16 @@ internal sealed class PhysicsQueries
     private readonly World _world;
     private readonly ShapeRegistry _shapes;
     private readonly ShapeMotion _motion;
+    private readonly RayCandidates _laidOut;
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly List<(RigidBodyShape Shape, Collider Collider)> _solids = new(64);
 
-    public PhysicsQueries(World world, ShapeRegistry shapes, ShapeMotion motion)
+    public PhysicsQueries(World world, ShapeRegistry shapes, ShapeMotion motion, RayCandidates laidOut)
     {
         _world = world;
         _shapes = shapes;
         _motion = motion;
+        _laidOut = laidOut;
     }
 
     /// <summary>
@@ -36,7 +38,22 @@ internal sealed class PhysicsQueries
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform? skip, out RaycastHit hit)
     {
+        if (Cast(origin, direction, maxDistance, layerMask, skip, throughTree: false, out hit, out bool tied) && !tied)
+            return true;
+        // Of two shapes met at exactly the same distance the ray keeps the one the tree gives first, and only the
+        // tree knows its order.
+        return tied && Cast(origin, direction, maxDistance, layerMask, skip, throughTree: true, out hit, out _);
+    }
+
+    /// <summary>
+    /// One ray against the shapes whose boxes it meets, found through the shapes laid out for queries or through
+    /// the library's tree: the same shapes either way, in another order.
+    /// </summary>
+    internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform? skip, bool throughTree,
+        out RaycastHit hit, out bool tied)
+    {
         hit = default;
+        tied = false;
         if (!Conversions.IsFinite(origin) || !Conversions.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
             return false;
         if (float.IsNaN(maxDistance) || maxDistance == 0f)
@@ -45,11 +62,19 @@ internal sealed class PhysicsQueries
         Vector3 unit = Vector3.Normalize(direction);
         _candidates.Clear();
         if (float.IsFinite(limit))
-            _world.DynamicTree.Query(_candidates, SegmentsBox(new ReadOnlySpan<Vector3>(in origin), unit * limit));
-        else
+        {
+            JBoundingBox box = SegmentsBox(new ReadOnlySpan<Vector3>(in origin), unit * limit);
+            if (throughTree)
+                _world.DynamicTree.Query(_candidates, box);
+            else
+                _laidOut.Meeting(box, _candidates);
+        }
+        else if (throughTree)
             _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
+        else
+            _laidOut.Meeting(origin.ToJ(), unit.ToJ(), _candidates);
         KeepSolids(layerMask, skip);
-        bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit, out _);
+        bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit, out tied);
         _solids.Clear();
         return any;
     }
@@ -176,7 +201,8 @@ internal sealed class PhysicsQueries
     /// The nearest hit along a ray among the kept solids. A ray of known length passes over the solids outside
     /// its own box: the tree gave what touches the box about a whole batch, or the room a shape was filed
     /// with (<see cref="RoomyShape"/>), and a ray meets few of them. Tied tells whether another solid was met at
-    /// the very distance of the one kept.
+    /// the very distance of the one kept with another collider or normal, where the order they were looked at in
+    /// decides the hit.
     /// </summary>
     private bool Nearest(Vector3 origin, Vector3 unit, float limit, JBoundingBox? own, out RaycastHit hit, out bool tied)
     {
@@ -211,7 +237,7 @@ internal sealed class PhysicsQueries
                 bestNormal = normal;
                 tied = false;
             }
-            else if (lambda == best && bestCollider is not null)
+            else if (lambda == best && bestCollider is not null && (collider != bestCollider || !SameBits(normal, bestNormal)))
                 tied = true;
         }
         if (bestCollider is null)
@@ -219,6 +245,11 @@ internal sealed class PhysicsQueries
         hit = new RaycastHit(origin + unit * best, bestNormal, best, bestCollider);
         return true;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Front faces only; edges and corners count as inside.</summary>
     private static bool RayTriangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float lambda, out Vector3 normal)
