@@ -80,10 +80,13 @@ public sealed class DesktopWindow
     {
         if (_runtime.App.QuitRequested)
             return false;
-        if (HandleWindowKeys())
-            _placement.FullScreenToggled();
         _frame++;
         _window!.DrawFrame(_drawFrame);
+        if (FullScreenKeys.Pressed(_runtime.Input))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _placement.FullScreenToggled();
+        }
         if (_frame == 1)
         {
             _runtime.Log.Info($"First frame drawn {LaunchClock.SecondsSinceLaunch:F2} s after launch.");
@@ -113,16 +116,5 @@ public sealed class DesktopWindow
             Console.Error.WriteLine($"JailbirdAirlift: the screenshot could not be written: {e.Message}");
             return false;
         }
-    }
-
-    /// <summary>F11 or Alt+Enter switches full screen; true when it did.</summary>
-    private static bool HandleWindowKeys()
-    {
-        bool altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            && Raylib.IsKeyPressed(KeyboardKey.Enter);
-        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !altEnter)
-            return false;
-        Raylib.ToggleBorderlessWindowed();
-        return true;
     }
 }

@@ -64,7 +64,7 @@ public static class LevelsBenchmark
         foreach (int level in levels)
             Play(level);
         foreach (int level in levels)
-            PrintAllocations(level, Play(level));
+            PrintAllocations(level, Play(level, exactAllocations: true));
     }
 
     /// <summary>
@@ -97,7 +97,7 @@ public static class LevelsBenchmark
         foreach (int level in levels)
         {
             input.ReleaseAll();
-            Result result = Play(level, runtime, input);
+            Result result = Play(level, runtime, input, exactAllocations: true);
             PrintAllocations(level, result);
         }
     }
@@ -107,6 +107,19 @@ public static class LevelsBenchmark
         Console.WriteLine($"level {level}: {result.Allocations.Count} of {result.Frames.Count} frames after the first allocated");
         foreach (AllocatingFrame a in result.Allocations)
             Console.WriteLine($"  frame {a.Frame,5}  {a.GameSeconds,7:F2} s  {a.Bytes,7} bytes (the library's own: {a.LibraryBytes})");
+    }
+
+    /// <summary>
+    /// A level's load allocates enough to start a background collection, which may still run in the level's
+    /// first frames. While it runs, the runtime's count of a thread's allocated bytes can grow by a few KB
+    /// (part of the thread's allocation buffer) with nothing allocated, in whatever the frame is doing then:
+    /// a full blocking collection waits for it and leaves none running.
+    /// </summary>
+    private static void FinishLoadCollection()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     /// <summary>The levels named on the command line, or every level with a scripted player.</summary>
@@ -124,10 +137,10 @@ public static class LevelsBenchmark
         List<AllocatingFrame> Allocations);
 
     /// <summary>A level played in a runtime of its own.</summary>
-    private static Result Play(int level)
+    private static Result Play(int level, bool exactAllocations = false)
     {
         var input = new ScriptedInput();
-        return Play(level, NewRuntime(input), input);
+        return Play(level, NewRuntime(input), input, exactAllocations: exactAllocations);
     }
 
     internal static GameRuntime NewRuntime(ScriptedInput input)
@@ -141,9 +154,11 @@ public static class LevelsBenchmark
     /// <summary>
     /// Plays a level from its closed briefing until it is decided or <paramref name="limitSeconds"/> of game
     /// time have passed; <paramref name="host"/> runs each frame (a window draws it on screen), headless by default.
+    /// With <paramref name="exactAllocations"/> the collection the load set going is finished before the
+    /// counted frames (see <see cref="FinishLoadCollection"/>); timings are taken as a player meets them, without.
     /// </summary>
     internal static Result Play(int level, GameRuntime runtime, ScriptedInput input, Action<Action>? host = null,
-        double limitSeconds = FlightLimitSeconds)
+        double limitSeconds = FlightLimitSeconds, bool exactAllocations = false)
     {
         host ??= static frame => frame();
         GameManager.Instance.CurrentLevel = level;
@@ -166,6 +181,8 @@ public static class LevelsBenchmark
         long steadyTicks = 0, steadyLibraryTicks = 0, steadyFrames = 0;
         // Made once: a fresh delegate a frame would be garbage collected inside timed frames.
         Action frame = () => play(FrameSeconds);
+        if (exactAllocations)
+            FinishLoadCollection();
         while (!Over() && runtime.Time.Time - start < limitSeconds)
         {
             long libraryTicksBefore = runtime.Physics.LibraryStepTicks;

@@ -17,7 +17,7 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Opens the window on a display already found to answer (<see cref="DisplayCheck.Connect"/>; keep it
+    /// Opens the window on a display already found to answer (<see cref="DisplayCheck.Connect(out string)"/>; keep it
     /// open until this returns), at the size <paramref name="sizeOn"/> gives for the primary monitor's
     /// size (null where the system cannot tell it before the window exists).
     /// </summary>

@@ -26,12 +26,18 @@ public sealed class DrivingPedal : Control
     {
         Pressed.Invoke();
         IsPressed = true;
+        WakeUpdates();
     }
 
     internal override void PointerUp(bool over) => IsPressed = false;
 
-    protected internal override void OnUpdate() =>
+    protected internal override void OnUpdate()
+    {
         Value = Scalar.Clamp01(Scalar.MoveTowards(Value, IsPressed ? 1f : 0f, Rate * Time.DeltaTime));
+        // A pedal let go that has come back to rest stays there until it is pressed.
+        if (Value == 0f && !IsPressed)
+            RestUpdates();
+    }
 
     protected internal override void OnDisable()
     {

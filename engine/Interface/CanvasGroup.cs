@@ -20,11 +20,14 @@ public sealed class CanvasGroup : Component
     /// <summary>False: the pointer passes through everything under it, to what lies behind or to the world.</summary>
     public bool BlocksTouches { get => _blocksTouches; set => LayoutInput.Set(this, ref _blocksTouches, value); }
 
-    /// <summary>Sets all three at once, as shows and hides of whole control sets do.</summary>
-    public void Set(float alpha, bool interactable, bool blocksTouches)
+    /// <summary>
+    /// Shows a whole set of controls, opaque, usable and catching presses, or hides it: clear, unusable and
+    /// letting presses through to what lies behind.
+    /// </summary>
+    public void SetShown(bool shown)
     {
-        Alpha = alpha;
-        Interactable = interactable;
-        BlocksTouches = blocksTouches;
+        Alpha = shown ? 1f : 0f;
+        Interactable = shown;
+        BlocksTouches = shown;
     }
 }

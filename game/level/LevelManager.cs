@@ -111,7 +111,7 @@ public sealed class LevelManager : Component
                 DriveCamera.SetActive(false);
                 VehicleCamera.SetActive(false);
                 VehicleControls.SetActive(false);
-                HeliControls.GetComponent<CanvasGroup>()!.Set(alpha: 1f, interactable: true, blocksTouches: true);
+                HeliControls.GetComponent<CanvasGroup>()!.SetShown(true);
                 break;
             case 1 or 2 or 6:
                 VehicleCamera.SetActive(true);

@@ -38,8 +38,8 @@ public sealed class PlayerSelection : Component
         Helicopter.SetActive(true);
         Helicopter.Transform.Position = point.Position;
         Helicopter.Transform.Rotation = point.Rotation;
-        HelicopterControl.GetComponent<CanvasGroup>()!.Set(alpha: 1f, interactable: true, blocksTouches: true);
-        BusControl.GetComponent<CanvasGroup>()!.Set(alpha: 0f, interactable: false, blocksTouches: false);
+        HelicopterControl.GetComponent<CanvasGroup>()!.SetShown(true);
+        BusControl.GetComponent<CanvasGroup>()!.SetShown(false);
         HelicopterCameraa.SetActive(true);
         BusCamera.SetActive(false);
         Invoke(nameof(GetPlayer), MapDelaySeconds);

@@ -169,7 +169,7 @@ public sealed class VehicleCollision : Component
         yield return _sceneWait;
         Runtime.Fader.FadeIn(CoverSeconds).Pause(HoldSeconds).FadeOut(CoverSeconds);
         yield return _coverWait;
-        MainCanvas?.GetComponent<CanvasGroup>()?.Set(alpha: 1f, interactable: true, blocksTouches: true);
+        MainCanvas?.GetComponent<CanvasGroup>()?.SetShown(true);
         if (MapCanvas?.GetComponent<CanvasGroup>() is { } map)
             map.Alpha = 1f;
         MainCamera.SetActive(true);
@@ -182,7 +182,7 @@ public sealed class VehicleCollision : Component
 
     private void HideCanvases()
     {
-        MainCanvas?.GetComponent<CanvasGroup>()?.Set(alpha: 0f, interactable: false, blocksTouches: false);
+        MainCanvas?.GetComponent<CanvasGroup>()?.SetShown(false);
         if (MapCanvas?.GetComponent<CanvasGroup>() is { } map)
             map.Alpha = 0f;
     }

@@ -74,6 +74,10 @@ internal sealed class BodyProxy
     /// </summary>
     public void Wake()
     {
+        // A body that is awake and was woken since the last step already holds a sleep timer of zero, which is
+        // all another call would write: the car's wheels add a dozen forces a step, each waking the body.
+        if (WakingUp && !IsStatic && Body.IsActive)
+            return;
         // Waking may merge islands, whose pools the library grows.
         long begun = LibraryAllocations.Begin();
         Body.SetActivationState(true);

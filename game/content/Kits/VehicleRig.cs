@@ -31,6 +31,6 @@ public sealed class VehicleRig
         Camera.SetActive(asLevelVehicle);
         OwnCamera?.SetActive(false);
         Controls.SetActive(true);
-        Controls.GetComponent<CanvasGroup>()!.Set(alpha: asLevelVehicle ? 1f : 0f, interactable: asLevelVehicle, blocksTouches: asLevelVehicle);
+        Controls.GetComponent<CanvasGroup>()!.SetShown(asLevelVehicle);
     }
 }

@@ -56,6 +56,13 @@ public class DrivingPedalTests
         for (int i = 0; i < 20; i++)
             fixture.Frame();
         Assert.Equal(0f, pedal.Value);
+
+        // Back at rest, a press ramps it up again just as the first one did.
+        fixture.Press(new Vector2(50f, 50f));
+        Assert.Equal(afterPress, pedal.Value);
+        for (int i = 0; i < 5; i++)
+            fixture.Frame();
+        Assert.Equal(afterPress + 5 * 5f * Frame, pedal.Value, 1e-4f);
     }
 
     [Fact]

@@ -235,6 +235,44 @@ public class RigidbodyTests
         Assert.Equal(2f - 9.81f * PhysicsScene.Step, body.Velocity.Y, 3);
     }
 
+    /// <summary>
+    /// A crate at rest woken before every step stays awake, and woken three times a step it moves bit for
+    /// bit as when woken once: a wake after the first since the last step changes nothing.
+    /// </summary>
+    [Fact]
+    public void WakingABodyOftenBetweenStepsIsWakingItOnce()
+    {
+        (Rigidbody Body, PhysicsScene Scene) Woken(int times)
+        {
+            var scene = new PhysicsScene();
+            scene.Ground();
+            SceneObject crate = scene.Box("Crate", new Vector3(0.1f, 0.6f, -0.2f));
+            crate.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.05f, 0f);
+            Rigidbody body = crate.GetComponent<Rigidbody>()!;
+            crate.AddComponent<FixedStepAction>(a => a.Action = _ =>
+            {
+                for (int i = 0; i < times; i++)
+                    body.WakeUp();
+            });
+            return (body, scene);
+        }
+        (Rigidbody left, PhysicsScene leftScene) = Woken(0);
+        (Rigidbody once, PhysicsScene onceScene) = Woken(1);
+        (Rigidbody thrice, PhysicsScene thriceScene) = Woken(3);
+
+        for (int step = 0; step < 200; step++)
+        {
+            leftScene.Steps();
+            onceScene.Steps();
+            thriceScene.Steps();
+            Assert.False(once.IsSleeping || thrice.IsSleeping, $"asleep after step {step}");
+            Assert.Equal(once.Transform.Position, thrice.Transform.Position);
+            Assert.Equal(once.Transform.Rotation, thrice.Transform.Rotation);
+        }
+
+        Assert.True(left.IsSleeping);
+    }
+
     [Fact]
     public void NeverSleepKeepsTheBodyAwake()
     {
