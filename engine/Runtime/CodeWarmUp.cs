@@ -5,8 +5,8 @@ namespace Jailbird.Engine.Runtime;
 
 /// <summary>
 /// Compiles the methods of the given assemblies now, so that the first level a player opens does not wait
-/// for the just-in-time compiler. Call it on a background thread while something unhurried is on screen;
-/// code compiled ahead of time is only looked up.
+/// for the just-in-time compiler (and makes what their lists look items up with). Call it on a background
+/// thread while something unhurried is on screen; code compiled ahead of time is only looked up.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -34,7 +34,10 @@ public static class CodeWarmUp
     {
         for (int row = 1; Resolve(() => module.ResolveType(TypeSpecTable | row), out Type? type); row++)
             if (type is { IsGenericType: true, ContainsGenericParameters: false })
+            {
                 PrepareAll(type);
+                MakeItemComparer(type);
+            }
         for (int row = 1; Resolve(() => module.ResolveMethod(MethodSpecTable | row), out MethodBase? method); row++)
             if (method is { ContainsGenericParameters: false })
                 Prepare(method);
@@ -57,6 +60,17 @@ public static class CodeWarmUp
         {
             return true;
         }
+    }
+
+    /// <summary>
+    /// A list finds an item to remove (or look for) through the default comparer of its item type, which
+    /// is made on the first such look-up in the process: 88 bytes in the frame that first removes a figure.
+    /// </summary>
+    private static void MakeItemComparer(Type type)
+    {
+        if (type.GetGenericTypeDefinition() != typeof(List<>) || type.GetGenericArguments()[0] is not { IsValueType: false } item)
+            return;
+        _ = typeof(EqualityComparer<>).MakeGenericType(item).GetProperty(nameof(EqualityComparer<object>.Default))!.GetValue(null);
     }
 
     private static void PrepareAll(Type type)
