@@ -137,17 +137,17 @@ internal sealed class PhysicsQueries
     /// </summary>
     private bool CandidatesNear(RayNeighbourhood near, in JBoundingBox rays)
     {
-        IReadOnlyList<RigidBodyShape> moving = _motion.Moving;
-        if (moving.Count > MostMovingShapes)
+        ReadOnlySpan<RigidBodyShape> moving = _motion.Moving;
+        if (moving.Length > MostMovingShapes)
             return false;
         if (!near.Holds(_motion, rays))
             Gather(near, rays);
         foreach ((RigidBodyShape shape, JBoundingBox box) in near.Fixed)
             if (!JBoundingBox.Disjoint(box, rays))
                 _candidates.Add(shape);
-        for (int i = 0; i < moving.Count; i++)
-            if (!JBoundingBox.Disjoint(moving[i].WorldBoundingBox, rays))
-                _candidates.Add(moving[i]);
+        foreach (RigidBodyShape shape in moving)
+            if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, rays))
+                _candidates.Add(shape);
         return true;
     }
 

@@ -55,10 +55,9 @@ internal sealed class RayCandidates(ShapeMotion motion)
         foreach (HeightFieldShapes field in _fields)
             field.Tree.Meeting(ray, into);
         _fixedTree.Meeting(ray, into);
-        IReadOnlyList<RigidBodyShape> moving = motion.Moving;
-        for (int i = 0; i < moving.Count; i++)
-            if (ray.Keeps(moving[i].WorldBoundingBox))
-                into.Add(moving[i]);
+        foreach (RigidBodyShape shape in motion.Moving)
+            if (ray.Keeps(shape.WorldBoundingBox))
+                into.Add(shape);
     }
 
     private void KeepCurrent()
