@@ -22,7 +22,7 @@ internal sealed class PhysicsQueries
     private readonly ShapeMotion _motion;
     private readonly RayCandidates _laidOut;
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
-    private readonly List<(RigidBodyShape Shape, Collider Collider)> _solids = new(64);
+    private readonly List<Solid> _solids = new(64);
 
     public PhysicsQueries(World world, ShapeRegistry shapes, ShapeMotion motion, RayCandidates laidOut)
     {
@@ -108,18 +108,16 @@ internal sealed class PhysicsQueries
         _candidates.Clear();
         // Of two shapes met at exactly the same distance the ray keeps the one the tree gives first, and only the
         // tree knows its order: a tie among the neighbourhood's shapes is settled by asking the tree after all.
-        if (neighbourhood is not null && CandidatesNear(neighbourhood, rays) && CastEach(origins, unit, maxDistance, layerMask, skip, hits, found))
+        if (neighbourhood is not null && KeepSolidsNear(neighbourhood, rays, layerMask, skip) && CastEach(origins, unit, maxDistance, hits, found))
             return;
-        _candidates.Clear();
         _world.DynamicTree.Query(_candidates, rays);
-        CastEach(origins, unit, maxDistance, layerMask, skip, hits, found);
+        KeepSolids(layerMask, skip);
+        CastEach(origins, unit, maxDistance, hits, found);
     }
 
-    /// <summary>Each ray of a batch against the candidates; false if some ray met two shapes at its nearest distance.</summary>
-    private bool CastEach(ReadOnlySpan<Vector3> origins, Vector3 unit, float maxDistance, int layerMask, Transform? skip,
-        Span<RaycastHit> hits, Span<bool> found)
+    /// <summary>Each ray of a batch against the kept solids; false if some ray met two of them at its nearest distance.</summary>
+    private bool CastEach(ReadOnlySpan<Vector3> origins, Vector3 unit, float maxDistance, Span<RaycastHit> hits, Span<bool> found)
     {
-        KeepSolids(layerMask, skip);
         bool settled = true;
         for (int i = 0; i < origins.Length; i++)
         {
@@ -131,23 +129,28 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>
-    /// What the tree would give for the rays' box, from the neighbourhood's fixed shapes (gathered afresh when
-    /// it cannot answer) and every shape that can move, each kept by the test the tree gives its leaves;
-    /// false when too many shapes can move for that to pay.
+    /// The solids of what the tree would give for the rays' box: the neighbourhood's fixed shapes (gathered
+    /// afresh when it cannot answer) and every shape that can move, each kept by the test the tree gives its
+    /// leaves; false when too many shapes can move for that to pay.
     /// </summary>
-    private bool CandidatesNear(RayNeighbourhood near, in JBoundingBox rays)
+    private bool KeepSolidsNear(RayNeighbourhood near, in JBoundingBox rays, int layerMask, Transform? skip)
     {
         ReadOnlySpan<RigidBodyShape> moving = _motion.Moving;
         if (moving.Length > MostMovingShapes)
             return false;
         if (!near.Holds(_motion, rays))
             Gather(near, rays);
-        foreach ((RigidBodyShape shape, JBoundingBox box) in near.Fixed)
-            if (!JBoundingBox.Disjoint(box, rays))
-                _candidates.Add(shape);
+        _solids.Clear();
+        RigidBody? skipped = null;
+        foreach (KeptShape kept in near.Fixed)
+            if (!ShapeBoxTree.BoxesApart(kept.Box, rays))
+                Keep(kept.Shape, kept.Box, kept.Corners, layerMask, skip, ref skipped);
         foreach (RigidBodyShape shape in moving)
-            if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, rays))
-                _candidates.Add(shape);
+        {
+            JBoundingBox box = shape.WorldBoundingBox;
+            if (!ShapeBoxTree.BoxesApart(box, rays))
+                Keep(shape, box, null, layerMask, skip, ref skipped);
+        }
         return true;
     }
 
@@ -159,7 +162,7 @@ internal sealed class PhysicsQueries
         _world.DynamicTree.Query(_candidates, near.Room);
         foreach (IDynamicTreeProxy candidate in _candidates)
             if (candidate is RigidBodyShape shape && ShapeMotion.IsFixed(shape))
-                near.Fixed.Add((shape, shape.WorldBoundingBox));
+                near.Fixed.Add(new KeptShape(shape, shape.WorldBoundingBox, shape is TriangleShape triangle ? TriangleCorners.Of(triangle) : null));
         _candidates.Clear();
         near.GatheredFrom = _motion;
         near.GatheredAt = _motion.FixedChanges;
@@ -187,24 +190,31 @@ internal sealed class PhysicsQueries
         return new JBoundingBox(min.ToJ(), max.ToJ());
     }
 
+    /// <summary>A shape a ray may stop at: its collider, its box and, for a fixed triangle kept about the rays, its corners.</summary>
+    private readonly record struct Solid(RigidBodyShape Shape, Collider Collider, JBoundingBox Box, TriangleCorners? Corners);
+
     /// <summary>Of the candidates the tree gave, those a ray may stop at, in the tree's order: picked out once for every ray of a batch.</summary>
     private void KeepSolids(int layerMask, Transform? skip)
     {
         _solids.Clear();
-        // A body whose object lies under skip has all its colliders there: its shapes, which a ray cast from
-        // inside a vehicle meets first, are passed over without looking up each one's collider.
         RigidBody? skipped = null;
         foreach (IDynamicTreeProxy candidate in _candidates)
-        {
-            if (candidate is not RigidBodyShape shape || (skip is not null && LiesUnder(shape.RigidBody, skip, ref skipped)))
-                continue;
-            if (!_shapes.TryGet(shape, out Collider? collider))
-                continue;
-            if (collider.IsTrigger || !InMask(collider, layerMask) || (skip is not null && collider.Transform.IsChildOf(skip)))
-                continue;
-            _solids.Add((shape, collider));
-        }
+            if (candidate is RigidBodyShape shape)
+                Keep(shape, shape.WorldBoundingBox, null, layerMask, skip, ref skipped);
         _candidates.Clear();
+    }
+
+    private void Keep(RigidBodyShape shape, in JBoundingBox box, TriangleCorners? corners, int layerMask, Transform? skip, ref RigidBody? skipped)
+    {
+        // A body whose object lies under skip has all its colliders there: its shapes, which a ray cast from
+        // inside a vehicle meets first, are passed over without looking up each one's collider.
+        if (skip is not null && LiesUnder(shape.RigidBody, skip, ref skipped))
+            return;
+        if (!_shapes.TryGet(shape, out Collider? collider))
+            return;
+        if (collider.IsTrigger || !InMask(collider, layerMask) || (skip is not null && collider.Transform.IsChildOf(skip)))
+            return;
+        _solids.Add(new Solid(shape, collider, box, corners));
     }
 
     /// <summary>
@@ -222,16 +232,16 @@ internal sealed class PhysicsQueries
         float best = limit;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
-        foreach ((RigidBodyShape shape, Collider collider) in _solids)
+        foreach ((RigidBodyShape shape, Collider collider, JBoundingBox shapeBox, TriangleCorners? corners) in _solids)
         {
-            if (own is { } box && JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
+            if (own is { } box && ShapeBoxTree.BoxesApart(shapeBox, box))
                 continue;
             float lambda;
             Vector3 normal;
             if (shape is TriangleShape triangle)
             {
-                triangle.GetWorldVertices(out JVector a, out JVector b, out JVector c);
-                if (!RayTriangle(origin, unit, a.ToNumerics(), b.ToNumerics(), c.ToNumerics(), out lambda, out normal))
+                TriangleCorners at = corners ?? TriangleCorners.Of(triangle);
+                if (!RayTriangle(origin, unit, at.A.ToNumerics(), at.B.ToNumerics(), at.C.ToNumerics(), out lambda, out normal))
                     continue;
             }
             else
