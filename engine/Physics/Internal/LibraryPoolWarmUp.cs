@@ -36,20 +36,25 @@ internal static class LibraryPoolWarmUp
 
     private const float StepSeconds = 1f / 50f;
 
-    public static void Run(World world)
+    public static void Run(World world, StaticBodies kept)
     {
-        SleepTogether(world);
+        SleepTogether(world, kept);
         FileShapesAgainAtOnce(world);
     }
 
-    /// <summary>Static bodies with contacts between them, stepped until every one is asleep, then removed.</summary>
-    private static void SleepTogether(World world)
+    /// <summary>
+    /// Static bodies with contacts between them, stepped until every one is asleep; the steps drop the
+    /// contacts, which hold no points. The bodies, which have held four contacts at once, are kept for
+    /// the level's static colliders.
+    /// </summary>
+    private static void SleepTogether(World world, StaticBodies kept)
     {
         RigidBody[] statics = MakeStatics(world);
         FormContacts(world, statics);
         for (int step = 0; step < MostStepsToSleep && world.Islands.ActiveCount > 0; step++)
             world.Step(StepSeconds, false);
-        RemoveAll(world, statics);
+        foreach (RigidBody body in statics)
+            kept.Keep(body);
     }
 
     /// <summary>Shapes woken together, so that one step files them all again, then removed.</summary>
