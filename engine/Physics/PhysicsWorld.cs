@@ -17,6 +17,7 @@ public sealed class PhysicsWorld
     private readonly World _world = new();
     private readonly ShapeRegistry _shapes = new();
     private readonly ShapeMotion _motion = new();
+    private readonly RayCandidates _candidates;
     private readonly LayerCollisionTable _layers = new();
     private readonly PhysicsQueries _queries;
     private readonly TriggerScanner _triggerScanner;
@@ -49,10 +50,11 @@ public sealed class PhysicsWorld
         _stepSeconds = runtime.Time.FixedDeltaTime;
         // Gravity is applied with the forces, so that it acts in the step it is meant for (the library's lags one).
         _world.Gravity = JVector.Zero;
-        _queries = new PhysicsQueries(_world, _shapes, _motion);
+        _candidates = new RayCandidates(_motion);
+        _queries = new PhysicsQueries(_world, _shapes, _motion, _candidates);
         _triggerScanner = new TriggerScanner(_world, _shapes, _layers);
         _world.BroadPhaseFilter = new ContactFilter(_shapes, _layers, _triggerScanner);
-        _colliders = new ColliderSync(this, _world, _shapes, _motion, _triggerScanner, _statics, Library);
+        _colliders = new ColliderSync(this, _world, _shapes, _motion, _candidates, _triggerScanner, _statics, Library);
         _preparation = new ColliderPreparation(_statics);
         _collisionScanner = new CollisionScanner(_shapes);
         _onTriggerPair = (phase, a, b, _) => _events.AddTrigger(phase, a, b);
@@ -94,6 +96,16 @@ public sealed class PhysicsWorld
     {
         Sync();
         return _queries.Raycast(origin, direction, maxDistance, layerMask, skip, out hit);
+    }
+
+    /// <summary>
+    /// One ray as <see cref="Raycast"/> casts it, with the shapes it may meet found through the library's tree or
+    /// through our own layout of them, and whether two solids tied for its hit.
+    /// </summary>
+    internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, bool throughTree, out RaycastHit hit, out bool tied)
+    {
+        Sync();
+        return _queries.Cast(origin, direction, maxDistance, ~0, null, throughTree, out hit, out tied);
     }
 
     /// <summary>

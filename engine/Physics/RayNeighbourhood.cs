@@ -1,4 +1,3 @@
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Jailbird.Engine.Physics;
@@ -28,7 +27,7 @@ public sealed class RayNeighbourhood
     /// The fixed shapes whose boxes meet the room, in the order the tree gave them. Its list has room made
     /// with it for more than a room about a car or a camera holds, so that the casts of a level allocate nothing.
     /// </summary>
-    internal readonly List<(RigidBodyShape Shape, JBoundingBox Box)> Fixed = new(64);
+    internal readonly List<KeptShape> Fixed = new(64);
 
     /// <summary>Whose shapes these are, and their count of fixed changes when they were gathered.</summary>
     internal ShapeMotion? GatheredFrom;

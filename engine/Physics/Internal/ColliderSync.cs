@@ -13,8 +13,8 @@ namespace Jailbird.Engine.Physics;
 /// moved on its body, a body coming or going) mark a collider dirty; <see cref="Sync"/> settles them before
 /// the next step or query: which body each collider rides on, and its shape and place there.
 /// </summary>
-internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, ShapeMotion motion, TriggerScanner triggers,
-    StaticBodies statics, LibraryAllocations library)
+internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, ShapeMotion motion, RayCandidates candidates,
+    TriggerScanner triggers, StaticBodies statics, LibraryAllocations library)
 {
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _deferred = new();
@@ -221,6 +221,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
             shapes.Add(shape, collider);
             motion.Added(shape);
         }
+        candidates.Attached(collider, attachment.Shapes);
         _newShapes.Clear();
         attachment.Proxy = proxy;
         attachment.Layout = placed;
@@ -303,6 +304,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                 proxy.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
         library.End(begun);
+        candidates.Detached(collider, attachment.Shapes);
         attachment.Shapes.Clear();
         triggers.Forget(collider);
         proxy.RemoveCollider(collider);

@@ -20,14 +20,16 @@ internal sealed class PhysicsQueries
     private readonly World _world;
     private readonly ShapeRegistry _shapes;
     private readonly ShapeMotion _motion;
+    private readonly RayCandidates _laidOut;
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
-    private readonly List<(RigidBodyShape Shape, Collider Collider)> _solids = new(64);
+    private readonly List<Solid> _solids = new(64);
 
-    public PhysicsQueries(World world, ShapeRegistry shapes, ShapeMotion motion)
+    public PhysicsQueries(World world, ShapeRegistry shapes, ShapeMotion motion, RayCandidates laidOut)
     {
         _world = world;
         _shapes = shapes;
         _motion = motion;
+        _laidOut = laidOut;
     }
 
     /// <summary>
@@ -36,7 +38,22 @@ internal sealed class PhysicsQueries
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform? skip, out RaycastHit hit)
     {
+        if (Cast(origin, direction, maxDistance, layerMask, skip, throughTree: false, out hit, out bool tied) && !tied)
+            return true;
+        // Of two shapes met at exactly the same distance the ray keeps the one the tree gives first, and only the
+        // tree knows its order.
+        return tied && Cast(origin, direction, maxDistance, layerMask, skip, throughTree: true, out hit, out _);
+    }
+
+    /// <summary>
+    /// One ray against the shapes whose boxes it meets, found through the shapes laid out for queries or through
+    /// the library's tree: the same shapes either way, in another order.
+    /// </summary>
+    internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform? skip, bool throughTree,
+        out RaycastHit hit, out bool tied)
+    {
         hit = default;
+        tied = false;
         if (!Conversions.IsFinite(origin) || !Conversions.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
             return false;
         if (float.IsNaN(maxDistance) || maxDistance == 0f)
@@ -45,11 +62,19 @@ internal sealed class PhysicsQueries
         Vector3 unit = Vector3.Normalize(direction);
         _candidates.Clear();
         if (float.IsFinite(limit))
-            _world.DynamicTree.Query(_candidates, SegmentsBox(new ReadOnlySpan<Vector3>(in origin), unit * limit));
-        else
+        {
+            JBoundingBox box = SegmentsBox(new ReadOnlySpan<Vector3>(in origin), unit * limit);
+            if (throughTree)
+                _world.DynamicTree.Query(_candidates, box);
+            else
+                _laidOut.Meeting(box, _candidates);
+        }
+        else if (throughTree)
             _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
+        else
+            _laidOut.Meeting(origin.ToJ(), unit.ToJ(), _candidates);
         KeepSolids(layerMask, skip);
-        bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit, out _);
+        bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit, out tied);
         _solids.Clear();
         return any;
     }
@@ -73,18 +98,16 @@ internal sealed class PhysicsQueries
         _candidates.Clear();
         // Of two shapes met at exactly the same distance the ray keeps the one the tree gives first, and only the
         // tree knows its order: a tie among the neighbourhood's shapes is settled by asking the tree after all.
-        if (neighbourhood is not null && CandidatesNear(neighbourhood, rays) && CastEach(origins, unit, maxDistance, layerMask, skip, hits, found))
+        if (neighbourhood is not null && KeepSolidsNear(neighbourhood, rays, layerMask, skip) && CastEach(origins, unit, maxDistance, hits, found))
             return;
-        _candidates.Clear();
         _world.DynamicTree.Query(_candidates, rays);
-        CastEach(origins, unit, maxDistance, layerMask, skip, hits, found);
+        KeepSolids(layerMask, skip);
+        CastEach(origins, unit, maxDistance, hits, found);
     }
 
-    /// <summary>Each ray of a batch against the candidates; false if some ray met two shapes at its nearest distance.</summary>
-    private bool CastEach(ReadOnlySpan<Vector3> origins, Vector3 unit, float maxDistance, int layerMask, Transform? skip,
-        Span<RaycastHit> hits, Span<bool> found)
+    /// <summary>Each ray of a batch against the kept solids; false if some ray met two of them at its nearest distance.</summary>
+    private bool CastEach(ReadOnlySpan<Vector3> origins, Vector3 unit, float maxDistance, Span<RaycastHit> hits, Span<bool> found)
     {
-        KeepSolids(layerMask, skip);
         bool settled = true;
         for (int i = 0; i < origins.Length; i++)
         {
@@ -96,23 +119,28 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>
-    /// What the tree would give for the rays' box, from the neighbourhood's fixed shapes (gathered afresh when
-    /// it cannot answer) and every shape that can move, each kept by the test the tree gives its leaves;
-    /// false when too many shapes can move for that to pay.
+    /// The solids of what the tree would give for the rays' box: the neighbourhood's fixed shapes (gathered
+    /// afresh when it cannot answer) and every shape that can move, each kept by the test the tree gives its
+    /// leaves; false when too many shapes can move for that to pay.
     /// </summary>
-    private bool CandidatesNear(RayNeighbourhood near, in JBoundingBox rays)
+    private bool KeepSolidsNear(RayNeighbourhood near, in JBoundingBox rays, int layerMask, Transform? skip)
     {
         IReadOnlyList<RigidBodyShape> moving = _motion.Moving;
         if (moving.Count > MostMovingShapes)
             return false;
         if (!near.Holds(_motion, rays))
             Gather(near, rays);
-        foreach ((RigidBodyShape shape, JBoundingBox box) in near.Fixed)
-            if (!JBoundingBox.Disjoint(box, rays))
-                _candidates.Add(shape);
+        _solids.Clear();
+        RigidBody? skipped = null;
+        foreach (KeptShape kept in near.Fixed)
+            if (!JBoundingBox.Disjoint(kept.Box, rays))
+                Keep(kept.Shape, kept.Box, kept.Corners, layerMask, skip, ref skipped);
         for (int i = 0; i < moving.Count; i++)
-            if (!JBoundingBox.Disjoint(moving[i].WorldBoundingBox, rays))
-                _candidates.Add(moving[i]);
+        {
+            JBoundingBox box = moving[i].WorldBoundingBox;
+            if (!JBoundingBox.Disjoint(box, rays))
+                Keep(moving[i], box, null, layerMask, skip, ref skipped);
+        }
         return true;
     }
 
@@ -124,7 +152,7 @@ internal sealed class PhysicsQueries
         _world.DynamicTree.Query(_candidates, near.Room);
         foreach (IDynamicTreeProxy candidate in _candidates)
             if (candidate is RigidBodyShape shape && ShapeMotion.IsFixed(shape))
-                near.Fixed.Add((shape, shape.WorldBoundingBox));
+                near.Fixed.Add(new KeptShape(shape, shape.WorldBoundingBox, shape is TriangleShape triangle ? TriangleCorners.Of(triangle) : null));
         _candidates.Clear();
         near.GatheredFrom = _motion;
         near.GatheredAt = _motion.FixedChanges;
@@ -152,31 +180,39 @@ internal sealed class PhysicsQueries
         return new JBoundingBox(min.ToJ(), max.ToJ());
     }
 
+    /// <summary>A shape a ray may stop at: its collider, its box and, for a fixed triangle kept about the rays, its corners.</summary>
+    private readonly record struct Solid(RigidBodyShape Shape, Collider Collider, JBoundingBox Box, TriangleCorners? Corners);
+
     /// <summary>Of the candidates the tree gave, those a ray may stop at, in the tree's order: picked out once for every ray of a batch.</summary>
     private void KeepSolids(int layerMask, Transform? skip)
     {
         _solids.Clear();
-        // A body whose object lies under skip has all its colliders there: its shapes, which a ray cast from
-        // inside a vehicle meets first, are passed over without looking up each one's collider.
         RigidBody? skipped = null;
         foreach (IDynamicTreeProxy candidate in _candidates)
-        {
-            if (candidate is not RigidBodyShape shape || (skip is not null && LiesUnder(shape.RigidBody, skip, ref skipped)))
-                continue;
-            if (!_shapes.TryGet(shape, out Collider? collider))
-                continue;
-            if (collider.IsTrigger || !InMask(collider, layerMask) || (skip is not null && collider.Transform.IsChildOf(skip)))
-                continue;
-            _solids.Add((shape, collider));
-        }
+            if (candidate is RigidBodyShape shape)
+                Keep(shape, shape.WorldBoundingBox, null, layerMask, skip, ref skipped);
         _candidates.Clear();
+    }
+
+    private void Keep(RigidBodyShape shape, in JBoundingBox box, TriangleCorners? corners, int layerMask, Transform? skip, ref RigidBody? skipped)
+    {
+        // A body whose object lies under skip has all its colliders there: its shapes, which a ray cast from
+        // inside a vehicle meets first, are passed over without looking up each one's collider.
+        if (skip is not null && LiesUnder(shape.RigidBody, skip, ref skipped))
+            return;
+        if (!_shapes.TryGet(shape, out Collider? collider))
+            return;
+        if (collider.IsTrigger || !InMask(collider, layerMask) || (skip is not null && collider.Transform.IsChildOf(skip)))
+            return;
+        _solids.Add(new Solid(shape, collider, box, corners));
     }
 
     /// <summary>
     /// The nearest hit along a ray among the kept solids. A ray of known length passes over the solids outside
     /// its own box: the tree gave what touches the box about a whole batch, or the room a shape was filed
     /// with (<see cref="RoomyShape"/>), and a ray meets few of them. Tied tells whether another solid was met at
-    /// the very distance of the one kept.
+    /// the very distance of the one kept with another collider or normal, where the order they were looked at in
+    /// decides the hit.
     /// </summary>
     private bool Nearest(Vector3 origin, Vector3 unit, float limit, JBoundingBox? own, out RaycastHit hit, out bool tied)
     {
@@ -186,16 +222,16 @@ internal sealed class PhysicsQueries
         float best = limit;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
-        foreach ((RigidBodyShape shape, Collider collider) in _solids)
+        foreach ((RigidBodyShape shape, Collider collider, JBoundingBox shapeBox, TriangleCorners? corners) in _solids)
         {
-            if (own is { } box && JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
+            if (own is { } box && JBoundingBox.Disjoint(shapeBox, box))
                 continue;
             float lambda;
             Vector3 normal;
             if (shape is TriangleShape triangle)
             {
-                triangle.GetWorldVertices(out JVector a, out JVector b, out JVector c);
-                if (!RayTriangle(origin, unit, a.ToNumerics(), b.ToNumerics(), c.ToNumerics(), out lambda, out normal))
+                TriangleCorners at = corners ?? TriangleCorners.Of(triangle);
+                if (!RayTriangle(origin, unit, at.A.ToNumerics(), at.B.ToNumerics(), at.C.ToNumerics(), out lambda, out normal))
                     continue;
             }
             else
@@ -211,7 +247,7 @@ internal sealed class PhysicsQueries
                 bestNormal = normal;
                 tied = false;
             }
-            else if (lambda == best && bestCollider is not null)
+            else if (lambda == best && bestCollider is not null && (collider != bestCollider || !SameBits(normal, bestNormal)))
                 tied = true;
         }
         if (bestCollider is null)
@@ -219,6 +255,11 @@ internal sealed class PhysicsQueries
         hit = new RaycastHit(origin + unit * best, bestNormal, best, bestCollider);
         return true;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Front faces only; edges and corners count as inside.</summary>
     private static bool RayTriangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float lambda, out Vector3 normal)

@@ -145,11 +145,12 @@ public sealed class GameplayScene : ISceneContent
         key.Color = new Color(1f, 1f, 1f, 0.9f);
         key.Shadow = true;
         hide.Object.SetActive(false);
-        hud.Object.AddComponent<CutSceneOffer>(o =>
+        CutSceneOffer offer = hud.Object.AddComponent<CutSceneOffer>(o =>
         {
             o.AnimCamera = scene.AnimCamera;
             o.Offer = hide.Object;
         });
+        hide.OnClick.AddListener(offer.Take);
     }
 
     private static VehicleRig BuildRig(VehicleKit kit, Transform start, BuiltLevel level, Transform parent)

@@ -63,6 +63,29 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void LevelSixsOfferToHideTheControlsGoesOnceTakenAndTheControlsComeBackAfterTheCutScene()
+    {
+        GameplayRun run = GameplayRun.Start(6);
+        run.Manager.HideInstruction();
+        run.Run(0.2);
+        SceneObject offer = Assert.Single(run.Named("Hide Controls"));
+        CanvasGroup controls = run.Runtime.FindWithTag(SceneVocabulary.MainCanvasTag)!.GetComponent<CanvasGroup>()!;
+        SceneObject cutScene = run.Manager.PlayerMain!.GetComponent<VehicleCollision>()!.AnimCamera;
+        Assert.True(offer.ActiveInHierarchy);
+
+        offer.GetComponent<Button>()!.Click();
+        run.Run(0.2);
+        Assert.True(cutScene.ActiveSelf);
+        Assert.Equal(0f, controls.Alpha);
+        Assert.False(offer.ActiveSelf);
+
+        run.Run(10);
+        Assert.False(cutScene.ActiveSelf);
+        Assert.Equal(1f, controls.Alpha);
+        Assert.False(offer.ActiveSelf);
+    }
+
+    [Fact]
     public void TheStairsTruckIsSentToTheJetFirstAndToItsStandOnlyOnceThePrisonersAreAboard()
     {
         GameplayRun run = GameplayRun.Start(11);

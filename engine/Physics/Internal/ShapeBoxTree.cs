@@ -1,0 +1,170 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Jailbird.Engine.Physics;
+
+/// <summary>
+/// A box tree of our own over shapes that stay where they are (a height field's thousands of triangles, the
+/// static scenery), built from their boxes into one compact array. It hands on exactly the shapes whose boxes
+/// a ray or a box meets, each kept by the very test the library's tree gives its leaves, without walking the
+/// library's tree, where those shapes are thousands of leaves among everything else. Whoever builds it builds
+/// it again when one of its shapes is put elsewhere; building again reuses its arrays where they are big enough.
+/// </summary>
+internal sealed class ShapeBoxTree
+{
+    private const int LeafSize = 4;
+
+    private RigidBodyShape[] _shapes = [];
+    private Node[] _nodes = [];
+    private int _nodeCount;
+    private JBoundingBox[] _boxes = [];
+    private JVector[] _centres = [];
+    private int[] _order = [];
+
+    /// <summary>A node's box holds its shapes' boxes; Skip is the node after its subtree, in the array's pre-order.</summary>
+    private struct Node
+    {
+        public JBoundingBox Box;
+        public int Skip;
+        public int First;
+        // 0 for a node with children, which follow it.
+        public int Count;
+    }
+
+    public void Build(List<RigidBodyShape> shapes)
+    {
+        int count = shapes.Count;
+        if (_shapes.Length < count)
+        {
+            _shapes = new RigidBodyShape[count];
+            _boxes = new JBoundingBox[count];
+            _centres = new JVector[count];
+            _order = new int[count];
+            _nodes = new Node[2 * count + 1];
+        }
+        // Shapes left over from a bigger build would keep a finished scene's shapes alive.
+        Array.Clear(_shapes, count, _shapes.Length - count);
+        for (int i = 0; i < count; i++)
+        {
+            _boxes[i] = shapes[i].WorldBoundingBox;
+            _centres[i] = _boxes[i].Center;
+            _order[i] = i;
+        }
+        _nodeCount = 0;
+        if (count > 0)
+            Split(0, count);
+        for (int k = 0; k < count; k++)
+            _shapes[k] = shapes[_order[k]];
+    }
+
+    /// <summary>Adds each shape whose box the endless ray meets, as the library's ray query would.</summary>
+    public void Meeting(in JVector origin, in JVector direction, in RaySlabs slabs, List<IDynamicTreeProxy> into)
+    {
+        int i = 0;
+        while (i < _nodeCount)
+        {
+            ref Node node = ref _nodes[i];
+            if (!slabs.MayMeet(node.Box))
+            {
+                i = node.Skip;
+                continue;
+            }
+            for (int k = node.First; k < node.First + node.Count; k++)
+            {
+                RigidBodyShape shape = _shapes[k];
+                if (shape.WorldBoundingBox.RayIntersect(origin, direction, out _))
+                    into.Add(shape);
+            }
+            i++;
+        }
+    }
+
+    /// <summary>Adds each shape whose box meets the box, as the library's box query would.</summary>
+    public void Meeting(in JBoundingBox box, List<IDynamicTreeProxy> into)
+    {
+        int i = 0;
+        while (i < _nodeCount)
+        {
+            ref Node node = ref _nodes[i];
+            if (BoxesApart(node.Box, box))
+            {
+                i = node.Skip;
+                continue;
+            }
+            for (int k = node.First; k < node.First + node.Count; k++)
+            {
+                RigidBodyShape shape = _shapes[k];
+                if (!BoxesApart(shape.WorldBoundingBox, box))
+                    into.Add(shape);
+            }
+            i++;
+        }
+    }
+
+    /// <summary>
+    /// The library's disjoint test for boxes, comparison for comparison, written out so that walks over many
+    /// boxes inline it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool BoxesApart(in JBoundingBox a, in JBoundingBox b) =>
+        a.Max.X < b.Min.X || a.Min.X > b.Max.X || a.Max.Y < b.Min.Y || a.Min.Y > b.Max.Y || a.Max.Z < b.Min.Z || a.Min.Z > b.Max.Z;
+
+    /// <summary>Files shapes [from, to) of the order under a new node: halves split across their widest spread of centres.</summary>
+    private void Split(int from, int to)
+    {
+        JBoundingBox box = _boxes[_order[from]];
+        JBoundingBox spread = new(_centres[_order[from]], _centres[_order[from]]);
+        for (int k = from + 1; k < to; k++)
+        {
+            JBoundingBox.CreateMerged(box, _boxes[_order[k]], out box);
+            JBoundingBox.AddPointInPlace(ref spread, _centres[_order[k]]);
+        }
+        int at = _nodeCount++;
+        if (to - from <= LeafSize)
+        {
+            _nodes[at] = new Node { Box = box, Skip = at + 1, First = from, Count = to - from };
+            return;
+        }
+        JVector size = spread.Max - spread.Min;
+        int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
+        int middle = (from + to) / 2;
+        PartitionAt(from, to, middle, axis);
+        Split(from, middle);
+        Split(middle, to);
+        _nodes[at] = new Node { Box = box, Skip = _nodeCount };
+    }
+
+    /// <summary>Reorders shapes [from, to) so that none before <paramref name="nth"/> lies further along the axis than any after it.</summary>
+    private void PartitionAt(int from, int to, int nth, int axis)
+    {
+        int low = from, high = to - 1;
+        while (low < high)
+        {
+            float pivot = Along(_order[(low + high) / 2], axis);
+            int i = low, j = high;
+            while (i <= j)
+            {
+                while (Along(_order[i], axis) < pivot)
+                    i++;
+                while (Along(_order[j], axis) > pivot)
+                    j--;
+                if (i <= j)
+                {
+                    (_order[i], _order[j]) = (_order[j], _order[i]);
+                    i++;
+                    j--;
+                }
+            }
+            if (nth <= j)
+                high = j;
+            else if (nth >= i)
+                low = i;
+            else
+                return;
+        }
+    }
+
+    private float Along(int shape, int axis) => axis == 0 ? _centres[shape].X : axis == 1 ? _centres[shape].Y : _centres[shape].Z;
+}
