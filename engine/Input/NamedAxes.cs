@@ -66,8 +66,10 @@ internal sealed class NamedAxes(int keyCount, int buttonCount, int padAxisCount)
     {
         if (bindings.Count != _rows.Count)
             return false;
-        for (int i = 0; i < bindings.Count; i++)
-            if (!ReferenceEquals(bindings[i], _rows[i].Binding))
+        // Tables are arrays: read as one, a row costs no call through the list's interface.
+        AxisBinding[]? table = bindings as AxisBinding[];
+        for (int i = 0; i < _rows.Count; i++)
+            if (!ReferenceEquals(table is not null ? table[i] : bindings[i], _rows[i].Binding))
                 return false;
         return true;
     }

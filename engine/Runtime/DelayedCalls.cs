@@ -27,7 +27,7 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component owner, string methodName, float delaySeconds)
     {
-        Action<Component>? method = Methods.GetOrAdd((owner.GetType(), methodName), static key => Compile(key.Item1, key.Item2));
+        Action<Component>? method = MethodOf(owner.GetType(), methodName);
         if (method is null)
         {
             _log.Warning($"{owner.GetType().Name} on '{owner.Name}' has no operation '{methodName}' to call later.");
@@ -35,6 +35,15 @@ public sealed class DelayedCalls
         }
         _pending.Add(new Call(owner, method, _time.Time + MathF.Max(0f, delaySeconds)));
     }
+
+    /// <summary>
+    /// Finds and compiles now the call a kind's operation of that name needs, which the first call later
+    /// of it in the process would otherwise do in its frame (an expression compiled: some 11 KB).
+    /// </summary>
+    internal static void Prepare(Type kind, string methodName) => MethodOf(kind, methodName);
+
+    private static Action<Component>? MethodOf(Type kind, string methodName) =>
+        Methods.GetOrAdd((kind, methodName), static key => Compile(key.Item1, key.Item2));
 
     // A loop rather than a predicate: every component removed mid-level comes here, and a capturing
     // predicate allocated each time.

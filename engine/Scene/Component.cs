@@ -207,6 +207,12 @@ public abstract class Component
     /// <summary>Runs the named parameterless operation of this component once, after seconds of game time.</summary>
     public void Invoke(string methodName, float delaySeconds) => Runtime.DelayedCalls.Schedule(this, methodName, delaySeconds);
 
+    /// <summary>
+    /// Makes ready now what a later <see cref="Invoke"/> of the operation needs, so that one asked for
+    /// mid-level allocates nothing in its frame: call it where the level starts.
+    /// </summary>
+    protected void PrepareInvoke(string methodName) => DelayedCalls.Prepare(GetType(), methodName);
+
     // ---- Conveniences ----------------------------------------------------------------------
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();

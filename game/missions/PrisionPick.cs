@@ -27,8 +27,14 @@ public sealed class PrisionPick : Component
 
     private Rigidbody Body => GetComponent<Rigidbody>()!;
 
-    // Room for every figure of the scene now: a zone's group is found mid-level.
-    protected override void OnStart() => Prission.Capacity = Object.Scene!.Objects.Count(o => o.GetComponent<Animator>() is not null);
+    // Room for every figure of the scene now, and the delayed calls ready: a zone's group is found and
+    // its scene timed mid-level.
+    protected override void OnStart()
+    {
+        Prission.Capacity = Object.Scene!.Objects.Count(o => o.GetComponent<Animator>() is not null);
+        PrepareInvoke(nameof(LevelComplete));
+        PrepareInvoke(nameof(Reset));
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -17,6 +17,9 @@ public sealed class Refuelling : Component
 
     private bool _refuelling;
 
+    // The truck shows mid-level: its departure is timed then.
+    protected override void OnStart() => PrepareInvoke(nameof(Depart));
+
     protected override void OnUpdate()
     {
         if (_refuelling || !Truck.ActiveInHierarchy)

@@ -133,12 +133,12 @@ internal sealed class PhysicsQueries
         _solids.Clear();
         RigidBody? skipped = null;
         foreach (KeptShape kept in near.Fixed)
-            if (!JBoundingBox.Disjoint(kept.Box, rays))
+            if (!ShapeBoxTree.BoxesApart(kept.Box, rays))
                 Keep(kept.Shape, kept.Box, kept.Corners, layerMask, skip, ref skipped);
         for (int i = 0; i < moving.Count; i++)
         {
             JBoundingBox box = moving[i].WorldBoundingBox;
-            if (!JBoundingBox.Disjoint(box, rays))
+            if (!ShapeBoxTree.BoxesApart(box, rays))
                 Keep(moving[i], box, null, layerMask, skip, ref skipped);
         }
         return true;
@@ -224,7 +224,7 @@ internal sealed class PhysicsQueries
         Vector3 bestNormal = default;
         foreach ((RigidBodyShape shape, Collider collider, JBoundingBox shapeBox, TriangleCorners? corners) in _solids)
         {
-            if (own is { } box && JBoundingBox.Disjoint(shapeBox, box))
+            if (own is { } box && ShapeBoxTree.BoxesApart(shapeBox, box))
                 continue;
             float lambda;
             Vector3 normal;

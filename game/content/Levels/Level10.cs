@@ -13,7 +13,7 @@ internal static class Level10
         Number = 10,
         Title = "Blockade",
         Briefing = "Rioters have piled crates, fuel drums and a truck across the landing ring in the yard of Quarry Prison. "
-            + "Your helicopter is armed: hover facing the yard and shoot the barricade clear with the gun and the rockets. "
+            + "Your helicopter is armed: hover facing the yard and shoot the barricade clear with the gun and the rockets before they run out. "
             + "They fire a little below the nose, so aim with your height and distance. "
             + "Once the ring is clear the pick-up zone shows: land in it and wait for the prisoners. "
             + "Touching the ground, the walls or the water ends the flight.",

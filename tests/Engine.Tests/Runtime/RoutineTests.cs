@@ -21,6 +21,8 @@ public class RoutineTests
 
         public void Ping() => Done.Add("ping");
 
+        public void Prepare(string operation) => PrepareInvoke(operation);
+
         public IEnumerator WaitOn(RoutineWait wait, string note)
         {
             yield return wait;
@@ -92,6 +94,24 @@ public class RoutineTests
         var (runtime, worker) = Play();
         worker.Invoke("NoSuchThing", 0f);
         runtime.Frame(0.1f);
+        Assert.Contains(runtime.Log.Recent, l => l.Contains("NoSuchThing"));
+    }
+
+    [Fact]
+    public void ACallMadeReadyAheadRunsOnlyWhenAskedForAndAnUnknownOneIsLoggedOnlyThen()
+    {
+        var (runtime, worker) = Play();
+        worker.Prepare(nameof(Worker.Ping));
+        worker.Prepare("NoSuchThing");
+        runtime.Frame(0.1f);
+        Assert.Empty(worker.Done);
+        Assert.DoesNotContain(runtime.Log.Recent, l => l.Contains("NoSuchThing"));
+
+        worker.Invoke(nameof(Worker.Ping), 0f);
+        worker.Invoke("NoSuchThing", 0f);
+        runtime.Frame(0.1f);
+
+        Assert.Equal(["ping"], worker.Done);
         Assert.Contains(runtime.Log.Recent, l => l.Contains("NoSuchThing"));
     }
 
