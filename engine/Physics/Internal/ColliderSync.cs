@@ -31,6 +31,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     {
         Attached.EnsureCapacity(Attached.Count + colliders);
         _dirty.EnsureCapacity(colliders);
+        motion.Reserve(colliders);
     }
 
     public void Add(Collider collider)
