@@ -99,13 +99,23 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
+    /// What <see cref="Raycast"/> with no length finds, when it lies within <paramref name="range"/> (that distance
+    /// included): the same hit, found without looking further along the ray.
+    /// </summary>
+    public bool RaycastWithin(Vector3 origin, Vector3 direction, float range, out RaycastHit hit, int layerMask = ~0, Transform? skip = null)
+    {
+        Sync();
+        return _queries.RaycastWithin(origin, direction, range, layerMask, skip, out hit);
+    }
+
+    /// <summary>
     /// One ray as <see cref="Raycast"/> casts it, with the shapes it may meet found through the library's tree or
     /// through our own layout of them, and whether two solids tied for its hit.
     /// </summary>
     internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, bool throughTree, out RaycastHit hit, out bool tied)
     {
         Sync();
-        return _queries.Cast(origin, direction, maxDistance, ~0, null, throughTree, out hit, out tied);
+        return _queries.Cast(origin, direction, maxDistance, float.PositiveInfinity, ~0, null, throughTree, out hit, out tied);
     }
 
     /// <summary>

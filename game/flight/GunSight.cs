@@ -36,10 +36,7 @@ public sealed class GunSight : Component
         IReadOnlyList<Camera> cameras = _world.Cameras;
         Transform gun = Weapons.WeaponsPivot[0].Transform;
         bool aimed = _canvas is not null && cameras.Count > 0 && Weapons.IsActiveAndEnabled
-            // An unbounded ray walks only the tree's nodes along it; a bounded one tests everything in the
-            // box around it, which for a long slanting ray is much of the terrain.
-            && Runtime.Physics.Raycast(gun.Position, gun.Forward, out RaycastHit hit)
-            && hit.Distance <= Range
+            && Runtime.Physics.RaycastWithin(gun.Position, gun.Forward, Range, out RaycastHit hit)
             && Place(cameras[0], hit.Point);
         _shown.Alpha = aimed ? 1f : 0f;
     }

@@ -276,12 +276,38 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
             placed[i].CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox next);
             JBoundingBox.CreateMerged(box, next, out box);
         }
+        if (WokeTheOneSleeperIn(box))
+            return;
         _neighbours.Clear();
         world.DynamicTree.Query(_neighbours, box);
         foreach (IDynamicTreeProxy neighbour in _neighbours)
             if (neighbour is RigidBodyShape { RigidBody: { IsActive: false, Tag: BodyProxy { IsStatic: false } sleeper } })
                 sleeper.Wake();
         _neighbours.Clear();
+    }
+
+    /// <summary>
+    /// Wakes what sleeps in the box, found among the shapes that move (the only ones that can sleep) without
+    /// walking the tree, when that is one body at most: woken once for each of its shapes there, as the tree's
+    /// shapes would wake it. False, and nothing woken, when several bodies sleep there: the order they wake in
+    /// orders the library's islands, so they are woken in the tree's order.
+    /// </summary>
+    private bool WokeTheOneSleeperIn(in JBoundingBox box)
+    {
+        BodyProxy? sleeper = null;
+        int shapesThere = 0;
+        foreach (RigidBodyShape shape in motion.Moving)
+        {
+            if (shape.RigidBody is not { IsActive: false, Tag: BodyProxy { IsStatic: false } body } || ShapeBoxTree.BoxesApart(shape.WorldBoundingBox, box))
+                continue;
+            if (sleeper is not null && sleeper != body)
+                return false;
+            sleeper = body;
+            shapesThere++;
+        }
+        for (int i = 0; i < shapesThere; i++)
+            sleeper!.Wake();
+        return true;
     }
 
     /// <summary>

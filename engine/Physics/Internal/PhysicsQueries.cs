@@ -36,21 +36,32 @@ internal sealed class PhysicsQueries
     /// The nearest solid hit. Terrain triangles are tested here rather than by the library, whose test lets a
     /// ray through exactly along a shared edge, as rays at whole-metre coordinates over a grid do.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform? skip, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform? skip, out RaycastHit hit) =>
+        Settled(origin, direction, maxDistance, float.PositiveInfinity, layerMask, skip, out hit);
+
+    /// <summary>What an endless ray meets first, if that lies within the range: nothing further along is looked at.</summary>
+    public bool RaycastWithin(Vector3 origin, Vector3 direction, float range, int layerMask, Transform? skip, out RaycastHit hit)
     {
-        if (Cast(origin, direction, maxDistance, layerMask, skip, throughTree: false, out hit, out bool tied) && !tied)
+        hit = default;
+        return range >= 0f && Settled(origin, direction, float.PositiveInfinity, range, layerMask, skip, out hit);
+    }
+
+    private bool Settled(Vector3 origin, Vector3 direction, float maxDistance, float within, int layerMask, Transform? skip, out RaycastHit hit)
+    {
+        if (Cast(origin, direction, maxDistance, within, layerMask, skip, throughTree: false, out hit, out bool tied) && !tied)
             return true;
         // Of two shapes met at exactly the same distance the ray keeps the one the tree gives first, and only the
         // tree knows its order.
-        return tied && Cast(origin, direction, maxDistance, layerMask, skip, throughTree: true, out hit, out _);
+        return tied && Cast(origin, direction, maxDistance, within, layerMask, skip, throughTree: true, out hit, out _);
     }
 
     /// <summary>
-    /// One ray against the shapes whose boxes it meets, found through the shapes laid out for queries or through
-    /// the library's tree: the same shapes either way, in another order.
+    /// One ray against the shapes it may meet, found through the shapes laid out for queries or through the
+    /// library's tree: the tree's shapes either way, less those the ray cannot reach, in another order. An endless
+    /// ray is looked along only as far as <paramref name="within"/>.
     /// </summary>
-    internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Transform? skip, bool throughTree,
-        out RaycastHit hit, out bool tied)
+    internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, float within, int layerMask, Transform? skip,
+        bool throughTree, out RaycastHit hit, out bool tied)
     {
         hit = default;
         tied = false;
@@ -60,19 +71,18 @@ internal sealed class PhysicsQueries
             return false;
         float limit = maxDistance > 0f ? maxDistance : float.PositiveInfinity;
         Vector3 unit = Vector3.Normalize(direction);
+        bool endless = !float.IsFinite(limit);
+        JBoundingBox? segment = endless ? null : SegmentsBox(new ReadOnlySpan<Vector3>(in origin), unit * limit);
         _candidates.Clear();
-        if (float.IsFinite(limit))
-        {
-            JBoundingBox box = SegmentsBox(new ReadOnlySpan<Vector3>(in origin), unit * limit);
-            if (throughTree)
-                _world.DynamicTree.Query(_candidates, box);
-            else
-                _laidOut.Meeting(box, _candidates);
-        }
-        else if (throughTree)
-            _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
+        if (!throughTree)
+            _laidOut.Meeting(new RayQuery(origin.ToJ(), unit.ToJ(), endless ? within : limit, segment), _candidates);
+        else if (segment is { } box)
+            _world.DynamicTree.Query(_candidates, box);
         else
-            _laidOut.Meeting(origin.ToJ(), unit.ToJ(), _candidates);
+            _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
+        // Hits are kept short of the limit: an endless ray looked along so far keeps those right at it too.
+        if (endless && float.IsFinite(within))
+            limit = MathF.BitIncrement(within);
         KeepSolids(layerMask, skip);
         bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit, out tied);
         _solids.Clear();
@@ -125,8 +135,8 @@ internal sealed class PhysicsQueries
     /// </summary>
     private bool KeepSolidsNear(RayNeighbourhood near, in JBoundingBox rays, int layerMask, Transform? skip)
     {
-        IReadOnlyList<RigidBodyShape> moving = _motion.Moving;
-        if (moving.Count > MostMovingShapes)
+        ReadOnlySpan<RigidBodyShape> moving = _motion.Moving;
+        if (moving.Length > MostMovingShapes)
             return false;
         if (!near.Holds(_motion, rays))
             Gather(near, rays);
@@ -135,11 +145,11 @@ internal sealed class PhysicsQueries
         foreach (KeptShape kept in near.Fixed)
             if (!ShapeBoxTree.BoxesApart(kept.Box, rays))
                 Keep(kept.Shape, kept.Box, kept.Corners, layerMask, skip, ref skipped);
-        for (int i = 0; i < moving.Count; i++)
+        foreach (RigidBodyShape shape in moving)
         {
-            JBoundingBox box = moving[i].WorldBoundingBox;
+            JBoundingBox box = shape.WorldBoundingBox;
             if (!ShapeBoxTree.BoxesApart(box, rays))
-                Keep(moving[i], box, null, layerMask, skip, ref skipped);
+                Keep(shape, box, null, layerMask, skip, ref skipped);
         }
         return true;
     }

@@ -8,9 +8,9 @@ namespace Jailbird.Engine.Physics;
 /// <summary>
 /// The shapes of the world's colliders laid out for single rays: each height field's triangles in a box tree of
 /// their own, the other fixed shapes in one more, built again whenever a fixed shape comes, goes or is put
-/// elsewhere, and the shapes that move (<see cref="ShapeMotion.Moving"/>) looked at one by one. A ray gets
-/// exactly the shapes the library's tree would give it (every attached shape is in that tree, which keeps a leaf
-/// by the same test), without walking the thousands of terrain leaves that fill it; only the order differs.
+/// elsewhere, and the shapes that move (<see cref="ShapeMotion.Moving"/>) looked at one by one. A ray gets the
+/// shapes the library's tree would give it that it can meet (every attached shape is in that tree), without
+/// walking the thousands of terrain leaves that fill it; only the order differs.
 /// </summary>
 internal sealed class RayCandidates(ShapeMotion motion)
 {
@@ -48,35 +48,16 @@ internal sealed class RayCandidates(ShapeMotion motion)
             _fixed.Remove(shape);
     }
 
-    /// <summary>The shapes whose boxes the endless ray meets.</summary>
-    public void Meeting(in JVector origin, in JVector direction, List<IDynamicTreeProxy> into)
+    /// <summary>The shapes the library's tree would hand on for the ray.</summary>
+    public void Meeting(in RayQuery ray, List<IDynamicTreeProxy> into)
     {
         KeepCurrent();
-        var slabs = new RaySlabs(origin, direction);
         foreach (HeightFieldShapes field in _fields)
-            field.Tree.Meeting(origin, direction, slabs, into);
-        _fixedTree.Meeting(origin, direction, slabs, into);
-        IReadOnlyList<RigidBodyShape> moving = motion.Moving;
-        for (int i = 0; i < moving.Count; i++)
-        {
-            RigidBodyShape shape = moving[i];
-            JBoundingBox box = shape.WorldBoundingBox;
-            if (slabs.MayMeet(box) && box.RayIntersect(origin, direction, out _))
+            field.Tree.Meeting(ray, into);
+        _fixedTree.Meeting(ray, into);
+        foreach (RigidBodyShape shape in motion.Moving)
+            if (ray.Keeps(shape.WorldBoundingBox))
                 into.Add(shape);
-        }
-    }
-
-    /// <summary>The shapes whose boxes meet the box.</summary>
-    public void Meeting(in JBoundingBox box, List<IDynamicTreeProxy> into)
-    {
-        KeepCurrent();
-        foreach (HeightFieldShapes field in _fields)
-            field.Tree.Meeting(box, into);
-        _fixedTree.Meeting(box, into);
-        IReadOnlyList<RigidBodyShape> moving = motion.Moving;
-        for (int i = 0; i < moving.Count; i++)
-            if (!ShapeBoxTree.BoxesApart(moving[i].WorldBoundingBox, box))
-                into.Add(moving[i]);
     }
 
     private void KeepCurrent()

@@ -7,9 +7,9 @@ namespace Jailbird.Engine.Physics;
 
 /// <summary>
 /// A box tree of our own over shapes that stay where they are (a height field's thousands of triangles, the
-/// static scenery), built from their boxes into one compact array. It hands on exactly the shapes whose boxes
-/// a ray or a box meets, each kept by the very test the library's tree gives its leaves, without walking the
-/// library's tree, where those shapes are thousands of leaves among everything else. Whoever builds it builds
+/// static scenery), built from their boxes into one compact array. It hands on the shapes a ray may meet, each
+/// kept as the library's tree would keep it (<see cref="RayQuery"/>), without walking the library's tree, where
+/// those shapes are thousands of leaves among everything else. Whoever builds it builds
 /// it again when one of its shapes is put elsewhere; building again reuses its arrays where they are big enough.
 /// </summary>
 internal sealed class ShapeBoxTree
@@ -59,14 +59,14 @@ internal sealed class ShapeBoxTree
             _shapes[k] = shapes[_order[k]];
     }
 
-    /// <summary>Adds each shape whose box the endless ray meets, as the library's ray query would.</summary>
-    public void Meeting(in JVector origin, in JVector direction, in RaySlabs slabs, List<IDynamicTreeProxy> into)
+    /// <summary>Adds each shape the library's tree would hand on for the ray.</summary>
+    public void Meeting(in RayQuery ray, List<IDynamicTreeProxy> into)
     {
         int i = 0;
         while (i < _nodeCount)
         {
             ref Node node = ref _nodes[i];
-            if (!slabs.MayMeet(node.Box))
+            if (!ray.MayMeet(node.Box))
             {
                 i = node.Skip;
                 continue;
@@ -74,29 +74,7 @@ internal sealed class ShapeBoxTree
             for (int k = node.First; k < node.First + node.Count; k++)
             {
                 RigidBodyShape shape = _shapes[k];
-                if (shape.WorldBoundingBox.RayIntersect(origin, direction, out _))
-                    into.Add(shape);
-            }
-            i++;
-        }
-    }
-
-    /// <summary>Adds each shape whose box meets the box, as the library's box query would.</summary>
-    public void Meeting(in JBoundingBox box, List<IDynamicTreeProxy> into)
-    {
-        int i = 0;
-        while (i < _nodeCount)
-        {
-            ref Node node = ref _nodes[i];
-            if (BoxesApart(node.Box, box))
-            {
-                i = node.Skip;
-                continue;
-            }
-            for (int k = node.First; k < node.First + node.Count; k++)
-            {
-                RigidBodyShape shape = _shapes[k];
-                if (!BoxesApart(shape.WorldBoundingBox, box))
+                if (ray.Keeps(shape.WorldBoundingBox))
                     into.Add(shape);
             }
             i++;

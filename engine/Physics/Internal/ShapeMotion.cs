@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -13,7 +14,8 @@ internal sealed class ShapeMotion
 {
     private readonly List<RigidBodyShape> _moving = new();
 
-    public IReadOnlyList<RigidBodyShape> Moving => _moving;
+    /// <summary>A view of the list, which walks over it without a call per shape.</summary>
+    public ReadOnlySpan<RigidBodyShape> Moving => CollectionsMarshal.AsSpan(_moving);
 
     public long FixedChanges { get; private set; }
 

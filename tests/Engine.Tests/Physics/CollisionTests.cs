@@ -93,29 +93,36 @@ public class CollisionTests
         Assert.True(crate.Transform.Position.Y < 0f, "the crate falls once the ground is gone");
     }
 
-    /// <summary>Also with an awake body about: the look for sleepers must not stop at the first body it meets.</summary>
+    /// <summary>
+    /// Also with an awake body about (the look for sleepers must not stop at the first body it meets), and with
+    /// two crates asleep side by side under the wall.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AWallMovedOntoASleepingCrateWakesIt(bool anotherAwake)
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void AWallMovedOntoASleepingCrateWakesIt(bool anotherAwake, int crates)
     {
         var scene = new PhysicsScene();
         scene.Ground();
         Rigidbody? drifter = anotherAwake ? scene.Box("Drifter", new Vector3(-30, 5, 0), gravity: false).GetComponent<Rigidbody>() : null;
         drifter?.Velocity = new Vector3(0, 0, 3);
-        SceneObject crate = scene.Box("Crate", new Vector3(0, 0.5f, 0));
-        ContactLog log = crate.AddComponent<ContactLog>();
+        SceneObject[] sleepers = Enumerable.Range(0, crates).Select(i => scene.Box($"Crate{i}", new Vector3(0, 0.5f, 1.5f * i))).ToArray();
+        ContactLog[] logs = sleepers.Select(crate => crate.AddComponent<ContactLog>()).ToArray();
         SceneObject wall = scene.Object("Wall", new Vector3(20, 1, 0));
         wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(1, 2, 4));
         scene.Steps(200);
-        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping);
+        Assert.All(sleepers, crate => Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping));
         Assert.False(drifter?.IsSleeping ?? false, "the drifter keeps moving");
 
-        wall.Transform.Position = new Vector3(0.9f, 1, 0);
+        wall.Transform.Position = new Vector3(0.9f, 1, 0.75f * (crates - 1));
         scene.Steps(5);
 
-        Assert.Contains("CollisionEnter Wall", log.Lines);
-        Assert.True(crate.Transform.Position.X < -0.05f, $"pushed out of the wall: {crate.Transform.Position}");
+        for (int i = 0; i < crates; i++)
+        {
+            Assert.Contains("CollisionEnter Wall", logs[i].Lines);
+            Assert.True(sleepers[i].Transform.Position.X < -0.05f, $"crate {i} pushed out of the wall: {sleepers[i].Transform.Position}");
+        }
     }
 
     [Fact]

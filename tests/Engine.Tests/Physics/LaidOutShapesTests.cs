@@ -10,7 +10,8 @@ namespace Jailbird.Engine.Tests.Physics;
 /// height field, a list of the rest) instead of the library's tree. It must find exactly what the tree finds,
 /// bit for bit: over bumpy and flat terrain, on grid edges and corners where triangles tie, along the axes, from
 /// inside boxes, past triggers, crates that fell and a figure walked by code, after the terrain and a wall were
-/// moved and after a collider was switched off.
+/// moved and after a collider was switched off. An endless ray looked along only so far finds the same, where
+/// that lies so near.
 /// </summary>
 public class LaidOutShapesTests
 {
@@ -63,6 +64,12 @@ public class LaidOutShapesTests
                 else
                     Assert.True(Same(tree, own) && expected == laidOut, $"{ray}: laid out {Describe(laidOut, own)}, tree {Describe(expected, tree)}");
                 Assert.True(Same(tree, hit), $"{ray}: cast {Describe(found, hit)}, tree {Describe(expected, tree)}");
+                if (length > 0f)
+                    continue;
+                const float range = 15f;
+                bool within = scene.World.RaycastWithin(origin, direction, range, out RaycastHit near);
+                Assert.True(within == (expected && tree.Distance <= range), $"{ray}: within {range} m {Describe(within, near)}");
+                Assert.True(!within || Same(tree, near), $"{ray}: within {range} m {Describe(within, near)}, tree {Describe(expected, tree)}");
             }
         }
 
