@@ -3,6 +3,7 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.RaylibBackend;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Services;
+using Jailbird.Game.Content;
 using Jailbird.TestSupport;
 
 namespace Jailbird.Bench.Drawing;
@@ -11,9 +12,10 @@ namespace Jailbird.Bench.Drawing;
 /// Levels played by their scripted players in a real window (run it under a virtual display where there
 /// is none), so that every frame draws the cameras, the interface and the fade as the desktop build's do:
 /// the frames after the first that allocated, as level-allocations lists them headless, with the part of
-/// each that the drawing made. One runtime, as the game keeps; each level is played once for a few
-/// seconds first, so that the code's first runs are not counted, and then to its end, so that the frame
-/// its completion panel opens in is counted too.
+/// each that the drawing made. One runtime, as the game keeps, warmed up in the background as the game
+/// does while its title card plays; each level is played once for a few seconds first, so that the
+/// code's first runs are not counted, and then to its end, so that the frame its completion panel opens
+/// in is counted too.
 /// </summary>
 public static class DrawnAllocationsBenchmark
 {
@@ -35,6 +37,7 @@ public static class DrawnAllocationsBenchmark
             RaylibPlatform.Attach(runtime);
             // The window's own input source stays out: the scripted player drives.
             runtime.Input.Source = input;
+            GameWarmUp.Start([.. RaylibPlatform.Code, typeof(Jitter2.World).Assembly]).Join();
             var drawing = new DrawingShares(runtime, window.DrawFrame);
             Console.WriteLine($"drawn-allocations: levels {string.Join(", ", levels)} in a {Width}x{Height} window, each to its end");
             foreach (int level in levels)

@@ -32,18 +32,21 @@ public sealed class PhysicsWorld
     private readonly List<BodyProxy> _bodies = new();
     private readonly ColliderSync _colliders;
     private readonly ColliderPreparation _preparation;
+    private readonly StaticBodies _statics;
     private readonly List<Arbiter> _arbiterScratch = new(16);
     private readonly List<Collider> _colliderScratch = new(16);
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _stepSeconds = 0.02f;
     private bool _bodyOrderDirty;
+    private int _steppedBodies;
 
     private readonly GameRuntime _runtime;
 
     internal PhysicsWorld(GameRuntime runtime)
     {
         _runtime = runtime;
-        LibraryPoolWarmUp.Run(_world);
+        _statics = new StaticBodies(this, _world, Library);
+        LibraryPoolWarmUp.Run(_world, _statics);
         _stepSeconds = runtime.Time.FixedDeltaTime;
         // Gravity is applied with the forces, so that it acts in the step it is meant for (the library's lags one).
         _world.Gravity = JVector.Zero;
@@ -51,8 +54,8 @@ public sealed class PhysicsWorld
         _queries = new PhysicsQueries(_world, _shapes, _motion, _candidates);
         _triggerScanner = new TriggerScanner(_world, _shapes, _layers);
         _world.BroadPhaseFilter = new ContactFilter(_shapes, _layers, _triggerScanner);
-        _colliders = new ColliderSync(this, _world, _shapes, _motion, _candidates, _triggerScanner, Library);
-        _preparation = new ColliderPreparation(_world, Library);
+        _colliders = new ColliderSync(this, _world, _shapes, _motion, _candidates, _triggerScanner, _statics, Library);
+        _preparation = new ColliderPreparation(_statics);
         _collisionScanner = new CollisionScanner(_shapes);
         _onTriggerPair = (phase, a, b, _) => _events.AddTrigger(phase, a, b);
         _onCollisionPair = (phase, a, b, contacts) => _events.AddCollision(phase, a, b, contacts);
@@ -196,8 +199,10 @@ public sealed class PhysicsWorld
         foreach (BodyProxy proxy in _bodies)
         {
             proxy.AsleepBeforeStep = !proxy.Body.IsActive;
+            proxy.HasStepped = true;
             proxy.Rigidbody!.ApplyPendingForces(dt, _gravity);
         }
+        _steppedBodies = _bodies.Count;
 
         long allocatedBefore = LibraryAllocations.Begin();
         long ticksBefore = Stopwatch.GetTimestamp();
@@ -242,8 +247,14 @@ public sealed class PhysicsWorld
         rigidbody.PreparedProxy = proxy;
     }
 
-    /// <summary>Bodies the library holds, static colliders' own bodies included.</summary>
-    internal int LibraryBodyCount => _world.RigidBodies.Count;
+    /// <summary>Bodies the library holds for the game, static colliders' own bodies included, those kept for later not.</summary>
+    internal int LibraryBodyCount => _world.RigidBodies.Count - _statics.KeptCount;
+
+    /// <summary>Static bodies kept for colliders to come.</summary>
+    internal int KeptStaticBodies => _statics.KeptCount;
+
+    /// <summary>No body in the world has been through a step yet: so it is while a level loads.</summary>
+    internal bool NoBodyHasStepped => _steppedBodies == 0;
 
     internal void Sync()
     {
@@ -292,6 +303,8 @@ public sealed class PhysicsWorld
         _world.Remove(proxy.Body);
         Library.End(begun);
         _bodies.Remove(proxy);
+        if (proxy.HasStepped)
+            _steppedBodies--;
         ReleaseListener(rigidbody.Transform, rigidbody);
     }
 

@@ -1,12 +1,14 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Jailbird.Engine.Runtime;
 
 /// <summary>
-/// Compiles the methods of the given assemblies now, so that the first level a player opens does not wait
-/// for the just-in-time compiler. Call it on a background thread while something unhurried is on screen;
-/// code compiled ahead of time is only looked up.
+/// Compiles the methods of the given assemblies now, binds their native functions and makes what their
+/// lists look items up with, so that the first level a player opens does not wait for the just-in-time
+/// compiler nor allocate for first uses. Call it on a background thread while something unhurried is on
+/// screen; code compiled ahead of time is only looked up.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -34,7 +36,10 @@ public static class CodeWarmUp
     {
         for (int row = 1; Resolve(() => module.ResolveType(TypeSpecTable | row), out Type? type); row++)
             if (type is { IsGenericType: true, ContainsGenericParameters: false })
+            {
                 PrepareAll(type);
+                MakeItemComparer(type);
+            }
         for (int row = 1; Resolve(() => module.ResolveMethod(MethodSpecTable | row), out MethodBase? method); row++)
             if (method is { ContainsGenericParameters: false })
                 Prepare(method);
@@ -59,6 +64,33 @@ public static class CodeWarmUp
         }
     }
 
+    /// <summary>
+    /// A native function is found in its library on its first call, and finding it allocates: 40 bytes a
+    /// function, in whichever frame first draws with it (the first particles of a run, say).
+    /// </summary>
+    private static void Bind(MethodInfo function)
+    {
+        try
+        {
+            Marshal.Prelink(function);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Another platform's function, or one this build of the library lacks: never called here.
+        }
+    }
+
+    /// <summary>
+    /// A list finds an item to remove (or look for) through the default comparer of its item type, which
+    /// is made on the first such look-up in the process: 88 bytes in the frame that first removes a figure.
+    /// </summary>
+    private static void MakeItemComparer(Type type)
+    {
+        if (type.GetGenericTypeDefinition() != typeof(List<>) || type.GetGenericArguments()[0] is not { IsValueType: false } item)
+            return;
+        _ = typeof(EqualityComparer<>).MakeGenericType(item).GetProperty(nameof(EqualityComparer<object>.Default))!.GetValue(null);
+    }
+
     private static void PrepareAll(Type type)
     {
         foreach (MethodBase method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
@@ -67,6 +99,11 @@ public static class CodeWarmUp
 
     private static void Prepare(MethodBase method)
     {
+        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0)
+        {
+            Bind((MethodInfo)method);
+            return;
+        }
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
             return;
         try

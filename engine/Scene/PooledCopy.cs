@@ -32,6 +32,24 @@ internal readonly struct PooledCopy<T> : IDisposable where T : class
         (_spare ??= new List<T[]>()).Add(_array);
     }
 
+    /// <summary>
+    /// Keeps on this thread arrays enough for walks nested <paramref name="nested"/> deep over lists of
+    /// up to <paramref name="longest"/>, so that walking a scene of that shape allocates nothing.
+    /// </summary>
+    public static void Reserve(int nested, int longest)
+    {
+        List<T[]> spare = _spare ??= new List<T[]>();
+        int size = SizeFor(longest), fitting = 0;
+        foreach (T[] array in spare)
+            if (array.Length >= size)
+                fitting++;
+        spare.EnsureCapacity(spare.Count + Math.Max(0, nested - fitting));
+        for (; fitting < nested; fitting++)
+            spare.Add(new T[size]);
+    }
+
+    private static int SizeFor(int count) => Math.Max(8, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+
     /// <summary>The smallest kept array that holds the list, or a new one in a size that lasts.</summary>
     private static T[] Take(int count)
     {
@@ -41,7 +59,7 @@ internal readonly struct PooledCopy<T> : IDisposable where T : class
             if (spare[i].Length >= count && (best < 0 || spare[i].Length < spare[best].Length))
                 best = i;
         if (best < 0)
-            return new T[Math.Max(8, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count))];
+            return new T[SizeFor(count)];
         T[] taken = spare![best];
         spare[best] = spare[^1];
         spare.RemoveAt(spare.Count - 1);

@@ -19,6 +19,9 @@ public sealed class FollowedVehicle
 
     public Rigidbody? Body { get; private set; }
 
+    /// <summary>What hangs under it; none for a vehicle that carries nothing slung.</summary>
+    public SlungLoad? Load { get; private set; }
+
     /// <summary>Follows this vehicle from now on; returns itself, to read its parts.</summary>
     public FollowedVehicle Follow(SceneObject vehicle)
     {
@@ -28,6 +31,7 @@ public sealed class FollowedVehicle
         _componentChanges = vehicle.ComponentChanges;
         Rotorcraft = vehicle.GetComponent<RotorcraftController>();
         Body = vehicle.GetComponent<Rigidbody>();
+        Load = vehicle.GetComponent<SlungLoad>();
         return this;
     }
 }

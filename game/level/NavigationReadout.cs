@@ -53,8 +53,10 @@ public sealed class NavigationReadout : Component
         Vector3 velocity = followed.Body?.Velocity ?? Vector3.Zero;
         if (flies)
         {
+            // With a load slung under it, the height that matters is the load's.
+            float rest = followed.Load?.Bottom ?? RestHeight;
             int height = GroundProbe.Below(Runtime, vehicle, ProbeRange, out RaycastHit ground)
-                ? (int)MathF.Round(MathF.Max(0f, ground.Distance - RestHeight))
+                ? (int)MathF.Round(MathF.Max(0f, ground.Distance - rest))
                 : -1;
             _altitude.Set(Altitude, height, height < 0 ? "—" : ReadoutNumbers.Of(height));
             int climb = (int)MathF.Round(velocity.Y);

@@ -17,14 +17,6 @@ public sealed class AircraftCollision : Component
     private const float TouchdownReveal = 0.8f;
 
     public SceneObject Ragdol = null!;
-
-    /// <summary>
-    /// How far under the aircraft's origin, along its own up axis, its slung load begins: a contact
-    /// lower than this is the load's, so the player is told the load struck, not that the aircraft
-    /// came in too fast. Zero for an aircraft that carries nothing.
-    /// </summary>
-    public float SlungLoadBelow;
-
     private bool _wrecked;
 
     protected override void OnTriggerEnter(Collider other)
@@ -68,8 +60,12 @@ public sealed class AircraftCollision : Component
         LevelReport.ObjectiveDone(ObjectiveNames.Touchdown);
     }
 
+    /// <summary>
+    /// A contact more than halfway down to a slung load is the load's (the hull is well above that), so
+    /// the player is told the load struck, not that the aircraft came in too fast.
+    /// </summary>
     private bool LoadStruck(Collision collision) =>
-        SlungLoadBelow > 0f && Transform.InverseTransformPoint(collision.FirstContact.Point).Y < -SlungLoadBelow;
+        GetComponent<SlungLoad>() is { } load && Transform.InverseTransformPoint(collision.FirstContact.Point).Y < -load.Top / 2f;
 
     /// <summary>Every sound of the aircraft stops: the engine's sits on a child.</summary>
     private void Silence()

@@ -91,6 +91,9 @@ internal sealed class BodyProxy
     /// <summary>Asleep when the last step began; set by the world before each step.</summary>
     public bool AsleepBeforeStep { get; set; }
 
+    /// <summary>Has been through a step of the world.</summary>
+    public bool HasStepped { get; set; }
+
     /// <summary>Static, or asleep through the whole of the last step: nothing about it changed.</summary>
     public bool RestedThroughStep => IsStatic || (AsleepBeforeStep && !Body.IsActive);
 

@@ -10,7 +10,7 @@ namespace Jailbird.Engine.Physics;
 /// switching one on mid-level allocates nothing. A collider whose layout changed in the meantime gets
 /// fresh shapes; one that is gone before it was ever switched on gives its body back at the next load.
 /// </summary>
-internal sealed class ColliderPreparation(World world, LibraryAllocations library)
+internal sealed class ColliderPreparation(StaticBodies statics)
 {
     private readonly List<Collider> _waiting = new();
     private readonly List<Collider> _prepared = new();
@@ -44,7 +44,7 @@ internal sealed class ColliderPreparation(World world, LibraryAllocations librar
         if (!Conversions.IsFinite(position) || !Maths.Rotation.IsFinite(rotation))
             return;
         var parts = new PreparedParts(ColliderSync.Describe(collider, position, rotation),
-            body is null ? ColliderSync.CreateStaticBody(world, library, position, rotation) : null);
+            body is null ? statics.Take(position, rotation) : null);
         ColliderSync.BuildShapes(collider, parts.Layout, parts.Shapes);
         collider.Attachment.Shapes.EnsureCapacity(parts.Shapes.Count);
         parts.Body?.Colliders.EnsureCapacity(1);
@@ -56,11 +56,7 @@ internal sealed class ColliderPreparation(World world, LibraryAllocations librar
     {
         Collider collider = _prepared[index];
         if (collider.Attachment.Prepared?.Body is { } body)
-        {
-            long begun = LibraryAllocations.Begin();
-            world.Remove(body.Body);
-            library.End(begun);
-        }
+            statics.Give(body.Body);
         collider.Attachment.Prepared = null;
         _prepared.RemoveAt(index);
     }

@@ -14,7 +14,7 @@ namespace Jailbird.Engine.Physics;
 /// the next step or query: which body each collider rides on, and its shape and place there.
 /// </summary>
 internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, ShapeMotion motion, RayCandidates candidates,
-    TriggerScanner triggers, LibraryAllocations library)
+    TriggerScanner triggers, StaticBodies statics, LibraryAllocations library)
 {
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _deferred = new();
@@ -31,6 +31,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
     {
         Attached.EnsureCapacity(Attached.Count + colliders);
         _dirty.EnsureCapacity(colliders);
+        motion.Reserve(colliders);
     }
 
     public void Add(Collider collider)
@@ -184,25 +185,14 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         return true;
     }
 
-    /// <summary>The body made ahead for a static collider, moved to where it stands now, or else a new one.</summary>
+    /// <summary>The body made ahead for a static collider, moved to where it stands now, or else another.</summary>
     private BodyProxy TakeStaticBody(Collider collider, Vector3 position, Quaternion rotation)
     {
         if (collider.Attachment.Prepared is not { Body: { } prepared } parts)
-            return CreateStaticBody(world, library, position, rotation);
+            return statics.Take(position, rotation);
         parts.Body = null;
         prepared.Teleport(position, rotation);
         return prepared;
-    }
-
-    internal static BodyProxy CreateStaticBody(World world, LibraryAllocations library, Vector3 position, Quaternion rotation)
-    {
-        long begun = LibraryAllocations.Begin();
-        RigidBody body = world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        library.End(begun);
-        var proxy = new BodyProxy(body, null, library);
-        proxy.Teleport(position, rotation);
-        return proxy;
     }
 
     private void Attach(Collider collider, BodyProxy proxy, in ShapeLayout layout)
@@ -218,11 +208,11 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         }
         else
             BuildShapes(collider, layout, _newShapes);
-        long begun = LibraryAllocations.Begin();
-        // A static body made ahead for a collider that now rides on a body goes.
+        // A static body made ahead for a collider that now rides on a body goes back.
         if (attachment.Prepared?.Body is { } unused)
-            world.Remove(unused.Body);
+            statics.Give(unused.Body);
         attachment.Prepared = null;
+        long begun = LibraryAllocations.Begin();
         foreach (RigidBodyShape shape in _newShapes)
             proxy.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         library.End(begun);
@@ -348,11 +338,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         Attached.Remove(collider);
         attachment.Proxy = null;
         if (proxy.IsStatic)
-        {
-            begun = LibraryAllocations.Begin();
-            world.Remove(proxy.Body);
-            library.End(begun);
-        }
+            statics.Give(proxy.Body);
         else
         {
             proxy.MassDirty = true;

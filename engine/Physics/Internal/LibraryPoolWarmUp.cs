@@ -9,14 +9,15 @@ namespace Jailbird.Engine.Physics;
 /// Grows the physics library's own pools when a world is made, before anything of the game is in it, so
 /// that no frame of a level pays for their growth later. The library has no capacity settings, and its
 /// pools only ever grow: what it does here with bodies, contacts and shapes of its own, it keeps room for.
-/// Nothing of it stays in the world: every body is removed, with its contacts and shapes, before the
-/// world is handed over, so the broad phase is empty again and no query or contact finds any of it.
+/// Nothing of it is left for a query or a contact to find: the contacts are dropped and the bodies with
+/// shapes removed before the world is handed over, so the broad phase is empty again; the static bodies,
+/// shapeless and asleep, are kept for the level's static colliders.
 /// </summary>
 internal static class LibraryPoolWarmUp
 {
     // Every static collider is a library body of its own, and all of a level's fall asleep in the same
     // step: the library's list of islands going to sleep at once must hold them all. The most a level
-    // holds is 167; this leaves room for half as many again.
+    // holds is 167; this leaves room for half as many again, and as many bodies are kept for a level's.
     private const int SleepingTogether = 256;
 
     // The busiest level (the battle) holds 33 contacts at once. The library files contacts in a table
@@ -36,20 +37,25 @@ internal static class LibraryPoolWarmUp
 
     private const float StepSeconds = 1f / 50f;
 
-    public static void Run(World world)
+    public static void Run(World world, StaticBodies kept)
     {
-        SleepTogether(world);
+        SleepTogether(world, kept);
         FileShapesAgainAtOnce(world);
     }
 
-    /// <summary>Static bodies with contacts between them, stepped until every one is asleep, then removed.</summary>
-    private static void SleepTogether(World world)
+    /// <summary>
+    /// Static bodies with contacts between them, stepped until every one is asleep; the steps drop the
+    /// contacts, which hold no points. The bodies, which have held four contacts at once, are kept for
+    /// the level's static colliders.
+    /// </summary>
+    private static void SleepTogether(World world, StaticBodies kept)
     {
         RigidBody[] statics = MakeStatics(world);
         FormContacts(world, statics);
         for (int step = 0; step < MostStepsToSleep && world.Islands.ActiveCount > 0; step++)
             world.Step(StepSeconds, false);
-        RemoveAll(world, statics);
+        foreach (RigidBody body in statics)
+            kept.Keep(body);
     }
 
     /// <summary>Shapes woken together, so that one step files them all again, then removed.</summary>

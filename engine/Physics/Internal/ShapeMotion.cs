@@ -19,6 +19,12 @@ internal sealed class ShapeMotion
 
     public long FixedChanges { get; private set; }
 
+    /// <summary>
+    /// Room for as many more moving shapes as a scene has colliders (a collider on a body makes one), so that
+    /// one switched on mid-level adds its shape without the list growing.
+    /// </summary>
+    public void Reserve(int colliders) => _moving.EnsureCapacity(_moving.Count + colliders);
+
     public void Added(RigidBodyShape shape)
     {
         if (IsFixed(shape))

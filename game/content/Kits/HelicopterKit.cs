@@ -80,7 +80,11 @@ public sealed class HelicopterKit(HelicopterFit fit = HelicopterFit.Plain) : Air
         SceneObject combination = SetOut(HelicopterPrefab.Create(Vector3.Zero, 0f, parent).Object, start);
         combination.Name = "Helicopter With Car";
         CargoPrefab.HangCar(combination.Transform);
-        combination.GetComponent<AircraftCollision>()!.SlungLoadBelow = CargoPrefab.HookLength / 2f;
+        combination.AddComponent<SlungLoad>(l =>
+        {
+            l.Top = CargoPrefab.HookLength;
+            l.Bottom = CargoPrefab.SlingDrop;
+        });
         // The slung car is delivered as the cargo: its handler sits on the combination's body.
         combination.AddComponent<CarrierTrigger>(c => c.Aircraft = combination.GetComponent<Rigidbody>()!);
         combination.AddComponent<CarriedCombination>(c =>

@@ -10,7 +10,14 @@ internal sealed class PhysicsScene
 {
     public const float Step = 0.02f;
 
-    public GameRuntime Runtime { get; } = LambdaScene.Play(_ => { });
+    public PhysicsScene() : this(LambdaScene.Play(_ => { }))
+    {
+    }
+
+    /// <summary>The live scene of a runtime that has loaded one.</summary>
+    public PhysicsScene(GameRuntime runtime) => Runtime = runtime;
+
+    public GameRuntime Runtime { get; }
 
     public PhysicsWorld World => Runtime.Physics;
 

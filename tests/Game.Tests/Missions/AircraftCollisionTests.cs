@@ -113,11 +113,12 @@ public class AircraftCollisionTests
             var load = new SceneObject("Load", _aircraft.Transform);
             load.Transform.LocalPosition = new Vector3(0f, -8f, 0f);
             load.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1.6f, 4f));
-            _aircraft.AddComponent<AircraftCollision>(a =>
+            _aircraft.AddComponent<SlungLoad>(l =>
             {
-                a.Ragdol = SceneObject.CreateTemplate("Wreck");
-                a.SlungLoadBelow = 3.5f;
+                l.Top = 7.2f;
+                l.Bottom = 8.8f;
             });
+            _aircraft.AddComponent<AircraftCollision>(a => a.Ragdol = SceneObject.CreateTemplate("Wreck"));
         });
         scene.Run(3);
         Assert.Equal(SceneVocabulary.Loose, scene.Game.GameStatus);

@@ -95,8 +95,18 @@ public class CargoRunTests
     public void SettingTheSlungCarDownOnTheGroundLosesTheLevel()
     {
         GameplayRun run = HookTheCar();
+        Label height = run.Runtime.FindComponent<NavigationReadout>()!.Altitude;
         run.Input.SetAxis("Move", -1f);
-        run.Run(15);
+        string lastHeight = height.Text;
+        double until = run.Runtime.Time.Time + 15;
+        while (run.Game.GameStatus is null && run.Runtime.Time.Time < until)
+        {
+            lastHeight = height.Text;
+            run.Runtime.Frame(GameplayRun.Frame);
+        }
+        // The HUD's height is the car's, the part that meets the ground first: about 0 as it touches.
+        Assert.InRange(int.Parse(lastHeight, System.Globalization.CultureInfo.InvariantCulture), 0, 1);
+        run.Run(1);
         Assert.Equal(SceneVocabulary.Loose, run.Game.GameStatus);
         // The car struck, not the aircraft: the panel says so rather than asking for a slower landing.
         Assert.Equal(LossCause.LoadStruck, run.Game.LossCause);
