@@ -9,8 +9,9 @@ internal sealed class TextBlock
     private float _size = -1f, _width = -1f;
     private FontWeight _weight;
     private bool _wrap, _shrink;
-    // Room for a panel's few lines from the start, so that a panel first shown mid-level grows no list.
-    private const int LinesAhead = 4;
+    // Room for a panel's lines from the start, so that a panel first shown mid-level grows no list: the
+    // longest text shown mid-level, a lesson, runs to 5-8 lines (4 made 304 B when it first showed).
+    private const int LinesAhead = 8;
     private readonly List<TextLine> _laidOut = new(LinesAhead);
 
     public List<(ReadOnlyMemory<char> Line, float Width)> Lines { get; } = new(LinesAhead);

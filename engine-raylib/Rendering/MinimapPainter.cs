@@ -99,6 +99,13 @@ internal sealed class MinimapPainter : IDisposable
             _laying = null;
             UploadOverview(laying.Result);
         }
+        // Scenery merged anew (another scene's) is not what the picture was laid from: a menu drawn after
+        // a level must not keep the level's meshes.
+        if (_laidWhole != _scenery.WholeGeneration && _map is not null)
+        {
+            _laid.Clear();
+            _map = null;
+        }
         if (Shown(world, out SceneObject? target, out float opacity) is not { } map)
             return;
         if (map.ScreenArea(width, height) is not { } area)

@@ -20,6 +20,8 @@ internal sealed class ParticlePainter : IDisposable
         _soft = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
+        // The sort by depth makes its helper on its first use: now, not in the frame the first smoke shows.
+        Array.Sort(_depth, _order, 0, 2);
     }
 
     /// <summary>Draws inside a 3D view; eye, right and up are the camera's, in the library's frame.</summary>

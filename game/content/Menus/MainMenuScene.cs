@@ -4,6 +4,7 @@ using Jailbird.Engine.Interface;
 using Jailbird.Game.Content.Look;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Engine.Services;
 using Jailbird.Game.Level;
 using Jailbird.Game.Menus;
 using Jailbird.Game.Publisher;
@@ -48,7 +49,7 @@ public sealed class MainMenuScene : ISceneContent
         guarded.Add(SettingsButton(root));
         guarded.AddRange(PublisherWidgets(root));
         // The dialogs come last so they draw over everything else.
-        exit = ExitDialog(root, menu);
+        exit = ExitDialog(root, menu, runtime.Store);
         SceneObject rateUs = RateUsPanel(root, menu);
 
         menu.RateUs = rateUs;
@@ -114,16 +115,22 @@ public sealed class MainMenuScene : ISceneContent
         return dialog;
     }
 
-    private static SceneObject ExitDialog(Transform root, MainMenu menu)
+    private static SceneObject ExitDialog(Transform root, MainMenu menu, PersistedStore saves)
     {
         (SceneObject dialog, Transform panel) = MessageDialog(root, ExitDialogName, "Quit Jailbird Airlift?", new Vector2(600f, 310f),
-            "Your unlocked levels and best times are saved.");
+            WhatIsKept(saves));
         ButtonRow.Add(panel, 200f,
             ("Stay", ButtonStyle.Secondary, Key.N, () => dialog.SetActive(false)),
             ("Quit", ButtonStyle.Danger, Key.Y, menu.Exit));
         dialog.SetActive(false);
         return dialog;
     }
+
+    /// <summary>What the quit dialog can promise: a run whose saves go nowhere must not say they are kept.</summary>
+    private static string WhatIsKept(PersistedStore saves) =>
+        saves.SavesRefused is null ? "Your unlocked levels and best times are saved."
+        : saves.IsReadOnly ? "Nothing from this run is saved: another copy of the game holds the saves."
+        : "Nothing from this run is saved: the save file could not be read.";
 
     /// <summary>A dialog that keeps keyboard focus to itself, with a message under its title; the caller adds the buttons.</summary>
     private static (SceneObject Dialog, Transform Panel) MessageDialog(Transform root, string name, string title, Vector2 size, string message)

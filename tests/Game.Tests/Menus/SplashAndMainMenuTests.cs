@@ -1,6 +1,8 @@
 using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
+using Jailbird.Engine.Services;
+using Jailbird.TestSupport;
 using Jailbird.Game.Content;
 using Jailbird.Game.Content.Menus;
 using Jailbird.Game.Level;
@@ -118,6 +120,26 @@ public class SplashAndMainMenuTests
         Assert.False(run.Runtime.App.QuitRequested);
         run.Press(Key.Y);
         Assert.True(run.Runtime.App.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("written", "Your unlocked levels and best times are saved.")]
+    [InlineData("held by another copy", "Nothing from this run is saved: another copy of the game holds the saves.")]
+    [InlineData("unreadable", "Nothing from this run is saved: the save file could not be read.")]
+    public void TheQuitDialogPromisesSavesOnlyWhenTheyAreWritten(string store, string message)
+    {
+        using var folder = new TempFolder();
+        MenuRun run = MenuRun.Start(GameScenes.Splash);
+        run.Runtime.Store = store switch
+        {
+            "written" => PersistedStore.Open(folder.File("store.json"), run.Runtime.Log),
+            "held by another copy" => PersistedStore.OpenReadOnly(folder.File("store.json"), run.Runtime.Log, "another copy holds the folder"),
+            // A folder where the file should be cannot be read.
+            _ => PersistedStore.Open(Directory.CreateDirectory(folder.File("store.json")).FullName, run.Runtime.Log),
+        };
+        run.Runtime.Scenes.LoadNow(GameScenes.MainMenu);
+        Label shown = run.Named(MainMenuScene.ExitDialogName).GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.Object.Name == "Message");
+        Assert.Equal(message, shown.Text);
     }
 
     [Fact]
