@@ -13,5 +13,8 @@ internal readonly record struct TriangleCorners(JVector A, JVector B, JVector C)
     }
 }
 
-/// <summary>A fixed shape kept about a neighbourhood's rays, with its box and, for a triangle, its corners.</summary>
+/// <summary>
+/// A shape a ray may meet, with its box and, for a fixed triangle, its corners: kept about a neighbourhood's rays,
+/// or in the box trees of the shapes laid out for single rays.
+/// </summary>
 internal readonly record struct KeptShape(RigidBodyShape Shape, JBoundingBox Box, TriangleCorners? Corners);

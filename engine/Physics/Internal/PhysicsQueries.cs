@@ -22,6 +22,7 @@ internal sealed class PhysicsQueries
     private readonly ShapeMotion _motion;
     private readonly RayCandidates _laidOut;
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly List<KeptShape> _laidOutCandidates = new(64);
     private readonly List<Solid> _solids = new(64);
 
     public PhysicsQueries(World world, ShapeRegistry shapes, ShapeMotion motion, RayCandidates laidOut)
@@ -75,15 +76,21 @@ internal sealed class PhysicsQueries
         JBoundingBox? segment = endless ? null : SegmentsBox(new ReadOnlySpan<Vector3>(in origin), unit * limit);
         _candidates.Clear();
         if (!throughTree)
-            _laidOut.Meeting(new RayQuery(origin.ToJ(), unit.ToJ(), endless ? within : limit, segment), _candidates);
-        else if (segment is { } box)
-            _world.DynamicTree.Query(_candidates, box);
+        {
+            _laidOut.Meeting(new RayQuery(origin.ToJ(), unit.ToJ(), endless ? within : limit, segment), _laidOutCandidates);
+            KeepLaidOutSolids(layerMask, skip);
+        }
         else
-            _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
+        {
+            if (segment is { } box)
+                _world.DynamicTree.Query(_candidates, box);
+            else
+                _world.DynamicTree.Query(_candidates, origin.ToJ(), unit.ToJ());
+            KeepSolids(layerMask, skip);
+        }
         // Hits are kept short of the limit: an endless ray looked along so far keeps those right at it too.
         if (endless && float.IsFinite(within))
             limit = MathF.BitIncrement(within);
-        KeepSolids(layerMask, skip);
         bool any = Nearest(origin, unit, limit, float.IsFinite(limit) ? SegmentBox(origin, unit * limit) : null, out hit, out tied);
         _solids.Clear();
         return any;
@@ -202,6 +209,16 @@ internal sealed class PhysicsQueries
             if (candidate is RigidBodyShape shape)
                 Keep(shape, shape.WorldBoundingBox, null, layerMask, skip, ref skipped);
         _candidates.Clear();
+    }
+
+    /// <summary>Of the shapes laid out for queries that a ray may meet, those it may stop at.</summary>
+    private void KeepLaidOutSolids(int layerMask, Transform? skip)
+    {
+        _solids.Clear();
+        RigidBody? skipped = null;
+        foreach (KeptShape kept in _laidOutCandidates)
+            Keep(kept.Shape, kept.Box, kept.Corners, layerMask, skip, ref skipped);
+        _laidOutCandidates.Clear();
     }
 
     private void Keep(RigidBodyShape shape, in JBoundingBox box, TriangleCorners? corners, int layerMask, Transform? skip, ref RigidBody? skipped)

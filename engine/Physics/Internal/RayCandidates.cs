@@ -1,4 +1,3 @@
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -49,15 +48,18 @@ internal sealed class RayCandidates(ShapeMotion motion)
     }
 
     /// <summary>The shapes the library's tree would hand on for the ray.</summary>
-    public void Meeting(in RayQuery ray, List<IDynamicTreeProxy> into)
+    public void Meeting(in RayQuery ray, List<KeptShape> into)
     {
         KeepCurrent();
         foreach (HeightFieldShapes field in _fields)
             field.Tree.Meeting(ray, into);
         _fixedTree.Meeting(ray, into);
         foreach (RigidBodyShape shape in motion.Moving)
-            if (ray.Keeps(shape.WorldBoundingBox))
-                into.Add(shape);
+        {
+            JBoundingBox box = shape.WorldBoundingBox;
+            if (ray.Keeps(box))
+                into.Add(new KeptShape(shape, box, null));
+        }
     }
 
     private void KeepCurrent()

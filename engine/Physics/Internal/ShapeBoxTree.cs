@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -16,7 +15,7 @@ internal sealed class ShapeBoxTree
 {
     private const int LeafSize = 4;
 
-    private RigidBodyShape[] _shapes = [];
+    private KeptShape[] _kept = [];
     private Node[] _nodes = [];
     private int _nodeCount;
     private JBoundingBox[] _boxes = [];
@@ -36,16 +35,16 @@ internal sealed class ShapeBoxTree
     public void Build(List<RigidBodyShape> shapes)
     {
         int count = shapes.Count;
-        if (_shapes.Length < count)
+        if (_kept.Length < count)
         {
-            _shapes = new RigidBodyShape[count];
+            _kept = new KeptShape[count];
             _boxes = new JBoundingBox[count];
             _centres = new JVector[count];
             _order = new int[count];
             _nodes = new Node[2 * count + 1];
         }
         // Shapes left over from a bigger build would keep a finished scene's shapes alive.
-        Array.Clear(_shapes, count, _shapes.Length - count);
+        Array.Clear(_kept, count, _kept.Length - count);
         for (int i = 0; i < count; i++)
         {
             _boxes[i] = shapes[i].WorldBoundingBox;
@@ -56,11 +55,17 @@ internal sealed class ShapeBoxTree
         if (count > 0)
             Split(0, count);
         for (int k = 0; k < count; k++)
-            _shapes[k] = shapes[_order[k]];
+        {
+            RigidBodyShape shape = shapes[_order[k]];
+            _kept[k] = new KeptShape(shape, _boxes[_order[k]], shape is TriangleShape triangle ? TriangleCorners.Of(triangle) : null);
+        }
     }
 
-    /// <summary>Adds each shape the library's tree would hand on for the ray.</summary>
-    public void Meeting(in RayQuery ray, List<IDynamicTreeProxy> into)
+    /// <summary>
+    /// Adds each shape the library's tree would hand on for the ray, with the box and corners it had when the tree
+    /// was built, which are its box and corners still: the tree is built again whenever one of its shapes moves.
+    /// </summary>
+    public void Meeting(in RayQuery ray, List<KeptShape> into)
     {
         int i = 0;
         while (i < _nodeCount)
@@ -72,11 +77,8 @@ internal sealed class ShapeBoxTree
                 continue;
             }
             for (int k = node.First; k < node.First + node.Count; k++)
-            {
-                RigidBodyShape shape = _shapes[k];
-                if (ray.Keeps(shape.WorldBoundingBox))
-                    into.Add(shape);
-            }
+                if (ray.Keeps(_kept[k].Box))
+                    into.Add(_kept[k]);
             i++;
         }
     }
