@@ -20,7 +20,7 @@ internal sealed class ParticlePainter : IDisposable
         _soft = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
-        // The sort by depth makes its helper on its first use: now, not in the frame the first smoke shows.
+        // The first sort by depth sets up the runtime's sorter for its keys: now, not in the frame the first smoke shows.
         Array.Sort(_depth, _order, 0, 2);
     }
 

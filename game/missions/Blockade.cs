@@ -36,7 +36,17 @@ public sealed class Blockade : Component
     }
 
     /// <summary>Whether every piece left has come to rest, wherever it lies.</summary>
-    public bool AtRest => Pieces.All(piece => piece.Object.IsRemoved || Settled(piece));
+    public bool AtRest
+    {
+        get
+        {
+            // A loop, not a query: asked every step once the weapons are spent, it allocates nothing.
+            foreach (Rigidbody piece in Pieces)
+                if (!piece.Object.IsRemoved && !Settled(piece))
+                    return false;
+            return true;
+        }
+    }
 
     private bool Settled(Rigidbody piece) => piece.Velocity.Length() <= SettledSpeed;
 

@@ -2,6 +2,7 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
+using Jailbird.Engine.Services;
 
 namespace Jailbird.Game.Settings;
 
@@ -30,6 +31,7 @@ public sealed class SettingsScreen : Component
     private Remapping _map = new();
     private BindingCell? _waiting;
     private bool _armed;
+    private (bool FullScreen, PixelSize WindowSize) _shownDisplay;
 
     // A second copy of the game on the same data folder writes nothing (see PlayerSettingsStore.Save).
     private string SavedOrNot => Runtime.Store.IsReadOnly ? NotSaved : SavedAtOnce;
@@ -109,7 +111,10 @@ public sealed class SettingsScreen : Component
     protected override void OnUpdate()
     {
         if (_waiting is not { } cell)
+        {
+            FollowDisplay();
             return;
+        }
         // The press that opened the wait is not the answer.
         if (!_armed)
         {
@@ -166,8 +171,16 @@ public sealed class SettingsScreen : Component
         Refresh();
     }
 
+    /// <summary>F11, or a window dragged to another size, changes the display under the open screen: its lines follow.</summary>
+    private void FollowDisplay()
+    {
+        if ((PlayerSettings.Current.FullScreen, Runtime.App.Display.WindowSize) != _shownDisplay)
+            Refresh();
+    }
+
     private void Refresh()
     {
+        _shownDisplay = (PlayerSettings.Current.FullScreen, Runtime.App.Display.WindowSize);
         foreach ((SettingOption option, Label value) in Options)
             value.Text = option.Value(Runtime);
         foreach (BindingCell cell in Cells)

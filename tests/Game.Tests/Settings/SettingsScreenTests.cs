@@ -65,6 +65,24 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheDisplayChangedUnderTheOpenScreenShowsOnItsLines()
+    {
+        string Shown(string label) => _screen.Options.Single(o => o.Option.Label == label).Value.Text;
+        Assert.Equal(("Off", "1280 × 720"), (Shown("Full screen"), Shown("Window size")));
+
+        // As the window's F11 does it, behind the screen's back.
+        _runtime.App.Display.SetFullScreen(true);
+        PlayerSettings.Current.FullScreen = true;
+        Frame();
+        Assert.Equal("On", Shown("Full screen"));
+
+        _runtime.App.Display.SetWindowSize(new PixelSize(1024, 576));
+        PlayerSettings.Current.FullScreen = false;
+        Frame();
+        Assert.Equal(("Off", "1024 × 576"), (Shown("Full screen"), Shown("Window size")));
+    }
+
+    [Fact]
     public void ToggledChoicesCycleAndShow()
     {
         Find("Touch controls Value").Click();
