@@ -24,6 +24,9 @@ public sealed class ADManager : Component
         Game.Log.Info("不可删除单例广告类生成完毕");
     }
 
+    // Made with the bridge, at a level's start: the empty array a call without arguments passes is made
+    // on its first use in a process, 24 B in the frame of the first ad moment.
+    private static readonly string[] NoArguments = Array.Empty<string>();
     private const string NativeAd = "ShowYS";
     private const string ControlsAd = "ShowCtrl";
     private const string PauseAd = "ShowPause";
@@ -45,7 +48,7 @@ public sealed class ADManager : Component
     {
         GameRuntime game = Game;
         game.Log.Info(str);
-        game.Host.Call(str);
+        game.Host.Call(str, NoArguments);
     }
 
     /// <summary>A native advertisement.</summary>
