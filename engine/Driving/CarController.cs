@@ -152,7 +152,7 @@ public sealed class CarController : Component
 
         FeelGround(t, position, rotation, up);
 
-        var step = new StepFrame(position, rotation, up, velocity, spin, dt,
+        var step = new StepFrame(position, rotation, up, forward, velocity, spin, dt,
             _body.Mass / MathF.Max(1, Wheels.Length), driveForce, brake);
         for (int i = 0; i < Wheels.Length; i++)
         {
@@ -174,7 +174,7 @@ public sealed class CarController : Component
     }
 
     /// <summary>What every wheel of one step shares: the body's pose and motion and the pedals' forces.</summary>
-    private readonly record struct StepFrame(Vector3 Position, Quaternion Rotation, Vector3 Up,
+    private readonly record struct StepFrame(Vector3 Position, Quaternion Rotation, Vector3 Up, Vector3 Forward,
         Vector3 Velocity, Vector3 Spin, float Dt, float MassShare, float DriveForce, float Brake)
     {
         public Vector3 VelocityAt(Vector3 point) => Velocity + Vector3.Cross(Spin, point - Position);
@@ -194,7 +194,7 @@ public sealed class CarController : Component
         _body.AddForceAtPosition(step.Up * load, mountPoint);
 
         Vector3 normal = wheel.GroundNormal;
-        Vector3 heading = Rotation.Forward(mount.Steers ? step.Rotation * Rotation.Euler(new Vector3(0f, _wheelSteer[index], 0f), EulerAxes.Y) : step.Rotation);
+        Vector3 heading = mount.Steers ? Rotation.Forward(step.Rotation * Rotation.Euler(new Vector3(0f, _wheelSteer[index], 0f), EulerAxes.Y)) : step.Forward;
         Vector3 along = heading - normal * Vector3.Dot(heading, normal);
         if (along.LengthSquared() < 1e-8f)
             return;

@@ -76,17 +76,22 @@ internal sealed class BodyProxy
     {
         // A body that is awake and was woken since the last step already holds a sleep timer of zero, which is
         // all another call would write: the car's wheels add a dozen forces a step, each waking the body.
-        if (WakingUp && !IsStatic && Body.IsActive)
+        if (WakingUp && _awakeWhenWoken)
             return;
         // Waking may merge islands, whose pools the library grows.
         long begun = LibraryAllocations.Begin();
         Body.SetActivationState(true);
         _library.End(begun);
         WakingUp = true;
+        // Only a step puts a body that is not static to sleep.
+        _awakeWhenWoken = !IsStatic && Body.IsActive;
     }
 
     /// <summary>Asked to wake since the last step.</summary>
     public bool WakingUp { get; set; }
+
+    // Awake when first woken since the last step, and so until the next one.
+    private bool _awakeWhenWoken;
 
     /// <summary>Asleep when the last step began; set by the world before each step.</summary>
     public bool AsleepBeforeStep { get; set; }
