@@ -90,7 +90,7 @@ public sealed class DesktopWindow
         if (_frame == 1)
         {
             _runtime.Log.Info($"First frame drawn {LaunchClock.SecondsSinceLaunch:F2} s after launch.");
-            GameWarmUp.Start([.. RaylibPlatform.Code, typeof(Jitter2.World).Assembly]);
+            GameWarmUp.Start(typeof(RaylibPlatform).Assembly, typeof(Jitter2.World).Assembly);
         }
         return _status == 0 && !IsLastFrame;
     }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jailbird.Engine.RaylibBackend.Input;
 using Jailbird.Engine.RaylibBackend.Interface;
@@ -33,9 +32,6 @@ public static class RaylibPlatform
     /// frame merges again if the scenery changed meanwhile.
     /// </summary>
     public static void PrepareScenery(GameRuntime runtime) => PreparedScenery.AddOrUpdate(runtime, StaticMerge.Begin(RenderWorld.Of(runtime)));
-
-    /// <summary>The platform's code for a warm-up (<see cref="CodeWarmUp"/>): ours, and the window library's bindings to its functions.</summary>
-    public static Assembly[] Code => [typeof(RaylibPlatform).Assembly, typeof(Raylib_cs.Raylib).Assembly];
 
     public static void Attach(GameRuntime runtime)
     {

@@ -37,7 +37,7 @@ public static class DrawnAllocationsBenchmark
             RaylibPlatform.Attach(runtime);
             // The window's own input source stays out: the scripted player drives.
             runtime.Input.Source = input;
-            GameWarmUp.Start([.. RaylibPlatform.Code, typeof(Jitter2.World).Assembly]).Join();
+            GameWarmUp.Start(typeof(RaylibPlatform).Assembly, typeof(Jitter2.World).Assembly).Join();
             var drawing = new DrawingShares(runtime, window.DrawFrame);
             Console.WriteLine($"drawn-allocations: levels {string.Join(", ", levels)} in a {Width}x{Height} window, each to its end");
             foreach (int level in levels)

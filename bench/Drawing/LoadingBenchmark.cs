@@ -67,7 +67,7 @@ public static class LoadingBenchmark
 
             // As the game does while its title card plays (11 s, much longer than this takes).
             var warm = Stopwatch.StartNew();
-            GameWarmUp.Start([.. RaylibPlatform.Code, typeof(Jitter2.World).Assembly]).Join();
+            GameWarmUp.Start(typeof(RaylibPlatform).Assembly, typeof(Jitter2.World).Assembly).Join();
             Console.WriteLine($"  warm-up in the background while the title card plays (sounds, code, physics): {warm.Elapsed.TotalMilliseconds:F0} ms");
             for (int i = 0; i < LevelsTimed.Length; i++)
             {

@@ -1,14 +1,12 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Jailbird.Engine.Runtime;
 
 /// <summary>
-/// Compiles the methods of the given assemblies now, binds their native functions and makes what their
-/// lists look items up with, so that the first level a player opens does not wait for the just-in-time
-/// compiler nor allocate for first uses. Call it on a background thread while something unhurried is on
-/// screen; code compiled ahead of time is only looked up.
+/// Compiles the methods of the given assemblies now, so that the first level a player opens does not wait
+/// for the just-in-time compiler (and makes what their lists look items up with). Call it on a background
+/// thread while something unhurried is on screen; code compiled ahead of time is only looked up.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -65,22 +63,6 @@ public static class CodeWarmUp
     }
 
     /// <summary>
-    /// A native function is found in its library on its first call, and finding it allocates: 40 bytes a
-    /// function, in whichever frame first draws with it (the first particles of a run, say).
-    /// </summary>
-    private static void Bind(MethodInfo function)
-    {
-        try
-        {
-            Marshal.Prelink(function);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            // Another platform's function, or one this build of the library lacks: never called here.
-        }
-    }
-
-    /// <summary>
     /// A list finds an item to remove (or look for) through the default comparer of its item type, which
     /// is made on the first such look-up in the process: 88 bytes in the frame that first removes a figure.
     /// </summary>
@@ -99,11 +81,6 @@ public static class CodeWarmUp
 
     private static void Prepare(MethodBase method)
     {
-        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0)
-        {
-            Bind((MethodInfo)method);
-            return;
-        }
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
             return;
         try
