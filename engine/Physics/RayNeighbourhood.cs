@@ -5,9 +5,10 @@ namespace Jailbird.Engine.Physics;
 /// <summary>
 /// What a caller that casts its rays in one area step after step (a car's wheels, a chase camera's line of
 /// sight) keeps between casts: the shapes that stay where they are in a room around its rays, asked of the
-/// world's tree once, with their boxes. Rays that stay inside the room are answered from it and from the
-/// few shapes that can move, which are looked at afresh every time; the room is gathered again once the
-/// rays leave it or any fixed shape comes, goes or is moved. What the rays find is the same as without it.
+/// world's tree once, with their boxes and their triangles' corners. Rays that stay inside the room are
+/// answered from it and from the few shapes that can move, which are looked at afresh every time; the room
+/// is gathered again once the rays leave it or any fixed shape comes, goes or is moved. What the rays find
+/// is the same as without it.
 /// </summary>
 public sealed class RayNeighbourhood
 {
@@ -33,6 +34,7 @@ public sealed class RayNeighbourhood
     internal ShapeMotion? GatheredFrom;
     internal long GatheredAt;
 
+    /// <summary>Whether the room, as gathered, answers for rays in this box of these shapes.</summary>
     internal bool Holds(ShapeMotion motion, in JBoundingBox rays) =>
         GatheredFrom == motion && GatheredAt == motion.FixedChanges && JBoundingBox.Contains(Room, rays);
 }

@@ -32,6 +32,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         Attached.EnsureCapacity(Attached.Count + colliders);
         _dirty.EnsureCapacity(colliders);
         motion.Reserve(colliders);
+        candidates.Reserve(colliders);
     }
 
     public void Add(Collider collider)

@@ -18,6 +18,16 @@ internal sealed class RayCandidates(ShapeMotion motion)
     private readonly ShapeBoxTree _fixedTree = new();
     private long _fixedBuiltAt = -1;
 
+    /// <summary>
+    /// Room for as many more fixed shapes as a scene has colliders (one that is not a height field makes one), so
+    /// that one switched on or moved mid-level is filed and the tree built again without anything growing.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        _fixed.EnsureCapacity(_fixed.Count + colliders);
+        _fixedTree.Reserve(_fixed.Count + colliders);
+    }
+
     public void Attached(Collider collider, List<RigidBodyShape> shapes)
     {
         if (collider.Kind == ColliderKind.HeightField)

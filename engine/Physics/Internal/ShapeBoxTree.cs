@@ -32,17 +32,22 @@ internal sealed class ShapeBoxTree
         public int Count;
     }
 
+    /// <summary>Arrays for builds of up to that many shapes, made now rather than by a build mid-level.</summary>
+    public void Reserve(int shapes)
+    {
+        if (_kept.Length >= shapes)
+            return;
+        _kept = new KeptShape[shapes];
+        _boxes = new JBoundingBox[shapes];
+        _centres = new JVector[shapes];
+        _order = new int[shapes];
+        _nodes = new Node[2 * shapes + 1];
+    }
+
     public void Build(List<RigidBodyShape> shapes)
     {
         int count = shapes.Count;
-        if (_kept.Length < count)
-        {
-            _kept = new KeptShape[count];
-            _boxes = new JBoundingBox[count];
-            _centres = new JVector[count];
-            _order = new int[count];
-            _nodes = new Node[2 * count + 1];
-        }
+        Reserve(count);
         // Shapes left over from a bigger build would keep a finished scene's shapes alive.
         Array.Clear(_kept, count, _kept.Length - count);
         for (int i = 0; i < count; i++)
