@@ -219,6 +219,8 @@ public sealed class PhysicsWorld
         _collisionPairs.KeepRestingPairs();
         _collisionScanner.Scan(_bodies, _collisionPairs);
         _collisionPairs.Report(_onCollisionPair);
+        foreach (BodyProxy proxy in _bodies)
+            proxy.NoteStepEnded();
     }
 
     internal void DispatchContacts() => _events.Dispatch();

@@ -96,6 +96,17 @@ internal sealed class BodyProxy
     /// <summary>Asleep when the last step began; set by the world before each step.</summary>
     public bool AsleepBeforeStep { get; set; }
 
+    /// <summary>
+    /// Static, or asleep as the last step ended. The library's broad phase lets go of a pair of two such bodies
+    /// now and then, and takes it up again only at the end of a step in which one of them woke.
+    /// </summary>
+    public bool RestingAfterLastStep => IsStatic || _asleepAfterLastStep;
+
+    private bool _asleepAfterLastStep;
+
+    /// <summary>After a step, before code wakes anything for the next.</summary>
+    public void NoteStepEnded() => _asleepAfterLastStep = !Body.IsActive;
+
     /// <summary>Has been through a step of the world.</summary>
     public bool HasStepped { get; set; }
 

@@ -9,9 +9,10 @@ namespace Jailbird.Engine.Physics;
 
 /// <summary>
 /// Finds what each trigger overlaps after a step, by hand, since the library has no sensors. Its broad phase
-/// hands over the trigger pairs whose boxes meet while one side is awake; pairs that overlapped last step with
-/// both sides asleep or static are tested again (the library skips them, and a parked vehicle must still
-/// "stay"); a trigger that is new or was moved by code looks around itself once.
+/// hands over the trigger pairs whose boxes meet; pairs that overlapped last step with both sides asleep or
+/// static as it ended are tested again (the library may have let go of them then, and takes one up again only
+/// after the step in which a side wakes: a parked vehicle must still "stay", also as it drives off); a trigger
+/// that is new or was moved by code looks around itself once.
 /// </summary>
 internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCollisionTable layers)
 {
@@ -41,7 +42,7 @@ internal sealed class TriggerScanner(World world, ShapeRegistry shapes, LayerCol
         _reported.Clear();
         pairs.PreviousPairs(_resting);
         foreach ((Collider a, Collider b) in _resting)
-            if (a.Attachment.Proxy is { } proxyA && b.Attachment.Proxy is { } proxyB && !proxyA.Body.IsActive && !proxyB.Body.IsActive)
+            if (a.Attachment.Proxy is { RestingAfterLastStep: true } && b.Attachment.Proxy is { RestingAfterLastStep: true })
                 foreach (RigidBodyShape shapeA in a.Attachment.Shapes)
                     foreach (RigidBodyShape shapeB in b.Attachment.Shapes)
                         Test(a, shapeA, b, shapeB, pairs);

@@ -111,6 +111,42 @@ public class ContactMatrixTests
         Assert.Equal("TriggerExit Bus", log.Lines[^1]);
     }
 
+    /// <summary>
+    /// A body that slept long in a zone and then wakes, woken by code between steps or by a crate landing on
+    /// it inside a step, stays in the zone without a false exit and enter.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABodyWakingAfterALongSleepInsideATriggerStaysInIt(bool struckAwake)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject zone = scene.Object("DropOff", new Vector3(0, 1, 0));
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(6, 2, 6);
+            c.IsTrigger = true;
+        });
+        ContactLog log = zone.AddComponent<ContactLog>();
+        SceneObject bus = scene.Box("Bus", new Vector3(0, 0.5f, 0));
+        Rigidbody body = bus.GetComponent<Rigidbody>()!;
+        // Long enough asleep that the library has let go of every pair of two sleepers.
+        scene.Steps(400);
+        Assert.True(body.IsSleeping);
+
+        if (struckAwake)
+            scene.Box("Crate", new Vector3(0, 1.6f, 0), gravity: false).GetComponent<Rigidbody>()!.Velocity = new Vector3(0, -2f, 0);
+        else
+            body.WakeUp();
+        log.Lines.Clear();
+        for (int step = 0; step < 10 && (body.IsSleeping || step < 3); step++)
+            scene.Steps();
+
+        Assert.False(body.IsSleeping);
+        Assert.All(log.Lines.Where(l => l.EndsWith(" Bus", StringComparison.Ordinal)), line => Assert.Equal("TriggerStay Bus", line));
+    }
+
     [Fact]
     public void AZoneMadeOrMovedOverASleepingBodyStillNoticesIt()
     {
