@@ -11,7 +11,8 @@ namespace Jailbird.Engine.RaylibBackend.Rendering;
 /// </summary>
 internal sealed class DrawnAhead(GpuMeshCache meshes, DrawList list)
 {
-    private GameScene? _preparedFor;
+    // Held weakly: the scene left behind must not stay alive through its drawing.
+    private readonly WeakReference<GameScene?> _preparedFor = new(null);
 
     /// <summary>The most copies of one batch the scene may draw at once.</summary>
     public int MostCopies { get; private set; }
@@ -19,9 +20,9 @@ internal sealed class DrawnAhead(GpuMeshCache meshes, DrawList list)
     /// <summary>For a scene not prepared yet; call once the frame's draw list is made.</summary>
     public void Prepare(GameScene? scene)
     {
-        if (scene == _preparedFor)
+        if (_preparedFor.TryGetTarget(out GameScene? prepared) ? prepared == scene : scene is null)
             return;
-        _preparedFor = scene;
+        _preparedFor.SetTarget(scene);
         meshes.ReleaseHolds();
         list.ReleaseHeld();
         MostCopies = 0;
