@@ -150,15 +150,18 @@ internal sealed class DrawList
         _seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
+    // Below this many batches the table is left as it is: forgetting is for batches piled up by scene after scene.
+    private const int BatchesBeforePruning = 512;
+
     /// <summary>
-    /// Now and then, forgets the batches the last frame did not draw (meshes or materials that went); call
-    /// before <see cref="Clear"/>. Those still drawn are kept, and those made ahead for the scene: making
-    /// them again allocated in the frame after a level's first, when the batches of the level before it
-    /// filled the table.
+    /// Once the table holds <see cref="BatchesBeforePruning"/> batches, forgets those the last frame did not
+    /// draw (meshes or materials that went); call before <see cref="Clear"/>. Those still drawn are kept, and
+    /// those made ahead for the scene: making them again allocated in the frame after a level's first, when
+    /// the batches of the level before it filled the table.
     /// </summary>
     public void Prune()
     {
-        if (_batches.Count < 512)
+        if (_batches.Count < BatchesBeforePruning)
             return;
         foreach ((var key, DrawBatch batch) in _batches)
             if (batch.Count == 0 && !batch.Held)

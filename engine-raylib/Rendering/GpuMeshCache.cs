@@ -55,6 +55,8 @@ internal sealed class GpuMeshCache : IDisposable
 {
     private const int MaxPieceVertices = ushort.MaxValue;
     private const long UnusedFramesBeforeRelease = 900;
+    // How often the cache looks for meshes to let go of: a walk of every uploaded mesh, not worth a frame's time each frame.
+    private const long FramesBetweenReleases = 300;
 
     private readonly Dictionary<Mesh, GpuMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
     private long _frame;
@@ -99,7 +101,7 @@ internal sealed class GpuMeshCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 300 != 0)
+        if (_frame % FramesBetweenReleases != 0)
             return;
         // Removed while walked (a dictionary allows that): a list of the stale ones grew whenever more went at once.
         foreach ((Mesh mesh, GpuMesh gpu) in _uploaded)

@@ -17,7 +17,7 @@ public sealed class PhysicsWorld
     private readonly World _world = new();
     private readonly ShapeRegistry _shapes = new();
     private readonly ShapeMotion _motion = new();
-    private readonly RayCandidates _candidates;
+    private readonly RayCandidates _laidOut;
     private readonly LayerCollisionTable _layers = new();
     private readonly PhysicsQueries _queries;
     private readonly TriggerScanner _triggerScanner;
@@ -50,11 +50,11 @@ public sealed class PhysicsWorld
         _stepSeconds = runtime.Time.FixedDeltaTime;
         // Gravity is applied with the forces, so that it acts in the step it is meant for (the library's lags one).
         _world.Gravity = JVector.Zero;
-        _candidates = new RayCandidates(_motion);
-        _queries = new PhysicsQueries(_world, _shapes, _motion, _candidates);
+        _laidOut = new RayCandidates(_motion);
+        _queries = new PhysicsQueries(_world, _shapes, _motion, _laidOut);
         _triggerScanner = new TriggerScanner(_world, _shapes, _layers);
         _world.BroadPhaseFilter = new ContactFilter(_shapes, _layers, _triggerScanner);
-        _colliders = new ColliderSync(this, _world, _shapes, _motion, _candidates, _triggerScanner, _statics, Library);
+        _colliders = new ColliderSync(this, _world, _shapes, _motion, _laidOut, _triggerScanner, _statics, Library);
         _preparation = new ColliderPreparation(_statics);
         _collisionScanner = new CollisionScanner(_shapes);
         _onTriggerPair = (phase, a, b, _) => _events.AddTrigger(phase, a, b);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Jailbird.Engine.Physics;
 using Jailbird.Engine.Runtime;
 
@@ -35,7 +36,7 @@ public abstract class Component
     private SceneObject? _object;
     private bool _enabled = true;
 
-    public SceneObject Object => _object ?? throw new InvalidOperationException($"{GetType().Name} is not on an object.");
+    public SceneObject Object => _object ?? NotOnAnObject();
 
     /// <summary>Null while the component waits to be added to an object.</summary>
     internal SceneObject? ObjectOrNull => _object;
@@ -44,7 +45,15 @@ public abstract class Component
     public string Tag => Object.Tag;
 
     /// <summary>The runtime that plays this component's scene.</summary>
-    public GameRuntime Runtime => Object.Scene?.Runtime ?? throw new InvalidOperationException($"'{Object.Name}' is not in a running scene.");
+    public GameRuntime Runtime => Object.Scene?.Runtime ?? NotInARunningScene();
+
+    // Thrown out of line: a getter that builds its own message is too big to be inlined, and these two are
+    // read by every component many times a frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private SceneObject NotOnAnObject() => throw new InvalidOperationException($"{GetType().Name} is not on an object.");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private GameRuntime NotInARunningScene() => throw new InvalidOperationException($"'{Object.Name}' is not in a running scene.");
 
     public GameTime Time => Runtime.Time;
     public Input.InputState Input => Runtime.Input;

@@ -1,6 +1,6 @@
+using Jailbird.Engine.Scene;
 using Jailbird.Game.Flight;
 using Jailbird.Game.Level;
-using Jailbird.Engine.Scene;
 
 namespace Jailbird.Game.Missions;
 

@@ -13,7 +13,7 @@ namespace Jailbird.Engine.Physics;
 /// moved on its body, a body coming or going) mark a collider dirty; <see cref="Sync"/> settles them before
 /// the next step or query: which body each collider rides on, and its shape and place there.
 /// </summary>
-internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, ShapeMotion motion, RayCandidates candidates,
+internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistry shapes, ShapeMotion motion, RayCandidates laidOut,
     TriggerScanner triggers, StaticBodies statics, LibraryAllocations library)
 {
     private readonly List<Collider> _dirty = new();
@@ -32,7 +32,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
         Attached.EnsureCapacity(Attached.Count + colliders);
         _dirty.EnsureCapacity(colliders);
         motion.Reserve(colliders);
-        candidates.Reserve(colliders);
+        laidOut.Reserve(colliders);
     }
 
     public void Add(Collider collider)
@@ -223,7 +223,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
             shapes.Add(shape, collider);
             motion.Added(shape);
         }
-        candidates.Attached(collider, attachment.Shapes);
+        laidOut.Attached(collider, attachment.Shapes);
         _newShapes.Clear();
         attachment.Proxy = proxy;
         attachment.Layout = placed;
@@ -332,7 +332,7 @@ internal sealed class ColliderSync(PhysicsWorld owner, World world, ShapeRegistr
                 proxy.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
         library.End(begun);
-        candidates.Detached(collider, attachment.Shapes);
+        laidOut.Detached(collider, attachment.Shapes);
         attachment.Shapes.Clear();
         triggers.Forget(collider);
         proxy.RemoveCollider(collider);

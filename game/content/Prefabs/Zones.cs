@@ -20,7 +20,15 @@ public static class Zones
     /// <summary>Height of the aircraft's origin above the ground it stands on.</summary>
     public const float LandingHeight = 1.3f;
 
-    private static readonly Vector3 LandingBox = new(15f, 4.5f, 15f);
+    /// <summary>A landing zone's box is this wide and long, starts this far under the ground and reaches this far over it.</summary>
+    private const float LandingWidth = 15f, LandingSink = 0.3f, LandingReach = 4.2f;
+
+    /// <summary>
+    /// A touchdown keeps the aircraft's height where it entered (the pad is not ground, so resting on
+    /// it is harmless): the box reaches only this far over the pad, so the touchdown counts with the
+    /// skids all but on it rather than a few metres up.
+    /// </summary>
+    private const float TouchdownReach = 0.6f;
 
     /// <summary>The prison yard's pick-up zone; prisoners placed under it walk out when the aircraft lands.</summary>
     public static SceneObject PickUp(Transform parent, Vector3 groundPoint, float heading) =>
@@ -32,7 +40,7 @@ public static class Zones
 
     /// <summary>A pad to touch down on (tag "Objective"); the zone is used up by the touchdown.</summary>
     public static SceneObject Touchdown(Transform parent, Vector3 padTop, float heading) =>
-        LandingZone("Touchdown Zone", SceneVocabulary.ObjectiveTag, parent, padTop, heading, Palette.ZoneYellow);
+        LandingZone("Touchdown Zone", SceneVocabulary.ObjectiveTag, parent, padTop, heading, Palette.ZoneYellow, TouchdownReach);
 
     /// <summary>The fuel stop, with its hidden refuelling truck.</summary>
     public static SceneObject FuelStop(Transform parent, Vector3 groundPoint, float heading) =>
@@ -78,9 +86,12 @@ public static class Zones
         });
     }
 
-    private static SceneObject LandingZone(string name, string tag, Transform parent, Vector3 groundPoint, float heading, Color color)
+    /// <param name="reach">How far over the ground the box reaches.</param>
+    private static SceneObject LandingZone(string name, string tag, Transform parent, Vector3 groundPoint, float heading, Color color,
+        float reach = LandingReach)
     {
-        SceneObject zone = Trigger(name, tag, parent, groundPoint, heading, LandingHeight, LandingBox, LandingBox.Y / 2f - LandingHeight - 0.3f, color);
+        var box = new Vector3(LandingWidth, LandingSink + reach, LandingWidth);
+        SceneObject zone = Trigger(name, tag, parent, groundPoint, heading, LandingHeight, box, box.Y / 2f - LandingHeight - LandingSink, color);
         Transform marking = AddRing(zone.Transform, -LandingHeight + 0.06f, 7f, color);
         zone.AddComponent<ArrivalHeading>(a => a.Steady = [marking]);
         return zone;

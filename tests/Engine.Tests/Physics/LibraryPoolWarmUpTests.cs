@@ -10,7 +10,7 @@ public class LibraryPoolWarmUpTests
     // none of them. A crate dropped through the row where the warm-up's shapes stood lands on the ground
     // and touches nothing else on its way, and a static and a body made afterwards sleep as they should.
     [Fact]
-    public void A_new_world_holds_nothing_of_its_warm_up_and_sleeps_and_collides_as_usual()
+    public void ANewWorldHoldsNothingOfItsWarmUpAndSleepsAndCollidesAsUsual()
     {
         var scene = new PhysicsScene();
         Assert.Equal(1, scene.World.LibraryBodyCount); // the library's own body for joints to the world

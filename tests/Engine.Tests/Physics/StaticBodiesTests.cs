@@ -17,7 +17,7 @@ public class StaticBodiesTests
     // the game has been through a step, it takes a new one. The crate must touch, settle and sleep the same
     // to the bit whichever body the ground has.
     [Fact]
-    public void A_kept_static_body_holds_a_crate_as_a_new_one_does()
+    public void AKeptStaticBodyHoldsACrateAsANewOneDoes()
     {
         Track reference = Land(GroundBody.New);
         foreach (GroundBody kept in new[] { GroundBody.KeptFromTheWarmUp, GroundBody.KeptFromTheLevelBefore })
@@ -35,7 +35,7 @@ public class StaticBodiesTests
     // Mid-level the bodies have stepped and may sleep, and a sleeping body is only found by a static body
     // that is awake, as a new one is for its first steps: the block must touch the sleeping crate at once.
     [Fact]
-    public void A_static_collider_switched_in_beside_a_sleeping_crate_touches_it_in_its_first_step()
+    public void AStaticColliderSwitchedInBesideASleepingCrateTouchesItInItsFirstStep()
     {
         var scene = new PhysicsScene();
         scene.Ground();

@@ -2,7 +2,6 @@ using Jailbird.Engine.Input;
 using Jailbird.Engine.Interface;
 using Jailbird.Engine.Scene;
 using Jailbird.Engine.Services;
-using Jailbird.TestSupport;
 using Jailbird.Game.Content;
 using Jailbird.Game.Content.Menus;
 using Jailbird.Game.Level;

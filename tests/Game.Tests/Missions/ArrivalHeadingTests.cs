@@ -31,9 +31,23 @@ public class ArrivalHeadingTests
         return (scene, aircraft, zone);
     }
 
-    /// <summary>A point on the line the aircraft flies in along, short of the zone and a little above it.</summary>
-    private static Vector3 AlongArrival(SceneObject zone, float distance) =>
-        zone.Transform.Position - Rotation.Forward(Rotation.Euler(0f, Arrival, 0f)) * distance + new Vector3(0f, 1f, 0f);
+    /// <summary>A point on the line the aircraft flies in along, short of the zone, at the given height over its resting point.</summary>
+    private static Vector3 AlongArrival(SceneObject zone, float distance, float over = 0f) =>
+        zone.Transform.Position - Rotation.Forward(Rotation.Euler(0f, Arrival, 0f)) * distance + new Vector3(0f, over, 0f);
+
+    [Fact]
+    public void ATouchdownCountsOnlyWithTheAircraftAllButOnThePad()
+    {
+        (MissionScene scene, SceneObject aircraft, SceneObject zone) = Approach(20f);
+        // Right over the pad, the bottom of its box 1.3 m over it: still flying.
+        aircraft.Transform.Position = AlongArrival(zone, 0f, over: 1f);
+        scene.Run(0.2);
+        Assert.Equal(5, scene.Game.Objectives);
+
+        aircraft.Transform.Position = AlongArrival(zone, 0f, over: 0.2f);
+        scene.Run(0.2);
+        Assert.Equal(4, scene.Game.Objectives);
+    }
 
     [Fact]
     public void AnAircraftSetDownOnAZoneKeepsTheHeadingItArrivedWith()

@@ -3,7 +3,6 @@ using Jailbird.Engine.Physics;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Runtime;
 using Jailbird.Engine.Scene;
-using Jailbird.TestSupport;
 
 namespace Jailbird.Game.Tests.Scenery;
 
