@@ -26,6 +26,18 @@ public class ContactMatrixTests
         return obj;
     }
 
+    /// <summary>A static trigger box standing on the ground at the origin.</summary>
+    private static SceneObject GroundZone(PhysicsScene scene, string name, Vector3 size)
+    {
+        SceneObject zone = scene.Object(name, new Vector3(0, size.Y / 2f, 0));
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.IsTrigger = true;
+        });
+        return zone;
+    }
+
     [Theory]
     [InlineData(Kind.Static, true, Kind.Static, false, "")]
     [InlineData(Kind.Static, true, Kind.Static, true, "")]
@@ -91,12 +103,7 @@ public class ContactMatrixTests
     {
         var scene = new PhysicsScene();
         scene.Ground();
-        SceneObject zone = scene.Object("PickPrission", new Vector3(0, 1, 0));
-        zone.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(6, 2, 6);
-            c.IsTrigger = true;
-        });
+        SceneObject zone = GroundZone(scene, "PickPrission", new Vector3(6, 2, 6));
         ContactLog log = zone.AddComponent<ContactLog>();
         SceneObject bus = scene.Box("Bus", new Vector3(0, 0.5f, 0));
 
@@ -122,12 +129,7 @@ public class ContactMatrixTests
     {
         var scene = new PhysicsScene();
         scene.Ground();
-        SceneObject zone = scene.Object("DropOff", new Vector3(0, 1, 0));
-        zone.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(6, 2, 6);
-            c.IsTrigger = true;
-        });
+        SceneObject zone = GroundZone(scene, "DropOff", new Vector3(6, 2, 6));
         ContactLog log = zone.AddComponent<ContactLog>();
         SceneObject bus = scene.Box("Bus", new Vector3(0, 0.5f, 0));
         Rigidbody body = bus.GetComponent<Rigidbody>()!;
@@ -161,12 +163,7 @@ public class ContactMatrixTests
         log.Lines.Clear();
         parkedLog.Lines.Clear();
 
-        SceneObject zone = scene.Object("FinishPoint", new Vector3(0, 1, 0));
-        zone.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(4, 2, 4);
-            c.IsTrigger = true;
-        });
+        SceneObject zone = GroundZone(scene, "FinishPoint", new Vector3(4, 2, 4));
         scene.Steps(2);
         Assert.Equal(["TriggerEnter FinishPoint", "TriggerStay FinishPoint"], log.Lines.Where(l => l.StartsWith("Trigger")));
 
