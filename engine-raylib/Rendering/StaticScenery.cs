@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jailbird.Engine.Rendering;
 using Jailbird.Engine.Scene;
 
@@ -134,15 +135,7 @@ internal sealed class StaticScenery(GpuMeshCache cache, StaticMerge? prepared = 
         }
     }
 
-    private bool SameLoose()
-    {
-        if (_loose.Count != _looseBefore.Count)
-            return false;
-        for (int i = 0; i < _loose.Count; i++)
-            if (_loose[i] != _looseBefore[i])
-                return false;
-        return true;
-    }
+    private bool SameLoose() => CollectionsMarshal.AsSpan(_loose).SequenceEqual(CollectionsMarshal.AsSpan(_looseBefore));
 
     // By index, here and above: a walk over the read-only lists would allocate an enumerator mid-level.
     private void Release(MergedGroup group)
